@@ -1,0 +1,6 @@
+namespace Engine;
+
+internal static class AudioSystem
+{
+    internal static void Reset() { }
+}

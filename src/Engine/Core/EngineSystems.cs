@@ -1,0 +1,16 @@
+namespace Engine;
+
+/// <summary>Clears the state of every engine system (called by <see cref="World.Reset"/>).</summary>
+internal static class EngineSystems
+{
+    public static void Reset()
+    {
+        Physics.Reset();
+        Tweens.Reset();
+        Visibility.Reset();
+        Input.Reset();
+        NavMesh.Reset();
+        Camera.ResetMain();
+        AudioSystem.Reset();
+    }
+}

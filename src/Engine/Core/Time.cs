@@ -1,0 +1,74 @@
+namespace Engine;
+
+/// <summary>
+/// The engine clock, advanced by the host once per frame. Scaled time stops at a time scale of 0;
+/// unscaled time always runs.
+/// </summary>
+public static class Time
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    static float scale = 1f;
+
+    /// <summary>Scaled seconds of the current frame (or of the fixed step while fixed updates run).</summary>
+    public static float DeltaTime { get; internal set; }
+
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since start.</summary>
+    public static float TimeSinceStart { get; private set; }
+
+    public static float UnscaledTime { get; private set; }
+
+    /// <summary>Scaled time of the last fixed step.</summary>
+    public static float FixedTime { get; internal set; }
+
+    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public static int FrameCount { get; private set; }
+
+    /// <summary>True while the fixed-step phase runs, so DeltaTime is the fixed step.</summary>
+    public static bool InFixedStep { get; internal set; }
+
+    /// <summary>Frames per second the host aims for.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static float TimeScale
+    {
+        get => scale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), "time scale must be 0 or more");
+            scale = value;
+        }
+    }
+
+    /// <summary>Frame delta as given by the host, before scaling (kept for the fixed-step phase).</summary>
+    internal static float FrameDeltaTime { get; private set; }
+
+    internal static void BeginFrame(float unscaledDelta)
+    {
+        if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
+        // A long stall (debugger, window drag) must not fast-forward the game.
+        unscaledDelta = MathF.Min(unscaledDelta, 0.25f);
+        UnscaledDeltaTime = unscaledDelta;
+        FrameDeltaTime = unscaledDelta * scale;
+        DeltaTime = FrameDeltaTime;
+        TimeSinceStart += FrameDeltaTime;
+        UnscaledTime += unscaledDelta;
+        FrameCount++;
+    }
+
+    internal static void RestoreFrameDelta() => DeltaTime = FrameDeltaTime;
+
+    internal static void Reset()
+    {
+        scale = 1f;
+        DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTime = FixedTime = 0;
+        FrameDeltaTime = 0;
+        FixedDeltaTime = DefaultFixedDeltaTime;
+        FrameCount = 0;
+        InFixedStep = false;
+        TargetFrameRate = 60;
+    }
+}

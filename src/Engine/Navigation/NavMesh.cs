@@ -1,0 +1,6 @@
+namespace Engine;
+
+public static class NavMesh
+{
+    internal static void Reset() { }
+}

@@ -1,0 +1,6 @@
+namespace Engine;
+
+public sealed class Camera : Behaviour
+{
+    internal static void ResetMain() { }
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+internal static class Visibility
+{
+    internal static void Tick() { }
+    internal static void Reset() { }
+}

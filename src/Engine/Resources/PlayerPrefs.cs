@@ -1,0 +1,6 @@
+namespace Engine;
+
+public static class PlayerPrefs
+{
+    internal static void FlushIfDirty() { }
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+internal static class Tweens
+{
+    internal static void Tick() { }
+    internal static void Reset() { }
+}
