@@ -2,5 +2,6 @@ namespace Engine;
 
 internal static class AudioSystem
 {
+    internal static void Tick() { }
     internal static void Reset() { }
 }

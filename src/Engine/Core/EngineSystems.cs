@@ -12,5 +12,9 @@ internal static class EngineSystems
         NavMesh.Reset();
         Camera.ResetMain();
         AudioSystem.Reset();
+        UiEvents.Reset();
+        Particles.Reset();
+        Resources.Reset();
+        PlayerPrefs.Reset();
     }
 }

@@ -36,6 +36,7 @@ public static class World
         Time.BeginFrame(unscaledDelta);
         MainThread.Drain();
         Input.BeginFrame();
+        UiEvents.Tick();
         RunPendingStarts();
         RunFixedSteps();
         RunPendingStarts();
@@ -43,7 +44,9 @@ public static class World
         Coroutines.Tick();
         Tweens.Tick();
         Run(lateUpdates, static b => b.CallLateUpdate());
+        Particles.Tick();
         Visibility.Tick();
+        AudioSystem.Tick();
         RenderHook?.Invoke();
         EndOfFrame();
     }
