@@ -12,6 +12,7 @@ internal static class EngineSystems
         NavMesh.Reset();
         Camera.ResetMain();
         AudioSystem.Reset();
+        RunFacts.Reset();
         UiEvents.Reset();
         Particles.Reset();
         Resources.Reset();
