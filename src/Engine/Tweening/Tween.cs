@@ -110,8 +110,16 @@ public abstract class Tween
         if (parent is not null) throw new InvalidOperationException("a tween inside a sequence is controlled by its sequence");
     }
 
-    /// <summary>True when the target is an engine object that has been destroyed.</summary>
-    internal virtual bool TargetGone => target is EngineObject { IsDestroyed: true };
+    /// <summary>
+    /// True when the target is an engine object that is destroyed or about to be (destruction asked
+    /// for this frame), or a component whose object is: no callback should reach an object on its way out.
+    /// </summary>
+    internal virtual bool TargetGone => target switch
+    {
+        Component c => c.IsDestroyRequested || c.GameObject.IsDestroyRequested,
+        EngineObject o => o.IsDestroyRequested,
+        _ => false,
+    };
 
     /// <summary>One frame of a top-level tween.</summary>
     internal void Tick()
