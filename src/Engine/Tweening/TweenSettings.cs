@@ -33,7 +33,10 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Advance with unscaled time, so a time scale of 0 does not stop the tween.</summary>
+    /// <summary>
+    /// Advance with unscaled time, so a time scale of 0 does not stop the tween. A tween inside a
+    /// sequence follows the sequence's clock instead.
+    /// </summary>
     public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
     {
         tween.unscaled = unscaled;

@@ -4,8 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// Creates tweens and plays them: every frame, after the timed routines, each running tween advances
-/// by the frame's scaled seconds (or unscaled ones when asked). Creating or killing tweens from
+/// by the frame's scaled seconds (or unscaled ones when asked). A tween created earlier in the frame
+/// (in an update or a routine) advances in that frame's tick already. Creating or killing tweens from
 /// tween callbacks is safe; a tween created during the tick starts advancing on the next frame.
+/// Tweens are not pooled: game code keeps handles to stop them later, and a recycled handle would
+/// stop somebody else's tween. A running tween allocates nothing per frame.
 /// </summary>
 public static class Tweens
 {
