@@ -53,10 +53,9 @@ public static class GeometryUtility
         var e = bounds.Extents;
         for (int i = 0; i < planes.Length; i++)
         {
-            var p = planes[i];
-            var n = p.Normal;
-            float reach = e.X * MathF.Abs(n.X) + e.Y * MathF.Abs(n.Y) + e.Z * MathF.Abs(n.Z);
-            if (Vector3.Dot(n, c) + p.D + reach < 0) return false;
+            ref readonly var p = ref planes[i];
+            // The box corner farthest along the normal decides: if even it is behind, the box is out.
+            if (Vector3.Dot(p.Normal, c) + p.D + Vector3.Dot(e, Vector3.Abs(p.Normal)) < 0) return false;
         }
         return true;
     }
