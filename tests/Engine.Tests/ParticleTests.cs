@@ -133,6 +133,27 @@ public class ParticleTests : WorldTest
         Assert.True(ps.IsPlaying);
     }
 
+    sealed class PlaysOnAwake : Behaviour
+    {
+        protected override void Awake() => GetComponent<ParticleSystem>()!.Play();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_system_played_by_a_component_woken_before_it_runs(bool playOnAwake)
+    {
+        var go = new GameObject("fx");
+        go.SetActive(false);
+        go.AddComponent<PlaysOnAwake>();
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = playOnAwake;
+        go.SetActive(true);
+        Advance(0.55f);
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(5, ps.ParticleCount);
+    }
+
     [Fact]
     public void Particles_move_in_world_space_with_gravity_and_freeze_with_time()
     {

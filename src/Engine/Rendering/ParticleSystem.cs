@@ -61,7 +61,8 @@ public sealed class ParticleSystem : Behaviour
     protected override void OnEnable()
     {
         if (main.PlayOnAwake) PlaySelf();
-        else if (IsAlive) Particles.Register(this);
+        // Also covers a Play from a component woken earlier on the same activation.
+        if (IsAlive) Particles.Register(this);
     }
 
     protected override void OnDisable()
