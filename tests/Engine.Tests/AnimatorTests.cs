@@ -129,6 +129,22 @@ public class AnimatorTests : WorldTest
     }
 
     [Fact]
+    public void Reactivation_starts_the_default_state_afresh_unless_a_state_was_just_played()
+    {
+        animator.Play("Lunge", 0, 0);
+        Advance(0.2f);
+        animator.GameObject.SetActive(false);
+        Near(0f, body.LocalPosition.Z);
+        animator.GameObject.SetActive(true);
+        Assert.Equal(("Hop", 0f), (animator.GetCurrentStateName(), animator.GetCurrentStateInfo().NormalizedTime));
+
+        animator.GameObject.SetActive(false);
+        animator.Play("Lunge", 0, 0.5f);
+        animator.GameObject.SetActive(true);
+        Assert.Equal("Lunge", animator.GetCurrentStateName());
+    }
+
+    [Fact]
     public void Only_layer_zero_exists()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => animator.Play("Hop", 1));

@@ -7,7 +7,7 @@ namespace Engine;
 /// come from <see cref="States"/>, else from the built-in ones of the same name. Motions are offsets
 /// on top of the targets' own local placement, so other code may still move, turn or scale them.
 /// Time runs in scaled seconds times <see cref="Speed"/>; on becoming enabled the animator starts
-/// its <see cref="DefaultState"/> from the beginning.
+/// its <see cref="DefaultState"/> from the beginning unless a state was played just before.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -67,15 +67,16 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        current = null;
-        if (defaultState.Length > 0 && HasState(defaultState)) Play(defaultState, 0, 0);
+        // A state played by a component woken earlier on the same activation wins over the default.
+        if (current is null && defaultState.Length > 0 && HasState(defaultState)) Play(defaultState, 0, 0);
     }
 
     protected override void OnDisable()
     {
-        // Leave the targets in their own pose, so a pooled object comes back clean.
+        // Leave the targets in their own pose, so a pooled object comes back clean and starts afresh.
         for (int i = 0; i < driven.Count; i++) driven[i].Clear();
         Apply();
+        current = null;
     }
 
     protected override void LateUpdate()
