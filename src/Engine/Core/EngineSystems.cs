@@ -16,5 +16,7 @@ internal static class EngineSystems
         Particles.Reset();
         Resources.Reset();
         PlayerPrefs.Reset();
+        Haptics.Reset();
+        SystemInfo.Reset();
     }
 }
