@@ -37,7 +37,7 @@ namespace Engine.Tests.Fixtures
         public Vector3[] waypoints = [];
         public List<float> speeds = new();
         public FixtureStats stats = new();
-        public FixtureRange range;
+        public FixtureRange range = new() { min = 1 };
         public GameObject? body;
         public FixtureRenderer? bodyRenderer;
         public Transform? muzzle;

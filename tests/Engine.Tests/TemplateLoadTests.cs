@@ -55,7 +55,7 @@ public class TemplateLoadTests : ResourceAssetsTest
         Assert.Equal(new List<float> { 1, 2.5f, 4 }, m.speeds);
         Assert.Equal(30, m.stats.hp);
         Assert.Equal(0.5f, m.stats.armour); // left out of the file: the class default stays
-        Assert.Equal((0f, 7f), (m.range.min, m.range.max));
+        Assert.Equal((1f, 7f), (m.range.min, m.range.max)); // a struct keeps the members the file leaves out
         Assert.Equal(42, m.Hidden); // private fields are set too
         Assert.Equal(3, m.Armour);
         Assert.Equal(0.5f, m.GetComponent<FixtureEffect>()!.duration);

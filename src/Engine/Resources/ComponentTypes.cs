@@ -47,7 +47,10 @@ internal static class ComponentTypes
         indexedAssemblies = assemblies.Length;
         byFullName.Clear();
         byShortName.Clear();
+        var engine = typeof(Component).Assembly;
         foreach (var asm in assemblies)
+        {
+            if (asm != engine && !References(asm, engine)) continue;
             foreach (var t in TypesOf(asm))
             {
                 if (t is null || !typeof(Component).IsAssignableFrom(t) || t.IsGenericTypeDefinition || t.FullName is null) continue;
@@ -55,7 +58,17 @@ internal static class ComponentTypes
                 if (!byShortName.TryGetValue(t.Name, out var list)) byShortName[t.Name] = list = new List<Type>(1);
                 list.Add(t);
             }
+        }
         return true;
+    }
+
+    /// <summary>Only assemblies built against the engine can hold components.</summary>
+    static bool References(Assembly asm, Assembly engine)
+    {
+        var name = engine.GetName().Name;
+        foreach (var r in asm.GetReferencedAssemblies())
+            if (r.Name == name) return true;
+        return false;
     }
 
     /// <summary>Loads the program's own assemblies that nothing has touched yet, so their components can be named.</summary>

@@ -21,7 +21,8 @@ internal static class FieldBinder
             var at = BindContext.Member(path, prop.Name);
             var m = members.Find(prop.Name, out var problem)
                 ?? throw ctx.Error(at, problem ?? $"{TypeName(target.GetType())} has no field or settable property '{prop.Name}'");
-            var value = Convert(prop.Value, m.Type, ctx, at, m.Get(target));
+            var current = m.Type.IsValueType && !m.Type.IsPrimitive && !m.Type.IsEnum ? m.Get(target) : null;
+            var value = Convert(prop.Value, m.Type, ctx, at, current);
             try { m.Set(target, value); }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {
@@ -30,7 +31,7 @@ internal static class FieldBinder
         }
     }
 
-    /// <summary>The value of a JSON element as the given type; <paramref name="current"/> is the member's value so far, kept for members the JSON leaves out of a nested object.</summary>
+    /// <summary>The value of a JSON element as the given type; <paramref name="current"/> is the member's value so far, the starting point of a nested struct.</summary>
     public static object? Convert(JsonElement e, Type type, BindContext ctx, string path, object? current = null)
     {
         var underlying = Nullable.GetUnderlyingType(type);
@@ -249,7 +250,10 @@ internal static class FieldBinder
         return list;
     }
 
-    /// <summary>A plain class or struct from a JSON object, bound onto the member's current value when there is one.</summary>
+    /// <summary>
+    /// A plain class or struct from a JSON object. A struct starts from the member's current value, so
+    /// left-out members keep it; a class starts as a new instance (the current one may be shared).
+    /// </summary>
     static object? Nested(JsonElement e, Type type, BindContext ctx, string path, object? current)
     {
         if (type.IsAbstract || type.IsInterface || type == typeof(object) || typeof(Delegate).IsAssignableFrom(type)
@@ -262,7 +266,7 @@ internal static class FieldBinder
         }
         if (e.ValueKind != JsonValueKind.Object) throw Expected(ctx, path, $"an object ({TypeName(type)})", e);
         object target;
-        if (current is not null) target = current;
+        if (type.IsValueType && current is not null) target = current;
         else
         {
             try { target = Activator.CreateInstance(type, nonPublic: true)!; }

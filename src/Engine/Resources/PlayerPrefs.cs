@@ -11,7 +11,7 @@ public static class PlayerPrefs
     public const string FileName = "prefs.json";
 
     static Dictionary<string, PrefValue>? values;
-    static string? loadedFrom;
+    static string? loadedDirectory, loadedFrom;
     static bool dirty;
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -75,7 +75,7 @@ public static class PlayerPrefs
     internal static void Reset()
     {
         values = null;
-        loadedFrom = null;
+        loadedDirectory = loadedFrom = null;
         dirty = false;
     }
 
@@ -97,11 +97,12 @@ public static class PlayerPrefs
     /// <summary>The loaded values; reloads when the data directory has changed since they were read.</summary>
     static Dictionary<string, PrefValue> Values()
     {
-        var path = Path.Combine(Application.PersistentDataPath, FileName);
-        if (values is not null && loadedFrom == path) return values;
+        var dir = Application.PersistentDataPath;
+        if (values is not null && loadedDirectory == dir) return values;
         Save();
-        values = PrefsFile.Load(path);
-        loadedFrom = path;
+        loadedDirectory = dir;
+        loadedFrom = Path.Combine(dir, FileName);
+        values = PrefsFile.Load(loadedFrom);
         dirty = false;
         return values;
     }

@@ -23,7 +23,8 @@ internal static class TemplateReader
         GameObject? root = null;
         try
         {
-            root = BuildNode(rootElement, "", rootName, null, pending, ctx, go => root = go);
+            root = CreateNode(rootElement, "", rootName, null, ctx);
+            FillNode(root, rootElement, "", pending, ctx);
             ctx.TemplateRoot = root;
             foreach (var p in pending) FieldBinder.BindObject(p.Component, p.Fields, ctx, p.Path);
             return root;
@@ -36,18 +37,19 @@ internal static class TemplateReader
         finally { World.BuildingTemplate = wasBuilding; }
     }
 
-    static GameObject BuildNode(JsonElement e, string path, string defaultName, Transform? parent,
-        List<PendingFields> pending, BindContext ctx, Action<GameObject>? created = null)
+    /// <summary>Makes the object of a node under its parent, so a failure later in the tree can destroy it with the rest.</summary>
+    static GameObject CreateNode(JsonElement e, string path, string defaultName, Transform? parent, BindContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Object) throw ctx.Error(path, $"expected an object describing a game object, got {FieldBinder.KindName(e)}");
         CheckKeys(e, NodeKeys, ctx, path);
-
         string name = e.TryGetProperty("name", out var n) ? String(n, ctx, BindContext.Member(path, "name")) : defaultName;
-        bool rect = e.TryGetProperty("rectTransform", out var layout);
-        var go = new GameObject(name, rect);
-        created?.Invoke(go);
+        var go = new GameObject(name, e.TryGetProperty("rectTransform", out _));
         if (parent is not null) go.Transform.SetParent(parent, false);
+        return go;
+    }
 
+    static void FillNode(GameObject go, JsonElement e, string path, List<PendingFields> pending, BindContext ctx)
+    {
         if (e.TryGetProperty("layer", out var layer)) go.Layer = Layer(layer, ctx, BindContext.Member(path, "layer"));
         if (e.TryGetProperty("tag", out var tag)) go.Tag = String(tag, ctx, BindContext.Member(path, "tag"));
         if (e.TryGetProperty("active", out var active))
@@ -61,7 +63,7 @@ internal static class TemplateReader
             t.LocalScale = scale.ValueKind == JsonValueKind.Number
                 ? new Vector3((float)FieldBinder.Convert(scale, typeof(float), ctx, BindContext.Member(path, "scale"))!)
                 : (Vector3)FieldBinder.Convert(scale, typeof(Vector3), ctx, BindContext.Member(path, "scale"))!;
-        if (rect) FieldBinder.BindObject(t, layout, ctx, BindContext.Member(path, "rectTransform"));
+        if (e.TryGetProperty("rectTransform", out var layout)) FieldBinder.BindObject(t, layout, ctx, BindContext.Member(path, "rectTransform"));
 
         if (e.TryGetProperty("components", out var comps))
         {
@@ -75,9 +77,12 @@ internal static class TemplateReader
             var at = BindContext.Member(path, "children");
             if (children.ValueKind != JsonValueKind.Array) throw ctx.Error(at, $"expected an array, got {FieldBinder.KindName(children)}");
             int i = 0;
-            foreach (var c in children.EnumerateArray()) BuildNode(c, BindContext.Index(at, i++), "GameObject", t, pending, ctx);
+            foreach (var c in children.EnumerateArray())
+            {
+                var childPath = BindContext.Index(at, i++);
+                FillNode(CreateNode(c, childPath, "GameObject", t, ctx), c, childPath, pending, ctx);
+            }
         }
-        return go;
     }
 
     static void AddComponent(GameObject go, JsonElement e, string path, List<PendingFields> pending, BindContext ctx)
