@@ -18,7 +18,10 @@ public static class Resources
     sealed record FileType(string[] Extensions, Func<string, string, object?> Load);
 
     static readonly Dictionary<(string Path, Type Type), object> cache = new();
-    static readonly Dictionary<Type, FileType> fileTypes = new();
+    static readonly Dictionary<Type, FileType> fileTypes = new()
+    {
+        [typeof(AudioClip)] = new FileType([".wav"], (full, resourcePath) => AudioClip.LoadWav(full, Path.GetFileName(resourcePath))),
+    };
     static readonly HashSet<string> loading = new(StringComparer.Ordinal);
     static ResourceRoot? root;
 
