@@ -104,6 +104,22 @@ public class PhysicsQueryTests : PhysicsTest
         Assert.Equal(38.5f, hit.Distance, 4);
     }
 
+    [Fact]
+    public void An_instantiated_copy_is_a_collider_of_its_own()
+    {
+        var original = Box("crate", new Vector3(3, 0, 0), new Vector3(1, 1, 2), trigger: true);
+        var copy = EngineObject.Instantiate(original, new Vector3(0, 0, 6), Quaternion.Identity);
+        Assert.Equal(2, Physics.ColliderCount);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, hitTriggers: false));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Same(copy, hit.Collider.GameObject);
+        Assert.Equal(5f, hit.Distance, 4);
+        EngineObject.Destroy(original);
+        Frames(1);
+        Assert.Equal(1, Physics.ColliderCount);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+    }
+
     /// <summary>Each case places one shape near the origin; a ray from (-5, y, z) along +x (or straight down) must meet it exactly.</summary>
     [Theory]
     [InlineData("box turned 45 degrees", 0.5f, 4.085786f, -0.707107f, 0f, 0.707107f)]
