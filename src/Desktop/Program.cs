@@ -1,1 +1,63 @@
-class P { static void Main() {} }
+using Engine;
+
+namespace Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options options;
+        try { options = Options.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}\n\n{Options.Usage}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        return Run(options);
+    }
+
+    static int Run(Options options)
+    {
+        Application.PersistentDataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory());
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        using var file = new FileLogSink(Path.Combine(Application.PersistentDataPath, "logs", "game.log"));
+        var errors = new ErrorCounter();
+        Log.SetSinks(new ConsoleLogSink(), file, errors);
+        WallClock.Current = new SystemWallClock();
+        GameRandom.SetSeed(options.Seed);
+        Scenes.RegisterAll();
+        if (!SceneManager.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"error: no scene is named '{options.Scene}'; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+            return 2;
+        }
+
+        var stats = new FrameStats();
+        try
+        {
+            SceneManager.LoadSceneNow(options.Scene);
+            if (options.Headless) HeadlessHost.Run(options, stats);
+            else WindowRunner.Run(options, stats);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the game stopped");
+            return 1;
+        }
+        finally
+        {
+            if (options.ReportPath is not null) RunReport.Write(options.ReportPath, stats, errors.Errors);
+        }
+        if (World.ExceptionCount > 0)
+        {
+            Log.Error($"{World.ExceptionCount} exception(s) were raised by components during the run");
+            return 1;
+        }
+        return 0;
+    }
+}

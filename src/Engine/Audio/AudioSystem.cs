@@ -1,7 +1,114 @@
 namespace Engine;
 
-internal static class AudioSystem
+/// <summary>
+/// The voices now sounding. Their remaining time runs in unscaled seconds and stops while audio is
+/// paused, so playback is tracked the same with or without a sound device.
+/// </summary>
+public static class AudioSystem
 {
-    internal static void Tick() { }
-    internal static void Reset() { }
+    struct Voice
+    {
+        public AudioClip Clip;
+        public AudioSource? Source;
+        public float Remaining;
+        public bool Loop;
+        public int BackendId;
+    }
+
+    static readonly List<Voice> voices = new(64);
+    static IAudioBackend? backend;
+
+    /// <summary>The sound device, set by a window host; none in headless runs.</summary>
+    public static IAudioBackend? Backend
+    {
+        get => backend;
+        set
+        {
+            backend = value;
+            ApplyMaster();
+        }
+    }
+
+    /// <summary>Voices sounding now.</summary>
+    public static int VoiceCount => voices.Count;
+
+    /// <summary>Every voice started since the last reset, for tests: (clip name, volume).</summary>
+    public static List<(string Clip, float Volume)> History { get; } = new();
+
+    /// <summary>Starts a voice; returns its index handle (for stopping) or -1.</summary>
+    internal static int Play(AudioClip clip, float volume, bool loop, AudioSource? source)
+    {
+        volume = Math.Clamp(volume, 0f, 1f);
+        History.Add((clip.Name, volume));
+        int backendId = -1;
+        var b = backend;
+        if (b is { IsReady: true })
+        {
+            if (!clip.HandleTried)
+            {
+                clip.HandleTried = true;
+                clip.Handle = b.Load(clip);
+            }
+            if (clip.Handle is not null) backendId = b.Play(clip.Handle, volume, loop);
+        }
+        voices.Add(new Voice { Clip = clip, Source = source, Remaining = clip.Length, Loop = loop, BackendId = backendId });
+        return voices.Count - 1;
+    }
+
+    internal static void StopSource(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(voices[i].Source, source)) StopAt(i);
+    }
+
+    internal static bool IsSourcePlaying(AudioSource source)
+    {
+        foreach (var v in voices)
+            if (ReferenceEquals(v.Source, source)) return true;
+        return false;
+    }
+
+    internal static void SetSourceVolume(AudioSource source, float volume)
+    {
+        if (backend is not { IsReady: true } b) return;
+        foreach (var v in voices)
+            if (ReferenceEquals(v.Source, source) && v.BackendId >= 0) b.SetVolume(v.BackendId, volume);
+    }
+
+    static void StopAt(int i)
+    {
+        var v = voices[i];
+        if (v.BackendId >= 0 && backend is { IsReady: true } b) b.Stop(v.BackendId);
+        voices.RemoveAt(i);
+    }
+
+    internal static void ApplyMaster()
+    {
+        if (backend is not { IsReady: true } b) return;
+        b.SetMasterVolume(AudioListener.Volume);
+        b.SetPaused(AudioListener.Pause);
+    }
+
+    /// <summary>Ends the voices whose sound has run out.</summary>
+    internal static void Tick()
+    {
+        if (AudioListener.Pause || voices.Count == 0) return;
+        float dt = Time.UnscaledDeltaTime;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (v.Loop) continue;
+            v.Remaining -= dt;
+            if (v.Remaining <= 0) StopAt(i);
+            else voices[i] = v;
+        }
+    }
+
+    internal static void Reset()
+    {
+        for (int i = voices.Count - 1; i >= 0; i--) StopAt(i);
+        History.Clear();
+        AudioListener.Reset();
+        ApplyMaster();
+    }
 }

@@ -12,9 +12,12 @@ internal static class EngineSystems
         NavMesh.Reset();
         Camera.ResetMain();
         AudioSystem.Reset();
+        RunFacts.Reset();
         UiEvents.Reset();
         Particles.Reset();
         Resources.Reset();
         PlayerPrefs.Reset();
+        Haptics.Reset();
+        SystemInfo.Reset();
     }
 }

@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>Runs the frames without a window, each with the same fixed frame time.</summary>
+public static class HeadlessHost
+{
+    public static void Run(Options options, FrameStats stats)
+    {
+        int frame = 0;
+        while (!ShouldStop(options, frame))
+        {
+            stats.BeginFrame();
+            World.Step(options.FixedDt);
+            stats.EndFrame();
+            frame++;
+        }
+    }
+
+    internal static bool ShouldStop(Options options, int framesDone)
+    {
+        if (Application.QuitRequested) return true;
+        if (options.Frames is int n && framesDone >= n) return true;
+        if (options.Seconds is float s && Time.UnscaledTime >= s - 1e-5f) return true;
+        return false;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The command line of the program.</summary>
+public sealed class Options
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float? Seconds { get; private set; }
+    public float FixedDt { get; private set; } = 1f / 60f;
+    public string? DataDir { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public string? ReportPath { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? AtFrame { get; private set; }
+    public string Scene { get; private set; } = "Init";
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: DragonArena [options]
+          --headless            run without a window, frames stepped as fast as they compute
+          --frames N            quit after N frames
+          --seconds S           quit after S seconds of game time
+          --fixed-dt SEC        frame time of the headless host (default 1/60)
+          --data-dir DIR        where the save data and the log live
+                                (default $XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena)
+          --seed N              seed of the game's random source (default 1)
+          --report FILE         write a JSON summary of the run at exit
+          --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
+          --at-frame N          frame of the screenshot (default 60)
+          --scene NAME          first scene (default Init)
+          --help                show this text
+        """;
+
+    /// <summary>Parses the arguments; a mistake throws <see cref="ArgumentException"/> with a message for the user.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = PositiveInt(a, Value()); break;
+                case "--seconds": o.Seconds = PositiveFloat(a, Value()); break;
+                case "--fixed-dt": o.FixedDt = PositiveFloat(a, Value()); break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--seed": o.Seed = Int(a, Value()); break;
+                case "--report": o.ReportPath = Value(); break;
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--at-frame": o.AtFrame = PositiveInt(a, Value()); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{a}'");
+            }
+        }
+        if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
+        if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
+        return o;
+    }
+
+    static int Int(string name, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException($"{name} expects an integer, got '{v}'");
+
+    static int PositiveInt(string name, string v)
+    {
+        int n = Int(name, v);
+        return n > 0 ? n : throw new ArgumentException($"{name} must be greater than 0, got {n}");
+    }
+
+    static float PositiveFloat(string name, string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+            throw new ArgumentException($"{name} expects a number, got '{v}'");
+        return f > 0 ? f : throw new ArgumentException($"{name} must be greater than 0, got {v}");
+    }
+}

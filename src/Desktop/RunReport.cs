@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>The JSON summary written at exit with --report.</summary>
+public static class RunReport
+{
+    public static void Write(string path, FrameStats stats, int errorLines)
+    {
+        var summary = stats.Summary();
+        var report = new Dictionary<string, object?>
+        {
+            ["scene"] = SceneManager.ActiveScene.Name,
+            ["stageLevel"] = RunFacts.Get("stageLevel"),
+            ["gold"] = RunFacts.Get("gold"),
+            ["frames"] = summary["frames"],
+            ["gameSeconds"] = Math.Round(Time.TimeSinceStart, 4),
+            ["frameTimeMs"] = new Dictionary<string, object>
+            {
+                ["mean"] = summary["meanMs"],
+                ["p50"] = summary["p50Ms"],
+                ["p99"] = summary["p99Ms"],
+                ["max"] = summary["maxMs"],
+            },
+            ["bytesAllocatedPerFrame"] = summary["bytesPerFrame"],
+            ["steadyBytesAllocatedPerFrame"] = summary["steadyBytesPerFrame"],
+            ["exceptions"] = World.ExceptionCount,
+            ["errorLines"] = errorLines,
+            ["facts"] = RunFacts.Facts,
+            ["events"] = RunFacts.Events.Select(e => new Dictionary<string, object?>
+            {
+                ["frame"] = e.Frame,
+                ["name"] = e.Name,
+                ["properties"] = e.Properties,
+            }).ToList(),
+        };
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        File.WriteAllText(tmp, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        File.Move(tmp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Desktop;
+
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+}

@@ -1,0 +1,88 @@
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>What the window host is asked to do.</summary>
+public sealed class WindowSettings
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = Application.ProductName;
+    /// <summary>Stop when this returns true; it gets the number of frames done.</summary>
+    public Func<int, bool> ShouldStop { get; init; } = _ => false;
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrame { get; init; } = 60;
+    public Action? BeginFrame { get; init; }
+    public Action? EndFrame { get; init; }
+}
+
+/// <summary>
+/// Runs the frames in a resizable desktop window at the target frame rate: feeds input, steps the
+/// world, draws it, plays sound.
+/// </summary>
+public static class WindowHost
+{
+    public static void Run(WindowSettings settings)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        // Esc belongs to the game (options screen), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        using var audio = new RaylibAudio();
+        using var font = FontAtlas.Load(Application.AssetsPath);
+        using var world = new WorldRenderer();
+        var ui = new UiRenderer(font);
+        var input = new RaylibInput();
+        var previousInput = Input.Source;
+        AudioSystem.Backend = audio;
+        Input.Source = input;
+        int frame = 0;
+        try
+        {
+            World.RenderHook = () => Render(world, ui);
+            while (!Raylib.WindowShouldClose() && !settings.ShouldStop(frame))
+            {
+                // Set every frame: under Xvfb the vsync hint is ignored.
+                Raylib.SetTargetFPS(Time.TargetFrameRate);
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                settings.BeginFrame?.Invoke();
+                Raylib.BeginDrawing();
+                World.Step(Raylib.GetFrameTime());
+                frame++;
+                if (settings.ScreenshotPath is not null && frame == settings.ScreenshotFrame) Screenshot(settings.ScreenshotPath);
+                Raylib.EndDrawing();
+                settings.EndFrame?.Invoke();
+            }
+        }
+        finally
+        {
+            World.RenderHook = null;
+            AudioSystem.Backend = null;
+            Input.Source = previousInput;
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void Render(WorldRenderer world, UiRenderer ui)
+    {
+        var camera = Camera.Main;
+        Raylib.ClearBackground(WorldRenderer.ToRl(camera?.BackgroundColor ?? Color.Black));
+        if (camera is not null) world.Draw(camera);
+        ui.Draw();
+    }
+
+    /// <summary>Saves what has been drawn this frame (before the buffers swap) as a PNG.</summary>
+    static void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok) throw new IOException($"the screenshot could not be written to {full}");
+        Log.Info($"screenshot saved to {full}");
+    }
+}

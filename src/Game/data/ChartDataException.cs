@@ -1,0 +1,9 @@
+namespace Project.DataModel;
+
+/// <summary>A balance chart is missing, malformed, or lacks a row or column the game asked for.</summary>
+public sealed class ChartDataException : Exception
+{
+    public ChartDataException(string message) : base(message) { }
+
+    public ChartDataException(string message, Exception inner) : base(message, inner) { }
+}

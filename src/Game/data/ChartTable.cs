@@ -1,0 +1,66 @@
+namespace Project.DataModel;
+
+/// <summary>
+/// The kept rows of one chart list, in file order, with the searches the lookups need. Every search answers
+/// the first matching row.
+/// </summary>
+internal sealed class ChartTable
+{
+    readonly List<ChartRow> rows = new();
+    readonly string levelLabel;
+
+    /// <param name="resource">The text resource the rows come from, such as "Charts/DragonChart".</param>
+    /// <param name="levelLabel">How a row found by its position is named in messages ("Weapon" for "Weapon level 2").</param>
+    public ChartTable(string resource, string levelLabel = "")
+    {
+        Resource = resource;
+        Name = resource[(resource.LastIndexOf('/') + 1)..];
+        this.levelLabel = levelLabel;
+    }
+
+    public string Resource { get; }
+
+    /// <summary>The chart's name, the last part of its resource path.</summary>
+    public string Name { get; }
+
+    public int Count => rows.Count;
+
+    public void Add(ChartRow row) => rows.Add(row);
+
+    public void Clear() => rows.Clear();
+
+    /// <summary>A row as it stands in the file, before any search (filters read their columns through it).</summary>
+    public ChartRowRef Raw(ChartRow row) => new(this, row, null);
+
+    public ChartRowRef First() => new(this, rows.Count > 0 ? rows[0] : null, "the first row");
+
+    /// <summary>Row <paramref name="level"/>, counted from 1.</summary>
+    public ChartRowRef AtLevel(int level) =>
+        new(this, level >= 1 && level <= rows.Count ? rows[level - 1] : null, $"{levelLabel} level {level}");
+
+    public ChartRowRef Find(string column, int value)
+    {
+        foreach (var row in rows)
+            if (Raw(row).Int(column) == value) return new(this, row, $"{column} {value}");
+        return new(this, null, $"{column} {value}");
+    }
+
+    public ChartRowRef Find(string column, int value, string otherColumn, int otherValue)
+    {
+        var key = $"{column} {value} and {otherColumn} {otherValue}";
+        foreach (var row in rows)
+        {
+            var raw = Raw(row);
+            if (raw.Int(column) == value && raw.Int(otherColumn) == otherValue) return new(this, row, key);
+        }
+        return new(this, null, key);
+    }
+
+    public int CountWhere(string column, int value)
+    {
+        int count = 0;
+        foreach (var row in rows)
+            if (Raw(row).Int(column) == value) count++;
+        return count;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Engine.Tests;
+
+public class AudioTests : WorldTest
+{
+    sealed class FakeDevice : IAudioBackend
+    {
+        public bool IsReady { get; init; } = true;
+        public float Master = 1;
+        public bool Paused;
+        public int Loads, Plays, Stops;
+        public object? Load(AudioClip clip) { Loads++; return clip.FullPath; }
+        public int Play(object handle, float volume, bool loop) => Plays++;
+        public void Stop(int voice) => Stops++;
+        public void SetVolume(int voice, float volume) { }
+        public void SetMasterVolume(float volume) => Master = volume;
+        public void SetPaused(bool paused) => Paused = paused;
+    }
+
+    static string WriteWav(float seconds, int rate = 8000)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"clip-{Guid.NewGuid():N}.wav");
+        int samples = (int)(seconds * rate);
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write("RIFF"u8); w.Write(36 + samples * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(samples * 2);
+        for (int i = 0; i < samples; i++) w.Write((short)0);
+        return path;
+    }
+
+    [Fact]
+    public void Wav_length_is_read_and_a_broken_file_is_named()
+    {
+        var clip = AudioClip.LoadWav(WriteWav(0.5f), "beep");
+        Assert.Equal(0.5f, clip.Length, 3);
+        var bad = Path.GetTempFileName();
+        File.WriteAllText(bad, "not audio");
+        var e = Assert.Throws<InvalidDataException>(() => AudioClip.LoadWav(bad, "bad"));
+        Assert.Contains(bad, e.Message);
+    }
+
+    [Fact]
+    public void Voices_run_in_unscaled_time_and_hold_while_paused()
+    {
+        var clip = AudioClip.LoadWav(WriteWav(0.5f), "beep");
+        var src = new GameObject("s").AddComponent<AudioSource>();
+        src.PlayOneShot(clip);
+        src.PlayOneShot(clip, 0.5f);
+        Assert.Equal(2, AudioSystem.VoiceCount);
+        Assert.Equal(("beep", 0.5f), AudioSystem.History[1]);
+        Time.TimeScale = 0;
+        Advance(0.3f);
+        AudioListener.Pause = true;
+        Advance(1f);
+        Assert.Equal(2, AudioSystem.VoiceCount);
+        AudioListener.Pause = false;
+        Advance(0.25f);
+        Assert.Equal(0, AudioSystem.VoiceCount);
+    }
+
+    [Fact]
+    public void Master_volume_and_pause_reach_the_device_and_a_missing_device_stays_silent()
+    {
+        var device = new FakeDevice();
+        AudioSystem.Backend = device;
+        AudioListener.Volume = 0;
+        AudioListener.Pause = true;
+        Assert.Equal(0, device.Master);
+        Assert.True(device.Paused);
+        var clip = AudioClip.LoadWav(WriteWav(0.1f), "beep");
+        var src = new GameObject("s").AddComponent<AudioSource>();
+        src.PlayOneShot(clip);
+        src.PlayOneShot(clip);
+        Assert.Equal((1, 2), (device.Loads, device.Plays));
+
+        AudioSystem.Backend = new FakeDevice { IsReady = false };
+        src.PlayOneShot(AudioClip.LoadWav(WriteWav(0.1f), "other"));
+        Assert.Equal(3, AudioSystem.VoiceCount); // tracked even without a device
+        AudioSystem.Backend = null;
+    }
+}

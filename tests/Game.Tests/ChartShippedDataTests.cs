@@ -1,0 +1,162 @@
+using System.Globalization;
+using Project.DataModel;
+
+namespace Game.Tests;
+
+/// <summary>The charts that ship under assets/Charts hold every id, level and column the game asks for.</summary>
+public class ChartShippedDataTests : IDisposable
+{
+    const int DRAGON_AMOUNT = 16;
+    static readonly string[] MagicNames = { "Breath", "WaterSpells", "Laser", "MagicRay", "FireMeteors" };
+
+    /// <summary>Pet id, its name, and the levels that have a template.</summary>
+    public static TheoryData<int, string, int> PetLevels()
+    {
+        var data = new TheoryData<int, string, int>();
+        foreach (var (id, name, levels) in new[] { (0, "Wolf", 3), (1, "Cat", 3), (2, "Dragon", 3), (3, "FireDragon", 3), (4, "Dryad", 2) })
+            for (int level = 1; level <= levels; level++) data.Add(id, name, level);
+        return data;
+    }
+
+    public ChartShippedDataTests()
+    {
+        Chart.Reset();
+        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
+        Chart.Init(1);
+    }
+
+    public void Dispose() => Chart.Reset();
+
+    [Fact]
+    public void The_channel_rows_of_the_item_and_advert_charts_load()
+    {
+        Assert.Equal(1, Chart.GetItemChartGroupAmount());
+        Assert.InRange(Chart.GetItemBaseAmount(), 1, Chart.GetItemMaxAmount());
+        Assert.True(Chart.GetAdsInterstitialTime() > 0);
+        Assert.InRange(Chart.GetAdsInterstitalStartStageLevel(), 1, Chart.GetAdsInterstitalEndStageLevel());
+        Assert.True(Chart.GetAdsInterstitialStageCount() > 0);
+    }
+
+    [Fact]
+    public void Every_skill_level_above_the_first_is_sold_for_gold()
+    {
+        // Only gold buys skill levels, so a level of any other cost type could never be reached.
+        Assert.Equal(3, Chart.GetWeaponMaxLevel());
+        Assert.InRange(Chart.GetBreathDurationMaxLevel(), 2, 12);
+        Assert.InRange(Chart.GetBreathCooldownMaxLevel(), 2, 12);
+        foreach (var (max, type, cost) in new (int, Func<int, int>, Func<int, int>)[]
+                 {
+                     (Chart.GetWeaponMaxLevel(), Chart.GetWeaponUpgradeCostType, Chart.GetWeaponUpgradeCost),
+                     (Chart.GetBreathDurationMaxLevel(), Chart.GetBreathDurationUpgradeCostType, Chart.GetBreathDurationUpgradeCost),
+                     (Chart.GetBreathCooldownMaxLevel(), Chart.GetBreathCooldownUpgradeCostType, Chart.GetBreathCooldownUpgradeCost),
+                 })
+        {
+            type(1);
+            cost(1);
+            for (int level = 2; level <= max; level++)
+            {
+                Assert.Equal(0, type(level));
+                Assert.True(cost(level) > 0, $"level {level} costs {cost(level)}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Dragons_run_from_0_to_15_with_only_the_first_free()
+    {
+        Assert.Equal(DRAGON_AMOUNT, Chart.GetDragonAmount());
+        AssertPricedInOrder(Chart.GetDragonAmount(), Chart.GetDragonCostMode, Chart.GetDragonCost);
+    }
+
+    [Fact]
+    public void Magics_are_the_five_magic_kinds_with_only_the_first_free()
+    {
+        Assert.Equal(MagicNames.Length, Chart.GetMagicAmount());
+        AssertPricedInOrder(Chart.GetMagicAmount(), Chart.GetMagicCostMode, Chart.GetMagicCost);
+    }
+
+    static void AssertPricedInOrder(int amount, Func<int, int> mode, Func<int, int, int> cost)
+    {
+        Assert.Equal(-1, mode(0));
+        for (int id = 1; id < amount; id++)
+        {
+            Assert.InRange(mode(id), 0, 2);
+            for (int m = 0; m <= 2; m++) Assert.True(cost(id, m) >= 0, $"id {id} mode {m}");
+            Assert.True(cost(id, mode(id)) > 0, $"id {id}");
+        }
+    }
+
+    [Fact]
+    public void Each_pet_has_exactly_the_levels_that_have_templates_starting_at_1()
+    {
+        var levels = new Dictionary<int, int>();
+        foreach (var row in PetLevels()) levels[(int)row[0]] = (int)row[2];
+        Assert.Equal(levels.Values.Sum(), Chart.GetPetAmount());
+        foreach (var (id, count) in levels)
+        {
+            Assert.Equal(count, Chart.GetPetAmountById(id));
+            Assert.Equal(1, Chart.GetPetFirstLevelById(id));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(PetLevels))]
+    public void Every_pet_level_is_sold_for_rewarded_adverts(int id, string name, int level)
+    {
+        // Only rewarded adverts (type 0) buy a pet level, and the purchase happens when the count reaches the price.
+        Assert.True(Chart.GetPetCostAdType(id, level) == 0, name);
+        Assert.True(Chart.GetPetCostAd(id, level) >= 1, name);
+        Assert.Equal(0, Chart.GetPetCostGold(id, level));
+    }
+
+    [Theory]
+    [MemberData(nameof(PetLevels))]
+    public void Every_pet_level_has_its_statistics(int id, string name, int level)
+    {
+        switch (id)
+        {
+            case 0:
+                Assert.All(new[] { Chart.GetPetWolfAttackPoint(level), Chart.GetPetWolfSkillAttackPoint(level) }, Positive);
+                Assert.All(new[] { Chart.GetPetWolfAttackSpeed(level), Chart.GetPetWolfSkillRange(level), Chart.GetPetWolfSkillCooldown(level) }, Positive);
+                break;
+            case 1:
+                Assert.All(new[] { Chart.GetPetCatAttackAmount(level), Chart.GetPetCatAttackPoint(level),
+                    Chart.GetPetCatSkillAttackAmount(level), Chart.GetPetCatSkillAttackPoint(level) }, Positive);
+                Assert.All(new[] { Chart.GetPetCatAttackRange(level), Chart.GetPetCatAttackSpeed(level),
+                    Chart.GetPetCatSkillRange(level), Chart.GetPetCatSkillCooldown(level) }, Positive);
+                break;
+            case 2:
+                Assert.InRange(Chart.GetPetDragonAttackAmount(level), 1, 3);
+                Assert.All(new[] { Chart.GetPetDragonAttackPoint(level), Chart.GetPetDragonSkillAttackPoint(level) }, Positive);
+                Assert.All(new[] { Chart.GetPetDragonAttackRange(level), Chart.GetPetDragonAttackSpeed(level),
+                    Chart.GetPetDragonSkillRange(level), Chart.GetPetDragonSkillCooldown(level) }, Positive);
+                break;
+            case 3:
+                Assert.All(new[] { Chart.GetPetFireDragonAttackPoint(level), Chart.GetPetFireDragonSkillAttackPoint(level) }, Positive);
+                Assert.All(new[] { Chart.GetPetFireDragonAttackSpeed(level), Chart.GetPetFireDragonSkillRange(level),
+                    Chart.GetPetFireDragonSkillCooldown(level), Chart.GetPetFireDragonSkillDuration(level) }, Positive);
+                break;
+            case 4:
+                // The dryad parses the raw texts itself, each with its column's type.
+                Assert.InRange(DryadInt(level, "Attack_Amount"), 1, 3);
+                Positive(DryadInt(level, "Attack_Point"));
+                foreach (var column in new[] { "Attack_Range", "Attack_Speed", "Skill_Range", "Skill_Cooldown" })
+                    Positive(float.Parse(Chart.FindPetDryadStat(level, column), NumberStyles.Float, CultureInfo.InvariantCulture));
+                break;
+            default:
+                throw new ArgumentException($"no statistics chart for pet {id} ({name})");
+        }
+    }
+
+    [Fact]
+    public void The_clone_dragon_chart_loads_with_a_first_level()
+    {
+        Assert.Equal("1", Chart.FindPetCloneDragonStat(1, "Level"));
+    }
+
+    static int DryadInt(int level, string column) =>
+        int.Parse(Chart.FindPetDryadStat(level, column), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    static void Positive(int value) => Assert.True(value > 0, $"{value}");
+    static void Positive(float value) => Assert.True(value > 0, $"{value}");
+}
