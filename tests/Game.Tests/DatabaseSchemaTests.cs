@@ -34,6 +34,22 @@ public class DatabaseSchemaTests : DatabaseTest
     }
 
     [Fact]
+    public void EachTableMatchesItsRecordType()
+    {
+        foreach (var table in DatabaseSchema.Tables)
+        {
+            var type = typeof(Project.Table.Hero).Assembly.GetType("Project.Table." + table.Name);
+            Assert.True(type is not null, table.Name);
+            var fresh = Activator.CreateInstance(type)!;
+            var properties = type.GetProperties();
+            Assert.Equal(table.Columns.Select(c => c.Name), properties.Select(p => p.Name));
+            // The default row and the values older files get for an added column are a fresh record's.
+            foreach (var (column, property) in table.Columns.Zip(properties))
+                Assert.Equal(column.Default ?? 0, (int)property.GetValue(fresh)!);
+        }
+    }
+
+    [Fact]
     public void FreshFileHoldsExactlyTheTablesAndDefaultRows()
     {
         Open();
@@ -128,6 +144,9 @@ public class DatabaseSchemaTests : DatabaseTest
         Database.AddPurchasePet(2, 3);
         Assert.Equal(4, Database.GetPurchasePetCount());
 
+        Database.Upgrade();
+        Assert.Equal(2, Database.GetPurchasePetCount());
+        Database.AddPurchasePet(4, 0);
         Open();
 
         Assert.Equal(new[] { 1 }, Database.GetPurchasePetLevels(0));

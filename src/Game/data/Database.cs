@@ -53,6 +53,9 @@ public static partial class Database
         DatabaseConnection.DeleteFiles(databaseName);
     }
 
+    /// <summary>The repair step of every opening: drops pet purchases of level 0, which own nothing.</summary>
+    public static void Upgrade() => DatabaseSchema.Upgrade(Db);
+
     /// <summary>Closes the connection; the next use needs a new <see cref="Connect(string)"/>.</summary>
     public static void Close()
     {
