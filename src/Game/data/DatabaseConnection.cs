@@ -12,6 +12,7 @@ internal sealed class DatabaseConnection : IDisposable
 {
     // Files SQLite keeps beside the database; a leftover one must never meet a different main file.
     static readonly string[] SidecarSuffixes = { "-wal", "-shm", "-journal" };
+    static readonly char[] PathCharacters = { '/', '\\', '\0' };
 
     readonly SqliteConnection connection;
     readonly Dictionary<string, SqliteCommand> statements = new();
@@ -103,7 +104,7 @@ internal sealed class DatabaseConnection : IDisposable
     static void CheckName(string databaseName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(databaseName);
-        if (databaseName is "." or ".." || databaseName.IndexOfAny(new[] { '/', '\\', '\0' }) >= 0)
+        if (databaseName is "." or ".." || databaseName.IndexOfAny(PathCharacters) >= 0)
             throw new ArgumentException($"'{databaseName}' is not a plain file name", nameof(databaseName));
     }
 
