@@ -1,7 +1,7 @@
 namespace Project.DataModel;
 
 /// <summary>One column of a save table. <paramref name="Default"/> is the value of a freshly made record (null: none).</summary>
-internal sealed record ColumnSpec(string Name, bool PrimaryKey, bool AutoIncrement, bool NotNull, bool Unique, int? Default)
+internal sealed record ColumnDefinition(string Name, bool PrimaryKey, bool AutoIncrement, bool NotNull, bool Unique, int? Default)
 {
     /// <summary>The column as declared in a new table.</summary>
     public string Declaration
@@ -25,18 +25,18 @@ internal sealed record ColumnSpec(string Name, bool PrimaryKey, bool AutoIncreme
 }
 
 /// <summary>A save table, named after its record type; its columns in record order.</summary>
-internal sealed record TableSpec(string Name, bool HasDefaultRow, params ColumnSpec[] Columns);
+internal sealed record TableDefinition(string Name, bool HasDefaultRow, params ColumnDefinition[] Columns);
 
 /// <summary>The tables of the save file, and the steps that bring any stored file up to them.</summary>
 internal static class DatabaseSchema
 {
-    static ColumnSpec Key(bool unique = true) => new("Id", true, false, true, unique, 0);
-    static ColumnSpec RowNumber() => new("Id", true, true, true, true, null);
-    static ColumnSpec Value(string name, int defaultValue = 0) => new(name, false, false, true, false, defaultValue);
-    static ColumnSpec Nullable(string name) => new(name, false, false, false, false, null);
+    static ColumnDefinition Key(bool unique = true) => new("Id", true, false, true, unique, 0);
+    static ColumnDefinition RowNumber() => new("Id", true, true, true, true, null);
+    static ColumnDefinition Value(string name, int defaultValue = 0) => new(name, false, false, true, false, defaultValue);
+    static ColumnDefinition Nullable(string name) => new(name, false, false, false, false, null);
 
     /// <summary>In the order opening creates them.</summary>
-    public static readonly TableSpec[] Tables =
+    public static readonly TableDefinition[] Tables =
     {
         new("LevelProgress", true, Key(), Value("Stage", 1)),
         new("Finance", true, Key(), Value("Gold")),
@@ -66,7 +66,7 @@ internal static class DatabaseSchema
     public static void Upgrade(DatabaseConnection db) =>
         db.Execute("DELETE FROM \"PurchasePet\" WHERE \"Level\" = 0");
 
-    static void ApplyTable(DatabaseConnection db, TableSpec table)
+    static void ApplyTable(DatabaseConnection db, TableDefinition table)
     {
         var stored = StoredColumns(db, table.Name);
         if (stored.Count == 0)
@@ -90,7 +90,7 @@ internal static class DatabaseSchema
             InsertDefaultRow(db, table);
     }
 
-    static void InsertDefaultRow(DatabaseConnection db, TableSpec table)
+    static void InsertDefaultRow(DatabaseConnection db, TableDefinition table)
     {
         var names = new List<string>();
         var values = new List<string>();
