@@ -24,9 +24,27 @@ public sealed class Canvas : Behaviour
     static readonly List<Canvas> live = new();
     static int enableCounter;
 
+    RenderMode renderMode;
     [RuntimeState] int enableSequence;
+    // The transform as it was before the canvas started placing it; given back when it stops.
+    [RuntimeState] bool placing;
+    [RuntimeState] Vector3 ownPosition, ownScale;
+    [RuntimeState] Quaternion ownRotation;
+    [RuntimeState] Vector2 ownPivot;
 
-    public RenderMode RenderMode { get; set; }
+    /// <summary>
+    /// Switching to world space gives the transform back its own placement from before the canvas
+    /// placed it on the screen.
+    /// </summary>
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            renderMode = value;
+            if (IsActiveAndEnabled) PlaceTransform();
+        }
+    }
 
     /// <summary>Higher orders are drawn later, on top.</summary>
     public int SortingOrder { get; set; }
@@ -84,6 +102,7 @@ public sealed class Canvas : Behaviour
     protected override void OnDisable()
     {
         live.Remove(this);
+        StopPlacing();
         if (Transform is RectTransform rt && rt.drivingCanvas == this) rt.drivingCanvas = null;
     }
 
@@ -137,8 +156,20 @@ public sealed class Canvas : Behaviour
     /// <summary>Puts a screen-space canvas's transform where its world space matches the screen or the camera plane.</summary>
     internal void PlaceTransform()
     {
-        if (!DrivesItsRect) return;
+        if (!DrivesItsRect)
+        {
+            StopPlacing();
+            return;
+        }
         var rt = RectTransform;
+        if (!placing)
+        {
+            placing = true;
+            ownPosition = rt.LocalPosition;
+            ownRotation = rt.LocalRotation;
+            ownScale = rt.LocalScale;
+            ownPivot = rt.Pivot;
+        }
         var half = new Vector2(0.5f, 0.5f);
         if (rt.Pivot != half) rt.Pivot = half;
         Vector3 position;
@@ -160,6 +191,16 @@ public sealed class Canvas : Behaviour
         var parentScale = rt.Parent?.LossyScale ?? Vector3.One;
         var local = new Vector3(Div(scale, parentScale.X), Div(scale, parentScale.Y), Div(scale, parentScale.Z));
         if (rt.LocalScale != local) rt.LocalScale = local;
+    }
+
+    void StopPlacing()
+    {
+        if (!placing) return;
+        placing = false;
+        if (Transform is not RectTransform rt) return;
+        rt.SetLocalPositionAndRotation(ownPosition, ownRotation);
+        rt.LocalScale = ownScale;
+        rt.Pivot = ownPivot;
     }
 
     static float Div(float a, float b) => b == 0 ? 0 : a / b;
