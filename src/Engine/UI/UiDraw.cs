@@ -79,24 +79,32 @@ public static class UiDraw
         {
             canvas.PlaceTransform();
             var root = canvas.RectTransform;
-            Visit(canvas, root, root.Rect, Matrix3x2.Identity, items, vertices);
+            // Screen-space canvases map to pixels by one scale and offset, worked out once per canvas.
+            var screen = canvas.IsScreenSpace ? new ScreenMapping(canvas.ScaleFactor) : default;
+            Visit(canvas, screen, root, root.Rect, Matrix3x2.Identity, items, vertices);
         }
     }
 
-    static void Visit(Canvas canvas, RectTransform rt, Rect rect, Matrix3x2 toCanvas, List<UiDrawItem> items, List<UiVertex> vertices)
+    readonly record struct ScreenMapping(float Scale)
+    {
+        public Vector2 Centre { get; } = new(UiScreen.Width * 0.5f, UiScreen.Height * 0.5f);
+        public Vector2 ToScreen(Vector2 p) => Centre + p * Scale;
+    }
+
+    static void Visit(Canvas canvas, ScreenMapping screen, RectTransform rt, Rect rect, Matrix3x2 toCanvas, List<UiDrawItem> items, List<UiVertex> vertices)
     {
         var components = rt.GameObject.components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { IsActiveAndEnabled: true } g) Emit(canvas, g, rect, toCanvas, items, vertices);
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) Emit(canvas, screen, g, rect, toCanvas, items, vertices);
         for (int i = 0; i < rt.ChildCount; i++)
         {
             if (rt.GetChild(i) is not RectTransform child || !child.GameObject.ActiveSelf) continue;
             child.Sync(rect);
-            Visit(canvas, child, child.LocalRect(rect.Size), child.LocalMatrix() * toCanvas, items, vertices);
+            Visit(canvas, screen, child, child.LocalRect(rect.Size), child.LocalMatrix() * toCanvas, items, vertices);
         }
     }
 
-    static void Emit(Canvas canvas, Graphic g, Rect rect, Matrix3x2 toCanvas, List<UiDrawItem> items, List<UiVertex> vertices)
+    static void Emit(Canvas canvas, ScreenMapping screen, Graphic g, Rect rect, Matrix3x2 toCanvas, List<UiDrawItem> items, List<UiVertex> vertices)
     {
         var color = g.DrawColor;
         if (color.A <= 0) return;
@@ -105,7 +113,7 @@ public static class UiDraw
         for (int i = 0; i < 4; i++)
         {
             var p = Vector2.Transform(RectTransform.Corner(rect, i), toCanvas);
-            c[i] = world ? canvas.CanvasToWorld(p) : new Vector3(canvas.CanvasToScreen(p), 0);
+            c[i] = world ? canvas.CanvasToWorld(p) : new Vector3(screen.ToScreen(p), 0);
         }
         var axisX = c[3] - c[0];
         var item = new UiDrawItem
@@ -117,7 +125,7 @@ public static class UiDraw
             TopLeft = c[1],
             TopRight = c[2],
             BottomRight = c[3],
-            ScreenRect = ScreenBounds(canvas, rect, toCanvas),
+            ScreenRect = world ? ProjectedBounds(canvas, rect, toCanvas) : Bounds(c),
             Color = color,
             UnitScale = rect.Width > 0 ? axisX.Length() / rect.Width : rect.Height > 0 ? (c[1] - c[0]).Length() / rect.Height : 0,
             Rotation = MathF.Atan2(axisX.Y, axisX.X) * MathX.Rad2Deg,
@@ -143,7 +151,14 @@ public static class UiDraw
         }
     }
 
-    static Rect ScreenBounds(Canvas canvas, Rect rect, Matrix3x2 toCanvas)
+    static Rect Bounds(Span<Vector3> c)
+    {
+        var min = Vector3.Min(Vector3.Min(c[0], c[1]), Vector3.Min(c[2], c[3]));
+        var max = Vector3.Max(Vector3.Max(c[0], c[1]), Vector3.Max(c[2], c[3]));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    static Rect ProjectedBounds(Canvas canvas, Rect rect, Matrix3x2 toCanvas)
     {
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < 4; i++)
