@@ -71,6 +71,7 @@ internal static class Cloner
             if (c is Transform || c.IsDestroyRequested) continue;
             var dc = (Component)Activator.CreateInstance(c.GetType())!;
             dst.AttachComponent(dc);
+            if (c is Behaviour { Enabled: false }) ((Behaviour)dc).Enabled = false;
             map[c] = dc;
         }
         foreach (var child in src.Transform.children)

@@ -17,5 +17,7 @@ internal static class EngineSystems
         Particles.Reset();
         Resources.Reset();
         PlayerPrefs.Reset();
+        Haptics.Reset();
+        SystemInfo.Reset();
     }
 }

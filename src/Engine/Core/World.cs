@@ -260,6 +260,7 @@ public static class World
             {
                 case GameObject g: DestroyNow(g); break;
                 case Component c: DestroyComponent(c); break;
+                default: o.IsDestroyed = true; break;
             }
         }
         destroyQueue.Clear();

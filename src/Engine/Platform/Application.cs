@@ -14,6 +14,13 @@ public static class Application
     /// <summary>Development build: developer tools and the developer database are available.</summary>
     public static bool IsDevelopmentBuild { get; set; }
 
+    /// <summary>Creates the data directory when it is missing and returns its path.</summary>
+    public static string EnsureDataDirectory()
+    {
+        Directory.CreateDirectory(PersistentDataPath);
+        return PersistentDataPath;
+    }
+
     /// <summary>Quits at the end of the current frame.</summary>
     public static void Quit() => QuitRequested = true;
 

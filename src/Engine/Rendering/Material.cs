@@ -5,6 +5,8 @@ public sealed class Material
 {
     public Material() { }
 
+    public Material(string name) => Name = name;
+
     public Material(Material other)
     {
         Name = other.Name;
@@ -23,4 +25,9 @@ public sealed class Material
 
     /// <summary>Light the surface gives off regardless of lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>An independent copy, named after the original with " (Instance)".</summary>
+    public Material Clone() => new(this) { Name = Name.EndsWith(" (Instance)", StringComparison.Ordinal) ? Name : Name + " (Instance)" };
+
+    public override string ToString() => $"Material '{Name}' {Color}";
 }

@@ -36,7 +36,7 @@ public static partial class Chart
     /// Where <see cref="Init"/> reads a chart's text: given a resource path such as "Charts/ItemChart", the text,
     /// or null when there is no such resource.
     /// </summary>
-    public static Func<string, string?> TextSource { get; set; } = ReadAssetFile;
+    public static Func<string, string?> TextSource { get; set; } = ReadResource;
 
     /// <summary>
     /// Loads every chart, appending the kept rows to the lists (a second call appends them again).
@@ -70,7 +70,7 @@ public static partial class Chart
         foreach (var table in new[] { items, ads, weapons, breathDurations, breathCooldowns, dragons, magics, pets,
                      petWolfs, petCats, petDragons, petFireDragons, petDryads, petCloneDragons })
             table.Clear();
-        TextSource = ReadAssetFile;
+        TextSource = ReadResource;
     }
 
     static List<ChartRow> Read(string resource) => ChartParser.Parse(resource, TextSource(resource));
@@ -96,12 +96,7 @@ public static partial class Chart
         _ => null,
     };
 
-    /// <summary>Reads "&lt;assets&gt;/&lt;path&gt;.json" from the program's resource root.</summary>
-    static string? ReadAssetFile(string path)
-    {
-        var file = Path.Combine(Application.AssetsPath, path + ".json");
-        return File.Exists(file) ? File.ReadAllText(file) : null;
-    }
+    static string? ReadResource(string path) => Resources.Load<TextAsset>(path)?.Text;
 
     // Row counts.
 

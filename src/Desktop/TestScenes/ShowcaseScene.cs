@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// A small scene that exercises the renderer: lit primitives, a see-through material, a particle
+/// effect and a line of Chinese text. The window smoke test photographs it.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+
+    public static void Build(Scene scene)
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 40;
+        camera.BackgroundColor = new Color(0.16f, 0.22f, 0.33f);
+        cam.Transform.Position = new Vector3(0, 14, -16);
+        cam.Transform.LookAt(new Vector3(0, 0, 0));
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+
+        var ground = Primitive(PrimitiveType.Plane, "Ground", Vector3.Zero, new Color(0.35f, 0.55f, 0.3f));
+        ground.Transform.LocalScale = new Vector3(2, 1, 2);
+
+        var shapes = new (PrimitiveType Type, Color Color)[]
+        {
+            (PrimitiveType.Box, new Color(0.9f, 0.3f, 0.25f)),
+            (PrimitiveType.Sphere, new Color(0.95f, 0.8f, 0.2f)),
+            (PrimitiveType.Cylinder, new Color(0.3f, 0.6f, 0.95f)),
+            (PrimitiveType.Cone, new Color(0.8f, 0.4f, 0.9f)),
+            (PrimitiveType.Capsule, new Color(0.95f, 0.55f, 0.2f)),
+        };
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var go = Primitive(shapes[i].Type, shapes[i].Type.ToString(), new Vector3(-8 + i * 4, 1, 2), shapes[i].Color);
+            go.AddComponent<Spinner>().degreesPerSecond = 30 + 15 * i;
+        }
+
+        var glass = Primitive(PrimitiveType.Sphere, "Glass", new Vector3(0, 1.5f, -3), new Color(0.6f, 0.9f, 1f, 0.35f));
+        glass.GetComponent<MeshRenderer>()!.Material.Transparent = true;
+        glass.Transform.LocalScale = new Vector3(3, 3, 3);
+        Primitive(PrimitiveType.Box, "Behind glass", new Vector3(0, 0.5f, -3), new Color(0.2f, 0.9f, 0.4f));
+
+        var sparks = new GameObject("Sparks");
+        sparks.Transform.Position = new Vector3(6, 0.5f, -4);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.Main.StartColor = new Color(1f, 0.6f, 0.15f);
+        ps.Main.StartLifetime = new FloatRange(0.8f, 1.4f);
+        ps.Main.StartSpeed = new FloatRange(2f, 4f);
+        ps.Main.StartSize = new FloatRange(0.3f, 0.6f);
+        ps.Emission.RateOverTime = 60;
+        ps.Shape.Kind = ParticleShapeKind.Cone;
+        ps.Shape.Angle = 25;
+        ps.Additive = true;
+        ps.Play();
+
+        var canvasObject = new GameObject("Canvas", rectTransform: true);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+
+        var banner = new GameObject("Banner", rectTransform: true);
+        banner.Transform.SetParent(canvasObject.Transform, false);
+        var bannerRect = (RectTransform)banner.Transform;
+        bannerRect.AnchorMin = new Vector2(0.5f, 1);
+        bannerRect.AnchorMax = new Vector2(0.5f, 1);
+        bannerRect.Pivot = new Vector2(0.5f, 1);
+        bannerRect.AnchoredPosition = new Vector2(0, -20);
+        bannerRect.SizeDelta = new Vector2(560, 70);
+        banner.AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
+
+        var label = new GameObject("Title", rectTransform: true);
+        label.Transform.SetParent(banner.Transform, false);
+        var labelRect = (RectTransform)label.Transform;
+        labelRect.AnchorMin = Vector2.Zero;
+        labelRect.AnchorMax = Vector2.One;
+        labelRect.SizeDelta = Vector2.Zero;
+        var text = label.AddComponent<Text>();
+        text.Content = "关卡 1  金币 120  继续游戏";
+        text.FontSize = 36;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Color(1f, 0.9f, 0.4f);
+    }
+
+    static GameObject Primitive(PrimitiveType type, string name, Vector3 position, Color color)
+    {
+        var go = GameObject.CreatePrimitive(type, name);
+        go.Transform.Position = position;
+        var r = go.GetComponent<MeshRenderer>()!;
+        r.Material.Color = color;
+        return go;
+    }
+}
+
+/// <summary>Turns its object about the vertical axis.</summary>
+public sealed class Spinner : Behaviour
+{
+    public float degreesPerSecond = 45;
+
+    protected override void Update() => Transform.Rotate(new Vector3(0, degreesPerSecond * Time.DeltaTime, 0));
+}
