@@ -115,6 +115,44 @@ public class NavMeshAgentTests : WorldTest
     }
 
     [Fact]
+    public void Agent_asking_every_frame_for_a_target_circling_a_prop_catches_it_without_cutting_through()
+    {
+        BuildSquareWithCentralProp();
+        var agent = Agent(new Vector3(-4, 0, 0), speed: 4f);
+        float closestToProp = float.PositiveInfinity, closestToTarget = float.PositiveInfinity;
+
+        for (int f = 0; f < 600; f++)
+        {
+            // Two units per second around a circle of radius 4, starting across the prop from the agent.
+            float a = f / 60f * 0.5f;
+            var target = new Vector3(4 * MathF.Cos(a), 0, 4 * MathF.Sin(a));
+            agent.SetDestination(target);
+            Frames(1);
+            closestToProp = MathF.Min(closestToProp, DistanceToBox(agent.Transform.Position, -1, -1, 1, 1));
+            closestToTarget = MathF.Min(closestToTarget, Flat(agent.Transform.Position, target));
+        }
+
+        Assert.True(closestToTarget < 0.1f, $"came no nearer than {closestToTarget}");
+        Assert.True(closestToProp > 0.25f, $"came within {closestToProp} of the prop");
+    }
+
+    [Fact]
+    public void A_destination_moved_far_away_is_planned_for_at_once()
+    {
+        BuildSquareWithCentralProp();
+        var agent = Agent(new Vector3(-5, 0, 0), speed: 4f);
+        agent.SetDestination(new Vector3(5, 0, 0.5f));
+        Frames(1);
+        Assert.True(agent.Velocity.Z > 0, "goes round the prop's upper side");
+
+        // Now the lower side is shorter; the agent turns there in the next frame, not when its next search is due.
+        agent.SetDestination(new Vector3(4, 0, -1.5f));
+        Frames(1);
+
+        Assert.True(agent.Velocity.Z < 0, $"velocity {agent.Velocity}");
+    }
+
+    [Fact]
     public void Stopping_distance_and_stop_flag_hold_the_agent_short()
     {
         BuildSquareWithCentralProp();
@@ -275,6 +313,22 @@ public class NavMeshAgentTests : WorldTest
         Assert.True(agent.IsOnNavMesh);
         Assert.True(OnMesh(agent.Transform.Position));
         Assert.InRange(agent.Transform.Position.X, 20.5f, 20.76f);
+    }
+
+    [Fact]
+    public void Non_finite_moves_and_targets_change_nothing()
+    {
+        BuildSquareWithCentralProp();
+        var agent = Agent(new Vector3(3, 0, 3));
+
+        agent.Move(new Vector3(float.NaN, 0, 1));
+        agent.Move(new Vector3(float.PositiveInfinity, 0, 0));
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+        Frames(2);
+
+        Assert.Equal(new Vector3(3, 0, 3), agent.Transform.Position);
+        Assert.False(NavMesh.SamplePosition(new Vector3(float.NaN, 0, 0), out _, 5f, NavMesh.AllAreas));
+        Assert.True(NavMesh.Raycast(new Vector3(3, 0, 3), new Vector3(float.NaN, 0, 0), out _));
     }
 
     [Fact]

@@ -11,6 +11,9 @@ internal static class NavAgents
 {
     const int Buckets = 1024;
 
+    /// <summary>Grid searches allowed per frame for agents that already have a path to follow meanwhile.</summary>
+    const int SearchesPerFrame = 8;
+
     static readonly List<NavMeshAgent> all = new(128);
     static readonly int[] heads = new int[Buckets];
     static int[] next = new int[128];
@@ -18,6 +21,7 @@ internal static class NavAgents
     static float bucketSize = 1f;
     static int hashedFrame = -1;
     static bool dirty = true;
+    static int searchFrame = -1, searches;
 
     public static int Count => all.Count;
 
@@ -39,6 +43,19 @@ internal static class NavAgents
         all.RemoveAt(all.Count - 1);
         agent.registryIndex = -1;
         dirty = true;
+    }
+
+    /// <summary>Takes one of this frame's searches, if any is left.</summary>
+    public static bool TakeSearch()
+    {
+        if (searchFrame != Time.FrameCount)
+        {
+            searchFrame = Time.FrameCount;
+            searches = 0;
+        }
+        if (searches >= SearchesPerFrame) return false;
+        searches++;
+        return true;
     }
 
     /// <summary>Puts every agent onto a freshly built mesh.</summary>
@@ -122,7 +139,7 @@ internal static class NavAgents
     {
         for (int i = 0; i < all.Count; i++) all[i].registryIndex = -1;
         all.Clear();
-        hashedFrame = -1;
+        hashedFrame = searchFrame = -1;
         dirty = true;
     }
 }

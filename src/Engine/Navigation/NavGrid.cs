@@ -132,7 +132,13 @@ internal sealed class NavGrid
         lastCell = -1;
         if (!IsWalkable(i, k)) return true;
         float dx = (bx - ax) * inv, dz = (bz - az) * inv;
-        int sx = Math.Sign(dx), sz = Math.Sign(dz);
+        if (!float.IsFinite(dx) || !float.IsFinite(dz))
+        {
+            lastCell = k * Width + i;
+            return true;
+        }
+        // A negligible component is no motion along that axis (and keeps the steps below finite).
+        int sx = MathF.Abs(dx) < 1e-9f ? 0 : Math.Sign(dx), sz = MathF.Abs(dz) < 1e-9f ? 0 : Math.Sign(dz);
         float stepX = sx != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
         float stepZ = sz != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
         float nextX = sx > 0 ? (i + 1 - gx) * stepX : sx < 0 ? (gx - i) * stepX : float.PositiveInfinity;
@@ -177,6 +183,7 @@ internal sealed class NavGrid
     /// </summary>
     public bool Slide(ref float x, ref float z, float dx, float dz)
     {
+        if (!float.IsFinite(dx) || !float.IsFinite(dz)) return true;
         bool blocked = false;
         // A corner can stop each axis once; more rounds would only repeat a stop.
         for (int round = 0; round < 3 && (dx != 0 || dz != 0); round++)

@@ -84,20 +84,25 @@ public static class NavMesh
         path.ClearCorners();
         if (grid is null || !Matches(areaMask)) return false;
         if (!grid.FindNearest(from.X, from.Z, StartTolerance, 0, out float sx, out float sz, out int startCell)) return false;
-        return Plan(sx, sz, grid.Region[startCell], to, path);
+        return Plan(sx, sz, grid.Region[startCell], to, path, allowSearch: true) != PlanOutcome.Failed;
     }
 
-    /// <summary>Plans from a walkable point of the given area; shared with the agents, which are always on the mesh.</summary>
-    internal static bool Plan(float sx, float sz, int region, Vector3 to, NavMeshPath path)
+    /// <summary>
+    /// Plans from a walkable point of the given area into <paramref name="path"/>; shared with the agents,
+    /// which are always on the mesh and may put a search off. The path is left as it was when a search is
+    /// needed but not allowed.
+    /// </summary>
+    internal static PlanOutcome Plan(float sx, float sz, int region, Vector3 to, NavMeshPath path, bool allowSearch)
     {
-        path.ClearCorners();
-        if (grid is null || pathfinder is null) return false;
+        if (grid is null || pathfinder is null) return PlanOutcome.Failed;
         float gx = to.X, gz = to.Z;
         bool complete = grid.RegionAt(gx, gz) == region;
-        if (!complete && !grid.FindNearest(gx, gz, float.PositiveInfinity, region, out gx, out gz, out _)) return false;
-        if (!pathfinder.Plan(sx, sz, gx, gz, path.corners)) return false;
-        path.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
-        return true;
+        if (!complete && !grid.FindNearest(gx, gz, float.PositiveInfinity, region, out gx, out gz, out _)) return PlanOutcome.Failed;
+        var outcome = pathfinder.Plan(sx, sz, gx, gz, allowSearch, path.corners);
+        if (outcome is PlanOutcome.Direct or PlanOutcome.Searched)
+            path.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        else if (outcome == PlanOutcome.Failed) path.ClearCorners();
+        return outcome;
     }
 
     public static bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit) => Raycast(from, to, out hit, AllAreas);

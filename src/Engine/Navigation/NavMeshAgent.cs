@@ -11,8 +11,11 @@ namespace Engine;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
-    /// <summary>A path that ran into a border is planned again, at most this often.</summary>
+    /// <summary>An agent that has a path searches the grid for a new one at most this often...</summary>
     const float ReplanInterval = 0.25f;
+
+    /// <summary>...unless its destination moves farther than this at once.</summary>
+    const float RetargetReach = 1f;
 
     public float Speed { get; set; } = 3.5f;
 
@@ -43,7 +46,7 @@ public sealed class NavMeshAgent : Behaviour
     [RuntimeState] Vector3 written;
     [RuntimeState] Vector3 destination, velocity;
     [RuntimeState] bool hasDestination, hasPath, planWhenPlaced, replanSoon, stopped, driven;
-    [RuntimeState] int corner;
+    [RuntimeState] int corner, movedByOthersFrame = -1;
     [RuntimeState] float speedNow, replanWait;
     readonly NavMeshPath path = new();
 
@@ -111,9 +114,16 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    /// <summary>Plans a path to the target (partial when it cannot be reached) and follows it at <see cref="Speed"/>.</summary>
+    /// <summary>
+    /// Plans a path to the target (partial when it cannot be reached) and follows it at <see cref="Speed"/>.
+    /// A target in plain sight is taken straight at once. An agent that already has a path and asks again
+    /// for a nearby target soon after a search (chasing a moving target every frame) keeps its path, with
+    /// its end moved to the new target where that end is in sight, until the next search is due.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
+        bool same = hasDestination && hasPath && target == destination;
+        bool jumped = !hasDestination || NavGrid.FlatDistance(destination, target) > RetargetReach;
         destination = target;
         hasDestination = true;
         driven = false;
@@ -122,7 +132,8 @@ public sealed class NavMeshAgent : Behaviour
             planWhenPlaced = true;
             return false;
         }
-        return Replan();
+        if (same) return true;
+        return Plan(!hasPath || ((replanWait <= 0 || jumped) && NavAgents.TakeSearch()));
     }
 
     public void ResetPath()
@@ -174,7 +185,7 @@ public sealed class NavMeshAgent : Behaviour
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
         replanWait -= dt;
-        if (replanSoon && hasDestination && replanWait <= 0) Replan();
+        if (replanSoon && hasDestination && replanWait <= 0 && NavAgents.TakeSearch()) Plan(true);
         var start = position;
         Vector2 heading = default;
         if (stopped) velocity = Vector3.Zero;
@@ -194,6 +205,8 @@ public sealed class NavMeshAgent : Behaviour
     {
         float dt = Time.DeltaTime;
         if (dt <= 0 || NavAgents.Count < 2 || !Sync()) return;
+        // An object carried by a tween or script this frame is left to it; the others still keep clear of it.
+        if (movedByOthersFrame == Time.FrameCount) return;
         var push = NavAgents.Push(this, PathEnd, out bool goalTaken);
         if (hasPath && goalTaken) Arrive();
         float length = push.Length();
@@ -247,23 +260,43 @@ public sealed class NavMeshAgent : Behaviour
 
     void Arrive()
     {
-        hasPath = false;
+        hasPath = replanSoon = false;
         speedNow = 0;
     }
 
-    bool Replan()
+    bool Plan(bool allowSearch)
     {
-        replanSoon = planWhenPlaced = false;
-        replanWait = ReplanInterval;
+        planWhenPlaced = false;
         var grid = NavMesh.Grid!;
-        if ((AreaMask & 1) == 0 || !NavMesh.Plan(position.X, position.Z, grid.RegionAt(position.X, position.Z), destination, path))
+        int region = grid.RegionAt(position.X, position.Z);
+        var outcome = (AreaMask & 1) == 0 ? PlanOutcome.Failed : NavMesh.Plan(position.X, position.Z, region, destination, path, allowSearch);
+        switch (outcome)
         {
-            hasPath = false;
-            return false;
+            case PlanOutcome.NeedsSearch:
+                replanSoon = true;
+                MoveEndTo(grid, region);
+                return true;
+            case PlanOutcome.Failed:
+                replanSoon = false;
+                hasPath = false;
+                return false;
+            default:
+                replanSoon = false;
+                if (outcome == PlanOutcome.Searched) replanWait = ReplanInterval;
+                corner = 1;
+                hasPath = NavGrid.FlatDistance(position, path.corners[^1]) > 1e-4f;
+                return true;
         }
-        corner = 1;
-        hasPath = NavGrid.FlatDistance(position, path.corners[^1]) > 1e-4f;
-        return true;
+    }
+
+    /// <summary>Moves the end of the current path to the destination when the corner before it, still ahead, sees it.</summary>
+    void MoveEndTo(NavGrid grid, int region)
+    {
+        var cs = path.corners;
+        if (corner >= cs.Count - 1 || grid.RegionAt(destination.X, destination.Z) != region) return;
+        var before = cs[^2];
+        if (grid.IsClear(before.X, before.Z, destination.X, destination.Z))
+            cs[^1] = new Vector3(destination.X, grid.Height, destination.Z);
     }
 
     void Turn(Vector2 heading, float dt)
@@ -296,7 +329,7 @@ public sealed class NavMeshAgent : Behaviour
         position = new Vector3(x, grid.Height, z);
         placed = true;
         Write();
-        if (planWhenPlaced && hasDestination) Replan();
+        if (planWhenPlaced && hasDestination) Plan(true);
     }
 
     /// <summary>Brings the agent up to date with the mesh and with its object; false while it is not on a mesh.</summary>
@@ -312,6 +345,7 @@ public sealed class NavMeshAgent : Behaviour
         if (grid.RegionAt(x, z) == 0) grid.FindNearest(x, z, float.PositiveInfinity, 0, out x, out z, out _);
         position = new Vector3(x, grid.Height, z);
         written = p;
+        movedByOthersFrame = Time.FrameCount;
         if (hasPath)
         {
             replanSoon = true;

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Engine;
 
+internal enum PlanOutcome { Failed, Direct, Searched, NeedsSearch }
+
 /// <summary>
 /// Shortest routes over a <see cref="NavGrid"/>: A* over the eight neighbours of each cell (a diagonal step
 /// needs both side cells open, so no corner is cut), then line-of-sight string pulling so the route is
@@ -10,8 +12,9 @@ namespace Engine;
 internal sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
-    // Slightly favouring nodes near the goal breaks the many ties of an open field.
-    const float HeuristicWeight = 1.001f;
+    // Leaning towards the goal breaks the many ties of an open field and keeps the search from flooding the
+    // space in front of a prop; measured on random stages, routes grow by well under one percent.
+    const float HeuristicWeight = 1.2f;
 
     struct OpenNode
     {
@@ -37,21 +40,30 @@ internal sealed class NavPathfinder
         closed = new int[n];
     }
 
-    /// <summary>Corners of the route from one walkable point to another of the same area; false if none joins them.</summary>
-    public bool Plan(float sx, float sz, float gx, float gz, List<Vector3> corners)
+    /// <summary>
+    /// Corners of the route from one walkable point to another of the same area. A target in plain sight
+    /// needs no search; otherwise the grid is searched only when <paramref name="allowSearch"/> is set, and the
+    /// corners are left untouched when it is not.
+    /// </summary>
+    public PlanOutcome Plan(float sx, float sz, float gx, float gz, bool allowSearch, List<Vector3> corners)
     {
-        corners.Clear();
         float y = grid.Height;
-        corners.Add(new Vector3(sx, y, sz));
-        if (!grid.IsClear(sx, sz, gx, gz))
+        if (grid.IsClear(sx, sz, gx, gz))
         {
-            int start = grid.CellZ(sz) * grid.Width + grid.CellX(sx);
-            int goal = grid.CellZ(gz) * grid.Width + grid.CellX(gx);
-            if (!Search(start, goal)) { corners.Clear(); return false; }
-            PullString(sx, sz, gx, gz, corners);
+            corners.Clear();
+            corners.Add(new Vector3(sx, y, sz));
+            corners.Add(new Vector3(gx, y, gz));
+            return PlanOutcome.Direct;
         }
+        if (!allowSearch) return PlanOutcome.NeedsSearch;
+        corners.Clear();
+        int start = grid.CellZ(sz) * grid.Width + grid.CellX(sx);
+        int goal = grid.CellZ(gz) * grid.Width + grid.CellX(gx);
+        if (!Search(start, goal)) return PlanOutcome.Failed;
+        corners.Add(new Vector3(sx, y, sz));
+        PullString(sx, sz, gx, gz, corners);
         corners.Add(new Vector3(gx, y, gz));
-        return true;
+        return PlanOutcome.Searched;
     }
 
     /// <summary>A* from cell to cell; leaves the cells of the route, start first, in <see cref="cells"/>.</summary>
