@@ -27,6 +27,9 @@ public sealed class NavBench : IBenchmark
         NavMesh.Build(grounds, props);
         Agents(new Random(Seed + 2), 100);
         World.Reset();
+        NavMesh.Build(grounds, props);
+        Crowd(100);
+        World.Reset();
     }
 
     static (List<Bounds> grounds, List<Bounds> props) Stage(Random random)
@@ -113,6 +116,42 @@ public sealed class NavBench : IBenchmark
                 if (Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position) < 0.9f) overlapping++;
         Console.WriteLine($"{count} agents re-planning every frame: frame median {times[frames / 2] * 1e3:F3} ms, p99 {times[frames * 99 / 100] * 1e3:F3} ms, " +
                           $"{bytes / (double)frames:F0} bytes allocated per frame, {overlapping} pairs closer than 0.9 at the end");
+    }
+
+    /// <summary>Agents created on one spot part until none overlaps another.</summary>
+    static void Crowd(int count)
+    {
+        var agents = new List<NavMeshAgent>();
+        var spot = new Vector3(67.5f, NavMesh.Height, 67.5f);
+        NavMesh.SamplePosition(spot, out var hit, 10f, NavMesh.AllAreas);
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("agent");
+            go.Transform.Position = hit.Position;
+            agents.Add(go.AddComponent<NavMeshAgent>());
+        }
+        const int frames = 600;
+        var times = new double[frames];
+        int parted = -1;
+        for (int f = 0; f < frames; f++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            World.Step(1f / 60f);
+            times[f] = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            if (parted < 0 && Closest(agents) >= 0.95f) parted = f + 1;
+        }
+        Array.Sort(times);
+        Console.WriteLine($"{count} agents created on one spot: no pair closer than 0.95 (radius 0.5 each) after {(parted < 0 ? "more than 600" : parted.ToString())} frames; " +
+                          $"frame median {times[frames / 2] * 1e3:F3} ms, max {times[^1] * 1e3:F3} ms");
+    }
+
+    static float Closest(List<NavMeshAgent> agents)
+    {
+        float least = float.PositiveInfinity;
+        for (int i = 0; i < agents.Count; i++)
+            for (int j = i + 1; j < agents.Count; j++)
+                least = MathF.Min(least, Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position));
+        return least;
     }
 
     static void Frame(List<NavMeshAgent> agents, int frame, float dt)

@@ -94,7 +94,7 @@ public static class NavMesh
     /// </summary>
     internal static PlanOutcome Plan(float sx, float sz, int region, Vector3 to, NavMeshPath path, bool allowSearch)
     {
-        if (grid is null || pathfinder is null) return PlanOutcome.Failed;
+        if (grid is null || pathfinder is null || region == 0) return PlanOutcome.Failed;
         float gx = to.X, gz = to.Z;
         bool complete = grid.RegionAt(gx, gz) == region;
         if (!complete && !grid.FindNearest(gx, gz, float.PositiveInfinity, region, out gx, out gz, out _)) return PlanOutcome.Failed;

@@ -5,7 +5,7 @@ namespace Engine;
 internal enum PlanOutcome { Failed, Direct, Searched, NeedsSearch }
 
 /// <summary>
-/// Shortest routes over a <see cref="NavGrid"/>: A* over the eight neighbours of each cell (a diagonal step
+/// Short routes over a <see cref="NavGrid"/>: A* over the eight neighbours of each cell (a diagonal step
 /// needs both side cells open, so no corner is cut), then line-of-sight string pulling so the route is
 /// straight between its corners. All search arrays are kept and reused from query to query.
 /// </summary>
