@@ -26,12 +26,17 @@ public sealed class UiRenderer : IDisposable
         UiDraw.Collect(items, vertices);
         float height = Raylib.GetScreenHeight();
         var camera = Camera.Main;
+        // Mirrored or rotated widgets must show from either side.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (var item in items)
         {
             if (item.InWorld && camera is null) continue;
             if (item.Kind == UiDrawKind.Mesh) DrawMesh(item, height, camera);
             else DrawText(item, height, camera);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     Vector2 ToRaylib(Vector3 p, bool inWorld, float height, Camera? camera)
@@ -55,10 +60,9 @@ public sealed class UiRenderer : IDisposable
             var b = vertices[item.FirstVertex + i + 1];
             var pa = ToRaylib(a.Position, item.InWorld, height, camera);
             var pb = ToRaylib(b.Position, item.InWorld, height, camera);
-            // The fan is counter-clockwise with y up, so clockwise on raylib's screen: emit it reversed.
             Rlgl.TexCoord2f(first.Uv.X, first.Uv.Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
             Rlgl.TexCoord2f(a.Uv.X, a.Uv.Y); Rlgl.Vertex2f(pa.X, pa.Y);
+            Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
