@@ -29,7 +29,15 @@ public class AssetFilesTests : GameWorldTest
 
     [Theory]
     [MemberData(nameof(DataAssets))]
-    public void Every_data_asset_loads(string path) => Assert.NotNull(Resources.LoadOrThrow<Project.Model.Config>(path));
+    public void Every_data_asset_loads(string path) => Assert.NotNull(Resources.Load(path, DataAssetClassOf(path)));
+
+    /// <summary>The data asset class that declares the path as its <c>ResourcePath</c>.</summary>
+    static Type DataAssetClassOf(string path)
+    {
+        foreach (var type in typeof(Project.Model.Config).Assembly.GetTypes())
+            if (typeof(DataAsset).IsAssignableFrom(type) && type.GetField("ResourcePath")?.GetRawConstantValue() as string == path) return type;
+        throw new Xunit.Sdk.XunitException($"no data asset class declares ResourcePath = \"{path}\"");
+    }
 
     [Fact]
     public void Every_chart_loads()
