@@ -52,8 +52,9 @@ public static class WindowHost
                 World.Step(Raylib.GetFrameTime());
                 frame++;
                 if (settings.ScreenshotPath is not null && frame == settings.ScreenshotFrame) Screenshot(settings.ScreenshotPath);
-                Raylib.EndDrawing();
+                // The frame's own work ends here; what follows is the GPU and the wait for the frame rate.
                 settings.EndFrame?.Invoke();
+                Raylib.EndDrawing();
             }
         }
         finally
