@@ -1,4 +1,5 @@
 using System.Globalization;
+using Desktop.AdPlugin;
 
 namespace Desktop;
 
@@ -16,6 +17,9 @@ public sealed class Options
     public int? AtFrame { get; private set; }
     public string Scene { get; private set; } = "Init";
     public bool Help { get; private set; }
+    public AdFill Ads { get; private set; } = AdFill.Fill;
+    public string? Channel { get; private set; }
+    public AdDemoKind? AdsDemo { get; private set; }
 
     public const string Usage = """
         Usage: DragonArena [options]
@@ -30,6 +34,9 @@ public sealed class Options
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --scene NAME          first scene (default Init)
+          --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
+          --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
+          --ads-demo KIND       start the AdDemo scene and request banner, interstitial or rewarded at once
           --help                show this text
         """;
 
@@ -57,15 +64,48 @@ public sealed class Options
                 case "--report": o.ReportPath = Value(); break;
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--at-frame": o.AtFrame = PositiveInt(a, Value()); break;
-                case "--scene": o.Scene = Value(); break;
+                case "--scene": o.Scene = Value(); o.sceneGiven = true; break;
+                case "--ads": o.Ads = AdFillMode(a, Value()); break;
+                case "--channel": o.Channel = ChannelName(a, Value()); break;
+                case "--ads-demo": o.AdsDemo = DemoKind(a, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
+        if (o.AdsDemo is not null)
+        {
+            if (o.sceneGiven && o.Scene != AdDemoScene.Name) throw new ArgumentException($"--ads-demo runs the {AdDemoScene.Name} scene, not '{o.Scene}'");
+            o.Scene = AdDemoScene.Name;
+        }
         return o;
     }
+
+    bool sceneGiven;
+
+    static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch
+    {
+        "fill" => AdFill.Fill,
+        "nofill" => AdFill.NoFill,
+        "flaky" => AdFill.Flaky,
+        _ => throw new ArgumentException($"{name} expects fill, nofill or flaky, got '{v}'"),
+    };
+
+    static string ChannelName(string name, string v)
+    {
+        try { Orvel.AppConfig.ParseChannel(v); }
+        catch (ArgumentException) { throw new ArgumentException($"{name} expects a channel name or number, got '{v}'; channels: {string.Join(", ", Enum.GetNames<Orvel.AppChannel>())}"); }
+        return v;
+    }
+
+    static AdDemoKind DemoKind(string name, string v) => v.ToLowerInvariant() switch
+    {
+        "banner" => AdDemoKind.Banner,
+        "interstitial" => AdDemoKind.Interstitial,
+        "rewarded" => AdDemoKind.Rewarded,
+        _ => throw new ArgumentException($"{name} expects banner, interstitial or rewarded, got '{v}'"),
+    };
 
     static int Int(string name, string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException($"{name} expects an integer, got '{v}'");

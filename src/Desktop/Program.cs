@@ -1,3 +1,4 @@
+using Desktop.AdPlugin;
 using Engine;
 
 namespace Desktop;
@@ -31,6 +32,9 @@ public static class Program
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
         Scenes.RegisterAll();
+        if (options.Channel is not null) Orvel.AppConfig.OverrideChannel(options.Channel);
+        AdPluginSetup.Install(options.Ads, autoClose: options.Headless);
+        AdDemoScene.FirstRequest = options.AdsDemo;
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"error: no scene is named '{options.Scene}'; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");

@@ -50,8 +50,11 @@ public sealed class UiRenderer : IDisposable
     {
         uint tex = item.Texture is null ? Rlgl.GetTextureIdDefault() : Gpu(item.Texture).Id;
         var c = WorldRenderer.ToRl(item.Color);
+        // Quads, not triangles: rlgl gives a new draw call that changes the primitive mode the default
+        // texture, so a textured fan drawn as triangles after text (quads) lost its texture. Each
+        // triangle is a quad whose last corner repeats.
         Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var first = vertices[item.FirstVertex];
         var p0 = ToRaylib(first.Position, item.InWorld, height, camera);
@@ -63,6 +66,7 @@ public sealed class UiRenderer : IDisposable
             var pb = ToRaylib(b.Position, item.InWorld, height, camera);
             Rlgl.TexCoord2f(first.Uv.X, first.Uv.Y); Rlgl.Vertex2f(p0.X, p0.Y);
             Rlgl.TexCoord2f(a.Uv.X, a.Uv.Y); Rlgl.Vertex2f(pa.X, pa.Y);
+            Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
             Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
         }
         Rlgl.End();

@@ -1,0 +1,31 @@
+using Engine;
+
+namespace Desktop.AdPlugin;
+
+/// <summary>What an advert promotes: an invented app with its name, slogan and colours.</summary>
+sealed record AdCreative(string Title, string Slogan, string Players, Color Top, Color Bottom)
+{
+    static readonly AdCreative[] all =
+    [
+        new("星海消除", "轻松三消 · 天天领奖", "10万+ 玩家正在玩", new Color(0.55f, 0.3f, 0.95f), new Color(0.98f, 0.42f, 0.62f)),
+        new("萌宠农场", "种菜养宠 · 好友互助", "8万+ 玩家正在玩", new Color(0.18f, 0.72f, 0.5f), new Color(0.1f, 0.45f, 0.75f)),
+        new("极速赛车", "真实漂移 · 一触即发", "12万+ 玩家正在玩", new Color(0.98f, 0.55f, 0.15f), new Color(0.85f, 0.15f, 0.25f)),
+    ];
+
+    /// <summary>The creatives in turn, so that consecutive adverts differ.</summary>
+    public static AdCreative Next(ref int counter) => all[counter++ % all.Length];
+
+    /// <summary>A picture of the creative's colours, fading from the top colour to the bottom one.</summary>
+    public Image Backdrop(RectTransform rt, int radius, bool raycast = false)
+    {
+        var size = rt.Rect.Size;
+        return AdUi.Image(rt, Color.White, AdTextures.RoundedGradient(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y), radius, Top, Bottom), raycast);
+    }
+
+    /// <summary>The app's icon: a rounded square of its colours with the first character of its name.</summary>
+    public void Icon(RectTransform rt)
+    {
+        Backdrop(rt, (int)(rt.SizeDelta.X * 0.22f));
+        AdUi.Label(AdUi.Fill("Glyph", rt), Title[..1], (int)(rt.SizeDelta.Y * 0.55f), Color.White);
+    }
+}

@@ -1,0 +1,14 @@
+using ToviSDK;
+
+namespace Desktop.AdPlugin;
+
+/// <summary>Puts the desktop advert plug-in in place of the Android one, before the SDK is first used.</summary>
+public static class AdPluginSetup
+{
+    public static DesktopToviActivity Install(AdFill fill, bool autoClose)
+    {
+        var activity = new DesktopToviActivity(fill, autoClose);
+        ToviActivity.Register(activity);
+        return activity;
+    }
+}
