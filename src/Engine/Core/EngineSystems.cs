@@ -19,5 +19,6 @@ internal static class EngineSystems
         PlayerPrefs.Reset();
         Haptics.Reset();
         SystemInfo.Reset();
+        Application.Reset();
     }
 }

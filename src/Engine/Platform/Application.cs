@@ -26,6 +26,9 @@ public static class Application
 
     public static bool QuitRequested { get; internal set; }
 
+    /// <summary>Forgets a quit that was asked for (between tests).</summary>
+    internal static void Reset() => QuitRequested = false;
+
     /// <summary>$XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena.</summary>
     public static string DefaultDataDirectory()
     {

@@ -6,6 +6,8 @@ namespace ToviSDK;
 // Banners, interstitials, rewarded videos, big natives and float icons.
 public sealed partial class ToviSDKManager
 {
+    [RuntimeState] RewardRequest? pendingReward;
+
     public bool IsVideoFlag() => Interface.getVideoFlag();
 
     public bool IsInterFlag() => Interface.getIntersFlag();
@@ -36,11 +38,19 @@ public sealed partial class ToviSDKManager
     /// plug-in reports the reward; then <paramref name="success"/> (watched to the end) or
     /// <paramref name="fail"/> runs, once, and the time scale is set back to 1. A video that fails to
     /// show ends the request as failed too. Without a ready video the failure is reported at once,
-    /// with the notice "暂时没有广告！", and game time is left alone.
+    /// with the notice "暂时没有广告！", and game time is left alone. A request made while another
+    /// video has not ended fails at once and leaves that one alone.
     /// </summary>
     public void ShowReward(Action? success, Action? fail, Action? onAdShowSuccess, Action? onAdShowFailed, Action? onAdClicked, Action? OnAdClosed)
     {
-        var request = new RewardRequest(success, fail);
+        if (pendingReward is { Done: false })
+        {
+            SdkLog.Warning("[ToviSDKManager] a rewarded video is asked for while another is playing: refused");
+            onAdShowFailed?.Invoke();
+            fail?.Invoke();
+            return;
+        }
+        var request = pendingReward = new RewardRequest(success, fail);
         var statuses = StatusMapping(AdParams.AD_TYPE_VIDEO, onAdShowSuccess, onAdShowFailed, onAdClicked, OnAdClosed);
         Interface.VideoResult = ad =>
         {
