@@ -34,7 +34,7 @@ public static class WindowHost
         using var audio = new RaylibAudio();
         using var font = FontAtlas.Load(Application.AssetsPath);
         using var world = new WorldRenderer();
-        var ui = new UiRenderer(font);
+        using var ui = new UiRenderer(font);
         var input = new RaylibInput();
         var previousInput = Input.Source;
         AudioSystem.Backend = audio;

@@ -22,6 +22,9 @@ public class Transform : Component
     /// <summary>Increases whenever the world placement may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Increases whenever any transform changes, so caches of world placements can skip a scan.</summary>
+    internal static int ChangeCount { get; private set; }
+
     public Transform? Parent => parent;
 
     public Transform Root
@@ -236,6 +239,7 @@ public class Transform : Component
     internal void MarkDirty()
     {
         Version++;
+        ChangeCount++;
         if (worldDirty) return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();

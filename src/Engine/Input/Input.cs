@@ -1,7 +1,200 @@
+using System.Numerics;
+
 namespace Engine;
 
+/// <summary>
+/// Keyboard, mouse and touch state of the current frame, derived from an <see cref="IInputSource"/>
+/// polled at the start of every frame. Screen positions are pixels with the origin at the bottom-left
+/// corner and y up. When the source reports no touch contact, the mouse acts as finger 0: pressing the
+/// left button begins a touch, holding it moves or rests it, releasing it ends it.
+/// </summary>
 public static class Input
 {
-    internal static void BeginFrame() { }
-    internal static void Reset() { }
+    /// <summary>Touches tracked at once; further contacts are ignored.</summary>
+    public const int MaxTouches = 10;
+
+    const int MouseButtons = 3;
+    static readonly int keyCount = Enum.GetValues<Key>().Length;
+
+    static readonly bool[] keys = new bool[keyCount], previousKeys = new bool[keyCount];
+    static readonly bool[] buttons = new bool[MouseButtons], previousButtons = new bool[MouseButtons];
+
+    static readonly Touch[] touches = new Touch[MaxTouches];
+    static int touchCount;
+
+    // Contacts still down after the last frame, in the order they began.
+    static readonly int[] trackedIds = new int[MaxTouches], previousIds = new int[MaxTouches];
+    static readonly Vector2[] trackedPositions = new Vector2[MaxTouches], previousPositions = new Vector2[MaxTouches];
+    static int trackedCount;
+
+    static readonly RawContact[] contacts = new RawContact[MaxTouches];
+    static int contactCount;
+
+    // Contacts that came down while another finger was tracked with multi-touch off; ignored for their whole life.
+    static readonly int[] ignoredIds = new int[MaxTouches];
+    static int ignoredCount;
+
+    /// <summary>The device feed; null means no input at all.</summary>
+    public static IInputSource? Source { get; set; }
+
+    /// <summary>When false, only one finger is tracked at a time; a finger put down meanwhile is ignored until it lifts.</summary>
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    public static int TouchCount => touchCount;
+
+    public static Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)touchCount)
+            throw new ArgumentOutOfRangeException(nameof(index), $"touch {index} of {touchCount}");
+        return touches[index];
+    }
+
+    public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>The key is held down in this frame.</summary>
+    public static bool GetKey(Key key) => keys[(int)key];
+
+    /// <summary>The key went down in this frame.</summary>
+    public static bool GetKeyDown(Key key) => keys[(int)key] && !previousKeys[(int)key];
+
+    /// <summary>The key was released in this frame.</summary>
+    public static bool GetKeyUp(Key key) => !keys[(int)key] && previousKeys[(int)key];
+
+    public static bool AnyKey
+    {
+        get
+        {
+            for (int i = 1; i < keyCount; i++) if (keys[i]) return true;
+            return false;
+        }
+    }
+
+    public static bool GetMouseButton(int button) => ValidButton(button) && buttons[button];
+
+    public static bool GetMouseButtonDown(int button) => ValidButton(button) && buttons[button] && !previousButtons[button];
+
+    public static bool GetMouseButtonUp(int button) => ValidButton(button) && !buttons[button] && previousButtons[button];
+
+    static bool ValidButton(int button) => (uint)button < MouseButtons;
+
+    internal static void BeginFrame()
+    {
+        var source = Source;
+        source?.Poll();
+        Array.Copy(keys, previousKeys, keyCount);
+        Array.Copy(buttons, previousButtons, MouseButtons);
+        for (int i = 1; i < keyCount; i++) keys[i] = source is not null && source.IsKeyHeld((Key)i);
+        for (int b = 0; b < MouseButtons; b++) buttons[b] = source is not null && source.IsMouseButtonHeld(b);
+        if (source is not null) MousePosition = source.MousePosition;
+        ReadContacts(source);
+        DerivePhases();
+    }
+
+    static void ReadContacts(IInputSource? source)
+    {
+        contactCount = 0;
+        if (source is null) return;
+        int n = source.ContactCount;
+        if (n == 0)
+        {
+            if (buttons[0]) contacts[contactCount++] = new RawContact(0, MousePosition);
+            return;
+        }
+        for (int i = 0; i < n && contactCount < MaxTouches; i++)
+        {
+            var c = source.GetContact(i);
+            if (IndexOfContact(c.Id) < 0) contacts[contactCount++] = c;
+        }
+    }
+
+    static int IndexOfContact(int id)
+    {
+        for (int i = 0; i < contactCount; i++) if (contacts[i].Id == id) return i;
+        return -1;
+    }
+
+    static int IndexOfPrevious(int id, int count)
+    {
+        for (int i = 0; i < count; i++) if (previousIds[i] == id) return i;
+        return -1;
+    }
+
+    /// <summary>Continuing contacts keep their order; lifted ones end in place; new ones are appended.</summary>
+    static void DerivePhases()
+    {
+        int previousCount = trackedCount;
+        Array.Copy(trackedIds, previousIds, previousCount);
+        Array.Copy(trackedPositions, previousPositions, previousCount);
+        trackedCount = 0;
+        touchCount = 0;
+
+        for (int p = 0; p < previousCount; p++)
+        {
+            int id = previousIds[p];
+            var from = previousPositions[p];
+            int c = IndexOfContact(id);
+            if (c < 0)
+            {
+                touches[touchCount++] = new Touch(id, from, Vector2.Zero, TouchPhase.Ended);
+                continue;
+            }
+            var contact = contacts[c];
+            var delta = contact.Position - from;
+            if (contact.Canceled)
+            {
+                touches[touchCount++] = new Touch(id, contact.Position, delta, TouchPhase.Canceled);
+                continue;
+            }
+            touches[touchCount++] = new Touch(id, contact.Position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            Track(id, contact.Position);
+        }
+
+        ForgetLiftedIgnored();
+        for (int c = 0; c < contactCount; c++)
+        {
+            var contact = contacts[c];
+            if (contact.Canceled || IndexOfPrevious(contact.Id, previousCount) >= 0 || IsIgnored(contact.Id)) continue;
+            if (!MultiTouchEnabled && (trackedCount > 0 || previousCount > 0))
+            {
+                if (ignoredCount < MaxTouches) ignoredIds[ignoredCount++] = contact.Id;
+                continue;
+            }
+            if (touchCount == MaxTouches) break;
+            touches[touchCount++] = new Touch(contact.Id, contact.Position, Vector2.Zero, TouchPhase.Began);
+            Track(contact.Id, contact.Position);
+        }
+    }
+
+    static bool IsIgnored(int id)
+    {
+        for (int i = 0; i < ignoredCount; i++) if (ignoredIds[i] == id) return true;
+        return false;
+    }
+
+    static void ForgetLiftedIgnored()
+    {
+        int kept = 0;
+        for (int i = 0; i < ignoredCount; i++)
+            if (IndexOfContact(ignoredIds[i]) >= 0) ignoredIds[kept++] = ignoredIds[i];
+        ignoredCount = kept;
+    }
+
+    static void Track(int id, Vector2 position)
+    {
+        trackedIds[trackedCount] = id;
+        trackedPositions[trackedCount] = position;
+        trackedCount++;
+    }
+
+    internal static void Reset()
+    {
+        Source = null;
+        MultiTouchEnabled = true;
+        Array.Clear(keys);
+        Array.Clear(previousKeys);
+        Array.Clear(buttons);
+        Array.Clear(previousButtons);
+        MousePosition = Vector2.Zero;
+        touchCount = trackedCount = contactCount = ignoredCount = 0;
+    }
 }

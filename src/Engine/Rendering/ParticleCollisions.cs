@@ -13,11 +13,12 @@ internal static class ParticleCollisions
 {
     internal static ParticleCollisionQuery Query = DefaultQuery;
 
-    /// <summary>The query of the live world; until physics answers it, particles meet nothing.</summary>
+    /// <summary>Particles meet the colliders of the live world (triggers included).</summary>
     static bool DefaultQuery(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out ParticleHit hit)
     {
-        hit = default;
-        return false;
+        bool found = Physics.Raycast(origin, direction, out RaycastHit h, maxDistance, layerMask);
+        hit = found ? new ParticleHit(h.Point, h.Normal, h.Collider.GameObject) : default;
+        return found;
     }
 
     internal static void Reset() => Query = DefaultQuery;

@@ -18,7 +18,21 @@ internal static class Primitives
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = type;
         r.SharedMaterial = new Material("Default");
+        AddCollider(go, type);
         return go;
+    }
+
+    /// <summary>A collider of the mesh's size; the quad gets none, as it has no depth to touch.</summary>
+    static void AddCollider(GameObject go, PrimitiveType type)
+    {
+        switch (type)
+        {
+            case PrimitiveType.Box: go.AddComponent<BoxCollider>(); break;
+            case PrimitiveType.Sphere: go.AddComponent<SphereCollider>(); break;
+            case PrimitiveType.Capsule or PrimitiveType.Cylinder: go.AddComponent<CapsuleCollider>(); break;
+            case PrimitiveType.Cone: go.AddComponent<BoxCollider>(); break;
+            case PrimitiveType.Plane: go.AddComponent<BoxCollider>().Size = new Vector3(10, 0.01f, 10); break;
+        }
     }
 
     public static Bounds LocalBounds(PrimitiveType type) => type switch

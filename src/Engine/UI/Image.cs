@@ -1,15 +1,42 @@
 namespace Engine;
 
+public enum ImageType { Simple, Filled }
+
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 
-/// <summary>A coloured or textured rectangle, optionally partly filled.</summary>
+/// <summary>
+/// A rectangle of plain colour or a sprite, optionally filled only in part. <see cref="FillOrigin"/> is
+/// the edge the fill grows from: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom,
+/// 1 right, 2 top, 3 left (the sweep starts at the middle of that edge).
+/// </summary>
 public class Image : Graphic
 {
-    /// <summary>0..1 share of the image that is drawn, along <see cref="FillMethod"/>.</summary>
-    public float FillAmount { get; set; } = 1f;
+    float fillAmount = 1f;
+
+    /// <summary>The picture; null draws the plain colour.</summary>
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; }
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
-    /// <summary>Only filled images honour <see cref="FillAmount"/>.</summary>
-    public bool Filled { get; set; }
+    public int FillOrigin { get; set; }
+
+    /// <summary>Radial fills sweep clockwise when true.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>0..1 share of the image that is drawn along <see cref="FillMethod"/>; only filled images honour it.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Draws the sprite at its own proportions, as large as fits, with the pivot point kept in place.</summary>
+    public bool PreserveAspect { get; set; }
+
+    public override void SetNativeSize()
+    {
+        if (Sprite is { } s) RectTransform.SizeDelta = s.Size;
+    }
 }

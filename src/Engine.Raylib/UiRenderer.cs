@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Draws the UI over the world: every canvas in drawing order, images as textured triangle fans and
+/// texts with the game font. The engine's UI works in pixels with y up; raylib's screen has y down.
+/// World-space canvases are projected through the main camera.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    readonly FontAtlas font;
+    readonly List<UiDrawItem> items = new(256);
+    readonly List<UiVertex> vertices = new(1024);
+    readonly Dictionary<Texture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+
+    public UiRenderer(FontAtlas font)
+    {
+        this.font = font;
+        TextLayout.Measurer = new FontMeasurer(font.Font);
+    }
+
+    public void Draw()
+    {
+        UiDraw.Collect(items, vertices);
+        float height = Raylib.GetScreenHeight();
+        var camera = Camera.Main;
+        foreach (var item in items)
+        {
+            if (item.InWorld && camera is null) continue;
+            if (item.Kind == UiDrawKind.Mesh) DrawMesh(item, height, camera);
+            else DrawText(item, height, camera);
+        }
+    }
+
+    Vector2 ToRaylib(Vector3 p, bool inWorld, float height, Camera? camera)
+    {
+        if (inWorld) p = camera!.WorldToScreenPoint(p);
+        return new Vector2(p.X, height - p.Y);
+    }
+
+    void DrawMesh(in UiDrawItem item, float height, Camera? camera)
+    {
+        uint tex = item.Texture is null ? Rlgl.GetTextureIdDefault() : Gpu(item.Texture).Id;
+        var c = WorldRenderer.ToRl(item.Color);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var first = vertices[item.FirstVertex];
+        var p0 = ToRaylib(first.Position, item.InWorld, height, camera);
+        for (int i = 1; i + 1 < item.VertexCount; i++)
+        {
+            var a = vertices[item.FirstVertex + i];
+            var b = vertices[item.FirstVertex + i + 1];
+            var pa = ToRaylib(a.Position, item.InWorld, height, camera);
+            var pb = ToRaylib(b.Position, item.InWorld, height, camera);
+            // The fan is counter-clockwise with y up, so clockwise on raylib's screen: emit it reversed.
+            Rlgl.TexCoord2f(first.Uv.X, first.Uv.Y); Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
+            Rlgl.TexCoord2f(a.Uv.X, a.Uv.Y); Rlgl.Vertex2f(pa.X, pa.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawText(in UiDrawItem item, float height, Camera? camera)
+    {
+        var text = item.Text!;
+        var content = text.Content;
+        if (content.Length == 0 || item.FontSize <= 0) return;
+        float scale = item.UnitScale;
+        float angle = item.Rotation * MathX.Deg2Rad;
+        var axisX = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var axisY = new Vector2(-axisX.Y, axisX.X);
+        var color = WorldRenderer.ToRl(item.Color);
+        float size = item.FontSize;
+        if (item.InWorld)
+        {
+            // Project the text box's top-left and scale the glyphs with the projected box height.
+            var tl = camera!.WorldToScreenPoint(item.TopLeft);
+            var bl = camera.WorldToScreenPoint(item.BottomLeft);
+            float worldHeight = Vector3.Distance(item.TopLeft, item.BottomLeft);
+            float pixels = Vector2.Distance(new Vector2(tl.X, tl.Y), new Vector2(bl.X, bl.Y));
+            if (worldHeight <= 0 || tl.Z <= 0) return;
+            float k = pixels / worldHeight;
+            foreach (var line in text.Lines)
+            {
+                var local = new Vector2(line.X, -line.Y) * scale;
+                var worldPoint = item.TopLeft + new Vector3(local.X, local.Y, 0);
+                var s = camera.WorldToScreenPoint(worldPoint);
+                DrawLine(content, line, new Vector2(s.X, height - s.Y), 0, size * k, color);
+            }
+            return;
+        }
+        var topLeft = new Vector2(item.TopLeft.X, item.TopLeft.Y);
+        foreach (var line in text.Lines)
+        {
+            var p = topLeft + (axisX * line.X - axisY * line.Y) * scale;
+            DrawLine(content, line, new Vector2(p.X, height - p.Y), -item.Rotation, size, color);
+        }
+    }
+
+    void DrawLine(string content, TextLine line, Vector2 topLeft, float rotation, float size, Raylib_cs.Color color)
+    {
+        if (line.Length <= 0) return;
+        var s = line.Start == 0 && line.Length == content.Length ? content : content.Substring(line.Start, line.Length);
+        Raylib.DrawTextPro(font.Font, s, topLeft, Vector2.Zero, rotation, size, 0, color);
+    }
+
+    Texture2D Gpu(Texture texture)
+    {
+        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
+        if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+        Texture2D gpu;
+        if (texture.Path is not null)
+        {
+            var file = Path.Combine(Application.AssetsPath, texture.Path);
+            gpu = Raylib.LoadTexture(File.Exists(file) ? file : file + ".png");
+        }
+        else
+        {
+            var img = Raylib.GenImageColor(texture.Width, texture.Height, new Raylib_cs.Color(0, 0, 0, 0));
+            gpu = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            if (texture.Pixels is { } px) Raylib.UpdateTexture(gpu, px);
+        }
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        textures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
+        textures.Clear();
+        TextLayout.Measurer = ApproximateTextMeasurer.Instance;
+    }
+
+    /// <summary>Measures text with the loaded font, so layout and drawing agree.</summary>
+    sealed class FontMeasurer(Font font) : ITextMeasurer
+    {
+        public float Measure(ReadOnlySpan<char> text, float fontSize) =>
+            text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text.ToString(), fontSize, 0).X;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A contact reported by an input source: a finger that is down now. <see cref="Id"/> stays the same for
+/// the life of the contact; a <see cref="Canceled"/> contact is reported once and then dropped.
+/// </summary>
+public readonly record struct RawContact(int Id, Vector2 Position, bool Canceled = false);
+
+/// <summary>
+/// Raw device state that the host feeds to <see cref="Input"/>. It is polled once at the start of every
+/// frame; <see cref="Input"/> derives presses, releases and touch phases from consecutive polls.
+/// Positions are screen pixels, origin bottom-left, y up.
+/// </summary>
+public interface IInputSource
+{
+    /// <summary>Brings the state up to date; called first in every frame, before any of the reads below.</summary>
+    void Poll();
+
+    bool IsKeyHeld(Key key);
+
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    bool IsMouseButtonHeld(int button);
+
+    Vector2 MousePosition { get; }
+
+    /// <summary>Touch contacts currently down (0 on a desktop without a touch screen).</summary>
+    int ContactCount { get; }
+
+    RawContact GetContact(int index);
+}

@@ -1,0 +1,201 @@
+using Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Project.DataModel;
+
+/// <summary>
+/// The open save file: where it lives, seeding it from the packaged copy on first use, and running
+/// parameterised statements against it. Every statement commits on its own unless it runs inside
+/// <see cref="InTransaction"/>.
+/// </summary>
+internal sealed class DatabaseConnection : IDisposable
+{
+    // Files SQLite keeps beside the database; a leftover one must never meet a different main file.
+    static readonly string[] SidecarSuffixes = { "-wal", "-shm", "-journal" };
+    static readonly char[] PathCharacters = { '/', '\\', '\0' };
+
+    readonly SqliteConnection connection;
+    readonly Dictionary<string, SqliteCommand> statements = new();
+    SqliteTransaction? transaction;
+
+    public string Path { get; }
+
+    DatabaseConnection(string path)
+    {
+        Path = path;
+        // No pooling: closing must really release the file, so that deleting it and opening anew
+        // can never reach a handle to the old file.
+        var options = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        };
+        connection = new SqliteConnection(options.ToString());
+    }
+
+    /// <summary>Opens the file of that name in the data directory, seeding it first when it is missing.</summary>
+    public static DatabaseConnection Open(string databaseName)
+    {
+        var path = ResolvePath(databaseName);
+        if (!File.Exists(path)) Seed(databaseName, path);
+        Log.Info("SQLite.db path." + path);
+
+        var db = new DatabaseConnection(path);
+        try
+        {
+            db.connection.Open();
+            // A write-ahead log with a full sync on commit: a committed change survives a killed
+            // process and a power cut, and a half-written commit is rolled back on the next opening.
+            db.Execute("PRAGMA journal_mode=WAL");
+            db.Execute("PRAGMA synchronous=FULL");
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+        Log.Info("Final PATH: " + path);
+        return db;
+    }
+
+    /// <summary>The file of that name in the writable data directory.</summary>
+    public static string ResolvePath(string databaseName)
+    {
+        CheckName(databaseName);
+        return $"{Application.PersistentDataPath}/{databaseName}";
+    }
+
+    /// <summary>Removes the file of that name and the files SQLite keeps beside it.</summary>
+    public static void DeleteFiles(string databaseName)
+    {
+        var path = ResolvePath(databaseName);
+        File.Delete(path);
+        DeleteSidecars(path);
+    }
+
+    /// <summary>
+    /// Copies the packaged database of the same name, if the program ships one; otherwise SQLite
+    /// starts an empty file, which opening then fills.
+    /// </summary>
+    static void Seed(string databaseName, string path)
+    {
+        Log.Info("Database not in Persistent path");
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        // Left over from a file deleted behind our back: replaying it onto a new file would corrupt it.
+        DeleteSidecars(path);
+
+        var seed = System.IO.Path.Combine(Application.AssetsPath, databaseName);
+        if (!File.Exists(seed)) return;
+        // Copy under a temporary name and rename, so a process killed mid-copy never leaves a
+        // truncated file that a later opening would take for the save.
+        var partial = path + ".partial";
+        File.Copy(seed, partial, overwrite: true);
+        File.Move(partial, path, overwrite: true);
+        Log.Info("Database written");
+    }
+
+    static void DeleteSidecars(string path)
+    {
+        foreach (var suffix in SidecarSuffixes) File.Delete(path + suffix);
+    }
+
+    /// <summary>Only a plain file name: the save must stay inside the data directory.</summary>
+    static void CheckName(string databaseName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(databaseName);
+        if (databaseName is "." or ".." || databaseName.IndexOfAny(PathCharacters) >= 0)
+            throw new ArgumentException($"'{databaseName}' is not a plain file name", nameof(databaseName));
+    }
+
+    /// <summary>Runs a statement; answers the number of rows it changed.</summary>
+    public int Execute(string sql, params ReadOnlySpan<(string Name, object? Value)> args) =>
+        Prepare(sql, args).ExecuteNonQuery();
+
+    /// <summary>The first column of the first row, or null when there is no row (or the value is null).</summary>
+    public int? ScalarInt(string sql, params ReadOnlySpan<(string Name, object? Value)> args)
+    {
+        var value = Prepare(sql, args).ExecuteScalar();
+        return value is null or DBNull ? null : checked((int)(long)value);
+    }
+
+    /// <summary>The first column of every row, in the order the statement yields them.</summary>
+    public List<int> ColumnInts(string sql, params ReadOnlySpan<(string Name, object? Value)> args)
+    {
+        var list = new List<int>();
+        using var reader = Prepare(sql, args).ExecuteReader();
+        while (reader.Read()) list.Add(reader.GetInt32(0));
+        return list;
+    }
+
+    /// <summary>Runs a statement and hands its open reader to <paramref name="read"/>.</summary>
+    public T Read<T>(string sql, Func<SqliteDataReader, T> read, params ReadOnlySpan<(string Name, object? Value)> args)
+    {
+        using var reader = Prepare(sql, args).ExecuteReader();
+        return read(reader);
+    }
+
+    /// <summary>
+    /// Runs several statements as one commit: all of them are stored, or (on an error, or a killed
+    /// process) none of them.
+    /// </summary>
+    public T InTransaction<T>(Func<T> body)
+    {
+        if (transaction is not null) return body();
+        transaction = connection.BeginTransaction(deferred: false);
+        try
+        {
+            var result = body();
+            transaction.Commit();
+            return result;
+        }
+        catch
+        {
+            transaction.Rollback();
+            throw;
+        }
+        finally
+        {
+            transaction.Dispose();
+            transaction = null;
+        }
+    }
+
+    /// <summary>
+    /// The prepared statement for that text, made once per connection; only the parameter values change
+    /// between calls, so the values themselves are always read from the file.
+    /// </summary>
+    SqliteCommand Prepare(string sql, ReadOnlySpan<(string Name, object? Value)> args)
+    {
+        if (!statements.TryGetValue(sql, out var command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = sql;
+            statements.Add(sql, command);
+        }
+        command.Transaction = transaction;
+        var parameters = command.Parameters;
+        if (parameters.Count != args.Length)
+        {
+            parameters.Clear();
+            foreach (var (name, value) in args) parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+        else
+        {
+            for (int i = 0; i < args.Length; i++)
+            {
+                var p = parameters[i];
+                if (p.ParameterName != args[i].Name) p.ParameterName = args[i].Name;
+                p.Value = args[i].Value ?? DBNull.Value;
+            }
+        }
+        return command;
+    }
+
+    public void Dispose()
+    {
+        foreach (var command in statements.Values) command.Dispose();
+        statements.Clear();
+        connection.Dispose();
+    }
+}

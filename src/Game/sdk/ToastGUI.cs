@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Orvel;
+
+/// <summary>
+/// The SDK layer's toast overlay: one short notice at a time in a dark band in the lower part of the
+/// screen, drawn above every other canvas and kept across scene loads. A new notice replaces the one
+/// showing. Durations are real seconds, so a notice also goes away while the game is paused. With
+/// <c>blocksRaycasts</c> the notice catches every touch on the screen while it shows.
+/// </summary>
+public sealed class ToastGUI : Behaviour
+{
+    public const int SortingOrder = 30000;
+    static readonly Vector2 ReferenceResolution = new(1280, 720);
+    const int FontSize = 28;
+    const float Padding = 24, BandHeight = 72, MaxWidth = 1100;
+
+    static ToastGUI? _instance;
+    static int lastPopupId;
+
+    [RuntimeState] GameObject? current;
+    [RuntimeState] Coroutine? expiry;
+
+    /// <summary>The popup number of the notice showing, or 0.</summary>
+    public static int ShowingPopupId { get; private set; }
+
+    /// <summary>The text of the notice showing, or null.</summary>
+    public static string? ShowingText { get; private set; }
+
+    /// <summary>Shows the text for <paramref name="duration"/> real seconds; returns the notice's popup number.</summary>
+    public static int Show(string text, bool blocksRaycasts, float duration)
+    {
+        var overlay = _instance != null ? _instance : Create();
+        return overlay!.ShowNotice(text ?? "", blocksRaycasts, duration);
+    }
+
+    static ToastGUI Create()
+    {
+        var go = new GameObject(nameof(ToastGUI), rectTransform: true);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = SortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        DontDestroyOnLoad(go);
+        _instance = go.AddComponent<ToastGUI>();
+        return _instance;
+    }
+
+    int ShowNotice(string text, bool blocksRaycasts, float duration)
+    {
+        Dismiss();
+        int id = lastPopupId = lastPopupId == int.MaxValue ? 1 : lastPopupId + 1;
+        var notice = Element("Toast" + id, Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var blocker = notice.GameObject.AddComponent<Image>();
+        blocker.Color = Color.Clear;
+        blocker.RaycastTarget = blocksRaycasts;
+
+        var band = Element("Band", notice, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(BandHeight, BandHeight));
+        var background = band.GameObject.AddComponent<Image>();
+        background.Color = new Color(0, 0, 0, 0.72f);
+        background.RaycastTarget = false;
+
+        var label = Element("Text", band, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2 * Padding, 0));
+        var content = label.GameObject.AddComponent<Text>();
+        content.Content = text;
+        content.FontSize = FontSize;
+        content.BestFit = true;
+        content.MinFontSize = 16;
+        content.MaxFontSize = FontSize;
+        content.Alignment = TextAnchor.MiddleCenter;
+        content.Color = Color.White;
+        content.RaycastTarget = false;
+        band.SizeDelta = new Vector2(MathF.Min(content.PreferredWidth + 2 * Padding, MaxWidth), BandHeight);
+
+        current = notice.GameObject;
+        ShowingPopupId = id;
+        ShowingText = text;
+        expiry = StartCoroutine(DismissAfter(id, duration));
+        return id;
+    }
+
+    IEnumerator DismissAfter(int id, float duration)
+    {
+        yield return new WaitForSecondsRealtime(MathF.Max(0, duration));
+        if (ShowingPopupId == id) Dismiss();
+    }
+
+    /// <summary>Takes the notice showing away, if any.</summary>
+    public static void Hide()
+    {
+        if (_instance != null) _instance.Dismiss();
+    }
+
+    void Dismiss()
+    {
+        if (expiry is not null) StopCoroutine(expiry);
+        expiry = null;
+        if (current != null) Destroy(current);
+        current = null;
+        ShowingPopupId = 0;
+        ShowingText = null;
+    }
+
+    static RectTransform Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 sizeDelta)
+    {
+        var rt = (RectTransform)new GameObject(name, rectTransform: true).Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.SizeDelta = sizeDelta;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+        ShowingPopupId = 0;
+        ShowingText = null;
+    }
+}

@@ -1,0 +1,62 @@
+using Engine;
+
+namespace Project.Util;
+
+/// <summary>Keeps finished effects for reuse and makes new ones from its effect templates.</summary>
+public sealed class EffectManager : Behaviour
+{
+    static EffectManager? instance;
+
+    public Effect[] effects = [];
+    [RuntimeState] public List<Effect> disabledEffects = new();
+
+    /// <summary>The process-wide manager, made from the template "EffectManager" on first use.</summary>
+    public static EffectManager Instance
+    {
+        get
+        {
+            if (instance == null)
+            {
+                var template = Resources.Load<GameObject>(nameof(EffectManager))
+                    ?? throw new InvalidOperationException("the template 'EffectManager' is missing from the assets");
+                var go = Instantiate(template);
+                DontDestroyOnLoad(go);
+                go.Name = nameof(EffectManager);
+                instance = go.GetComponent<EffectManager>() ?? throw new InvalidOperationException("the template 'EffectManager' has no EffectManager component");
+            }
+            return instance!;
+        }
+    }
+
+    /// <summary>An active instance of the effect with the given effect's name, reused from the pool or new.</summary>
+    public Effect LoadEffect(Effect effect)
+    {
+        string name = effect.GameObject.Name;
+        Effect? instance = null;
+        for (int i = 0; i < disabledEffects.Count; i++)
+        {
+            if (disabledEffects[i] == null || disabledEffects[i].GameObject.Name != name) continue;
+            instance = disabledEffects[i];
+            disabledEffects.RemoveAt(i);
+            instance.GameObject.SetActive(true);
+            break;
+        }
+        if (instance == null)
+        {
+            Effect? template = null;
+            foreach (var e in effects)
+                if (e != null && e.GameObject.Name == name) { template = e; break; }
+            if (template == null) throw new ArgumentException($"the effect manager has no effect named '{name}'", nameof(effect));
+            instance = Instantiate(template);
+            instance.GameObject.Name = name;
+            instance.Transform.SetParent(Transform, worldPositionStays: false);
+        }
+        var pooled = instance;
+        pooled.onDisable = () =>
+        {
+            pooled.onDisable = null;
+            disabledEffects.Add(pooled);
+        };
+        return pooled;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Engine.Tests;
+
+/// <summary>A world with a 1000 x 500 screen, scripted input and helpers to build UI trees.</summary>
+public abstract class UiTestWorld : WorldTest
+{
+    protected const int ScreenWidth = 1000, ScreenHeight = 500;
+    protected readonly ScriptedInput input = new();
+
+    protected UiTestWorld()
+    {
+        UiScreen.Set(ScreenWidth, ScreenHeight);
+        Input.Source = input;
+    }
+
+    protected static Canvas MakeCanvas(string name = "Canvas", RenderMode mode = RenderMode.ScreenSpaceOverlay, int order = 0)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = mode;
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
+    /// <summary>An element pinned by its pivot at <paramref name="position"/> from the parent's centre.</summary>
+    protected static RectTransform MakeRect(Component parent, string name, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        var rt = (RectTransform)go.Transform;
+        rt.SetParent(parent.Transform, false);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    protected static Image MakeImage(Component parent, string name, Vector2 position, Vector2 size)
+    {
+        var rt = MakeRect(parent, name, position, size);
+        return rt.GameObject.AddComponent<Image>();
+    }
+
+    protected static Button MakeButton(Component parent, string name, Vector2 position, Vector2 size)
+    {
+        var image = MakeImage(parent, name, position, size);
+        return image.GameObject.AddComponent<Button>();
+    }
+
+    /// <summary>Screen point of a canvas-centre-relative position on an unscaled overlay canvas.</summary>
+    protected static Vector2 Screen(float x, float y) => new(ScreenWidth / 2f + x, ScreenHeight / 2f + y);
+
+    /// <summary>A finger goes down, stays a frame, and lifts at another point.</summary>
+    protected void Swipe(Vector2 from, Vector2 to, int finger = 0)
+    {
+        input.Press(finger, from);
+        Frames(1);
+        input.Move(finger, to);
+        Frames(1);
+        input.Release(finger);
+        Frames(1);
+    }
+
+    protected void Tap(Vector2 at, int finger = 0) => Swipe(at, at, finger);
+}

@@ -1,0 +1,78 @@
+using Engine;
+using Project.DataModel;
+using Project.Util;
+
+namespace Game.Tests;
+
+public class SoundTests : GameWorldTest
+{
+    [Fact]
+    public void Sound_switch_silences_at_once_and_stays_off_after_a_restart()
+    {
+        Assert.True(SoundSystem.isOn);
+        SoundSystem.isOn = false;
+        Assert.Equal(0f, AudioListener.Volume);
+
+        // A restart: the engine forgets everything in memory, then start-up re-applies the switch.
+        World.Reset();
+        Assert.Equal(1f, AudioListener.Volume);
+        SoundSystem.isOn = SoundSystem.isOn;
+        Assert.False(SoundSystem.isOn);
+        Assert.Equal(0f, AudioListener.Volume);
+        SoundSystem.isOn = true;
+        Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void Overlapping_sounds_share_the_volume_until_they_have_finished()
+    {
+        var player = SFXPlayer.Instance;
+        var clip = player.audioClips.First(c => c.Name == "shot_fire");
+        for (int i = 0; i < 3; i++) player.PlayOnShot(clip);
+        Assert.Equal(1f / 3f, player.audioSource.Volume, 5);
+        Assert.Equal(3, player.audioCooldowns.Count);
+
+        Advance(clip.Length + 0.05f);
+        Assert.Empty(player.audioCooldowns);
+        player.PlayOnShot(clip);
+        Assert.Equal(1f, player.audioSource.Volume);
+    }
+
+    [Fact]
+    public void The_fifty_first_overlapping_sound_is_dropped_and_unknown_names_play_nothing()
+    {
+        var player = SFXPlayer.Instance;
+        var clip = player.audioClips.First(c => c.Name == "etfx_explosion_rocket");
+        AudioSystem.History.Clear();
+        for (int i = 0; i < 51; i++) player.PlayOnShot(clip);
+        Assert.Equal(50, player.audioCooldowns.Count);
+        Assert.Equal(50, AudioSystem.History.Count);
+
+        player.Play("no such sound");
+        player.Play((AudioClip?)null);
+        Assert.Equal(50, AudioSystem.History.Count);
+    }
+
+    [Fact]
+    public void The_player_plays_by_name_and_survives_scene_loads()
+    {
+        SceneManager.Register("A", _ => { });
+        SceneManager.LoadSceneNow("A");
+        var player = SFXPlayer.Instance;
+        SceneManager.LoadSceneNow("A");
+        Assert.Same(player, SFXPlayer.Instance);
+        player.Play("etfx_explosion_rocket");
+        Assert.Equal("etfx_explosion_rocket", AudioSystem.History[^1].Clip);
+    }
+
+    [Fact]
+    public void Vibration_pulses_only_when_switched_on()
+    {
+        Vibrator.Vibrate();
+        Assert.Equal(1, Haptics.PulseCount);
+        Vibrator.isOn = false;
+        Vibrator.Vibrate();
+        Assert.Equal(1, Haptics.PulseCount);
+        Assert.False(OptionData.GetVibrationIsOn());
+    }
+}
