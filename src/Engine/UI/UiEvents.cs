@@ -192,7 +192,6 @@ internal static class UiEvents
         EventSystem.Reset();
         Canvas.Reset();
         UiScreen.Reset();
-        UiCameraProjection.Reset();
         TextLayout.Measurer = ApproximateTextMeasurer.Instance;
     }
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Keyboard, mouse and touch state from raylib. Raylib's screen has y down; the engine's has y up, so
+/// positions are flipped here. On a desktop the touch count is 0 and the engine reads the mouse as finger 0.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    static readonly KeyboardKey[] keyMap = BuildKeyMap();
+    readonly RawContact[] contacts = new RawContact[10];
+    int contactCount;
+
+    public Vector2 MousePosition { get; private set; }
+
+    public int ContactCount => contactCount;
+
+    public void Poll()
+    {
+        float h = Raylib.GetScreenHeight();
+        var m = Raylib.GetMousePosition();
+        MousePosition = new Vector2(m.X, h - m.Y);
+        contactCount = Math.Min(Raylib.GetTouchPointCount(), contacts.Length);
+        for (int i = 0; i < contactCount; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            contacts[i] = new RawContact(Raylib.GetTouchPointId(i), new Vector2(p.X, h - p.Y));
+        }
+    }
+
+    public bool IsKeyHeld(Key key)
+    {
+        var k = keyMap[(int)key];
+        return k != KeyboardKey.Null && Raylib.IsKeyDown(k);
+    }
+
+    public bool IsMouseButtonHeld(int button) => button switch
+    {
+        0 => Raylib.IsMouseButtonDown(MouseButton.Left),
+        1 => Raylib.IsMouseButtonDown(MouseButton.Right),
+        2 => Raylib.IsMouseButtonDown(MouseButton.Middle),
+        _ => false,
+    };
+
+    public RawContact GetContact(int index) => contacts[index];
+
+    static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[Enum.GetValues<Key>().Length];
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Digit0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        (Key, KeyboardKey)[] rest =
+        [
+            (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Insert, KeyboardKey.Insert), (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home),
+            (Key.End, KeyboardKey.End), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Backslash, KeyboardKey.Backslash),
+            (Key.Semicolon, KeyboardKey.Semicolon), (Key.Apostrophe, KeyboardKey.Apostrophe),
+            (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket), (Key.Grave, KeyboardKey.Grave),
+        ];
+        foreach (var (k, rk) in rest) map[(int)k] = rk;
+        return map;
+    }
+}
