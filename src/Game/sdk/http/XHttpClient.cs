@@ -99,10 +99,11 @@ public sealed class XHttpClient : IDisposable
         foreach (var (name, value) in header)
         {
             if (request.Headers.TryAddWithoutValidation(name, value)) continue;
-            // Content headers (Content-Type and the like) belong to the body; a GET has none to carry them.
-            if (request.Content is null) continue;
-            request.Content.Headers.Remove(name);
-            if (!request.Content.Headers.TryAddWithoutValidation(name, value))
+            // Content headers (Content-Type and the like) belong to the body; a GET has none, so there
+            // they are checked and dropped.
+            var content = (request.Content ?? new ByteArrayContent([])).Headers;
+            content.Remove(name);
+            if (!content.TryAddWithoutValidation(name, value))
                 throw new FormatException($"invalid request header '{name}'");
         }
         return request;
