@@ -51,7 +51,8 @@ public static class XJson
                 case JsonTokenType.False: return false;
                 case JsonTokenType.Null: return null;
                 case JsonTokenType.Number:
-                    return reader.TryGetInt64(out long whole) ? whole : reader.GetDouble();
+                    if (reader.TryGetInt64(out long whole)) return whole;
+                    return reader.GetDouble();
                 case JsonTokenType.StartArray:
                     var list = new List<object?>();
                     while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
