@@ -14,6 +14,7 @@ public sealed class UiRenderer : IDisposable
     readonly List<UiDrawItem> items = new(256);
     readonly List<UiVertex> vertices = new(1024);
     readonly Dictionary<Texture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<(string, int, int), byte[]> utf8Lines = new();
 
     public UiRenderer(FontAtlas font)
     {
@@ -26,12 +27,17 @@ public sealed class UiRenderer : IDisposable
         UiDraw.Collect(items, vertices);
         float height = Raylib.GetScreenHeight();
         var camera = Camera.Main;
+        // Mirrored or rotated widgets must show from either side.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (var item in items)
         {
             if (item.InWorld && camera is null) continue;
             if (item.Kind == UiDrawKind.Mesh) DrawMesh(item, height, camera);
             else DrawText(item, height, camera);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     Vector2 ToRaylib(Vector3 p, bool inWorld, float height, Camera? camera)
@@ -55,10 +61,9 @@ public sealed class UiRenderer : IDisposable
             var b = vertices[item.FirstVertex + i + 1];
             var pa = ToRaylib(a.Position, item.InWorld, height, camera);
             var pb = ToRaylib(b.Position, item.InWorld, height, camera);
-            // The fan is counter-clockwise with y up, so clockwise on raylib's screen: emit it reversed.
             Rlgl.TexCoord2f(first.Uv.X, first.Uv.Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
             Rlgl.TexCoord2f(a.Uv.X, a.Uv.Y); Rlgl.Vertex2f(pa.X, pa.Y);
+            Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -84,8 +89,10 @@ public sealed class UiRenderer : IDisposable
             float pixels = Vector2.Distance(new Vector2(tl.X, tl.Y), new Vector2(bl.X, bl.Y));
             if (worldHeight <= 0 || tl.Z <= 0) return;
             float k = pixels / worldHeight;
-            foreach (var line in text.Lines)
+            var worldLines = text.Lines;
+            for (int i = 0; i < worldLines.Count; i++)
             {
+                var line = worldLines[i];
                 var local = new Vector2(line.X, -line.Y) * scale;
                 var worldPoint = item.TopLeft + new Vector3(local.X, local.Y, 0);
                 var s = camera.WorldToScreenPoint(worldPoint);
@@ -94,18 +101,37 @@ public sealed class UiRenderer : IDisposable
             return;
         }
         var topLeft = new Vector2(item.TopLeft.X, item.TopLeft.Y);
-        foreach (var line in text.Lines)
+        var lines = text.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var p = topLeft + (axisX * line.X - axisY * line.Y) * scale;
             DrawLine(content, line, new Vector2(p.X, height - p.Y), -item.Rotation, size, color);
         }
     }
 
-    void DrawLine(string content, TextLine line, Vector2 topLeft, float rotation, float size, Raylib_cs.Color color)
+    unsafe void DrawLine(string content, TextLine line, Vector2 topLeft, float rotation, float size, Raylib_cs.Color color)
     {
         if (line.Length <= 0) return;
-        var s = line.Start == 0 && line.Length == content.Length ? content : content.Substring(line.Start, line.Length);
-        Raylib.DrawTextPro(font.Font, s, topLeft, Vector2.Zero, rotation, size, 0, color);
+        var utf8 = Utf8(content, line.Start, line.Length);
+        fixed (byte* p = utf8)
+            Raylib.DrawTextPro(font.Font, (sbyte*)p, topLeft, Vector2.Zero, rotation, size, 0, color);
+    }
+
+    /// <summary>
+    /// The zero-terminated UTF-8 bytes of a line, kept between frames so that drawing an unchanged
+    /// text allocates nothing. The cache is emptied when it grows large (texts that keep changing).
+    /// </summary>
+    byte[] Utf8(string content, int start, int length)
+    {
+        var key = (content, start, length);
+        if (utf8Lines.TryGetValue(key, out var bytes)) return bytes;
+        if (utf8Lines.Count > 1024) utf8Lines.Clear();
+        var span = content.AsSpan(start, length);
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(span) + 1];
+        System.Text.Encoding.UTF8.GetBytes(span, bytes);
+        utf8Lines[key] = bytes;
+        return bytes;
     }
 
     Texture2D Gpu(Texture texture)

@@ -31,14 +31,13 @@ public static class WindowHost
         // Esc belongs to the game (options screen), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        using var audio = new RaylibAudio();
-        using var font = FontAtlas.Load(Application.AssetsPath);
-        using var world = new WorldRenderer();
-        using var ui = new UiRenderer(font);
-        var input = new RaylibInput();
+        var audio = new RaylibAudio();
+        var font = FontAtlas.Load(Application.AssetsPath);
+        var world = new WorldRenderer();
+        var ui = new UiRenderer(font);
         var previousInput = Input.Source;
         AudioSystem.Backend = audio;
-        Input.Source = input;
+        Input.Source = new RaylibInput();
         int frame = 0;
         try
         {
@@ -53,8 +52,9 @@ public static class WindowHost
                 World.Step(Raylib.GetFrameTime());
                 frame++;
                 if (settings.ScreenshotPath is not null && frame == settings.ScreenshotFrame) Screenshot(settings.ScreenshotPath);
-                Raylib.EndDrawing();
+                // The frame's own work ends here; what follows is the GPU and the wait for the frame rate.
                 settings.EndFrame?.Invoke();
+                Raylib.EndDrawing();
             }
         }
         finally
@@ -62,6 +62,11 @@ public static class WindowHost
             World.RenderHook = null;
             AudioSystem.Backend = null;
             Input.Source = previousInput;
+            // GPU and audio resources go before the window and its context do.
+            ui.Dispose();
+            world.Dispose();
+            font.Dispose();
+            audio.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -78,6 +83,8 @@ public static class WindowHost
     static void Screenshot(string path)
     {
         var full = Path.GetFullPath(path);
+        // Draw what raylib still holds in its batch, so the picture has everything of this frame.
+        Rlgl.DrawRenderBatchActive();
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);

@@ -52,6 +52,22 @@ public class UtilTests : IDisposable
         Assert.Equal(0.1f, timer.GetTime(), 3);
     }
 
+    [Fact]
+    public void Visible_flag_follows_what_the_camera_sees()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 10, -10);
+        cam.Transform.LookAt(Vector3.Zero);
+        var cube = GameObject.CreatePrimitive(PrimitiveType.Box, "cube");
+        var trigger = cube.AddComponent<UtilRendererVisibleTrigger>();
+        Assert.False(trigger.Visible);
+        Step(1);
+        Assert.True(trigger.Visible);
+        cube.Transform.Position = new Vector3(0, 0, -50); // behind the camera
+        Step(1);
+        Assert.False(trigger.Visible);
+    }
+
     static void Step(int frames)
     {
         for (int i = 0; i < frames; i++) World.Step(1f / 60f);

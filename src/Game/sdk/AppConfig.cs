@@ -14,8 +14,12 @@ public static class AppConfig
     static AppConfigAsset? _instance;
     static AppChannel? channelOverride;
 
-    /// <summary>The asset as last read, or null before the first read (the log redactor uses it).</summary>
-    internal static AppConfigAsset? Loaded => _instance;
+    /// <summary>The asset for the log redactor: read now if it can be, else the one read last (or null).</summary>
+    internal static AppConfigAsset? ForRedaction()
+    {
+        try { return Asset; }
+        catch (ResourceException) { return _instance; }
+    }
 
     static AppConfigAsset Asset => _instance = Resources.Load<AppConfigAsset>(AppConfigAsset.ResourcePath) ?? _instance ?? new AppConfigAsset();
 

@@ -76,7 +76,7 @@ public sealed partial class OrvelSdk
             SdkLog.Info($"[ORVEL_KILN_TOOL] 构建sdk实例 {type}");
         else
         {
-            SdkLog.Error($"[OrvelSdk] Channel:{channel} 绑定的类 {binding.ClassFullName} 不在本程序中或不是 BaseSdk，采用默认实现：DemoSdk");
+            SdkLog.Error($"[OrvelSdk] Channel:{channel} is bound to {binding.ClassFullName}, which this build lacks or which is no BaseSdk; the default implementation DemoSdk is used");
             sdk = new DemoSdk();
         }
         _sdk = sdk;

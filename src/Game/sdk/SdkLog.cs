@@ -22,7 +22,7 @@ public static class CredentialRedactor
 
     public static string Redact(string line)
     {
-        var asset = AppConfig.Loaded;
+        var asset = AppConfig.ForRedaction();
         if (asset is null || string.IsNullOrEmpty(line)) return line;
         line = Hide(line, asset.KUAISHOU_GE_ACCESS_TOKEN);
         line = Hide(line, asset.BYTE_DANCE_GE_ACCESS_TOKEN);

@@ -1,0 +1,54 @@
+using System.Text.Json;
+
+namespace Desktop.Tests;
+
+public class HeadlessProgramTests
+{
+    [Fact]
+    public void A_headless_run_reports_frame_statistics_and_allocations()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var report = Path.Combine(dir, "r.json");
+        var r = ProgramRunner.Run(["--headless", "--scene", SteadyScene.Name, "--frames", "600", "--report", report, "--data-dir", dir]);
+        Assert.True(r.ExitCode == 0, r.Errors);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(SteadyScene.Name, root.GetProperty("scene").GetString());
+        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        Assert.Equal(10f, root.GetProperty("gameSeconds").GetSingle(), 2);
+        var ft = root.GetProperty("frameTimeMs");
+        foreach (var key in new[] { "mean", "p50", "p99", "max" }) Assert.True(ft.GetProperty(key).GetDouble() >= 0);
+        Assert.True(root.GetProperty("bytesAllocatedPerFrame").GetInt64() >= 0);
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.True(File.Exists(Path.Combine(dir, "logs", "game.log")));
+    }
+
+    [Theory]
+    [InlineData("--scene", "NoSuchScene", "no scene is named 'NoSuchScene'")]
+    [InlineData("--frames", "abc", "--frames expects an integer")]
+    [InlineData("--bogus", null, "unknown option '--bogus'")]
+    public void Mistakes_on_the_command_line_are_reported_without_a_crash(string option, string? value, string message)
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var args = new List<string> { "--headless", "--data-dir", dir, "--frames", "1", option };
+        if (value is not null) args.Add(value);
+        var r = ProgramRunner.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Errors);
+        Assert.DoesNotContain("Unhandled exception", r.Errors);
+    }
+
+    [Fact]
+    public void Options_parse_with_their_defaults()
+    {
+        var o = Options.Parse(["--headless", "--seconds", "2.5", "--seed", "9", "--fixed-dt", "0.02"]);
+        Assert.True(o.Headless);
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal(9, o.Seed);
+        Assert.Equal(0.02f, o.FixedDt);
+        Assert.Equal("Init", o.Scene);
+        Assert.Equal(60, Options.Parse(["--screenshot", "a.png"]).AtFrame);
+        Assert.Throws<ArgumentException>(() => Options.Parse(["--headless", "--screenshot", "a.png"]));
+        Assert.Throws<ArgumentException>(() => Options.Parse(["--frames", "0"]));
+    }
+}

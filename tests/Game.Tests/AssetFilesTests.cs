@@ -1,0 +1,66 @@
+using Engine;
+using Project.DataModel;
+
+namespace Game.Tests;
+
+/// <summary>Loads every data file that ships, so a designer who breaks one learns it here, with the file named.</summary>
+public class AssetFilesTests : GameWorldTest
+{
+    public static TheoryData<string> Templates() => Paths(typeof(GameObject));
+
+    public static TheoryData<string> DataAssets() => Paths(typeof(Project.Model.Config));
+
+    static TheoryData<string> Paths(Type type)
+    {
+        var data = new TheoryData<string>();
+        foreach (var p in Resources.ListPaths("", type)) data.Add(p);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_template_loads_and_instantiates(string path)
+    {
+        var template = Resources.LoadOrThrow<GameObject>(path);
+        var copy = EngineObject.Instantiate(template);
+        Frames(1);
+        Assert.True(copy);
+    }
+
+    [Theory]
+    [MemberData(nameof(DataAssets))]
+    public void Every_data_asset_loads(string path) => Assert.NotNull(Resources.Load(path, DataAssetClassOf(path)));
+
+    /// <summary>The data asset class that declares the path as its <c>ResourcePath</c>.</summary>
+    static Type DataAssetClassOf(string path)
+    {
+        foreach (var type in typeof(Project.Model.Config).Assembly.GetTypes())
+            if (typeof(DataAsset).IsAssignableFrom(type) && type.GetField("ResourcePath")?.GetRawConstantValue() as string == path) return type;
+        throw new Xunit.Sdk.XunitException($"no data asset class declares ResourcePath = \"{path}\"");
+    }
+
+    [Fact]
+    public void Every_chart_loads()
+    {
+        Chart.Reset();
+        Chart.Init(1);
+        Assert.Equal(16, Chart.GetDragonAmount());
+        Chart.Reset();
+    }
+
+    [Fact]
+    public void Every_chinese_character_in_the_assets_and_code_is_in_the_font_charset()
+    {
+        var root = Path.GetDirectoryName(Application.AssetsPath)!;
+        var charset = File.ReadAllText(Path.Combine(Application.AssetsPath, "Fonts", "charset.txt")).ToHashSet();
+        var missing = new SortedSet<string>();
+        foreach (var folder in new[] { Path.Combine(root, "src"), Application.AssetsPath })
+            foreach (var file in Directory.EnumerateFiles(folder, "*.*", SearchOption.AllDirectories))
+            {
+                if (!(file.EndsWith(".cs") || file.EndsWith(".json"))) continue;
+                foreach (char c in File.ReadAllText(file))
+                    if (c >= '\u3000' && c <= '\u9FFF' && !charset.Contains(c)) missing.Add($"{c} ({Path.GetRelativePath(root, file)})");
+            }
+        Assert.True(missing.Count == 0, "add these to assets/Fonts/charset.txt and run tools/make-font.sh: " + string.Join(", ", missing));
+    }
+}
