@@ -13,6 +13,16 @@ public class XjsonTests
         Assert.Equal(("中国", "CN", 200L, "ok", ""), (area.country, area.short_name, area.code, area.desc, area.city));
     }
 
+    [Fact]
+    public void Platform_answer_records_read_with_their_platforms_field_names()
+    {
+        var get = XJson.FromJson<HttpGetRsp>("""{"success":true,"successResult":{"data":"hi","header":{"Date":"d"},"statusCode":200}}""")!;
+        var post = XJson.FromJson<HttpPostRsp>("""{"success":false,"succesResult":{},"errResult":{"errMsg":"offline","errno":-2}}""")!;
+
+        Assert.Equal((true, "hi", "d", 200L), (get.success, get.successResult.data, get.successResult.header["Date"], get.successResult.statusCode));
+        Assert.Equal((false, "offline", -2L), (post.success, post.errResult.errMsg, post.errResult.errno));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
