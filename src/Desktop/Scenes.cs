@@ -7,6 +7,7 @@ public static class Scenes
 {
     public static void RegisterAll()
     {
+        Project.Scene.GameScenes.Register();
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         SceneManager.Register(SteadyScene.Name, SteadyScene.Build);
     }
