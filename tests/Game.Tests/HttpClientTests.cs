@@ -109,6 +109,7 @@ public class HttpClientTests(HttpTestServer server) : HttpTest(server)
     [InlineData(0, "success")]
     [InlineData(-3, "success")]
     [InlineData(60, "success")]
+    [InlineData(int.MaxValue, "success")]
     public void Time_out_in_whole_seconds_and_none_at_zero_or_below(int timeOut, string expected)
     {
         server.AnswerLate("/slow", TimeSpan.FromMilliseconds(1300));

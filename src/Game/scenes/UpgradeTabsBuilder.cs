@@ -34,15 +34,13 @@ public static class UpgradeTabsBuilder
                 locks[i] = cover.GameObject;
             }
         }
-        var layout = new GameObject("UnlockLayout");
-        layout.Transform.SetParent(bar.Transform, false);
+        var layout = UiBuild.Fill(bar.Transform, "UnlockLayout").GameObject;
         var unlock = layout.AddComponent<UnlockCtrl>();
         (unlock.toggle1, unlock.toggle2, unlock.toggle3, unlock.toggle4) = (locks[1], locks[2], locks[3], locks[4]);
-        foreach (var l in locks) l?.Transform.SetParent(layout.Transform, true);
+        foreach (var l in locks) l?.Transform.SetParent(layout.Transform, false);
         // The group wakes after its tabs are set, so it can bind them.
-        var groupObject = new GameObject("UpgradeToggleGroup");
+        var groupObject = UiBuild.Fill(bar.Transform, "UpgradeToggleGroup").GameObject;
         groupObject.SetActive(false);
-        groupObject.Transform.SetParent(bar.Transform, false);
         var group = groupObject.AddComponent<UpgradeToggleGroup>();
         group.toggles = toggles;
         group.unlockLayout = unlock;

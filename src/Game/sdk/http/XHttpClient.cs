@@ -111,7 +111,8 @@ public sealed class XHttpClient : IDisposable
 
     async Task Exchange(HttpRequestMessage request, string url, int timeOut, Action<Answer> success, Action<string>? fail)
     {
-        using var timer = timeOut >= 1 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeOut)) : new CancellationTokenSource();
+        // The longest delay a timer takes is about 24 days; longer time-outs wait that long.
+        using var timer = timeOut >= 1 ? new CancellationTokenSource(TimeSpan.FromSeconds(Math.Min(timeOut, int.MaxValue / 1000))) : new CancellationTokenSource();
         using var either = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, closing.Token);
         var method = request.Method;
         Answer? answer = null;
