@@ -26,7 +26,7 @@ public sealed partial class OSDKCloudArchive
             answer.Of<string>(error =>
             {
                 if (!IsCurrent(round)) return;
-                SdkLog.Warning("[OSDKCloudArchive] 拉取云存档 请求失败 " + HttpLogRedactor.RedactBody(error));
+                SdkLog.Warning("[OSDKCloudArchive] 拉取云存档 transport error: " + HttpLogRedactor.RedactBody(error));
                 EndComparison(round, false, error);
             }));
     }
