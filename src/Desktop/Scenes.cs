@@ -9,5 +9,6 @@ public static class Scenes
     {
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         SceneManager.Register(SteadyScene.Name, SteadyScene.Build);
+        SceneManager.Register(AdNoticeScene.Name, AdNoticeScene.Build);
     }
 }
