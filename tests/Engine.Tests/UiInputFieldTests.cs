@@ -302,7 +302,7 @@ public class UiInputFieldTests : UiTestWorld
             TextAnchor.MiddleCenter => box.Center.X - TextLayout.Measurer.Measure(content.TrimEnd(), text.FontSize) / 2,
             _ => box.XMax - width,
         };
-        Assert.Equal(start + width, caret.Center.X, 0.01f);
+        Assert.Equal(start + width, caret.X, 0.01f);
         Assert.Equal(box.Center.Y, caret.Center.Y, 0.01f);
         Assert.Equal(text.FontSize, caret.Height, 0.01f);
     }

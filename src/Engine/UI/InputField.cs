@@ -257,7 +257,7 @@ public class InputField : Selectable, IPointerClickHandler
         if (caret != null) caret.Enabled = visible;
     }
 
-    /// <summary>Puts the caret after the last character of the last line shown and blinks it.</summary>
+    /// <summary>Puts the caret's left edge after the last character of the last line shown, and blinks it.</summary>
     void UpdateCaret()
     {
         if (textComponent == null) return;
@@ -291,7 +291,7 @@ public class InputField : Selectable, IPointerClickHandler
         var rt = (RectTransform)go.Transform;
         rt.SetParent(host.Transform, false);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.Pivot = new Vector2(0, 1);
         var image = go.AddComponent<Image>();
         image.RaycastTarget = false;
         return image;
