@@ -52,7 +52,15 @@ public static class Program
         }
         finally
         {
-            if (options.ReportPath is not null) RunReport.Write(options.ReportPath, stats, errors.Errors);
+            if (options.ReportPath is not null)
+            {
+                if (Project.DataModel.Database.IsOpen)
+                {
+                    RunFacts.Set("stageLevel", Project.DataModel.Database.GetStageLevel());
+                    RunFacts.Set("gold", Project.DataModel.Database.GetGold());
+                }
+                RunReport.Write(options.ReportPath, stats, errors.Errors);
+            }
         }
         if (World.ExceptionCount > 0)
         {

@@ -9,6 +9,7 @@ public static class Scenes
     /// <summary>The developer panel exists only in developer mode; no normal screen leads to it.</summary>
     public static void RegisterAll(bool developerMode)
     {
+        Project.Scene.GameScenes.Register();
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         SceneManager.Register(SteadyScene.Name, SteadyScene.Build);
         if (developerMode) SceneManager.Register(CheatScene.Name, CheatScene.Build);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Project.DataModel;
+using Project.Scene;
 
 namespace Project.Util;
 
@@ -11,7 +12,7 @@ namespace Project.Util;
 /// </summary>
 public sealed class Cheat : Behaviour
 {
-    public const string StartScene = "Init";
+    public const string StartScene = InitScene.SceneName;
     public const string TestMapGroupKey = "test_map_group";
 
     public const string StageLevelLabel = "关卡";

@@ -27,7 +27,7 @@ public static class CheatScene
     const float LabelWidth = 120, FieldWidth = 260;
     const int LabelSize = 26, TitleSize = 44;
 
-    public static void Build(Scene scene)
+    public static void Build(Engine.Scene scene)
     {
         var canvasObject = new GameObject("Canvas", rectTransform: true);
         var canvas = canvasObject.AddComponent<Canvas>();
