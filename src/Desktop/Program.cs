@@ -30,7 +30,8 @@ public static class Program
         Log.SetSinks(new ConsoleLogSink(), file, errors);
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
-        Scenes.RegisterAll();
+        Application.IsDevelopmentBuild = options.Dev;
+        Scenes.RegisterAll(options.Dev);
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"error: no scene is named '{options.Scene}'; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
@@ -51,7 +52,15 @@ public static class Program
         }
         finally
         {
-            if (options.ReportPath is not null) RunReport.Write(options.ReportPath, stats, errors.Errors);
+            if (options.ReportPath is not null)
+            {
+                if (Project.DataModel.Database.IsOpen)
+                {
+                    RunFacts.Set("stageLevel", Project.DataModel.Database.GetStageLevel());
+                    RunFacts.Set("gold", Project.DataModel.Database.GetGold());
+                }
+                RunReport.Write(options.ReportPath, stats, errors.Errors);
+            }
         }
         if (World.ExceptionCount > 0)
         {
