@@ -89,14 +89,13 @@ public class QuenbyStartTests : AdKitTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_root_component_starts_the_kit_and_stays(bool showFps)
+    public void The_root_object_starts_the_kit_and_stays(bool showFps)
     {
         QuenbyLog.Enabled = false;
         SceneManager.Register("Next", _ => { });
-        var go = new GameObject("Quenby");
-        go.SetActive(false);
-        go.AddComponent<QuenbyManager>().showFps = showFps;
-        go.SetActive(true);
+        var template = Resources.LoadOrThrow<GameObject>(QuenbyManager.TemplatePath);
+        template.GetComponent<QuenbyManager>()!.showFps = showFps;
+        var go = EngineObject.Instantiate(template);
         SceneManager.LoadScene("Next");
         Frames(2);
 

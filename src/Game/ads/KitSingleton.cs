@@ -9,7 +9,7 @@ internal static class KitSingleton
     {
         if (instance == null)
         {
-            instance = EngineObject.FindObjectOfType<T>(includeInactive: true)
+            instance = EngineObject.FindObjectOfType<T>()
                 ?? new GameObject(typeof(T).Name).AddComponent<T>();
             EngineObject.DontDestroyOnLoad(instance);
         }

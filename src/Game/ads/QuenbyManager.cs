@@ -9,6 +9,9 @@ namespace Quenby;
 /// </summary>
 public sealed class QuenbyManager : Behaviour
 {
+    /// <summary>The template of the kit's root object, whose fields are set before it starts.</summary>
+    public const string TemplatePath = "Quenby/QuenbyManager";
+
     public bool showFps;
     public bool logFlg;
 
