@@ -7,14 +7,23 @@ namespace Quenby;
 
 /// <summary>
 /// The kit's stored values, kept in the stored preferences under their own keys as sealed texts
-/// (AES-GCM, bound to the key name), so a hand-edited or moved value reads as absent. The kit key is
-/// part of the program, so this keeps casual edits out; it is no protection against a determined
-/// reader.
+/// (AES-GCM, bound to the key name), so a hand-edited or moved value reads as absent. The sealing key
+/// comes from a setting of the kit; it keeps casual edits out and is no protection against a
+/// determined reader.
 /// </summary>
 public static class QuenbyPrefs
 {
     const int NonceSize = 12, TagSize = 16;
-    static readonly byte[] SealKey = SHA256.HashData(Encoding.UTF8.GetBytes("quenby-kit/stored-values/v1"));
+    static byte[]? sealKey;
+
+    static byte[] SealKey => sealKey ??= SHA256.HashData(Encoding.UTF8.GetBytes(SealPhrase()));
+
+    static string SealPhrase()
+    {
+        var phrase = QuenbySettings.Load().storedValueSealPhrase;
+        if (string.IsNullOrEmpty(phrase)) throw new InvalidOperationException($"the advert kit setting storedValueSealPhrase in '{QuenbySettings.ResourcePath}' is empty");
+        return phrase;
+    }
 
     public static bool HasKey(string key) => Read(key) is not null;
 
