@@ -15,6 +15,7 @@ public sealed class Options
     public string? ScreenshotPath { get; private set; }
     public int? AtFrame { get; private set; }
     public string Scene { get; private set; } = "Init";
+    public bool Dev { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -30,6 +31,8 @@ public sealed class Options
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --scene NAME          first scene (default Init)
+          --dev                 developer mode: the developer save file (editor-database.db)
+                                and the developer panel scene Cheat
           --help                show this text
         """;
 
@@ -58,6 +61,7 @@ public sealed class Options
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--at-frame": o.AtFrame = PositiveInt(a, Value()); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--dev": o.Dev = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }

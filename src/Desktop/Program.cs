@@ -30,7 +30,8 @@ public static class Program
         Log.SetSinks(new ConsoleLogSink(), file, errors);
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
-        Scenes.RegisterAll();
+        Application.IsDevelopmentBuild = options.Dev;
+        Scenes.RegisterAll(options.Dev);
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"error: no scene is named '{options.Scene}'; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");

@@ -1,5 +1,6 @@
 using Engine;
 using Project.Model;
+using Quenby;
 
 namespace Project.UI;
 
@@ -71,8 +72,12 @@ public sealed class UpgradeToggle : Behaviour
         button?.OnClick.AddListener(OnDown);
     }
 
-    /// <summary>The tab is pressed (or the guide presses it).</summary>
-    public void OnDown() => onDown?.Invoke();
+    /// <summary>The tab is pressed (or the guide presses it); the advert kit decides whether an interstitial shows.</summary>
+    public void OnDown()
+    {
+        onDown?.Invoke();
+        QuenbyAdManager.Instance.ShowInterstitial(null, "");
+    }
 
     public void SetOn(bool isOn) => selectedStateObj?.SetActive(isOn);
 

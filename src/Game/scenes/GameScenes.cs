@@ -32,6 +32,7 @@ public static class GameScenes
         UiBuild.Label(canvas.Transform, "Loading", "加载中...", 40, new Color(0.9f, 0.9f, 0.95f));
         new GameObject(nameof(InitScene)).AddComponent<InitScene>();
         new GameObject(nameof(OrvelManager)).AddComponent<OrvelManager>();
+        EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(Quenby.QuenbyManager.TemplatePath));
     }
 
     static void BuildGamePlay(Engine.Scene scene)

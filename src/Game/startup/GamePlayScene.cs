@@ -1,6 +1,7 @@
 using Engine;
 using Project.Model;
 using Project.UI;
+using Quenby;
 
 namespace Project.Scene;
 
@@ -17,9 +18,11 @@ public sealed class GamePlayScene : Behaviour
         var camera = Camera.Main;
         if (camera != null) camera.FieldOfView = config.cameraView;
         if (upgradeToggleGroup != null) upgradeToggleGroup.onSelect = OpenUpgrade;
+        InAppReview.ShowReviewPopup(Level.GetCurrentStageLevel());
         // Releases what the previous scene left behind.
         Resources.UnloadUnusedAssets();
         GC.Collect();
+        QuenbyAdManager.Instance.ShowBanner();
     }
 
     static void OpenUpgrade(int index)
