@@ -16,6 +16,7 @@ public sealed class Options
     public string? ScreenshotPath { get; private set; }
     public int? AtFrame { get; private set; }
     public string Scene { get; private set; } = "Init";
+    public bool Dev { get; private set; }
     public bool Help { get; private set; }
     public AdFill Ads { get; private set; } = AdFill.Fill;
     public string? Channel { get; private set; }
@@ -34,9 +35,12 @@ public sealed class Options
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --scene NAME          first scene (default Init)
+          --dev                 developer mode: the developer save file (editor-database.db)
+                                and the developer panel scene Cheat
           --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
           --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
-          --ads-demo KIND       start the AdDemo scene and request banner, interstitial or rewarded at once
+          --ads-demo KIND       with --dev: start the AdDemo scene and ask for a banner,
+                                interstitial or rewarded video at once
           --help                show this text
         """;
 
@@ -65,6 +69,7 @@ public sealed class Options
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--at-frame": o.AtFrame = PositiveInt(a, Value()); break;
                 case "--scene": o.Scene = Value(); o.sceneGiven = true; break;
+                case "--dev": o.Dev = true; break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
                 case "--ads-demo": o.AdsDemo = DemoKind(a, Value()); break;
@@ -76,6 +81,7 @@ public sealed class Options
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
         if (o.AdsDemo is not null)
         {
+            if (!o.Dev) throw new ArgumentException("--ads-demo is a developer option: add --dev");
             if (o.sceneGiven && o.Scene != AdDemoScene.Name) throw new ArgumentException($"--ads-demo runs the {AdDemoScene.Name} scene, not '{o.Scene}'");
             o.Scene = AdDemoScene.Name;
         }

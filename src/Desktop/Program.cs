@@ -31,7 +31,8 @@ public static class Program
         Log.SetSinks(new ConsoleLogSink(), file, errors);
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
-        Scenes.RegisterAll();
+        Application.IsDevelopmentBuild = options.Dev;
+        Scenes.RegisterAll(options.Dev);
         if (options.Channel is not null) Orvel.AppConfig.OverrideChannel(options.Channel);
         AdPluginSetup.Install(options.Ads, autoClose: options.Headless);
         AdDemoScene.FirstRequest = options.AdsDemo;
@@ -55,7 +56,15 @@ public static class Program
         }
         finally
         {
-            if (options.ReportPath is not null) RunReport.Write(options.ReportPath, stats, errors.Errors);
+            if (options.ReportPath is not null)
+            {
+                if (Project.DataModel.Database.IsOpen)
+                {
+                    RunFacts.Set("stageLevel", Project.DataModel.Database.GetStageLevel());
+                    RunFacts.Set("gold", Project.DataModel.Database.GetGold());
+                }
+                RunReport.Write(options.ReportPath, stats, errors.Errors);
+            }
         }
         if (World.ExceptionCount > 0)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -45,6 +46,21 @@ public sealed class RaylibInput : IInputSource
     };
 
     public RawContact GetContact(int index) => contacts[index];
+
+    /// <summary>Drains raylib's queue of typed code points; what does not fit stays queued for the next frame.</summary>
+    public int ReadTypedCharacters(Span<char> buffer)
+    {
+        int n = 0;
+        // Room for a surrogate pair is kept, so a code point is never taken that cannot be stored.
+        while (n + 2 <= buffer.Length)
+        {
+            int codePoint = Raylib.GetCharPressed();
+            if (codePoint == 0) break;
+            if (!Rune.TryCreate(codePoint, out var rune)) continue;
+            n += rune.EncodeToUtf16(buffer[n..]);
+        }
+        return n;
+    }
 
     static KeyboardKey[] BuildKeyMap()
     {

@@ -12,8 +12,8 @@ public class AdPluginProgramTests
     [InlineData(new[] { "--ads", "flaky" }, AdFill.Flaky, null, "Init")]
     [InlineData(new[] { "--ads", "NoFill", "--channel", "test" }, AdFill.NoFill, "test", "Init")]
     [InlineData(new[] { "--channel", "6", "--ads", "fill" }, AdFill.Fill, "6", "Init")]
-    [InlineData(new[] { "--ads-demo", "rewarded" }, AdFill.Fill, null, AdDemoScene.Name)]
-    [InlineData(new[] { "--scene", "AdDemo", "--ads-demo", "banner" }, AdFill.Fill, null, AdDemoScene.Name)]
+    [InlineData(new[] { "--dev", "--ads-demo", "rewarded" }, AdFill.Fill, null, AdDemoScene.Name)]
+    [InlineData(new[] { "--scene", "AdDemo", "--ads-demo", "banner", "--dev" }, AdFill.Fill, null, AdDemoScene.Name)]
     public void Advert_and_channel_options_parse(string[] args, AdFill fill, string? channel, string scene)
     {
         var o = Options.Parse(args);
@@ -26,9 +26,17 @@ public class AdPluginProgramTests
     [InlineData("--ads-demo", "video", "--ads-demo expects banner, interstitial or rewarded")]
     public void A_wrong_advert_or_channel_value_is_a_usage_error(string option, string value, string message)
     {
-        var e = Assert.Throws<ArgumentException>(() => Options.Parse([option, value]));
+        var e = Assert.Throws<ArgumentException>(() => Options.Parse(["--dev", option, value]));
         Assert.Contains(message, e.Message);
-        Assert.Throws<ArgumentException>(() => Options.Parse(["--scene", "Showcase", "--ads-demo", "rewarded"]));
+    }
+
+    [Theory]
+    [InlineData("--ads-demo is a developer option", "--ads-demo", "rewarded")]
+    [InlineData("--ads-demo runs the AdDemo scene, not 'Showcase'", "--dev", "--scene", "Showcase", "--ads-demo", "rewarded")]
+    public void The_advert_demonstration_needs_developer_mode_and_its_own_scene(string message, params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Options.Parse(args));
+        Assert.Contains(message, e.Message);
     }
 
     [Fact]
@@ -36,7 +44,7 @@ public class AdPluginProgramTests
     {
         var dir = ProgramRunner.NewTempDir();
         var report = Path.Combine(dir, "r.json");
-        var r = ProgramRunner.Run(["--headless", "--ads-demo", "rewarded", "--seconds", "8", "--report", report, "--data-dir", dir]);
+        var r = ProgramRunner.Run(["--headless", "--dev", "--ads-demo", "rewarded", "--seconds", "8", "--report", report, "--data-dir", dir]);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
         Assert.Contains("[AdDemo] 激励视频：奖励已发放", r.Output);
         Assert.Contains("[OrvelSdk] Channel:Tovi", r.Output);
@@ -74,7 +82,7 @@ public class AdPluginProgramTests
         }
         var dir = ProgramRunner.NewTempDir();
         var shot = Path.Combine(dir, "rewarded.png");
-        var r = ProgramRunner.Run(["--ads-demo", "rewarded", "--screenshot", shot, "--at-frame", "150", "--frames", "151", "--data-dir", dir],
+        var r = ProgramRunner.Run(["--dev", "--ads-demo", "rewarded", "--screenshot", shot, "--at-frame", "150", "--frames", "151", "--data-dir", dir],
             wrapper: xvfb, wrapperArgs: ["-a", "-s", "-screen 0 1280x720x24"]);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
 

@@ -39,6 +39,20 @@ public class HeadlessProgramTests
     }
 
     [Fact]
+    public void Only_developer_mode_offers_the_developer_panel_scene()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        string[] args = ["--headless", "--data-dir", dir, "--frames", "5", "--scene", "Cheat"];
+
+        var normal = ProgramRunner.Run(args);
+        Assert.Equal(2, normal.ExitCode);
+        Assert.Contains("no scene is named 'Cheat'", normal.Errors);
+
+        var developer = ProgramRunner.Run([.. args, "--dev"]);
+        Assert.True(developer.ExitCode == 0, developer.Errors);
+    }
+
+    [Fact]
     public void Options_parse_with_their_defaults()
     {
         var o = Options.Parse(["--headless", "--seconds", "2.5", "--seed", "9", "--fixed-dt", "0.02"]);
@@ -47,6 +61,8 @@ public class HeadlessProgramTests
         Assert.Equal(9, o.Seed);
         Assert.Equal(0.02f, o.FixedDt);
         Assert.Equal("Init", o.Scene);
+        Assert.False(o.Dev);
+        Assert.True(Options.Parse(["--dev"]).Dev);
         Assert.Equal(60, Options.Parse(["--screenshot", "a.png"]).AtFrame);
         Assert.Throws<ArgumentException>(() => Options.Parse(["--headless", "--screenshot", "a.png"]));
         Assert.Throws<ArgumentException>(() => Options.Parse(["--frames", "0"]));

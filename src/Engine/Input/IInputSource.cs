@@ -29,4 +29,11 @@ public interface IInputSource
     int ContactCount { get; }
 
     RawContact GetContact(int index);
+
+    /// <summary>
+    /// Copies the text characters typed since the last poll into <paramref name="buffer"/>, oldest first,
+    /// and answers how many were copied; characters that do not fit wait for the next frame. Called once
+    /// per frame, after <see cref="Poll"/>. Sources without a keyboard type nothing.
+    /// </summary>
+    int ReadTypedCharacters(Span<char> buffer) => 0;
 }

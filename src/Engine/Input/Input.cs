@@ -27,6 +27,11 @@ public static class Input
     static readonly Vector2[] trackedPositions = new Vector2[MaxTouches], previousPositions = new Vector2[MaxTouches];
     static int trackedCount;
 
+    /// <summary>Text characters read per frame; more typed in one frame wait for the next.</summary>
+    public const int MaxTypedCharacters = 64;
+
+    static readonly char[] typed = new char[MaxTypedCharacters];
+
     static readonly RawContact[] contacts = new RawContact[MaxTouches];
     static int contactCount;
 
@@ -50,6 +55,12 @@ public static class Input
     }
 
     public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>
+    /// The text characters typed in this frame, oldest first; empty (and no new string) in a frame
+    /// without typing. Keys such as Backspace and Enter are read with <see cref="GetKeyDown"/>.
+    /// </summary>
+    public static string InputString { get; private set; } = "";
 
     /// <summary>The key is held down in this frame.</summary>
     public static bool GetKey(Key key) => keys[(int)key];
@@ -86,8 +97,15 @@ public static class Input
         for (int i = 1; i < keyCount; i++) keys[i] = source is not null && source.IsKeyHeld((Key)i);
         for (int b = 0; b < MouseButtons; b++) buttons[b] = source is not null && source.IsMouseButtonHeld(b);
         if (source is not null) MousePosition = source.MousePosition;
+        ReadTyped(source);
         ReadContacts(source);
         DerivePhases();
+    }
+
+    static void ReadTyped(IInputSource? source)
+    {
+        int n = source is null ? 0 : Math.Clamp(source.ReadTypedCharacters(typed), 0, MaxTypedCharacters);
+        InputString = n == 0 ? "" : new string(typed, 0, n);
     }
 
     static void ReadContacts(IInputSource? source)
@@ -195,6 +213,7 @@ public static class Input
         Array.Clear(buttons);
         Array.Clear(previousButtons);
         MousePosition = Vector2.Zero;
+        InputString = "";
         touchCount = trackedCount = contactCount = ignoredCount = 0;
     }
 }

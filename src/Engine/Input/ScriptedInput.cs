@@ -25,6 +25,7 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] keys = new bool[keyCount];
     readonly OneShot[] keyShots = new OneShot[keyCount];
     readonly bool[] mouseButtons = new bool[3];
+    readonly Queue<char> typed = new();
 
     public Vector2 MousePosition { get; set; }
 
@@ -84,6 +85,13 @@ public sealed class ScriptedInput : IInputSource
 
     public void SetMouseButton(int button, bool held) => mouseButtons[button] = held;
 
+    /// <summary>Types the characters: they arrive as <see cref="Input.InputString"/> in the next frame.</summary>
+    public void Type(string characters)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        foreach (char c in characters) typed.Enqueue(c);
+    }
+
     void IInputSource.Poll()
     {
         for (int i = contacts.Count - 1; i >= 0; i--)
@@ -107,6 +115,13 @@ public sealed class ScriptedInput : IInputSource
     bool IInputSource.IsKeyHeld(Key key) => keys[(int)key];
 
     bool IInputSource.IsMouseButtonHeld(int button) => mouseButtons[button];
+
+    int IInputSource.ReadTypedCharacters(Span<char> buffer)
+    {
+        int n = 0;
+        while (n < buffer.Length && typed.TryDequeue(out char c)) buffer[n++] = c;
+        return n;
+    }
 
     RawContact IInputSource.GetContact(int index)
     {

@@ -19,19 +19,13 @@ public abstract partial class BaseSdk
     public virtual void UmaTrackEvent(string eventId, IReadOnlyDictionary<string, string> keyValues) =>
         OrvelSdk.Log($"[BaseSdk] UmaTrackEvent eventId:{eventId} keyValues:{string.Join(",", keyValues)}");
 
-    /// <summary>A GET through the platform's transport. Without an HTTP client of the layer it fails with "no support".</summary>
-    public virtual void HttpGet(string url, Action<HttpGetSuccessResult> success, Action<string> fail, IReadOnlyDictionary<string, string>? header = null, int timeOut = 0)
-    {
-        OrvelSdk.Log($"[BaseSdk] HttpGet url:{url} header:{Headers(header)}");
-        fail(NoSupport);
-    }
+    /// <summary>A GET through the layer's HTTP client; the log line masks secrets.</summary>
+    public virtual void HttpGet(string url, Action<HttpGetSuccessResult> success, Action<string> fail, IReadOnlyDictionary<string, string>? header = null, int timeOut = 0) =>
+        SdkHttp.HttpGet(XHttpClient, url, success, fail, header, timeOut);
 
-    /// <summary>A POST of a text body. Without an HTTP client of the layer it fails with "no support".</summary>
-    public virtual void HttpPost(string url, string postData, Action<HttpPostSuccessResult> success, Action<string> fail, IReadOnlyDictionary<string, string>? header = null, int timeOut = 0)
-    {
-        OrvelSdk.Log($"[BaseSdk] HttpPost url:{url} data:{postData}  header:{Headers(header)}");
-        fail(NoSupport);
-    }
+    /// <summary>A POST of a text body through the layer's HTTP client; the log line masks secrets.</summary>
+    public virtual void HttpPost(string url, string postData, Action<HttpPostSuccessResult> success, Action<string> fail, IReadOnlyDictionary<string, string>? header = null, int timeOut = 0) =>
+        SdkHttp.HttpPost(XHttpClient, url, postData, success, fail, header, timeOut);
 
     /// <summary>Shows a short notice for <paramref name="duration"/> seconds; returns the notice's number.</summary>
     public virtual int ShowToast(string text, bool blocksRaycasts, float duration)
@@ -66,26 +60,24 @@ public abstract partial class BaseSdk
     /// <summary>The build is an overseas one (see <see cref="CommonTool.IsSeaApp"/>).</summary>
     public virtual bool IsSeaApp() => CommonTool.IsSeaApp(AppConfig.CHANNEL, GetChannelName);
 
-    /// <summary>Server time in seconds since 1970. Without an HTTP client of the layer it fails with "no support".</summary>
+    /// <summary>Server time in seconds since 1970, from the publisher's server-info endpoints.</summary>
     public virtual void GetNTP(Action<long> success, Action<string> fail)
     {
         OrvelSdk.Log($"[BaseSdk] GetNTP");
-        fail(NoSupport);
+        HttpApi.GetNTP(success, fail);
     }
 
-    /// <summary>The public address. Without an HTTP client of the layer it fails with "no support".</summary>
+    /// <summary>The public address.</summary>
     public virtual void GetIp(Action<string> success, Action<string> fail)
     {
         OrvelSdk.Log($"[BaseSdk] GetIp");
-        fail(NoSupport);
+        SdkHttp.GetIp(success, fail);
     }
 
-    /// <summary>The region of the public address. Without an HTTP client of the layer it fails with "no support".</summary>
+    /// <summary>The region of the public address.</summary>
     public virtual void GetArea(Action<AreaData> success, Action<string> fail)
     {
         OrvelSdk.Log($"[BaseSdk] GetArea");
-        fail(NoSupport);
+        SdkHttp.GetArea(IsSeaApp(), GetIp, success, fail);
     }
-
-    static string Headers(IReadOnlyDictionary<string, string>? header) => header is null ? "" : string.Join(",", header);
 }

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Orvel;
 
-// Remote configuration, mini-game music, HTTP, the toast, the cloud archive, region and network time.
+// Remote configuration, mini-game music, HTTP, the toast, region and network time.
 public sealed partial class OrvelSdk
 {
     public void RequestRemoteConfig(Action<string> complete) =>
@@ -46,27 +46,6 @@ public sealed partial class OrvelSdk
 
     /// <summary>Shows a short notice; returns its number.</summary>
     public int ShowToast(string text, bool blocksRaycasts = false, float duration = 2f) => Sdk.ShowToast(text, blocksRaycasts, duration);
-
-    public void CloudArchive_Initialize(Action success, Action<string> fail)
-    {
-        var answer = new RequestAnswer("CloudArchive_Initialize");
-        Sdk.CloudArchive_Initialize(answer.Of(success), answer.Of(fail));
-    }
-
-    public void CloudArchive_GetKeys(Action<CloudArchiveGetKeysResult> success, Action<string> fail)
-    {
-        var answer = new RequestAnswer("CloudArchive_GetKeys");
-        Sdk.CloudArchive_GetKeys(answer.Of(success), answer.Of(fail));
-    }
-
-    public void CloudArchive_GetData(string key, Action<CloudArchiveGetDateResult> success, Action<string> fail)
-    {
-        var answer = new RequestAnswer("CloudArchive_GetData");
-        Sdk.CloudArchive_GetData(key, answer.Of(success), answer.Of(fail));
-    }
-
-    public void CloudArchive_SetData(string key, long version, string content) => Sdk.CloudArchive_SetData(key, version, content);
-    public void CloudArchive_UploadSync() => Sdk.CloudArchive_UploadSync();
 
     public bool IsSeaApp() => Sdk.IsSeaApp();
 

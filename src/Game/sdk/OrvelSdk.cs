@@ -95,6 +95,7 @@ public sealed partial class OrvelSdk : Behaviour
     void Init()
     {
         DontDestroyOnLoad(GameObject);
+        StartLocalCloudArchiveServer();
         SdkLog.Info($"[OrvelSdk] Channel:{Channel}");
         if (DebugMarkerPresent())
         {
