@@ -158,7 +158,7 @@ public class AdPluginTests : AdPluginTest
         Frames(1);
         var banner = network.Overlay.Banner!;
         var rect = ((RectTransform)banner.Transform).GetScreenRect();
-        Assert.Equal((0f, 1280f), (rect.Y, rect.Width));
+        Assert.Equal((0f, 640f, 640f), (rect.Y, rect.Center.X, rect.Width));
 
         TapAt(rect.Center - new Vector2(200, 0));
         var close = banner.GetComponentsInChildren<Button>().Single(b => b.Name == "Close");

@@ -81,10 +81,10 @@ static class AdUi
     }
 
     /// <summary>The small "广告" (advert) tag networks put on every creative.</summary>
-    public static void AdBadge(Transform parent, Vector2 anchor, Vector2 position)
+    public static void AdBadge(Transform parent, Vector2 anchor, Vector2 position, float scale = 1)
     {
-        var badge = At("AdBadge", parent, anchor, position, new Vector2(52, 26));
+        var badge = At("AdBadge", parent, anchor, position, new Vector2(52, 26) * scale);
         Panel(badge, new Color(0, 0, 0, 0.45f), 6);
-        Label(Fill("Text", badge), "广告", 16, new Color(1, 1, 1, 0.9f));
+        Label(Fill("Text", badge), "广告", (int)(16 * scale), new Color(1, 1, 1, 0.9f));
     }
 }

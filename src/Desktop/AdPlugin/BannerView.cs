@@ -4,12 +4,13 @@ using Engine;
 namespace Desktop.AdPlugin;
 
 /// <summary>
-/// The banner: a strip across the bottom (or top) of the screen promoting an app, with the advert
-/// tag, a download button and a small close cross. A touch on the strip is an advert click.
+/// The banner: a strip in the middle of the bottom (or top) edge of the screen promoting an app, the
+/// size of a phone banner, with the advert tag, a download button and a small close cross. A touch
+/// on the strip is an advert click.
 /// </summary>
 sealed class BannerView : Behaviour
 {
-    public const float Height = 96;
+    public static readonly Vector2 Size = new(640, 80);
 
     [RuntimeState] Action? onClick, onClose;
 
@@ -17,32 +18,27 @@ sealed class BannerView : Behaviour
 
     public static BannerView Create(Transform overlay, bool atTop, AdCreative creative, Action onClick, Action onClose)
     {
-        float edge = atTop ? 1 : 0;
-        var strip = AdUi.Element("Banner", overlay, new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge), Vector2.Zero, new Vector2(0, Height));
+        var edge = new Vector2(0.5f, atTop ? 1 : 0);
+        var strip = AdUi.At("Banner", overlay, edge, Vector2.Zero, Size);
         var view = strip.GameObject.AddComponent<BannerView>();
         view.AtTop = atTop;
         view.onClick = onClick;
         view.onClose = onClose;
 
-        AdUi.Image(strip, new Color(0.98f, 0.98f, 0.99f, 0.97f), raycast: true);
+        AdUi.Panel(strip, new Color(0.98f, 0.98f, 0.99f, 0.97f), 10, raycast: true);
         strip.GameObject.AddComponent<Button>().OnClick.AddListener(view.Click);
-        var line = AdUi.Element("Edge", strip, new Vector2(0, 1 - edge), new Vector2(1, 1 - edge), new Vector2(0.5f, 1 - edge), Vector2.Zero, new Vector2(0, 2));
-        AdUi.Image(line, new Color(0, 0, 0, 0.12f));
 
-        var icon = AdUi.At("Icon", strip, new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(68, 68));
+        AdUi.AdBadge(strip, new Vector2(0, 1), new Vector2(6, -6), 0.8f);
+        var icon = AdUi.At("Icon", strip, new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(60, 60));
         creative.Icon(icon);
+        AdUi.Label(AdUi.At("Title", strip, new Vector2(0, 0.5f), new Vector2(128, 12), new Vector2(340, 30)), creative.Title, 24, AdUi.Ink, TextAnchor.MiddleLeft);
+        AdUi.Label(AdUi.At("Slogan", strip, new Vector2(0, 0.5f), new Vector2(128, -16), new Vector2(340, 24)), creative.Slogan, 18, AdUi.Muted, TextAnchor.MiddleLeft);
 
-        var title = AdUi.At("Title", strip, new Vector2(0, 0.5f), new Vector2(158, 14), new Vector2(600, 36));
-        AdUi.Label(title, creative.Title, 28, AdUi.Ink, TextAnchor.MiddleLeft);
-        var slogan = AdUi.At("Slogan", strip, new Vector2(0, 0.5f), new Vector2(158, -20), new Vector2(600, 28));
-        AdUi.Label(slogan, creative.Slogan + "    " + creative.Players, 20, AdUi.Muted, TextAnchor.MiddleLeft);
+        var download = AdUi.At("Download", strip, new Vector2(1, 0.5f), new Vector2(-48, -4), new Vector2(120, 44));
+        AdUi.Panel(download, AdUi.Accent, 22);
+        AdUi.Label(AdUi.Fill("Caption", download), "免费下载", 20, Color.White);
 
-        var download = AdUi.At("Download", strip, new Vector2(1, 0.5f), new Vector2(-72, 0), new Vector2(150, 56));
-        AdUi.Panel(download, AdUi.Accent, 28);
-        AdUi.Label(AdUi.Fill("Caption", download), "免费下载", 24, Color.White);
-
-        AdUi.AdBadge(strip, new Vector2(0, 1), new Vector2(10, -10));
-        var close = AdUi.At("Close", strip, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(34, 34));
+        var close = AdUi.At("Close", strip, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(28, 28));
         AdUi.CloseButton(close, view.Close);
         return view;
     }
