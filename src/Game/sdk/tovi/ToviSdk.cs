@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine;
 using ToviSDK;
 
@@ -174,7 +173,7 @@ public sealed partial class ToviSdk : BaseSdk
         var json = ToviJson.ToJson(new Dictionary<string, object>
         {
             ["eventName"] = eventName ?? "",
-            ["data"] = TrackData(items),
+            ["data"] = items.ToTrackDictionaryData(),
             ["level"] = (int)level,
         });
         var player = _kilnPlayerJava ??= ToviActivity.Current;
@@ -190,16 +189,6 @@ public sealed partial class ToviSdk : BaseSdk
     public override void TrackUserProperty(KVItems items)
     {
         OrvelSdk.Log($"[ToviSdk] TrackUserProperty items:{items}");
-        Manager.setUserProperty(ToviJson.ToJson(TrackData(items)));
-    }
-
-    /// <summary>The values analytics back ends understand (texts, whole and floating numbers, flags); others are left out.</summary>
-    static Dictionary<string, object> TrackData(KVItems? items)
-    {
-        var data = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (items is null) return data;
-        foreach (var (key, value) in items)
-            if (value is string or int or long or float or double or bool) data[key] = value;
-        return data;
+        Manager.setUserProperty(ToviJson.ToJson(items.ToTrackDictionaryData()));
     }
 }
