@@ -13,7 +13,6 @@ public static class Scenes
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         SceneManager.Register(SteadyScene.Name, SteadyScene.Build);
         SceneManager.Register(AdPlugin.AdDemoScene.Name, AdPlugin.AdDemoScene.Build);
-        SceneManager.Register(AdNoticeScene.Name, AdNoticeScene.Build);
         if (developerMode) SceneManager.Register(CheatScene.Name, CheatScene.Build);
     }
 }

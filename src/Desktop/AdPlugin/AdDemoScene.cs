@@ -1,3 +1,4 @@
+using Quenby;
 using System.Numerics;
 using Engine;
 using Orvel;
@@ -110,33 +111,23 @@ public sealed class AdDemoDriver : Behaviour
 
     public void RequestBanner() => OrvelSdk.Instance.ShowBanner(BannerType.Bottom);
 
+    /// <summary>Asks through the advert kit, as the game does; it answers once the advert has closed.</summary>
     public void RequestInterstitial()
     {
-        var sdk = OrvelSdk.Instance;
-        if (!sdk.GetIntersFlag())
-        {
-            Report("插屏广告：暂无广告");
-            return;
-        }
-        Report("插屏广告：展示中");
-        sdk.ShowInters("AdDemo", () => Report("插屏广告：已关闭"));
+        Report(QuenbyAdManager.Instance.IsReadyIntersitial() ? "插屏广告：展示中" : "插屏广告：暂无广告");
+        QuenbyAdManager.Instance.ShowInterstitial(_ => Report("插屏广告：已关闭"), "");
     }
 
+    /// <summary>Asks through the advert kit with its notices, as the game's reward buttons do.</summary>
     public void RequestRewarded()
     {
-        var sdk = OrvelSdk.Instance;
-        if (!sdk.GetVideoFlag())
-        {
-            Report("激励视频：暂无广告");
-            return;
-        }
-        Report("激励视频：播放中");
-        sdk.ShowVideo("", () =>
+        Report(QuenbyAdManager.Instance.IsReadyVideo ? "激励视频：播放中" : "激励视频：暂无广告");
+        QBRewardAd.Instance.ShowRV(AdPlacement.Coin, () =>
         {
             goldAmount += RewardGold;
             ShowGold();
             Report("激励视频：奖励已发放");
-        }, () => Report("激励视频：未获得奖励"));
+        }, () => Report("激励视频：未获得奖励"), showPop: true);
     }
 
     void Report(string line)
