@@ -18,7 +18,7 @@ public sealed class SessionCallBackResult<T>(long session, Action<T> onExecute) 
 
     public T? Rsp { get; private set; }
 
-    public void Parser(string json) => Rsp = SdkJson.FromJson<T>(json);
+    public void Parser(string json) => Rsp = XJson.FromJson<T>(json);
 
     public void Execute() => _onExecute(Rsp!);
 }
