@@ -112,6 +112,18 @@ public class StartupTests : SdkTest
         Assert.Equal(allOpen, UpgradeToggleGroup.unlocked);
     }
 
+    [Fact]
+    public void A_kept_object_survives_the_next_scene_load_once_it_has_been_updated()
+    {
+        Database.Connect(Database.ReleaseName);
+        SceneManager.LoadSceneNow(UpgradeScene.SceneName);
+        var kept = new GameObject("kept");
+        kept.AddComponent<DontDestroyScript>();
+        Frames(1);
+        SceneManager.LoadSceneNow(UpgradeScene.SceneName);
+        Assert.True(kept);
+    }
+
     sealed class Only : SingletonComponent<Only> { }
 
     [Fact]
