@@ -55,13 +55,3 @@ public sealed class WaitWhile : YieldInstruction
 
     internal override bool KeepWaiting => condition();
 }
-
-/// <summary>Resumes in the next fixed step's frame; equivalent to one frame for routines.</summary>
-public sealed class WaitForFixedUpdate : YieldInstruction
-{
-    int frame;
-
-    internal override void Begin() => frame = Time.FrameCount;
-
-    internal override bool KeepWaiting => Time.FrameCount <= frame;
-}
