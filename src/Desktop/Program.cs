@@ -49,6 +49,11 @@ public static class Program
             if (options.Headless) HeadlessHost.Run(options, stats);
             else WindowRunner.Run(options, stats);
         }
+        catch (Engine.RaylibBackend.WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Exception(e, "the game stopped");

@@ -24,10 +24,14 @@ public static class WindowHost
 {
     public static void Run(WindowSettings settings)
     {
+        // Without a display raylib's window set-up crashes the process instead of failing.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException("there is no display to open a window on: run under a desktop session or xvfb-run, or pass --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
         // Esc belongs to the game (options screen), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -93,3 +97,6 @@ public static class WindowHost
         Log.Info($"screenshot saved to {full}");
     }
 }
+
+/// <summary>No window can be opened on this machine; the message says what to do instead.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);

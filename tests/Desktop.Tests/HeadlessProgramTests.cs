@@ -53,6 +53,15 @@ public class HeadlessProgramTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_mode_says_so_instead_of_crashing()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var r = ProgramRunner.Run(["--scene", ShowcaseScene.Name, "--frames", "5", "--data-dir", dir], withoutDisplay: true);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("there is no display", r.Errors);
+    }
+
+    [Fact]
     public void Options_parse_with_their_defaults()
     {
         var o = Options.Parse(["--headless", "--seconds", "2.5", "--seed", "9", "--fixed-dt", "0.02"]);
