@@ -25,8 +25,18 @@ public static class Program
     static int Run(Options options)
     {
         Application.PersistentDataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory());
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        using var file = new FileLogSink(Path.Combine(Application.PersistentDataPath, "logs", "game.log"));
+        FileLogSink file;
+        try
+        {
+            Directory.CreateDirectory(Application.PersistentDataPath);
+            file = new FileLogSink(Path.Combine(Application.PersistentDataPath, "logs", "game.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: the data directory {Application.PersistentDataPath} cannot be used: {e.Message}");
+            return 2;
+        }
+        using var _ = file;
         var errors = new ErrorCounter();
         Log.SetSinks(new ConsoleLogSink(), file, errors);
         WallClock.Current = new SystemWallClock();

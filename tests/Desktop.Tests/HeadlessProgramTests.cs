@@ -27,6 +27,7 @@ public class HeadlessProgramTests
     [InlineData("--scene", "NoSuchScene", "no scene is named 'NoSuchScene'")]
     [InlineData("--frames", "abc", "--frames expects an integer")]
     [InlineData("--bogus", null, "unknown option '--bogus'")]
+    [InlineData("--data-dir", "/proc/version/save", "cannot be used")]
     public void Mistakes_on_the_command_line_are_reported_without_a_crash(string option, string? value, string message)
     {
         var dir = ProgramRunner.NewTempDir();
