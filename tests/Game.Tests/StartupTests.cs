@@ -95,6 +95,24 @@ public class StartupTests : SdkTest
         Assert.Equal(3, Intent.selectedUpgradeId);
     }
 
+    [Fact]
+    public void Going_back_and_forth_between_the_scenes_keeps_one_of_each_process_wide_object()
+    {
+        AppConfig.OverrideChannel("Test");
+        SceneManager.LoadSceneNow(InitScene.SceneName);
+        Frames(5);
+        Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);
+        int kept = World.PersistentScene.RootCount;
+        for (int i = 0; i < 3; i++)
+        {
+            SceneManager.LoadSceneNow(UpgradeScene.SceneName);
+            Frames(2);
+            SceneManager.LoadSceneNow(GamePlayScene.SceneName);
+            Frames(2);
+        }
+        Assert.Equal(kept, World.PersistentScene.RootCount);
+    }
+
     [Theory]
     [InlineData(1, new[] { true, true, true, true }, false)]
     [InlineData(6, new[] { false, false, true, true }, false)]
