@@ -92,5 +92,6 @@ internal static class Visibility
         changed.Clear();
         hidden.Clear();
         Renderers.Reset();
+        BlobShadow.Reset();
     }
 }
