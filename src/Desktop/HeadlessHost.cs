@@ -21,7 +21,7 @@ public static class HeadlessHost
     {
         if (Application.QuitRequested) return true;
         if (options.Frames is int n && framesDone >= n) return true;
-        if (options.Seconds is float s && Time.UnscaledTime >= s - 1e-5f) return true;
+        if (options.Seconds is float s && Time.UnscaledTimeAsDouble >= s - 1e-5) return true;
         return false;
     }
 }

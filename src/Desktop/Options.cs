@@ -22,12 +22,18 @@ public sealed class Options
     public string? Channel { get; private set; }
     public AdDemoKind? AdsDemo { get; private set; }
 
+    /// <summary>
+    /// The frame times the headless host accepts: a smaller step would take the run practically forever
+    /// to cover any game time, a larger one is cut to this by the clock anyway.
+    /// </summary>
+    public const float MinFixedDt = 1e-4f, MaxFixedDt = 0.25f;
+
     public const string Usage = """
         Usage: DragonArena [options]
           --headless            run without a window, frames stepped as fast as they compute
           --frames N            quit after N frames
           --seconds S           quit after S seconds of game time
-          --fixed-dt SEC        frame time of the headless host (default 1/60)
+          --fixed-dt SEC        frame time of the headless host, 0.0001 to 0.25 (default 1/60)
           --data-dir DIR        where the save data and the log live
                                 (default $XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena)
           --seed N              seed of the game's random source (default 1)
@@ -62,7 +68,7 @@ public sealed class Options
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;
                 case "--seconds": o.Seconds = PositiveFloat(a, Value()); break;
-                case "--fixed-dt": o.FixedDt = PositiveFloat(a, Value()); break;
+                case "--fixed-dt": o.FixedDt = FrameTime(a, Value()); break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--seed": o.Seed = Int(a, Value()); break;
                 case "--report": o.ReportPath = Value(); break;
@@ -120,6 +126,14 @@ public sealed class Options
     {
         int n = Int(name, v);
         return n > 0 ? n : throw new ArgumentException($"{name} must be greater than 0, got {n}");
+    }
+
+    static float FrameTime(string name, string v)
+    {
+        float f = PositiveFloat(name, v);
+        if (f < MinFixedDt || f > MaxFixedDt)
+            throw new ArgumentException($"{name} must be between {MinFixedDt.ToString(CultureInfo.InvariantCulture)} and {MaxFixedDt.ToString(CultureInfo.InvariantCulture)} seconds, got {v}");
+        return f;
     }
 
     static float PositiveFloat(string name, string v)

@@ -15,7 +15,7 @@ public static class RunReport
             ["stageLevel"] = RunFacts.Get("stageLevel"),
             ["gold"] = RunFacts.Get("gold"),
             ["frames"] = summary["frames"],
-            ["gameSeconds"] = Math.Round(Time.TimeSinceStart, 4),
+            ["gameSeconds"] = Math.Round(Time.TimeSinceStartAsDouble, 4),
             ["frameTimeMs"] = new Dictionary<string, object>
             {
                 ["mean"] = summary["meanMs"],

@@ -27,6 +27,8 @@ public class HeadlessProgramTests
     [InlineData("--scene", "NoSuchScene", "no scene is named 'NoSuchScene'")]
     [InlineData("--frames", "abc", "--frames expects an integer")]
     [InlineData("--bogus", null, "unknown option '--bogus'")]
+    [InlineData("--fixed-dt", "1e-9", "--fixed-dt must be between 0.0001 and 0.25")]
+    [InlineData("--fixed-dt", "2", "--fixed-dt must be between 0.0001 and 0.25")]
     [InlineData("--data-dir", "/proc/version/save", "cannot be used")]
     public void Mistakes_on_the_command_line_are_reported_without_a_crash(string option, string? value, string message)
     {

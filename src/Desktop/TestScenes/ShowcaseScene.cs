@@ -4,8 +4,9 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// A small scene that exercises the renderer: lit primitives, a see-through material, a particle
-/// effect and a line of Chinese text. The window smoke test photographs it.
+/// A small scene that exercises the renderer: lit primitives standing on blob shadows, a tiled
+/// ground, patterned and glowing materials, a see-through material, a particle effect and a line
+/// of Chinese text. The window smoke test photographs it.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -26,6 +27,9 @@ public static class ShowcaseScene
 
         var ground = Primitive(PrimitiveType.Plane, "Ground", Vector3.Zero, new Color(0.35f, 0.55f, 0.3f));
         ground.Transform.LocalScale = new Vector3(2, 1, 2);
+        var tiles = ground.GetComponent<MeshRenderer>()!.Material;
+        tiles.Pattern = MaterialPattern.Checker;
+        tiles.PatternScale = 2;
 
         var shapes = new (PrimitiveType Type, Color Color)[]
         {
@@ -37,9 +41,32 @@ public static class ShowcaseScene
         };
         for (int i = 0; i < shapes.Length; i++)
         {
-            var go = Primitive(shapes[i].Type, shapes[i].Type.ToString(), new Vector3(-8 + i * 4, 1, 2), shapes[i].Color);
+            // Each shape stands on a root at ground level, where its shadow lies.
+            var root = new GameObject(shapes[i].Type + " root");
+            root.Transform.Position = new Vector3(-8 + i * 4, 0, 2);
+            root.AddComponent<BlobShadow>().radius = 0.9f;
+            var go = Primitive(shapes[i].Type, shapes[i].Type.ToString(), Vector3.Zero, shapes[i].Color);
+            go.Transform.SetParent(root.Transform, false);
+            go.Transform.LocalPosition = new Vector3(0, shapes[i].Type is PrimitiveType.Cylinder or PrimitiveType.Capsule ? 1.2f : 0.7f, 0);
             go.AddComponent<Spinner>().degreesPerSecond = 30 + 15 * i;
         }
+
+        var crate = Primitive(PrimitiveType.Box, "Striped crate", new Vector3(-6, 0.75f, -3), new Color(0.75f, 0.55f, 0.3f));
+        crate.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        var wood = crate.GetComponent<MeshRenderer>()!.Material;
+        wood.Pattern = MaterialPattern.Stripes;
+        wood.PatternScale = 0.25f;
+        wood.PatternColor = new Color(0.3f, 0.15f, 0.05f, 0.35f);
+
+        var rock = Primitive(PrimitiveType.Sphere, "Mossy rock", new Vector3(-3, 0.6f, -4), new Color(0.5f, 0.5f, 0.52f));
+        rock.Transform.LocalScale = new Vector3(1.8f, 1.2f, 1.5f);
+        var moss = rock.GetComponent<MeshRenderer>()!.Material;
+        moss.Pattern = MaterialPattern.Noise;
+        moss.PatternScale = 0.4f;
+        moss.PatternColor = new Color(0.2f, 0.45f, 0.15f, 0.6f);
+
+        var ember = Primitive(PrimitiveType.Sphere, "Ember", new Vector3(3.5f, 0.5f, -4), new Color(0.6f, 0.15f, 0.05f));
+        ember.GetComponent<MeshRenderer>()!.Material.Emission = new Color(1f, 0.45f, 0.1f);
 
         var glass = Primitive(PrimitiveType.Sphere, "Glass", new Vector3(0, 1.5f, -3), new Color(0.6f, 0.9f, 1f, 0.35f));
         glass.GetComponent<MeshRenderer>()!.Material.Transparent = true;

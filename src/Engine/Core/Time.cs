@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// The engine clock, advanced by the host once per frame. Scaled time stops at a time scale of 0;
-/// unscaled time always runs.
+/// unscaled time always runs. The running totals are kept in double precision, so the clock still
+/// advances by whole frames after days of play; the float views are for game code.
 /// </summary>
 public static class Time
 {
@@ -16,12 +17,18 @@ public static class Time
     public static float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since start.</summary>
-    public static float TimeSinceStart { get; private set; }
+    public static float TimeSinceStart => (float)TimeSinceStartAsDouble;
 
-    public static float UnscaledTime { get; private set; }
+    public static float UnscaledTime => (float)UnscaledTimeAsDouble;
 
     /// <summary>Scaled time of the last fixed step.</summary>
-    public static float FixedTime { get; internal set; }
+    public static float FixedTime => (float)FixedTimeAsDouble;
+
+    public static double TimeSinceStartAsDouble { get; private set; }
+
+    public static double UnscaledTimeAsDouble { get; private set; }
+
+    public static double FixedTimeAsDouble { get; internal set; }
 
     public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
@@ -54,8 +61,8 @@ public static class Time
         UnscaledDeltaTime = unscaledDelta;
         FrameDeltaTime = unscaledDelta * scale;
         DeltaTime = FrameDeltaTime;
-        TimeSinceStart += FrameDeltaTime;
-        UnscaledTime += unscaledDelta;
+        TimeSinceStartAsDouble += FrameDeltaTime;
+        UnscaledTimeAsDouble += unscaledDelta;
         FrameCount++;
     }
 
@@ -64,7 +71,8 @@ public static class Time
     internal static void Reset()
     {
         scale = 1f;
-        DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTime = FixedTime = 0;
+        DeltaTime = UnscaledDeltaTime = 0;
+        TimeSinceStartAsDouble = UnscaledTimeAsDouble = FixedTimeAsDouble = 0;
         FrameDeltaTime = 0;
         FixedDeltaTime = DefaultFixedDeltaTime;
         FrameCount = 0;

@@ -10,7 +10,7 @@ public static class World
     static readonly BehaviourList updates = new(0), fixedUpdates = new(1), lateUpdates = new(2);
     static readonly List<Behaviour> pendingStart = new(64);
     static readonly List<EngineObject> destroyQueue = new(32);
-    static readonly List<(EngineObject obj, float at)> delayedDestroy = new();
+    static readonly List<(EngineObject obj, double at)> delayedDestroy = new();
     static readonly Scene persistentScene = new("DontDestroyOnLoad");
     static float fixedAccumulator;
 
@@ -57,7 +57,7 @@ public static class World
             steps++;
             Time.InFixedStep = true;
             Time.DeltaTime = step;
-            Time.FixedTime += step;
+            Time.FixedTimeAsDouble += step;
             Run(fixedUpdates, static b => b.CallFixedUpdate());
             EngineSystems.Tick(FramePhase.FixedStep);
             Time.InFixedStep = false;
@@ -99,7 +99,7 @@ public static class World
         if (delayedDestroy.Count > 0)
         {
             for (int i = delayedDestroy.Count - 1; i >= 0; i--)
-                if (delayedDestroy[i].at <= Time.TimeSinceStart)
+                if (delayedDestroy[i].at <= Time.TimeSinceStartAsDouble)
                 {
                     var o = delayedDestroy[i].obj;
                     delayedDestroy.RemoveAt(i);
@@ -236,7 +236,7 @@ public static class World
         if (obj is Transform) throw new InvalidOperationException("destroy the object, not its transform");
         if (delay > 0)
         {
-            delayedDestroy.Add((obj, Time.TimeSinceStart + delay));
+            delayedDestroy.Add((obj, Time.TimeSinceStartAsDouble + delay));
             return;
         }
         obj.IsDestroyRequested = true;

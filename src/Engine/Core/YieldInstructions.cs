@@ -14,26 +14,26 @@ public abstract class YieldInstruction
 public sealed class WaitForSeconds : YieldInstruction
 {
     readonly float seconds;
-    float until;
+    double until;
 
     public WaitForSeconds(float seconds) { this.seconds = seconds; }
 
-    internal override void Begin() => until = Time.TimeSinceStart + seconds;
+    internal override void Begin() => until = Time.TimeSinceStartAsDouble + seconds;
 
-    internal override bool KeepWaiting => Time.TimeSinceStart < until - 1e-6f;
+    internal override bool KeepWaiting => Time.TimeSinceStartAsDouble < until - 1e-6;
 }
 
 /// <summary>Waits the given seconds of unscaled time.</summary>
 public sealed class WaitForSecondsRealtime : YieldInstruction
 {
     readonly float seconds;
-    float until;
+    double until;
 
     public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
 
-    internal override void Begin() => until = Time.UnscaledTime + seconds;
+    internal override void Begin() => until = Time.UnscaledTimeAsDouble + seconds;
 
-    internal override bool KeepWaiting => Time.UnscaledTime < until - 1e-6f;
+    internal override bool KeepWaiting => Time.UnscaledTimeAsDouble < until - 1e-6;
 }
 
 /// <summary>Waits until the condition holds (checked each frame).</summary>

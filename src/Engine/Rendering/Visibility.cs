@@ -95,5 +95,6 @@ internal static class Visibility
         changed.Clear();
         hidden.Clear();
         Renderers.Reset();
+        BlobShadow.Reset();
     }
 }
