@@ -12,20 +12,32 @@ namespace Game.Tests;
 public class DatabaseFileSafetyTests : DatabaseTest
 {
     [Fact]
-    public void A_copy_of_the_main_file_alone_holds_the_current_gold_after_a_close_or_a_checkpoint()
+    public void A_copy_of_the_main_file_alone_holds_the_current_gold_after_a_scene_load_a_checkpoint_or_a_close()
     {
-        Open();
-        Database.SetGold(1234);
-        Database.Checkpoint();
-        // Copied while the game still runs: only the main file, none of the files beside it.
-        var whileOpen = CopyAlone("while-open");
-        Database.AddGold(1);
-        Database.Close();
-        var afterClose = CopyAlone("after-close");
+        SceneManager.Register("Next", _ => { });
+        try
+        {
+            Open();
+            Database.SetGold(1234);
+            SceneManager.LoadSceneNow("Next");
+            // Copied while the game still runs: only the main file, none of the files beside it.
+            var afterLoad = CopyAlone("after-load");
+            Database.AddGold(1);
+            Database.Checkpoint();
+            var afterCheckpoint = CopyAlone("after-checkpoint");
+            Database.AddGold(1);
+            Database.Close();
+            var afterClose = CopyAlone("after-close");
 
-        Assert.Equal(new[] { "1234" }, Rows(whileOpen, "SELECT Gold FROM Finance"));
-        Assert.Equal(new[] { "1235" }, Rows(afterClose, "SELECT Gold FROM Finance"));
-        Assert.True(!File.Exists(SavePath + "-wal") || new FileInfo(SavePath + "-wal").Length == 0);
+            Assert.Equal(new[] { "1234" }, Rows(afterLoad, "SELECT Gold FROM Finance"));
+            Assert.Equal(new[] { "1235" }, Rows(afterCheckpoint, "SELECT Gold FROM Finance"));
+            Assert.Equal(new[] { "1236" }, Rows(afterClose, "SELECT Gold FROM Finance"));
+            Assert.False(File.Exists(SavePath + "-wal"));
+        }
+        finally
+        {
+            World.Reset();
+        }
     }
 
     string CopyAlone(string folder)

@@ -50,7 +50,12 @@ public static partial class Database
             throw;
         }
         open = db;
+        // A stage result is always followed by a scene load, so the main file is whole again at each one.
+        SceneManager.SceneLoaded -= CheckpointAfterLoad;
+        SceneManager.SceneLoaded += CheckpointAfterLoad;
     }
+
+    static void CheckpointAfterLoad(Engine.Scene scene) => Checkpoint();
 
     /// <summary>Opens the file named for this build (<see cref="DefaultName"/>).</summary>
     public static void Connect() => Connect(DefaultName);
@@ -80,8 +85,8 @@ public static partial class Database
 
     /// <summary>
     /// Writes every committed change into the main file and empties its write-ahead log, so that a copy
-    /// of the main file alone is the whole save. Called at exit and when a stage result leads to a new
-    /// scene. Does nothing while no file is open; a checkpoint that cannot finish (a full disk) leaves
+    /// of the main file alone is the whole save. Runs by itself at every scene load and at
+    /// <see cref="Close"/>; call it after any other moment worth a whole file. Does nothing while no file is open; a checkpoint that cannot finish (a full disk) leaves
     /// the changes safe in the log and is only logged.
     /// </summary>
     public static void Checkpoint()
@@ -104,6 +109,7 @@ public static partial class Database
     public static void Close()
     {
         Checkpoint();
+        SceneManager.SceneLoaded -= CheckpointAfterLoad;
         var db = open;
         open = null;
         db?.Dispose();
