@@ -48,15 +48,7 @@ public abstract class UiTestWorld : WorldTest
     protected static Vector2 Screen(float x, float y) => new(ScreenWidth / 2f + x, ScreenHeight / 2f + y);
 
     /// <summary>A finger goes down, stays a frame, and lifts at another point.</summary>
-    protected void Swipe(Vector2 from, Vector2 to, int finger = 0)
-    {
-        input.Press(finger, from);
-        Frames(1);
-        input.Move(finger, to);
-        Frames(1);
-        input.Release(finger);
-        Frames(1);
-    }
+    protected void Swipe(Vector2 from, Vector2 to, int finger = 0) => Taps.Swipe(input, from, to, finger);
 
-    protected void Tap(Vector2 at, int finger = 0) => Swipe(at, at, finger);
+    protected void Tap(Vector2 at, int finger = 0) => Taps.Tap(input, at, finger);
 }

@@ -20,11 +20,11 @@ public abstract class ChartTest : IDisposable
 
     protected ChartTest()
     {
-        Chart.Reset();
+        World.Reset();
         foreach (var resource in Resources) charts[resource] = "[]";
     }
 
-    public void Dispose() => Chart.Reset();
+    public void Dispose() => World.Reset();
 
     /// <summary>Loads the charts set up so far, with single quotes in the texts standing for double quotes.</summary>
     protected void Load(int adsGroup = 1)

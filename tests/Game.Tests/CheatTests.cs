@@ -178,13 +178,7 @@ public class CheatTests : DatabaseTest
         Assert.Equal(1, PlayerPrefs.GetInt(Cheat.TestMapGroupKey, -1));
     }
 
-    void Tap(Behaviour widget)
-    {
-        var at = ((RectTransform)widget.Transform).GetScreenRect().Center;
-        input.Tap(0, at);
-        World.Step(1f / 60f);
-        World.Step(1f / 60f);
-    }
+    void Tap(Behaviour widget) => Taps.Tap(input, widget);
 
     // ---- delete and skip ----
 

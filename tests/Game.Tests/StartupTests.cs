@@ -12,18 +12,12 @@ public class StartupTests : SdkTest
 {
     public StartupTests()
     {
-        Chart.Reset();
-        InitScene.Reset();
-        UpgradeToggleGroup.Reset();
-        Intent.selectedUpgradeId = 0;
         GameScenes.Register();
     }
 
     public override void Dispose()
     {
         Database.Close();
-        Chart.Reset();
-        InitScene.Reset();
         Application.IsDevelopmentBuild = false;
         base.Dispose();
     }

@@ -10,6 +10,8 @@ namespace Project.DataModel;
 /// </summary>
 public static partial class Chart
 {
+    static Chart() => EngineSystems.RegisterReset(Reset);
+
     /// <summary>The channel whose rows ItemChart and AdsChart keep; the desktop build ships as this channel too.</summary>
     public const string PLATFORM = "google";
 
