@@ -4,7 +4,6 @@ using Project.DataModel;
 using Project.Model;
 using Project.Scene;
 using Project.UI;
-using Project.Util;
 
 namespace Game.Tests;
 
@@ -20,7 +19,7 @@ public class DefeatPopupTests : GameWorldTest
         Database.Connect(Database.ReleaseName);
         Screen.SetSize(1280, 720);
         Input.Source = input;
-        var canvas = UiBuild.Canvas("Canvas");
+        var canvas = UiKit.Canvas("Canvas");
         var template = ResultPopupBuilder.BuildDefeatTemplate(canvas.Transform);
         popup = EngineObject.Instantiate(template.GameObject, canvas.Transform).GetComponent<DefeatPopup>()!;
         popup.GameObject.SetActive(true);
@@ -109,13 +108,9 @@ public class DefeatPopupTests : GameWorldTest
         Assert.Equal(["continue", "retry"], calls);
 
         Tap(popup.upgradeButton!);
-        Assert.Equal(UpgradeScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Equal(Upgrade.SceneName, SceneManager.ActiveScene.Name);
         Assert.Equal(DefeatPopup.UpgradeTab, Intent.selectedUpgradeId);
     }
 
-    void Tap(Button button)
-    {
-        input.Tap(0, ((RectTransform)button.Transform).GetScreenRect().Center);
-        Frames(2);
-    }
+    void Tap(Button button) => Taps.Tap(input, button);
 }

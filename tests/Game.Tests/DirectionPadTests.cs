@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Project.Scene;
 using Project.UI;
-using Project.Util;
 
 namespace Game.Tests;
 
@@ -21,7 +20,7 @@ public class DirectionPadTests : GameWorldTest
     {
         Screen.SetSize(1280, 720);
         Input.Source = input;
-        var canvas = UiBuild.Canvas("Canvas");
+        var canvas = UiKit.Canvas("Canvas");
         pad = DirectionPadBuilder.Build(canvas.Transform);
         pad.distanceCurve = AnimationCurve.Linear(0, 0, 1, 1);
         pad.onInput = sent.Add;
@@ -110,9 +109,9 @@ public class DirectionPadTests : GameWorldTest
     public void A_touch_that_begins_on_a_button_does_not_steer()
     {
         var canvas = pad.Transform.Parent!;
-        var button = UiBuild.Button(canvas, "Button", "", new Vector2(0.5f), new Vector2(400, 0), new Vector2(100, 100), Color.White);
+        var button = UiKit.Button(UiKit.Centred("Button", canvas, new Vector2(400, 0), new Vector2(100, 100)), "", 20, Color.White, Color.Black);
         Frames(1);
-        var on = ((RectTransform)button.Transform).GetScreenRect().Center;
+        var on = Taps.CentreOf(button);
         input.Press(0, on);
         Frames(1);
         input.Move(0, on + new Vector2(Radius, 0));

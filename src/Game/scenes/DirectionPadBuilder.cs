@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
-using Project.Util;
 
 namespace Project.Scene;
 
@@ -15,15 +14,13 @@ public static class DirectionPadBuilder
 
     public static HeroDirectionPad Build(Transform canvas)
     {
-        var root = UiBuild.Rect(canvas, "HeroDirectionPad", new Vector2(0.5f), Vector2.Zero, new Vector2(PadSize));
-        var layout = UiBuild.Fill(root, "Layout");
+        var root = UiKit.Centred("HeroDirectionPad", canvas, Vector2.Zero, new Vector2(PadSize));
+        var layout = UiKit.Fill("Layout", root);
         Shape(layout, "Ring", Vector2.Zero, PadSize, UiShapes.Ring(240, 10), new Color(1, 1, 1, 0.55f));
         Shape(layout, "Back", Vector2.Zero, PadSize - 20, UiShapes.Disc(220), new Color(0, 0, 0, 0.18f));
         // The arrow turns about the pad's centre; its head sits just inside the ring.
-        var arrowPivot = UiBuild.Rect(layout, "Direction", new Vector2(0.5f), Vector2.Zero, new Vector2(PadSize));
-        var arrow = arrowPivot.GameObject.AddComponent<Image>();
-        arrow.Color = Color.Clear;
-        arrow.RaycastTarget = false;
+        var arrowPivot = UiKit.Centred("Direction", layout, Vector2.Zero, new Vector2(PadSize));
+        var arrow = UiKit.Image(arrowPivot, Color.Clear);
         Shape(arrowPivot, "Head", new Vector2(0, PadSize / 2 - 26), 36, UiShapes.ArrowHead(36), new Color(1, 0.85f, 0.35f, 0.9f));
         var knob = Shape(layout, "Knob", Vector2.Zero, KnobSize, UiShapes.Disc(90), new Color(1, 1, 1, 0.8f));
         layout.GameObject.SetActive(false);
@@ -38,11 +35,6 @@ public static class DirectionPadBuilder
         return pad;
     }
 
-    static Image Shape(Transform parent, string name, Vector2 position, float size, Sprite sprite, Color color)
-    {
-        var image = UiBuild.Panel(parent, name, new Vector2(0.5f), position, new Vector2(size), color);
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
+    static Image Shape(Transform parent, string name, Vector2 position, float size, Sprite sprite, Color color) =>
+        UiKit.Image(UiKit.Centred(name, parent, position, new Vector2(size)), color, sprite);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
-using Project.Util;
 
 namespace Project.Scene;
 
@@ -19,7 +18,6 @@ public static class ResultPopupBuilder
     static readonly Color Orange = new(0.95f, 0.55f, 0.16f);
     static readonly Color Blue = new(0.25f, 0.45f, 0.8f);
     static readonly Color Red = new(0.86f, 0.28f, 0.26f);
-    static readonly Vector2 Centre = new(0.5f);
 
     public static DefeatPopup BuildDefeatTemplate(Transform holder)
     {
@@ -27,18 +25,14 @@ public static class ResultPopupBuilder
         var panel = Panel(root, new Vector2(820, 500));
         Title(panel, "失败", Red, 200);
 
-        var ring = UiBuild.Panel(panel, "Timer", Centre, new Vector2(0, 40), new Vector2(210), new Color(1, 1, 1, 0.12f));
-        ring.Sprite = UiShapes.Ring(210, 14);
-        ring.RaycastTarget = false;
-        var fill = UiBuild.Panel(ring.Transform, "Fill", Centre, Vector2.Zero, new Vector2(210), Gold);
-        fill.Sprite = UiShapes.Ring(210, 14);
+        var ring = UiKit.Image(UiKit.Centred("Timer", panel, new Vector2(0, 40), new Vector2(210)), new Color(1, 1, 1, 0.12f), UiShapes.Ring(210, 14));
+        var fill = UiKit.Image(UiKit.Fill("Fill", ring.RectTransform), Gold, UiShapes.Ring(210, 14));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
         fill.FillClockwise = false;
-        fill.RaycastTarget = false;
         var cont = RoundButton(panel, "ContinueButton", "继续", new Vector2(0, 40), 170, Green);
-        UiBuild.Label(UiBuild.Rect(cont.Transform, "AdMark", Centre, new Vector2(0, -42), new Vector2(120, 30)), "Label", "看广告", 20, Ink);
+        UiKit.Label(UiKit.Centred("AdMark", cont.Transform, new Vector2(0, -42), new Vector2(120, 30)), "看广告", 20, Ink);
 
         var retry = Button(panel, "RetryButton", "重试", new Vector2(0, -170), Blue);
         var upgrade = Button(panel, "UpgradeButton", "升级", new Vector2(250, -170), Orange);
@@ -62,13 +56,11 @@ public static class ResultPopupBuilder
         Line(panel, "EnemyLabel", new Vector2(-120, 60), 30, Ink).Content = "击杀";
         var enemies = Line(panel, "Enemy", new Vector2(100, 60), 34, Ink);
         Line(panel, "RewardLabel", new Vector2(-120, -10), 30, Ink).Content = "金币";
-        var coin = UiBuild.Panel(panel, "Coin", Centre, new Vector2(40, -10), new Vector2(40), Gold);
-        coin.Sprite = UiShapes.Disc(40);
-        coin.RaycastTarget = false;
+        UiKit.Image(UiKit.Centred("Coin", panel, new Vector2(40, -10), new Vector2(40)), Gold, UiShapes.Disc(40));
         var reward = Line(panel, "Reward", new Vector2(120, -10), 34, Gold);
 
         var rewardButton = Button(panel, "RewardButton", "5倍领取", new Vector2(-170, -170), Orange);
-        UiBuild.Label(UiBuild.Rect(rewardButton.Transform, "AdMark", new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24), new Vector2(1, 1)), "Label", "广告", 18, Ink);
+        UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), "广告", 18, Ink);
         var next = Button(panel, "ContinueButton", "下一关", new Vector2(170, -170), Green);
 
         var popup = root.GameObject.AddComponent<VictoryPopup>();
@@ -83,44 +75,24 @@ public static class ResultPopupBuilder
     // A full-screen dim layer that swallows touches, inactive as a template is.
     static RectTransform Backdrop(Transform holder, string name)
     {
-        var rt = UiBuild.Fill(holder, name);
+        var rt = UiKit.Fill(name, holder);
         rt.GameObject.SetActive(false);
-        UiBuild.Panel(rt, "Dim", Centre, Vector2.Zero, Vector2.Zero, Dim).RectTransform.Stretch();
+        UiKit.Image(UiKit.Fill("Dim", rt), Dim, raycast: true);
         return rt;
     }
 
-    static Transform Panel(RectTransform root, Vector2 size)
-    {
-        var panel = UiBuild.Panel(root, "Panel", Centre, Vector2.Zero, size, PanelColor);
-        panel.Sprite = UiShapes.Rounded((int)size.X, (int)size.Y, 28);
-        return panel.Transform;
-    }
+    static Transform Panel(RectTransform root, Vector2 size) =>
+        UiKit.Image(UiKit.Centred("Panel", root, Vector2.Zero, size), PanelColor, UiShapes.Rounded((int)size.X, (int)size.Y, 28), raycast: true).Transform;
 
     static void Title(Transform panel, string title, Color color, float y) =>
-        UiBuild.Label(UiBuild.Rect(panel, "Title", Centre, new Vector2(0, y), new Vector2(500, 70)), "Label", title, 54, color);
+        UiKit.Label(UiKit.Centred("Title", panel, new Vector2(0, y), new Vector2(500, 70)), title, 54, color);
 
-    static Text Line(Transform panel, string name, Vector2 position, int size, Color color)
-    {
-        var rt = UiBuild.Rect(panel, name, Centre, position, new Vector2(240, 50));
-        var text = rt.GameObject.AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
-    }
+    static Text Line(Transform panel, string name, Vector2 position, int size, Color color) =>
+        UiKit.Label(UiKit.Centred(name, panel, position, new Vector2(240, 50)), "", size, color);
 
-    static Button Button(Transform parent, string name, string label, Vector2 position, Color color)
-    {
-        var button = UiBuild.Button(parent, name, label, Centre, position, new Vector2(300, 90), color, 34);
-        button.GetComponent<Image>()!.Sprite = UiShapes.Rounded(300, 90, 22);
-        return button;
-    }
+    static Button Button(Transform parent, string name, string label, Vector2 position, Color color) =>
+        UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(300, 90)), label, 34, color, Ink, sprite: UiShapes.Rounded(300, 90, 22));
 
-    static Button RoundButton(Transform parent, string name, string label, Vector2 position, float size, Color color)
-    {
-        var button = UiBuild.Button(parent, name, label, Centre, position, new Vector2(size), color, 40);
-        button.GetComponent<Image>()!.Sprite = UiShapes.Disc((int)size);
-        return button;
-    }
+    static Button RoundButton(Transform parent, string name, string label, Vector2 position, float size, Color color) =>
+        UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(size)), label, 40, color, Ink, sprite: UiShapes.Disc((int)size));
 }

@@ -15,9 +15,11 @@ public static class LaunchOptions
     public static bool Autoplay { get; set; }
 
     /// <summary>Scenes that need the save, the charts and the login, so a start in them runs start-up first.</summary>
-    public static bool NeedsStartUp(string scene) => scene is GamePlayScene.SceneName or UpgradeScene.SceneName;
+    public static bool NeedsStartUp(string scene) => scene is GamePlayScene.SceneName or Upgrade.SceneName;
 
-    internal static void Reset()
+    static LaunchOptions() => Engine.EngineSystems.RegisterReset(Reset);
+
+    static void Reset()
     {
         FirstScene = GamePlayScene.SceneName;
         StageLevel = null;
