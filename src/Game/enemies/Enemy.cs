@@ -16,9 +16,10 @@ public abstract class Enemy : Behaviour
     public int level = 1;
     public float maxScale = 1;
     public GameObject? body;
+    [RuntimeState] protected Collider? collider;
 
     /// <summary>True while the monster's collider exists and is enabled; targeting skips the others.</summary>
-    public bool Attackedabled => throw new NotImplementedException();
+    public bool Attackedabled => collider != null && collider.Enabled;
 
     public abstract void Init(bool forceChase);
     protected abstract void OnUpdate();
