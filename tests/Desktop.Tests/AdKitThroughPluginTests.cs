@@ -11,13 +11,6 @@ public class AdKitThroughPluginTests : AdPluginTest
 
     public AdKitThroughPluginTests() => LocalizationManager.CurrentLanguage = Language.Chinese;
 
-    public override void Dispose()
-    {
-        LocalizationManager.Reset();
-        PopupView.Reset();
-        base.Dispose();
-    }
-
     void AskForVideo() => QBRewardAd.Instance.ShowRV(AdPlacement.Revive,
         () => outcomes.Add($"success paused={AudioListener.Pause}"),
         () => outcomes.Add("not_success"),

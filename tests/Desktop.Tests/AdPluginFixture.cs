@@ -14,27 +14,15 @@ public abstract class AdPluginTest : IDisposable
 {
     protected readonly MemoryLogSink log = new();
     protected readonly ScriptedInput input = new();
-    readonly string dataDir = ProgramRunner.NewTempDir();
+    readonly TempDirectory data = new("dragonarena-desktop-");
     readonly string previousDataDir = Application.PersistentDataPath;
     protected DesktopToviActivity network = null!;
 
     protected AdPluginTest()
     {
-        Application.PersistentDataPath = dataDir;
-        World.Reset();
-        World.RethrowExceptions = true;
-        Log.SetSinks(log);
-        ResetSdk();
+        Application.PersistentDataPath = data.Path;
+        TestWorld.Begin(log);
         Input.Source = input;
-    }
-
-    static void ResetSdk()
-    {
-        OrvelSdk.Reset();
-        AppConfig.Reset();
-        OrvelManager.Reset();
-        ToviSDKManager.Reset();
-        ToviActivity.Register(null);
     }
 
     /// <summary>Installs the plug-in as the program does, logs in, and delivers the plug-in's first answers.</summary>
@@ -48,22 +36,15 @@ public abstract class AdPluginTest : IDisposable
         return OrvelSdk.Instance;
     }
 
-    protected static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) World.Step(1f / 60f);
-    }
+    protected static void Frames(int n) => FrameStepper.Run(n);
 
     /// <summary>Steps frames of 1/60 s until the given real seconds have passed.</summary>
-    protected static void Advance(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+    protected static void Advance(float seconds) => FrameStepper.Advance(seconds);
 
     /// <summary>A finger taps the middle of the widget on the screen, as a player would.</summary>
-    protected void Tap(Component widget) => TapAt(((RectTransform)widget.Transform).GetScreenRect().Center);
+    protected void Tap(Component widget) => Taps.Tap(input, widget);
 
-    protected void TapAt(Vector2 screenPoint)
-    {
-        input.Tap(0, screenPoint);
-        Frames(3);
-    }
+    protected void TapAt(Vector2 screenPoint) => Taps.Tap(input, screenPoint);
 
     /// <summary>Every raiser of the advert handlers, recorded as "Handler.Event" into the probe.</summary>
     protected static void ListenToHandlers(List<string> calls)
@@ -83,11 +64,9 @@ public abstract class AdPluginTest : IDisposable
 
     public virtual void Dispose()
     {
-        ResetSdk();
-        Input.Source = null;
-        World.Reset();
+        TestWorld.End();
         Application.PersistentDataPath = previousDataDir;
-        Log.SetSinks(new ConsoleLogSink());
-        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        data.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -32,12 +32,8 @@ public static class ProgramRunner
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static string NewTempDir()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "dragonarena-desktop-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    /// <summary>A fresh folder for one run's data, removed when the tests end.</summary>
+    public static string NewTempDir() => TempDirectory.ForRun("dragonarena-desktop-");
 
     /// <summary>The full path of a program on the PATH, or null.</summary>
     public static string? FindOnPath(string name)

@@ -8,29 +8,16 @@ public abstract class WorldTest : IDisposable
 {
     protected readonly MemoryLogSink log = new();
 
-    protected WorldTest()
-    {
-        World.Reset();
-        World.RethrowExceptions = true;
-        Log.SetSinks(log);
-        GameRandom.SetSeed(1);
-    }
+    protected WorldTest() => TestWorld.Begin(log);
 
-    /// <summary>Steps frames of 1/60 s until the given scaled-or-unscaled seconds have passed.</summary>
-    protected static void Advance(float seconds, float dt = 1f / 60f)
-    {
-        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
-        for (int i = 0; i < frames; i++) World.Step(dt);
-    }
+    /// <summary>Steps frames of <paramref name="dt"/> until the given seconds have passed.</summary>
+    protected static void Advance(float seconds, float dt = FrameStepper.Dt) => FrameStepper.Advance(seconds, dt);
 
-    protected static void Frames(int n, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++) World.Step(dt);
-    }
+    protected static void Frames(int n, float dt = FrameStepper.Dt) => FrameStepper.Run(n, dt);
 
     public virtual void Dispose()
     {
-        World.Reset();
-        Log.SetSinks(new ConsoleLogSink());
+        TestWorld.End();
+        GC.SuppressFinalize(this);
     }
 }

@@ -15,18 +15,10 @@ public abstract class AdKitTest : SdkTest
 
     protected AdKitTest()
     {
-        ResetKit();
         QuenbyLog.Enabled = true;
         LocalizationManager.CurrentLanguage = Language.English;
         Screen.SetSize(1280, 720);
         FacadeWith(sdk);
-    }
-
-    static void ResetKit()
-    {
-        PopupView.Reset();
-        QuenbyLog.Reset();
-        LocalizationManager.Reset();
     }
 
     /// <summary>The text of the open notice, or null when none is open.</summary>
@@ -48,7 +40,6 @@ public abstract class AdKitTest : SdkTest
 
     public override void Dispose()
     {
-        ResetKit();
         Screen.SetSize(1280, 720);
         base.Dispose();
     }

@@ -42,10 +42,10 @@ public class AssetFilesTests : GameWorldTest
     [Fact]
     public void Every_chart_loads()
     {
-        Chart.Reset();
+        World.Reset();
         Chart.Init(1);
         Assert.Equal(16, Chart.GetDragonAmount());
-        Chart.Reset();
+        World.Reset();
     }
 
     [Fact]

@@ -20,12 +20,12 @@ public class ChartShippedDataTests : IDisposable
 
     public ChartShippedDataTests()
     {
-        Chart.Reset();
+        World.Reset();
         Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
         Chart.Init(1);
     }
 
-    public void Dispose() => Chart.Reset();
+    public void Dispose() => World.Reset();
 
     [Fact]
     public void The_channel_rows_of_the_item_and_advert_charts_load()

@@ -18,15 +18,8 @@ public class CloudArchivePlatformTests : HttpTest
 
     public CloudArchivePlatformTests(HttpTestServer server) : base(server)
     {
-        KestraCloudArchive.Reset();
         UseFacade();
         Hosts.platformApi = server.Url;
-    }
-
-    public override void Dispose()
-    {
-        KestraCloudArchive.Reset();
-        base.Dispose();
     }
 
     KestraCloudArchive Started()

@@ -9,32 +9,27 @@ namespace Game.Tests;
 public abstract class GameWorldTest : IDisposable
 {
     protected readonly MemoryLogSink log = new();
-    protected readonly string dataDir = Path.Combine(Path.GetTempPath(), "dragonarena-test-" + Guid.NewGuid().ToString("N"));
+    readonly TempDirectory data = new("dragonarena-test-");
+    protected readonly string dataDir;
     readonly string previousDataDir = Application.PersistentDataPath;
 
     protected GameWorldTest()
     {
-        Directory.CreateDirectory(dataDir);
+        dataDir = data.Path;
         Application.PersistentDataPath = dataDir;
-        World.Reset();
-        World.RethrowExceptions = true;
-        Log.SetSinks(log);
-        GameRandom.SetSeed(1);
+        TestWorld.Begin(log);
     }
 
-    protected static void Frames(int n, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++) World.Step(dt);
-    }
+    protected static void Frames(int n, float dt = FrameStepper.Dt) => FrameStepper.Run(n, dt);
 
     /// <summary>Steps frames of 1/60 s until the given seconds have passed.</summary>
-    protected static void Advance(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+    protected static void Advance(float seconds) => FrameStepper.Advance(seconds);
 
     public virtual void Dispose()
     {
-        World.Reset();
+        TestWorld.End();
         Application.PersistentDataPath = previousDataDir;
-        Log.SetSinks(new ConsoleLogSink());
-        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        data.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -69,17 +69,11 @@ public abstract class HeroTest : GameWorldTest
     }
 }
 
-/// <summary>A monster that only registers itself and counts the damage it receives; it dies when told to.</summary>
+/// <summary>A monster that stands still and counts the damage it receives; it dies from a hit when told to.</summary>
 public sealed class StandInMonster : Enemy
 {
     public readonly List<int> hits = new();
     public bool diesOnHit;
-
-    protected override void Awake()
-    {
-        collider = GetComponent<Collider>();
-        EnemyManager.Add(this);
-    }
 
     public override void ApplyAttack(int point)
     {

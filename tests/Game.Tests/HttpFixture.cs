@@ -18,16 +18,8 @@ public abstract class HttpTest : GameWorldTest, IClassFixture<HttpTestServer>
     {
         this.server = server;
         server.Clear();
-        ResetSdk();
         OrvelSdk.LOG_MODE = true;
         clients.Add(client);
-    }
-
-    static void ResetSdk()
-    {
-        OrvelSdk.Reset();
-        AppConfig.Reset();
-        HttpApi.Reset();
     }
 
     /// <summary>The shipped host settings, which a test may point at the server (the next world reset reloads them).</summary>
@@ -54,7 +46,7 @@ public abstract class HttpTest : GameWorldTest, IClassFixture<HttpTestServer>
         while (!done())
         {
             if (frames >= maxFrames) throw new TimeoutException($"still waiting after {frames} frames");
-            World.Step(1f / 60f);
+            World.Step(FrameStepper.Dt);
             frames++;
             Thread.Sleep(2);
         }
@@ -66,7 +58,7 @@ public abstract class HttpTest : GameWorldTest, IClassFixture<HttpTestServer>
     {
         for (int i = 0; i < 10; i++)
         {
-            World.Step(1f / 60f);
+            World.Step(FrameStepper.Dt);
             Thread.Sleep(5);
         }
     }
@@ -77,10 +69,9 @@ public abstract class HttpTest : GameWorldTest, IClassFixture<HttpTestServer>
         foreach (var c in clients) c.Dispose();
         for (int i = 0; i < 1000 && !clients.TrueForAll(c => c.InFlight == 0); i++)
         {
-            World.Step(1f / 60f);
+            World.Step(FrameStepper.Dt);
             Thread.Sleep(2);
         }
-        ResetSdk();
         Application.AssetsPath = previousAssets;
         base.Dispose();
     }

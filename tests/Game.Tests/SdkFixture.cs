@@ -15,18 +15,7 @@ public abstract class SdkTest : GameWorldTest
 
     protected SdkTest()
     {
-        ResetSdk();
         OrvelSdk.LOG_MODE = true;
-    }
-
-    static void ResetSdk()
-    {
-        OrvelSdk.Reset();
-        AppConfig.Reset();
-        OrvelManager.Reset();
-        KestraChannels.Reset();
-        SessionInvoker.Reset();
-        CallBackHandler.Reset();
     }
 
     /// <summary>Reads resources from a fresh assets folder holding only the given settings asset.</summary>
@@ -52,7 +41,6 @@ public abstract class SdkTest : GameWorldTest
 
     public override void Dispose()
     {
-        ResetSdk();
         Application.AssetsPath = previousAssets;
         base.Dispose();
     }

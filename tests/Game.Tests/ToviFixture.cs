@@ -15,7 +15,6 @@ public abstract class ToviTest : SdkTest
 
     protected ToviTest()
     {
-        ToviSDKManager.Reset();
         ToviActivity.Register(activity);
     }
 
@@ -45,12 +44,6 @@ public abstract class ToviTest : SdkTest
 
     protected bool Warned(string fragment) => log.Lines.Any(l => l.Level >= LogLevel.Warning && l.Message.Contains(fragment, StringComparison.Ordinal));
 
-    public override void Dispose()
-    {
-        ToviSDKManager.Reset();
-        ToviActivity.Register(null);
-        base.Dispose();
-    }
 }
 
 /// <summary>A player activity that records the requests and events it is given and answers its queries as told.</summary>

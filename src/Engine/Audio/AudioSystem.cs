@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 public static class AudioSystem
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterLateUpdate, 2, Tick, Reset);
+
     struct Voice
     {
         public AudioClip Clip;

@@ -25,6 +25,9 @@ public sealed class Coroutine : YieldInstruction
 /// <summary>Runs the timed routines of all behaviours once per frame, after the updates.</summary>
 internal static class Coroutines
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterUpdate, 0, Tick, Reset);
+
     static readonly List<Coroutine> running = new(64);
     static readonly List<Coroutine> added = new(16);
     static bool ticking;

@@ -34,19 +34,14 @@ public static class World
     public static void Step(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
-        MainThread.Drain();
-        Input.BeginFrame();
-        UiEvents.Tick();
+        EngineSystems.Tick(FramePhase.FrameStart);
         RunPendingStarts();
         RunFixedSteps();
         RunPendingStarts();
         Run(updates, static b => b.CallUpdate());
-        Coroutines.Tick();
-        Tweens.Tick();
+        EngineSystems.Tick(FramePhase.AfterUpdate);
         Run(lateUpdates, static b => b.CallLateUpdate());
-        Particles.Tick();
-        Visibility.Tick();
-        AudioSystem.Tick();
+        EngineSystems.Tick(FramePhase.AfterLateUpdate);
         RenderHook?.Invoke();
         EndOfFrame();
     }
@@ -64,7 +59,7 @@ public static class World
             Time.DeltaTime = step;
             Time.FixedTimeAsDouble += step;
             Run(fixedUpdates, static b => b.CallFixedUpdate());
-            Physics.Step(step);
+            EngineSystems.Tick(FramePhase.FixedStep);
             Time.InFixedStep = false;
         }
         if (steps == 8) fixedAccumulator = 0;
@@ -113,7 +108,7 @@ public static class World
         }
         FlushDestroyed();
         SceneManager.ApplyPendingLoad();
-        PlayerPrefs.FlushIfDirty();
+        EngineSystems.Tick(FramePhase.EndOfFrame);
     }
 
     internal static void ReportException(Exception e, EngineObject? source)
@@ -386,7 +381,10 @@ public static class World
         yield return persistentScene;
     }
 
-    /// <summary>Destroys every object and clears every engine system (between tests).</summary>
+    /// <summary>
+    /// Destroys every object and clears every registered system and process-wide state: what a new run
+    /// of the program would find (between tests).
+    /// </summary>
     public static void Reset(bool keepSceneRegistrations = false)
     {
         RethrowExceptions = false;
@@ -403,9 +401,7 @@ public static class World
         RenderHook = null;
         BuildingTemplate = false;
         SceneManager.Reset(keepSceneRegistrations);
-        Coroutines.Reset();
         Time.Reset();
-        MainThread.Reset();
         EngineSystems.Reset();
     }
 }

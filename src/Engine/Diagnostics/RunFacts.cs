@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 public static class RunFacts
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+
     static readonly Dictionary<string, object?> facts = new(StringComparer.Ordinal);
     static readonly List<RunEvent> events = new();
 

@@ -10,6 +10,9 @@ namespace Engine;
 /// </summary>
 public static class Input
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 1, BeginFrame, Reset);
+
     /// <summary>Touches tracked at once; further contacts are ignored.</summary>
     public const int MaxTouches = 10;
 

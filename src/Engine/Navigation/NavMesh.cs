@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 public static class NavMesh
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+
     public const int AllAreas = -1;
 
     /// <summary>How far off the mesh the start of a path may lie and still be moved onto it.</summary>

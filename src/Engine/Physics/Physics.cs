@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public static partial class Physics
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FixedStep, 0, static () => Step(Time.DeltaTime), Reset);
+
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
     static Collider[] colliders = new Collider[256];

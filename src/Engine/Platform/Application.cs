@@ -3,10 +3,17 @@ namespace Engine;
 /// <summary>Facts about the running program that the host sets at start-up.</summary>
 public static class Application
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+
     public const string ProductName = "DragonArena";
 
-    /// <summary>The writable data directory (save database, preferences, log).</summary>
-    public static string PersistentDataPath { get; set; } = DefaultDataDirectory();
+    /// <summary>
+    /// The writable data directory (save database, preferences, log). The host sets it; until then it
+    /// is a scratch folder of this process under the system's temporary folder, so a test or tool that
+    /// forgets to choose one never reads or writes the player's real data.
+    /// </summary>
+    public static string PersistentDataPath { get; set; } = ScratchDataDirectory();
 
     /// <summary>The read-only resource root, the folder named "assets" that ships with the program.</summary>
     public static string AssetsPath { get; set; } = FindAssets();
@@ -38,6 +45,9 @@ public static class Application
             : xdg;
         return Path.Combine(root, ProductName);
     }
+
+    static string ScratchDataDirectory() =>
+        Path.Combine(Path.GetTempPath(), $"{ProductName}-unset-data-{Environment.ProcessId}");
 
     /// <summary>The nearest "assets" folder at or above the program's directory (so runs from bin/ and tests find it).</summary>
     static string FindAssets()

@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public static class MainThread
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 0, Drain, Reset);
+
     static readonly ConcurrentQueue<Action> queue = new();
 
     public static void Post(Action action) => queue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));

@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>Facts about the device the program runs on.</summary>
 public static class SystemInfo
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+
     public const string DeviceIdFileName = "device-id";
 
     static string? idDirectory, id;

@@ -14,6 +14,9 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, ResetMain);
+
     static readonly List<Camera> live = new(4);
 
     float fieldOfView = 60f;

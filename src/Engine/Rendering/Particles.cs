@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>Advances every live particle system once per frame and delivers their collision reports.</summary>
 public static class Particles
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterLateUpdate, 0, Tick, Reset);
+
     static ParticleSystem[] active = new ParticleSystem[32];
     static int count;
     static int created;

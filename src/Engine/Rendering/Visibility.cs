@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 internal static class Visibility
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterLateUpdate, 1, Tick, Reset);
+
     static readonly List<Renderer> changed = new(64);
     static readonly List<Renderer> hidden = new(16);
     static System.Numerics.Plane[][] cameraPlanes = [];

@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public static class PlayerPrefs
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.EndOfFrame, 0, FlushIfDirty, Reset);
+
     public const string FileName = "prefs.json";
 
     static Dictionary<string, PrefValue>? values;

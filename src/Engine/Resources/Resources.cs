@@ -11,6 +11,9 @@ namespace Engine;
 /// </summary>
 public static class Resources
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+
     public const string TemplateExtension = ".prefab.json";
     public const string DataAssetExtension = ".asset.json";
     static readonly string[] TextExtensions = [".json", ".txt"];

@@ -12,6 +12,9 @@ namespace Engine;
 /// </summary>
 public static class Tweens
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterUpdate, 1, Tick, Reset);
+
     static readonly List<Tween> running = new(256);
     static readonly List<Tween> added = new(32);
     static bool ticking;

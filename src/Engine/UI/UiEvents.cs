@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 internal static class UiEvents
 {
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 2, Tick, Reset);
+
     sealed class Press
     {
         public bool Active, Ended;

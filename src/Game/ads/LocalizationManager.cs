@@ -11,6 +11,8 @@ public enum Language { Chinese, English }
 /// </summary>
 public static class LocalizationManager
 {
+    static LocalizationManager() => EngineSystems.RegisterReset(Reset);
+
     static Language? chosen;
 
     /// <summary>The language texts are looked up in; setting it overrides the system's.</summary>

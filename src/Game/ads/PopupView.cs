@@ -9,6 +9,8 @@ namespace Quenby;
 /// </summary>
 public sealed class PopupView : Behaviour
 {
+    static PopupView() => EngineSystems.RegisterReset(Reset);
+
     public const string TemplatePath = "Quenby/PopupView";
 
     public GameObject? closeButton;

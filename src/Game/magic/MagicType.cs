@@ -1,6 +1,6 @@
 namespace Project.Model;
 
-/// <summary>The magic kinds; the value names are the template names under "Magics/" and the values the saved magic ids.</summary>
+/// <summary>The magics; the names are their template names and the values their ids in the save and the charts.</summary>
 public enum MagicType
 {
     Breath = 0,

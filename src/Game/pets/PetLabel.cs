@@ -1,6 +1,6 @@
 namespace Project.Model;
 
-/// <summary>The pets the player can own; the value names prefix the pet templates ("Pets/Wolf_Lv_2") and the values are the saved pet ids.</summary>
+/// <summary>The pets; the names prefix their template paths and the values are their ids in the save and the charts.</summary>
 public enum PetLabel
 {
     Wolf = 0,

@@ -10,6 +10,8 @@ namespace Project.UI;
 /// </summary>
 public sealed class UpgradeToggleGroup : Behaviour
 {
+    static UpgradeToggleGroup() => EngineSystems.RegisterReset(Reset);
+
     /// <summary>Every tab is open for good once a stage above 15 has been reached.</summary>
     public static bool unlocked { get; private set; }
 

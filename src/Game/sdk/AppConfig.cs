@@ -11,6 +11,8 @@ namespace Orvel;
 /// </summary>
 public static class AppConfig
 {
+    static AppConfig() => EngineSystems.RegisterReset(Reset);
+
     static AppConfigAsset? _instance;
     static AppChannel? channelOverride;
 

@@ -1,3 +1,4 @@
+using Engine;
 namespace Orvel;
 
 /// <summary>
@@ -7,6 +8,8 @@ namespace Orvel;
 /// </summary>
 public abstract class CallBackHandler
 {
+    static CallBackHandler() => EngineSystems.RegisterReset(Reset);
+
     static readonly Dictionary<int, CallBackHandler> handlers = new();
     static int lastId;
 

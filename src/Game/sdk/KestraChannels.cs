@@ -5,6 +5,8 @@ namespace Orvel;
 /// <summary>The publishing platform's channel numbers, set per build in the asset "OrvelKilnTool/KestraChannels".</summary>
 public sealed class KestraChannels : DataAsset
 {
+    static KestraChannels() => EngineSystems.RegisterReset(Reset);
+
     public const string ResourcePath = "OrvelKilnTool/KestraChannels";
 
     static KestraChannels? _instance;

@@ -10,6 +10,8 @@ namespace Orvel;
 /// </summary>
 public sealed class OrvelManager : Behaviour
 {
+    static OrvelManager() => EngineSystems.RegisterReset(Reset);
+
     public const float RetryDelay = 3f;
 
     /// <summary>The SDK login has succeeded in this process; start-up waits for it.</summary>

@@ -12,6 +12,8 @@ namespace Orvel;
 /// </summary>
 public sealed partial class OrvelSdk : Behaviour
 {
+    static OrvelSdk() => EngineSystems.RegisterReset(Reset);
+
     public const string LogPrefix = "[ORVEL_KILN] ";
     public const string DebugMarkerFileName = "orvelsdk_debug.bin";
 

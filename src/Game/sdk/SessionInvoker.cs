@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json;
 
 namespace Orvel;
@@ -30,6 +31,8 @@ public sealed class SessionCallBackResult<T>(long session, Action<T> onExecute) 
 /// </summary>
 public static class SessionInvoker
 {
+    static SessionInvoker() => EngineSystems.RegisterReset(Reset);
+
     static long _session;
     static long _cacheSession = -1;
     static readonly Dictionary<long, ISessionCallBackResult> pending = new();

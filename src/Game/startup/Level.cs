@@ -1,3 +1,4 @@
+using Engine;
 using Project.DataModel;
 
 namespace Project.Model;
@@ -13,5 +14,7 @@ public static class Level
 /// <summary>Hand-over between scenes: which upgrade tab the upgrade scene opens on.</summary>
 public static class Intent
 {
+    static Intent() => EngineSystems.RegisterReset(static () => selectedUpgradeId = 0);
+
     public static int selectedUpgradeId;
 }

@@ -13,6 +13,8 @@ namespace Orvel;
 /// </summary>
 public sealed partial class KestraCloudArchive : Behaviour, IKestraArchiveWorkExecutor, IKestraArchiveWorkListener
 {
+    static KestraCloudArchive() => EngineSystems.RegisterReset(Reset);
+
     public const float FirstSyncTime = 5f;
     public const float SyncInterval = 20f;
 

@@ -1,3 +1,4 @@
+using Engine;
 using System.Globalization;
 using System.Text.Json;
 
@@ -13,6 +14,8 @@ namespace Orvel;
 /// </summary>
 public static partial class HttpApi
 {
+    static HttpApi() => EngineSystems.RegisterReset(Reset);
+
     public const string ContentServerPath = "/api/game_content/server_info";
     public const string PlatformApiPath = "/inner/user/server_info";
     public const string LegacyInfoPath = "/info";

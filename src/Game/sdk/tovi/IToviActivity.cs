@@ -1,3 +1,4 @@
+using Engine;
 namespace ToviSDK;
 
 /// <summary>
@@ -39,6 +40,8 @@ public interface IToviActivity
 /// </summary>
 public static class ToviActivity
 {
+    static ToviActivity() => EngineSystems.RegisterReset(static () => current = null);
+
     static volatile IToviActivity? current;
 
     public static IToviActivity? Current => current;

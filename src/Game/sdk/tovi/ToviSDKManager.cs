@@ -10,6 +10,8 @@ namespace ToviSDK;
 /// </summary>
 public sealed partial class ToviSDKManager : Behaviour
 {
+    static ToviSDKManager() => EngineSystems.RegisterReset(Reset);
+
     /// <summary>The notice shown when a rewarded video is asked for and none is ready.</summary>
     public const string NoAdvertToast = "暂时没有广告！";
     public const float NoAdvertToastSeconds = 2f;

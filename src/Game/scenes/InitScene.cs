@@ -13,6 +13,8 @@ namespace Project.Scene;
 /// </summary>
 public sealed class InitScene : Behaviour
 {
+    static InitScene() => EngineSystems.RegisterReset(Reset);
+
     public const string SceneName = "Init";
 
     static bool chartsLoaded;
