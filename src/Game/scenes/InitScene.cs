@@ -24,6 +24,7 @@ public sealed class InitScene : Behaviour
         Input.MultiTouchEnabled = true;
         Time.TargetFrameRate = 60;
         Database.Connect(Application.IsDevelopmentBuild ? Database.DevelopmentName : Database.ReleaseName);
+        if (LaunchOptions.StageLevel is int stage) Level.SetCurrentStageLevel(stage);
         var group = Tallowmere.SystemInfo.GetGroup(1);
         Analytics.Instance.Init(group.ToString());
         // The charts are process-wide; entering this scene again (the developer panel does) must not load them twice.
@@ -41,7 +42,7 @@ public sealed class InitScene : Behaviour
     IEnumerator WaitForLogin()
     {
         while (!OrvelManager.IsLogin) yield return null;
-        SceneManager.LoadScene(GamePlayScene.SceneName);
+        SceneManager.LoadScene(LaunchOptions.FirstScene);
     }
 
     /// <summary>Forgets that the charts were loaded (between tests, after Chart.Reset).</summary>
