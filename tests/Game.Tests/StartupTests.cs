@@ -78,7 +78,7 @@ public class StartupTests : SdkTest
         var tabs = EngineObject.FindObjectOfType<UpgradeToggleGroup>()!;
         tabs.toggles[3].OnDown();
         Frames(1);
-        Assert.Equal(UpgradeScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Equal(Upgrade.SceneName, SceneManager.ActiveScene.Name);
         Assert.Equal(3, Intent.selectedUpgradeId);
         Frames(1);
         var upgradeTabs = EngineObject.FindObjectOfType<UpgradeToggleGroup>()!;
@@ -99,7 +99,7 @@ public class StartupTests : SdkTest
         int kept = World.PersistentScene.RootCount;
         for (int i = 0; i < 3; i++)
         {
-            SceneManager.LoadSceneNow(UpgradeScene.SceneName);
+            SceneManager.LoadSceneNow(Upgrade.SceneName);
             Frames(2);
             SceneManager.LoadSceneNow(GamePlayScene.SceneName);
             Frames(2);
@@ -128,11 +128,11 @@ public class StartupTests : SdkTest
     public void A_kept_object_survives_the_next_scene_load_once_it_has_been_updated()
     {
         Database.Connect(Database.ReleaseName);
-        SceneManager.LoadSceneNow(UpgradeScene.SceneName);
+        SceneManager.LoadSceneNow(Upgrade.SceneName);
         var kept = new GameObject("kept");
         kept.AddComponent<DontDestroyScript>();
         Frames(1);
-        SceneManager.LoadSceneNow(UpgradeScene.SceneName);
+        SceneManager.LoadSceneNow(Upgrade.SceneName);
         Assert.True(kept);
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Desktop.AdPlugin;
@@ -18,13 +17,7 @@ public sealed class AdOverlay : Behaviour
 
     internal static AdOverlay Create()
     {
-        var go = new GameObject(ObjectName, rectTransform: true);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var go = UiKit.Canvas(ObjectName, SortingOrder).GameObject;
         DontDestroyOnLoad(go);
         return go.AddComponent<AdOverlay>();
     }

@@ -28,6 +28,6 @@ public sealed class GamePlayScene : Behaviour
     static void OpenUpgrade(int index)
     {
         Intent.selectedUpgradeId = index;
-        SceneManager.LoadScene(UpgradeScene.SceneName);
+        SceneManager.LoadScene(Upgrade.SceneName);
     }
 }

@@ -47,29 +47,24 @@ public static class AdDemoScene
             monster.AddComponent<Spinner>().degreesPerSecond = 40 + 20 * i;
         }
 
-        var canvasObject = new GameObject("Canvas", rectTransform: true);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvasObject = UiKit.Canvas("Canvas").GameObject;
         var root = canvasObject.Transform;
 
         var driver = canvasObject.AddComponent<AdDemoDriver>();
-        var title = AdUi.At("Title", root, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(640, 60));
+        var title = UiKit.At("Title", root, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(640, 60));
         AdUi.Panel(title, new Color(0, 0, 0, 0.5f), 16);
-        AdUi.Label(AdUi.Fill("Text", title), "广告演示 · 桌面广告网络", 32, new Color(1f, 0.9f, 0.45f));
-        var gold = AdUi.At("Gold", root, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(220, 52));
+        AdUi.Label(UiKit.Fill("Text", title), "广告演示 · 桌面广告网络", 32, new Color(1f, 0.9f, 0.45f));
+        var gold = UiKit.At("Gold", root, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(220, 52));
         AdUi.Panel(gold, new Color(0, 0, 0, 0.5f), 16);
-        driver.gold = AdUi.Label(AdUi.Fill("Text", gold), "", 28, AdUi.Reward);
-        var status = AdUi.At("Status", root, new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(640, 40));
+        driver.gold = AdUi.Label(UiKit.Fill("Text", gold), "", 28, AdUi.Reward);
+        var status = UiKit.At("Status", root, new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(640, 40));
         driver.status = AdUi.Label(status, "登录中…", 24, Color.White);
 
         string[] captions = ["横幅广告", "插屏广告", "激励视频"];
         Action[] actions = [driver.RequestBanner, driver.RequestInterstitial, driver.RequestRewarded];
         for (int i = 0; i < captions.Length; i++)
         {
-            var button = AdUi.At(captions[i], root, new Vector2(0, 0.5f), new Vector2(24, 90 - i * 84), new Vector2(200, 64));
+            var button = UiKit.At(captions[i], root, new Vector2(0, 0.5f), new Vector2(24, 90 - i * 84), new Vector2(200, 64));
             AdUi.Button(button, captions[i], 26, new Color(0.13f, 0.16f, 0.22f, 0.88f), Color.White, 18, actions[i]);
         }
 

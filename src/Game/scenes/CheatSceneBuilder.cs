@@ -1,18 +1,16 @@
 using System.Numerics;
 using Engine;
+using Project.Util;
 
-namespace Project.Util;
+namespace Project.Scene;
 
 /// <summary>
-/// Builds the developer scene: one screen-space canvas laid out for 1280 x 720 with the
+/// Builds the developer scene: one kit canvas with the
 /// <see cref="Cheat"/> panel. The save fields sit in the left column, the pet levels in the right,
 /// the message line and the three buttons along the bottom.
 /// </summary>
-public static class CheatScene
+public static class CheatSceneBuilder
 {
-    public const string Name = "Cheat";
-
-    static readonly Vector2 ReferenceResolution = new(1280, 720);
     static readonly Color Backdrop = new(0.09f, 0.11f, 0.15f);
     static readonly Color PanelColor = new(0.17f, 0.2f, 0.26f);
     static readonly Color FieldColor = new(0.93f, 0.94f, 0.96f);
@@ -29,19 +27,11 @@ public static class CheatScene
 
     public static void Build(Engine.Scene scene)
     {
-        var canvasObject = new GameObject("Canvas", rectTransform: true);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = UiKit.Canvas("Canvas").Transform;
+        UiKit.Image(UiKit.Fill("Backdrop", canvas), Backdrop, raycast: true);
 
-        var backdrop = Element("Backdrop", canvasObject.Transform, Vector2.Zero, Vector2.Zero);
-        backdrop.Stretch();
-        backdrop.GameObject.AddComponent<Image>().Color = Backdrop;
-
-        var panel = Element("Panel", canvasObject.Transform, Vector2.Zero, new(PanelWidth, PanelHeight));
-        panel.GameObject.AddComponent<Image>().Color = PanelColor;
+        var panel = UiKit.Centred("Panel", canvas, Vector2.Zero, new(PanelWidth, PanelHeight));
+        UiKit.Image(panel, PanelColor, raycast: true);
         var cheat = panel.GameObject.AddComponent<Cheat>();
 
         Label(panel, "Title", "开发者面板", new(0, 265), new(600, 64), TitleSize, TextAnchor.MiddleCenter, HeaderColor);
@@ -73,8 +63,8 @@ public static class CheatScene
         float x0 = centreX - width / 2;
         Label(parent, name + " Label", label, new(x0 + LabelWidth / 2, y), new(LabelWidth, RowHeight), LabelSize, TextAnchor.MiddleRight, LabelColor);
 
-        var box = Element(name + " Field", parent, new(x0 + LabelWidth + 16 + FieldWidth / 2, y), new(FieldWidth, RowHeight));
-        box.GameObject.AddComponent<Image>().Color = FieldColor;
+        var box = UiKit.Centred(name + " Field", parent, new(x0 + LabelWidth + 16 + FieldWidth / 2, y), new(FieldWidth, RowHeight));
+        UiKit.Image(box, FieldColor, raycast: true);
         var field = box.GameObject.AddComponent<InputField>();
         field.ContentType = InputContentType.IntegerNumber;
         field.CharacterLimit = 11;
@@ -87,37 +77,22 @@ public static class CheatScene
     /// <summary>A text filling the box but for a margin, left-aligned, not catching touches.</summary>
     static Text Inset(RectTransform box, string name, string content, Color color)
     {
-        var rt = Element(name, box, Vector2.Zero, Vector2.Zero);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
+        var rt = UiKit.Fill(name, box);
         rt.OffsetMin = new(14, 4);
         rt.OffsetMax = new(-14, -4);
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = LabelSize;
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.Color = color;
-        text.RaycastTarget = false;
-        return text;
+        return UiKit.Label(rt, content, LabelSize, color, TextAnchor.MiddleLeft, overflow: true);
     }
 
     /// <summary>A check box with its label; the whole row takes the click.</summary>
     static Toggle MapToggle(RectTransform parent, float centreX, float y)
     {
         float width = LabelWidth + 16 + FieldWidth;
-        var row = Element("Map Toggle", parent, new(centreX, y), new(width, RowHeight));
-        row.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var row = UiKit.Centred("Map Toggle", parent, new(centreX, y), new(width, RowHeight));
+        UiKit.Image(row, Color.Clear, raycast: true);
         var toggle = row.GameObject.AddComponent<Toggle>();
 
-        var box = Element("Box", row, new(LabelWidth + 16 + 20 - width / 2, 0), new(40, 40));
-        var boxImage = box.GameObject.AddComponent<Image>();
-        boxImage.Color = FieldColor;
-        boxImage.RaycastTarget = false;
-        var check = Element("Checkmark", box, Vector2.Zero, new(26, 26));
-        var checkImage = check.GameObject.AddComponent<Image>();
-        checkImage.Color = CheckColor;
-        checkImage.RaycastTarget = false;
+        var boxImage = UiKit.Image(UiKit.Centred("Box", row, new(LabelWidth + 16 + 20 - width / 2, 0), new(40, 40)), FieldColor);
+        var checkImage = UiKit.Image(UiKit.Centred("Checkmark", boxImage.RectTransform, Vector2.Zero, new(26, 26)), CheckColor);
 
         Label(row, "Label", "使用地图组 0", new(LabelWidth + 16 + 52 + 110 - width / 2, 0), new(220, RowHeight), LabelSize, TextAnchor.MiddleLeft, LabelColor);
 
@@ -127,35 +102,9 @@ public static class CheatScene
         return toggle;
     }
 
-    static Button MakeButton(RectTransform parent, string name, string caption, Vector2 position, Color color)
-    {
-        var rt = Element(name, parent, position, new(220, 64));
-        rt.GameObject.AddComponent<Image>().Color = color;
-        var button = rt.GameObject.AddComponent<Button>();
-        var text = Label(rt, "Text", caption, Vector2.Zero, Vector2.Zero, 30, TextAnchor.MiddleCenter, Color.White);
-        text.RectTransform.Stretch();
-        return button;
-    }
+    static Button MakeButton(RectTransform parent, string name, string caption, Vector2 position, Color color) =>
+        UiKit.Button(UiKit.Centred(name, parent, position, new(220, 64)), caption, 30, color, Color.White);
 
-    static Text Label(RectTransform parent, string name, string content, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, Color color)
-    {
-        var rt = Element(name, parent, position, size);
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Alignment = alignment;
-        text.Color = color;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, rectTransform: true);
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(parent, false);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    static Text Label(RectTransform parent, string name, string content, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, Color color) =>
+        UiKit.Label(UiKit.Centred(name, parent, position, size), content, fontSize, color, alignment);
 }

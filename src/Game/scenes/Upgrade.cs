@@ -7,6 +7,8 @@ namespace Project.Scene;
 /// <summary>The upgrade scene's root: opens the tab the play scene asked for; tab 0 goes back to play.</summary>
 public sealed class Upgrade : Behaviour
 {
+    public const string SceneName = "Upgrade";
+
     public UpgradeToggleGroup? upgradeToggleGroup;
 
     protected override void Start()
@@ -20,10 +22,4 @@ public sealed class Upgrade : Behaviour
     {
         if (index == 0) SceneManager.LoadScene(GamePlayScene.SceneName);
     }
-}
-
-/// <summary>The scene name of <see cref="Upgrade"/>.</summary>
-public static class UpgradeScene
-{
-    public const string SceneName = "Upgrade";
 }
