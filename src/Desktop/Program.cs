@@ -1,5 +1,6 @@
 using Desktop.AdPlugin;
 using Engine;
+using Project.Scene;
 
 namespace Desktop;
 
@@ -52,11 +53,22 @@ public static class Program
             return 2;
         }
 
+        LaunchOptions.StageLevel = options.Stage;
+        LaunchOptions.Autoplay = options.Autoplay;
+        string first = options.Scene;
+        if (LaunchOptions.NeedsStartUp(first))
+        {
+            LaunchOptions.FirstScene = first;
+            first = InitScene.SceneName;
+            // The upgrade scene's tab 0 leads back to play, so a start there opens the skill page.
+            if (LaunchOptions.FirstScene == Upgrade.SceneName) Project.Model.Intent.selectedUpgradeId = 1;
+        }
+
         var stats = new FrameStats();
         int exitCode = 0;
         try
         {
-            SceneManager.LoadSceneNow(options.Scene);
+            SceneManager.LoadSceneNow(first);
             if (options.Headless) HeadlessHost.Run(options, stats);
             else WindowRunner.Run(options, stats);
         }

@@ -56,6 +56,7 @@ public sealed class InitScene : Behaviour
         try
         {
             Database.Connect(saveName);
+            if (LaunchOptions.StageLevel is int stage) Level.SetCurrentStageLevel(stage);
             Analytics.Instance.Init(group.ToString());
             // Read now, so a broken configuration is reported here rather than half-way through the play scene's set-up.
             Config.Load();
@@ -106,7 +107,7 @@ public sealed class InitScene : Behaviour
     IEnumerator WaitForLogin()
     {
         while (!OrvelManager.IsLogin) yield return null;
-        SceneManager.LoadScene(GamePlayScene.SceneName);
+        SceneManager.LoadScene(LaunchOptions.FirstScene);
     }
 
     /// <summary>Forgets that the charts were loaded (between tests, after Chart.Reset).</summary>
