@@ -42,6 +42,7 @@ public static class Program
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
         Application.IsDevelopmentBuild = options.Dev;
+        Application.IsHeadless = options.Headless;
         Scenes.RegisterAll(options.Dev);
         if (options.Channel is not null) Orvel.AppConfig.OverrideChannel(options.Channel);
         AdPluginSetup.Install(options.Ads, autoClose: options.Headless);
@@ -88,6 +89,7 @@ public static class Program
             if (!ExitSteps.CloseSave()) exitCode = 1;
             if (options.ReportPath is not null && !ExitSteps.WriteReport(options.ReportPath, stats, errors.Errors)) exitCode = 1;
         }
+        if (Application.ExitCode != 0) exitCode = Application.ExitCode;
         if (exitCode == 0 && World.ExceptionCount > 0)
         {
             Log.Error($"{World.ExceptionCount} exception(s) were raised by components during the run");
