@@ -24,6 +24,15 @@ public static class Program
 
     static int Run(Options options)
     {
+        if (options.ReportPath is not null)
+        {
+            try { RunReport.CheckWritable(options.ReportPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"error: the report {options.ReportPath} cannot be written: {e.Message}");
+                return 2;
+            }
+        }
         Application.PersistentDataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory());
         FileLogSink file;
         try
@@ -78,7 +87,7 @@ public static class Program
         }
         if (exitCode == 0 && World.ExceptionCount > 0)
         {
-            Log.Error($"{World.ExceptionCount} exception(s) were raised by components during the run");
+            Log.Error($"{World.ExceptionCount} exception(s) were raised by components or callbacks during the run");
             exitCode = 1;
         }
         Log.RemoveSink(file);

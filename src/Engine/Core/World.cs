@@ -111,10 +111,20 @@ public static partial class World
         EngineSystems.Tick(FramePhase.EndOfFrame);
     }
 
-    internal static void ReportException(Exception e, EngineObject? source)
+    internal static void ReportException(Exception e, EngineObject? source) => Report(e, source?.ToString() ?? "engine");
+
+    /// <summary>
+    /// Reports an exception that game code caught in a callback it runs itself (an HTTP answer, a plug-in
+    /// message): counted and logged as a component's is, so it fails a test and the program's exit code.
+    /// </summary>
+    public static void ReportException(Exception e, string source) => Report(e, source);
+
+    static void Report(Exception e, string source)
     {
+        // Already reported by an inner handler (only thrown while rethrowing): pass it on, count it once.
+        if (e is ComponentException) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
         ExceptionCount++;
-        Log.Error($"exception in {source?.ToString() ?? "engine"}: {e}");
+        Log.Error($"exception in {source}: {e}");
         if (RethrowExceptions) throw new ComponentException(source, e);
     }
 
@@ -144,5 +154,4 @@ public static partial class World
 }
 
 /// <summary>An exception thrown by a component callback, rethrown when <see cref="World.RethrowExceptions"/> is set.</summary>
-public sealed class ComponentException(EngineObject? source, Exception inner)
-    : Exception($"{source?.ToString() ?? "engine"}: {inner.Message}", inner);
+public sealed class ComponentException(string source, Exception inner) : Exception($"{source}: {inner.Message}", inner);
