@@ -15,12 +15,9 @@ public sealed class AdOverlay : Behaviour
     [RuntimeState] BannerView? banner;
     [RuntimeState] Behaviour? fullScreen;
 
-    internal static AdOverlay Create()
-    {
-        var go = UiKit.Canvas(ObjectName, SortingOrder).GameObject;
-        DontDestroyOnLoad(go);
-        return go.AddComponent<AdOverlay>();
-    }
+    /// <summary>The overlay in <paramref name="slot"/>, made on its own kept canvas when missing.</summary>
+    internal static AdOverlay Get(ref AdOverlay? slot) =>
+        KeptObject.Get(ref slot, create: static () => UiKit.Canvas(ObjectName, SortingOrder).GameObject);
 
     internal BannerView? Banner => Open(banner);
 

@@ -31,16 +31,8 @@ public sealed class ToastGUI : Behaviour
     /// <summary>Shows the text for <paramref name="duration"/> real seconds; returns the notice's popup number.</summary>
     public static int Show(string text, bool blocksRaycasts, float duration)
     {
-        var overlay = _instance != null ? _instance : Create();
-        return overlay!.ShowNotice(text ?? "", blocksRaycasts, duration);
-    }
-
-    static ToastGUI Create()
-    {
-        var go = UiKit.Canvas(nameof(ToastGUI), SortingOrder).GameObject;
-        DontDestroyOnLoad(go);
-        _instance = go.AddComponent<ToastGUI>();
-        return _instance;
+        var overlay = KeptObject.Get(ref _instance, create: static () => UiKit.Canvas(nameof(ToastGUI), SortingOrder).GameObject);
+        return overlay.ShowNotice(text ?? "", blocksRaycasts, duration);
     }
 
     int ShowNotice(string text, bool blocksRaycasts, float duration)
