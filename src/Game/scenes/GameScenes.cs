@@ -47,13 +47,5 @@ public static class GameScenes
         gamePlay.upgradeToggleGroup = UpgradeTabsBuilder.Build(canvas.Transform);
     }
 
-    static void BuildUpgrade(Engine.Scene scene)
-    {
-        MainCamera(new Color(0.12f, 0.14f, 0.24f));
-        new GameObject("Directional Light").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, 30, 0);
-        var canvas = UiBuild.Canvas("Canvas");
-        var root = new GameObject(nameof(Upgrade));
-        var upgrade = root.AddComponent<Upgrade>();
-        upgrade.upgradeToggleGroup = UpgradeTabsBuilder.Build(canvas.Transform);
-    }
+    static void BuildUpgrade(Engine.Scene scene) => UpgradeSceneBuilder.Build(scene);
 }
