@@ -1,4 +1,5 @@
 using Engine;
+using Project.Scene;
 using Project.Util;
 
 namespace Bench;
@@ -17,8 +18,8 @@ public sealed class InputFieldBench : IBenchmark
     {
         var input = new ScriptedInput();
         Input.Source = input;
-        SceneManager.Register(CheatScene.Name, CheatScene.Build);
-        SceneManager.LoadSceneNow(CheatScene.Name);
+        SceneManager.Register(Cheat.SceneName, CheatSceneBuilder.Build);
+        SceneManager.LoadSceneNow(Cheat.SceneName);
         World.Step(1f / 60f);
         var cheat = EngineObject.FindObjectOfType<Cheat>()!;
         cheat.goldInputField!.ActivateInputField();

@@ -1,5 +1,6 @@
 using Desktop.AdPlugin;
 using Engine;
+using Project.Scene;
 
 namespace Desktop;
 
@@ -36,7 +37,6 @@ public static class Program
             Console.Error.WriteLine($"error: the data directory {Application.PersistentDataPath} cannot be used: {e.Message}");
             return 2;
         }
-        using var _ = file;
         var errors = new ErrorCounter();
         Log.SetSinks(new ConsoleLogSink(), file, errors);
         WallClock.Current = new SystemWallClock();
@@ -52,40 +52,54 @@ public static class Program
             return 2;
         }
 
+        LaunchOptions.StageLevel = options.Stage;
+        LaunchOptions.Autoplay = options.Autoplay;
+        string first = options.Scene;
+        if (LaunchOptions.NeedsStartUp(first))
+        {
+            LaunchOptions.FirstScene = first;
+            first = InitScene.SceneName;
+            // The upgrade scene's tab 0 leads back to play, so a start there opens the skill page.
+            if (LaunchOptions.FirstScene == Upgrade.SceneName) Project.Model.Intent.selectedUpgradeId = 1;
+        }
+
         var stats = new FrameStats();
+        int exitCode = 0;
         try
         {
-            SceneManager.LoadSceneNow(options.Scene);
+            SceneManager.LoadSceneNow(first);
             if (options.Headless) HeadlessHost.Run(options, stats);
             else WindowRunner.Run(options, stats);
         }
         catch (Engine.RaylibBackend.WindowUnavailableException e)
         {
             Log.Error(e.Message);
-            return 1;
+            exitCode = 1;
         }
         catch (Exception e)
         {
             Log.Exception(e, "the game stopped");
-            return 1;
+            exitCode = 1;
         }
         finally
         {
-            if (options.ReportPath is not null)
-            {
-                if (Project.DataModel.Database.IsOpen)
-                {
-                    RunFacts.Set("stageLevel", Project.DataModel.Database.GetStageLevel());
-                    RunFacts.Set("gold", Project.DataModel.Database.GetGold());
-                }
-                RunReport.Write(options.ReportPath, stats, errors.Errors);
-            }
+            // Every step of the way out runs even when one before it failed, and none of them throws.
+            if (options.ReportPath is not null && !ExitSteps.RecordSaveFacts()) exitCode = 1;
+            if (!ExitSteps.CloseSave()) exitCode = 1;
+            if (options.ReportPath is not null && !ExitSteps.WriteReport(options.ReportPath, stats, errors.Errors)) exitCode = 1;
         }
-        if (World.ExceptionCount > 0)
+        if (exitCode == 0 && World.ExceptionCount > 0)
         {
             Log.Error($"{World.ExceptionCount} exception(s) were raised by components during the run");
-            return 1;
+            exitCode = 1;
         }
-        return 0;
+        Log.RemoveSink(file);
+        file.Dispose();
+        if (file.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"error: the log file {file.Path} could not be written ({failure}); its last lines are missing");
+            exitCode = 1;
+        }
+        return exitCode;
     }
 }

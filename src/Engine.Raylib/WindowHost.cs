@@ -5,8 +5,8 @@ namespace Engine.RaylibBackend;
 /// <summary>What the window host is asked to do.</summary>
 public sealed class WindowSettings
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public int Width { get; init; } = Screen.DefaultWidth;
+    public int Height { get; init; } = Screen.DefaultHeight;
     public string Title { get; init; } = Application.ProductName;
     /// <summary>Stop when this returns true; it gets the number of frames done.</summary>
     public Func<int, bool> ShouldStop { get; init; } = _ => false;

@@ -99,7 +99,7 @@ public class AdPluginTests : AdPluginTest
     {
         var facade = LogIn();
         var gameCanvas = new GameObject("GameCanvas", rectTransform: true).AddComponent<Canvas>();
-        var gameButton = AdUi.At("Retry", gameCanvas.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(200, 80));
+        var gameButton = UiKit.At("Retry", gameCanvas.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(200, 80));
         AdUi.Button(gameButton, "重试", 24, Color.White, Color.Black, 8, () => calls.Add("game button"));
         Tap(gameButton);
         Assert.Equal(["game button"], calls);

@@ -12,37 +12,23 @@ public abstract class UiTestWorld : WorldTest
         Input.Source = input;
     }
 
+    /// <summary>A canvas laid out in screen pixels, so positions in a test read as screen points.</summary>
     protected static Canvas MakeCanvas(string name = "Canvas", RenderMode mode = RenderMode.ScreenSpaceOverlay, int order = 0)
     {
-        var go = new GameObject(name, rectTransform: true);
-        var canvas = go.AddComponent<Canvas>();
+        var canvas = UiKit.Canvas(name, order, scaled: false);
         canvas.RenderMode = mode;
-        canvas.SortingOrder = order;
         return canvas;
     }
 
     /// <summary>An element pinned by its pivot at <paramref name="position"/> from the parent's centre.</summary>
-    protected static RectTransform MakeRect(Component parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, rectTransform: true);
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(parent.Transform, false);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    protected static RectTransform MakeRect(Component parent, string name, Vector2 position, Vector2 size) =>
+        UiKit.Centred(name, parent.Transform, position, size);
 
-    protected static Image MakeImage(Component parent, string name, Vector2 position, Vector2 size)
-    {
-        var rt = MakeRect(parent, name, position, size);
-        return rt.GameObject.AddComponent<Image>();
-    }
+    protected static Image MakeImage(Component parent, string name, Vector2 position, Vector2 size) =>
+        UiKit.Image(MakeRect(parent, name, position, size), Color.White, raycast: true);
 
-    protected static Button MakeButton(Component parent, string name, Vector2 position, Vector2 size)
-    {
-        var image = MakeImage(parent, name, position, size);
-        return image.GameObject.AddComponent<Button>();
-    }
+    protected static Button MakeButton(Component parent, string name, Vector2 position, Vector2 size) =>
+        MakeImage(parent, name, position, size).GameObject.AddComponent<Button>();
 
     /// <summary>Screen point of a canvas-centre-relative position on an unscaled overlay canvas.</summary>
     protected static Vector2 Screen(float x, float y) => new(ScreenWidth / 2f + x, ScreenHeight / 2f + y);

@@ -51,37 +51,64 @@ public class ChartErrorTests : ChartTest
         Assert.Contains(problem, error.Message);
     }
 
-    public static TheoryData<string, Func<object>, string> MissingData() => new()
+    public static TheoryData<string, string, string> UnusableRows() => new()
+    {
+        { "DragonChart", "[{'Id':0,'Cost_Gold':0,'Cost_Ad':0,'Cost_Stage':0},{'Id':1,'Cost_Gold':'lots','Cost_Ad':0,'Cost_Stage':0}]",
+            "DragonChart row 2: column \"Cost_Gold\" holds \"lots\", which is not a 32-bit integer" },
+        { "DragonChart", "[{'Id':0,'Cost_Gold':5,'Cost_Stage':0}]", "DragonChart row 1 has no column \"Cost_Ad\"" },
+        { "MagicChart", "[{'Id':0,'Cost_Gold':0,'Cost_Ad':0,'Cost_Stage':0},{'Cost_Gold':1,'Cost_Ad':0,'Cost_Stage':0}]",
+            "MagicChart row 2 has no column \"Id\"" },
+        { "SkillChart", "[{'Id':'Weapon','Cost_Type':0,'Cost':0},{'Id':'Breath_Cooldown','Cost':5}]", "SkillChart row 2 has no column \"Cost_Type\"" },
+        { "SkillChart", "[{'Id':'Weapon','Cost_Type':0,'Cost':1.5}]", "column \"Cost\" holds \"1.5\", which is not a 32-bit integer" },
+        { "PetChart", "[{'Id':0,'Level':1,'Cost_Gold':0,'Cost_Ad':1}]", "PetChart row 1 has no column \"Cost_Ad_Type\"" },
+        { "ItemChart", "[{'Platform':'google','Base_Amount':2,'Max_Amount':'3000000000'}]", "column \"Max_Amount\" holds \"3000000000\"" },
+        { "PetAdvenced/WolfChart", "[{'Level':1,'Attack_Point':1,'Attack_Speed':'0,8','Skill_Range':1,'Skill_Cooldown':1,'Skill_Attack_Point':1}]",
+            "WolfChart row 1: column \"Attack_Speed\" holds \"0,8\", which is not a number" },
+        { "PetAdvenced/CatChart", "[{'Level':1}]", "CatChart row 1 has no column \"Attack_Amount\"" },
+        { "PetAdvenced/DryadChart", "[{'Level':1,'Attack_Range':'NaN','Attack_Amount':1,'Attack_Point':1,'Attack_Speed':1," +
+            "'Skill_Attack_Point':1,'Skill_Range':1,'Skill_Cooldown':1}]", "column \"Attack_Range\" holds \"NaN\", which is not a number" },
+        { "PetAdvenced/CloneDragonChart", "[{'Attack_Point':1}]", "CloneDragonChart row 1 has no column \"Level\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableRows))]
+    public void A_kept_row_missing_a_read_column_or_holding_a_wrong_type_stops_the_load_naming_file_row_and_column(
+        string chart, string json, string problem)
+    {
+        Set("ItemChart", "[{'Platform':'google','Base_Amount':2,'Max_Amount':3}]");
+        Set(chart, json);
+
+        var error = Fails(() => Load());
+
+        Assert.StartsWith($"Chart resource \"Charts/{chart}\": ", error.Message);
+        Assert.Contains(problem, error.Message);
+        Assert.Equal("Charts/" + chart, error.Resource);
+        if (chart != "ItemChart") Assert.Equal(0, Chart.GetItemChartGroupAmount());
+    }
+
+    public static TheoryData<string, Func<object>, string> MissingRows() => new()
     {
         { "dragon id", () => Chart.GetDragonCost(16, 0), "DragonChart has no row with Id 16 (asked for column \"Cost_Gold\")" },
-        { "dragon column", () => Chart.GetDragonCost(1, 1), "DragonChart row 2 (Id 1) has no column \"Cost_Ad\"" },
-        { "dragon value", () => Chart.GetDragonCost(1, 0), "DragonChart row 2 (Id 1): column \"Cost_Gold\" holds \"lots\", which is not a 32-bit integer" },
-        { "row without key", () => Chart.GetMagicCostMode(3), "MagicChart row 2 has no column \"Id\"" },
         { "weapon level 0", () => Chart.GetWeaponUpgradeCost(0), "SkillChart has no row with Weapon level 0 (asked for column \"Cost\")" },
         { "weapon level above max", () => Chart.GetWeaponUpgradeCostType(3), "SkillChart has no row with Weapon level 3 (asked for column \"Cost_Type\")" },
         { "breath duration level", () => Chart.GetBreathDurationUpgradeCost(1), "SkillChart has no row with Breath_Duration level 1 (asked for column \"Cost\")" },
-        { "breath cooldown column", () => Chart.GetBreathCooldownUpgradeCostType(1), "SkillChart row 3 (Breath_Cooldown level 1) has no column \"Cost_Type\"" },
         { "pet level", () => Chart.GetPetCostAd(0, 3), "PetChart has no row with Id 0 and Level 3 (asked for column \"Cost_Ad\")" },
         { "pet first level", () => Chart.GetPetFirstLevelById(4), "PetChart has no row with Id 4 (asked for column \"Level\")" },
         { "wolf level", () => Chart.GetPetWolfAttackPoint(2), "WolfChart has no row with Level 2 (asked for column \"Attack_Point\")" },
-        { "wolf float value", () => Chart.GetPetWolfAttackSpeed(1), "WolfChart row 1 (Level 1): column \"Attack_Speed\" holds \"0,8\", which is not a number" },
-        { "cat column", () => Chart.GetPetCatSkillRange(1), "CatChart row 1 (Level 1) has no column \"Skill_Range\"" },
         { "dryad stat", () => Chart.FindPetDryadStat(1, "Skill_Duration"), "DryadChart row 1 (Level 1) has no column \"Skill_Duration\"" },
         { "clone dragon level", () => Chart.FindPetCloneDragonStat(2, "Attack_Point"), "CloneDragonChart has no row with Level 2 (asked for column \"Attack_Point\")" },
     };
 
     [Theory]
-    [MemberData(nameof(MissingData))]
+    [MemberData(nameof(MissingRows))]
     public void A_lookup_that_finds_no_row_or_column_names_chart_key_and_column(string what, Func<object> lookup, string message)
     {
-        Set("DragonChart", "[{'Id':0,'Cost_Gold':0,'Cost_Ad':0,'Cost_Stage':0},{'Id':1,'Cost_Gold':'lots'}]");
-        Set("MagicChart", "[{'Id':0,'Cost_Gold':0,'Cost_Ad':0,'Cost_Stage':0},{'Cost_Gold':1}]");
-        Set("SkillChart", "[{'Id':'Weapon','Cost_Type':0,'Cost':0},{'Id':'Weapon','Cost_Type':0,'Cost':5},{'Id':'Breath_Cooldown','Cost':5}]");
-        Set("PetChart", "[{'Id':0,'Level':1},{'Id':0,'Level':2}]");
-        Set("PetAdvenced/WolfChart", "[{'Level':1,'Attack_Speed':'0,8'}]");
-        Set("PetAdvenced/CatChart", "[{'Level':1}]");
-        Set("PetAdvenced/DryadChart", "[{'Level':1,'Skill_Range':6}]");
-        Set("PetAdvenced/CloneDragonChart", "[{'Level':1,'Attack_Point':1}]");
+        SetRows("DragonChart", "'Id':0", "'Id':1");
+        Set("SkillChart", "[{'Id':'Weapon','Cost_Type':0,'Cost':0},{'Id':'Weapon','Cost_Type':0,'Cost':5}]");
+        SetRows("PetChart", "'Id':0,'Level':1", "'Id':0,'Level':2");
+        SetRows("PetAdvenced/WolfChart", "'Level':1");
+        SetRows("PetAdvenced/DryadChart", "'Level':1");
+        SetRows("PetAdvenced/CloneDragonChart", "'Level':1,'Attack_Point':1");
         Load();
 
         var error = Fails(() => lookup());

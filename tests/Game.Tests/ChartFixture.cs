@@ -35,6 +35,36 @@ public abstract class ChartTest : IDisposable
 
     protected void Set(string chart, string json) => charts["Charts/" + chart] = json;
 
+    /// <summary>
+    /// Sets a chart from rows that name only the columns a test is about ("'Id':1,'Cost_Gold':5"); every other
+    /// column the game reads from that chart is added with the value 0, since a load refuses incomplete rows.
+    /// </summary>
+    protected void SetRows(string chart, params string[] rows)
+    {
+        var filled = new List<string>();
+        foreach (var row in rows)
+        {
+            var members = row;
+            foreach (var column in ReadColumns[chart])
+                if (!row.Contains($"'{column}':")) members += (members.Length > 0 ? "," : "") + $"'{column}':0";
+            filled.Add("{" + members + "}");
+        }
+        Set(chart, "[" + string.Join(",", filled) + "]");
+    }
+
+    static readonly Dictionary<string, string[]> ReadColumns = new()
+    {
+        ["DragonChart"] = new[] { "Id", "Cost_Gold", "Cost_Ad", "Cost_Stage" },
+        ["MagicChart"] = new[] { "Id", "Cost_Gold", "Cost_Ad", "Cost_Stage" },
+        ["PetChart"] = new[] { "Id", "Level", "Cost_Gold", "Cost_Ad_Type", "Cost_Ad" },
+        ["PetAdvenced/WolfChart"] = new[] { "Level", "Attack_Point", "Attack_Speed", "Skill_Range", "Skill_Cooldown", "Skill_Attack_Point" },
+        ["PetAdvenced/CatChart"] = new[] { "Level", "Attack_Amount", "Attack_Point", "Attack_Range", "Attack_Speed",
+            "Skill_Attack_Amount", "Skill_Attack_Point", "Skill_Range", "Skill_Cooldown" },
+        ["PetAdvenced/DryadChart"] = new[] { "Level", "Attack_Range", "Attack_Amount", "Attack_Point", "Attack_Speed",
+            "Skill_Attack_Point", "Skill_Range", "Skill_Cooldown" },
+        ["PetAdvenced/CloneDragonChart"] = new[] { "Level" },
+    };
+
     protected static ChartDataException Fails(Action action) => Assert.Throws<ChartDataException>(action);
 }
 

@@ -78,9 +78,9 @@ public class ChartLoadingTests : ChartTest
     [Fact]
     public void Dragons_magics_and_pets_keep_every_row()
     {
-        Set("DragonChart", "[{'Id':0},{'Id':1},{'Id':2}]");
-        Set("MagicChart", "[{'Id':0},{'Id':1}]");
-        Set("PetChart", "[{'Id':0,'Level':1},{'Id':0,'Level':2},{'Id':1,'Level':1},{'Id':3,'Level':1}]");
+        SetRows("DragonChart", "'Id':0", "'Id':1", "'Id':2");
+        SetRows("MagicChart", "'Id':0", "'Id':1");
+        SetRows("PetChart", "'Id':0,'Level':1", "'Id':0,'Level':2", "'Id':1,'Level':1", "'Id':3,'Level':1");
         Load();
 
         Assert.Equal((3, 2, 4), (Chart.GetDragonAmount(), Chart.GetMagicAmount(), Chart.GetPetAmount()));
@@ -89,7 +89,7 @@ public class ChartLoadingTests : ChartTest
     [Fact]
     public void A_second_load_appends_every_row_again()
     {
-        Set("DragonChart", "[{'Id':0},{'Id':1}]");
+        SetRows("DragonChart", "'Id':0", "'Id':1");
         Set("SkillChart", "[{'Id':'Weapon','Cost_Type':0,'Cost':0},{'Id':'Weapon','Cost_Type':0,'Cost':10}]");
         Load();
         Chart.Init(1);
@@ -124,7 +124,7 @@ public class ChartLoadingTests : ChartTest
     [InlineData("'-1.5e1'", -15f)]
     public void Float_columns_read_numbers_and_texts(string value, float expected)
     {
-        Set("PetAdvenced/WolfChart", $"[{{'Level':1,'Attack_Speed':{value}}}]");
+        SetRows("PetAdvenced/WolfChart", $"'Level':1,'Attack_Speed':{value}");
         Load();
 
         Assert.Equal(expected, Chart.GetPetWolfAttackSpeed(1));
@@ -133,7 +133,7 @@ public class ChartLoadingTests : ChartTest
     [Fact]
     public void Raw_lookups_give_the_text_form_of_numbers_and_the_written_text_of_strings()
     {
-        Set("PetAdvenced/DryadChart", "[{'Level':1,'Attack_Speed':0.50,'Attack_Range':'14.0','Attack_Amount':2}]");
+        SetRows("PetAdvenced/DryadChart", "'Level':1,'Attack_Speed':0.50,'Attack_Range':'14.0','Attack_Amount':2");
         Set("PetAdvenced/CloneDragonChart", "[{'Level':1,'Attack_Point':'01'}]");
         Load();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Project.DataModel;
+using Project.Scene;
 using Project.Util;
 
 namespace Game.Tests;
@@ -29,7 +30,7 @@ public class CheatTests : DatabaseTest
         PlayerPrefs.SetInt(Cheat.TestMapGroupKey, 5);
         PlayerPrefs.Save();
 
-        SceneManager.Register(CheatScene.Name, CheatScene.Build);
+        SceneManager.Register(Cheat.SceneName, CheatSceneBuilder.Build);
     }
 
     public override void Dispose()
@@ -45,7 +46,7 @@ public class CheatTests : DatabaseTest
     Cheat OpenPanel(bool withStartScene = true)
     {
         if (withStartScene) SceneManager.Register(Cheat.StartScene, _ => initLoads++);
-        SceneManager.LoadSceneNow(CheatScene.Name);
+        SceneManager.LoadSceneNow(Cheat.SceneName);
         World.Step(1f / 60f);
         return EngineObject.FindObjectOfType<Cheat>()!;
     }

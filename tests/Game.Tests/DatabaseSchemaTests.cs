@@ -231,7 +231,8 @@ public class DatabaseSchemaTests : DatabaseTest
     {
         File.WriteAllText(SavePath, "this is not a save file, just some text that is long enough to have a header");
 
-        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(Open);
+        var error = Assert.Throws<SaveDataException>(Open);
+        Assert.Equal((SaveProblem.NotADatabase, SavePath), (error.Problem, error.FilePath));
         Assert.False(Database.IsOpen);
     }
 }

@@ -78,7 +78,7 @@ public class StartupTests : SdkTest
         var tabs = EngineObject.FindObjectOfType<UpgradeToggleGroup>()!;
         tabs.toggles[3].OnDown();
         Frames(1);
-        Assert.Equal(UpgradeScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Equal(Upgrade.SceneName, SceneManager.ActiveScene.Name);
         Assert.Equal(3, Intent.selectedUpgradeId);
         Frames(1);
         var upgradeTabs = EngineObject.FindObjectOfType<UpgradeToggleGroup>()!;
@@ -99,7 +99,7 @@ public class StartupTests : SdkTest
         int kept = World.PersistentScene.RootCount;
         for (int i = 0; i < 3; i++)
         {
-            SceneManager.LoadSceneNow(UpgradeScene.SceneName);
+            SceneManager.LoadSceneNow(Upgrade.SceneName);
             Frames(2);
             SceneManager.LoadSceneNow(GamePlayScene.SceneName);
             Frames(2);
@@ -124,34 +124,18 @@ public class StartupTests : SdkTest
         Assert.Equal(allOpen, UpgradeToggleGroup.unlocked);
     }
 
+    sealed class Kept : Behaviour { }
+
+    static Kept? kept;
+
     [Fact]
-    public void A_kept_object_survives_the_next_scene_load_once_it_has_been_updated()
+    public void A_kept_object_survives_the_next_scene_load()
     {
         Database.Connect(Database.ReleaseName);
-        SceneManager.LoadSceneNow(UpgradeScene.SceneName);
-        var kept = new GameObject("kept");
-        kept.AddComponent<DontDestroyScript>();
+        SceneManager.LoadSceneNow(Upgrade.SceneName);
+        var made = KeptObject.Get(ref kept);
         Frames(1);
-        SceneManager.LoadSceneNow(UpgradeScene.SceneName);
-        Assert.True(kept);
-    }
-
-    sealed class Only : SingletonComponent<Only> { }
-
-    [Fact]
-    public void A_second_singleton_destroys_itself_and_a_missing_one_is_made()
-    {
-        var first = new GameObject("a").AddComponent<Only>();
-        var second = new GameObject("b").AddComponent<Only>();
-        Frames(1);
-        Assert.Same(first, Only.Instance);
-        Assert.False(second);
-        Assert.True(second.GameObject); // only the component goes
-
-        EngineObject.Destroy(first.GameObject);
-        Frames(1);
-        var made = Only.Instance;
-        Assert.Equal(typeof(Only).FullName, made.GameObject.Name);
-        Assert.True(log.Contains(typeof(Only).FullName + "is nothing"));
+        SceneManager.LoadSceneNow(Upgrade.SceneName);
+        Assert.True(made);
     }
 }

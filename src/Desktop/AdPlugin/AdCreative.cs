@@ -19,13 +19,13 @@ sealed record AdCreative(string Title, string Slogan, string Players, Color Top,
     public Image Backdrop(RectTransform rt, int radius, bool raycast = false)
     {
         var size = rt.Rect.Size;
-        return AdUi.Image(rt, Color.White, AdTextures.RoundedGradient(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y), radius, Top, Bottom), raycast);
+        return UiKit.Image(rt, Color.White, AdTextures.RoundedGradient(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y), radius, Top, Bottom), raycast);
     }
 
     /// <summary>The app's icon: a rounded square of its colours with the first character of its name.</summary>
     public void Icon(RectTransform rt)
     {
         Backdrop(rt, (int)(rt.SizeDelta.X * 0.22f));
-        AdUi.Label(AdUi.Fill("Glyph", rt), Title[..1], (int)(rt.SizeDelta.Y * 0.55f), Color.White);
+        AdUi.Label(UiKit.Fill("Glyph", rt), Title[..1], (int)(rt.SizeDelta.Y * 0.55f), Color.White);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Desktop.AdPlugin;
@@ -16,18 +15,9 @@ public sealed class AdOverlay : Behaviour
     [RuntimeState] BannerView? banner;
     [RuntimeState] Behaviour? fullScreen;
 
-    internal static AdOverlay Create()
-    {
-        var go = new GameObject(ObjectName, rectTransform: true);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
-        DontDestroyOnLoad(go);
-        return go.AddComponent<AdOverlay>();
-    }
+    /// <summary>The overlay in <paramref name="slot"/>, made on its own kept canvas when missing.</summary>
+    internal static AdOverlay Get(ref AdOverlay? slot) =>
+        KeptObject.Get(ref slot, create: static () => UiKit.Canvas(ObjectName, SortingOrder).GameObject);
 
     internal BannerView? Banner => Open(banner);
 

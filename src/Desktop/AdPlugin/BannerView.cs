@@ -19,7 +19,7 @@ sealed class BannerView : Behaviour
     public static BannerView Create(Transform overlay, bool atTop, AdCreative creative, Action onClick, Action onClose)
     {
         var edge = new Vector2(0.5f, atTop ? 1 : 0);
-        var strip = AdUi.At("Banner", overlay, edge, Vector2.Zero, Size);
+        var strip = UiKit.At("Banner", overlay, edge, Vector2.Zero, Size);
         var view = strip.GameObject.AddComponent<BannerView>();
         view.AtTop = atTop;
         view.onClick = onClick;
@@ -29,16 +29,16 @@ sealed class BannerView : Behaviour
         strip.GameObject.AddComponent<Button>().OnClick.AddListener(view.Click);
 
         AdUi.AdBadge(strip, new Vector2(0, 1), new Vector2(6, -6), 0.8f);
-        var icon = AdUi.At("Icon", strip, new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(60, 60));
+        var icon = UiKit.At("Icon", strip, new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(60, 60));
         creative.Icon(icon);
-        AdUi.Label(AdUi.At("Title", strip, new Vector2(0, 0.5f), new Vector2(128, 12), new Vector2(340, 30)), creative.Title, 24, AdUi.Ink, TextAnchor.MiddleLeft);
-        AdUi.Label(AdUi.At("Slogan", strip, new Vector2(0, 0.5f), new Vector2(128, -16), new Vector2(340, 24)), creative.Slogan, 18, AdUi.Muted, TextAnchor.MiddleLeft);
+        AdUi.Label(UiKit.At("Title", strip, new Vector2(0, 0.5f), new Vector2(128, 12), new Vector2(340, 30)), creative.Title, 24, AdUi.Ink, TextAnchor.MiddleLeft);
+        AdUi.Label(UiKit.At("Slogan", strip, new Vector2(0, 0.5f), new Vector2(128, -16), new Vector2(340, 24)), creative.Slogan, 18, AdUi.Muted, TextAnchor.MiddleLeft);
 
-        var download = AdUi.At("Download", strip, new Vector2(1, 0.5f), new Vector2(-48, -4), new Vector2(120, 44));
+        var download = UiKit.At("Download", strip, new Vector2(1, 0.5f), new Vector2(-48, -4), new Vector2(120, 44));
         AdUi.Panel(download, AdUi.Accent, 22);
-        AdUi.Label(AdUi.Fill("Caption", download), "免费下载", 20, Color.White);
+        AdUi.Label(UiKit.Fill("Caption", download), "免费下载", 20, Color.White);
 
-        var close = AdUi.At("Close", strip, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(28, 28));
+        var close = UiKit.At("Close", strip, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(28, 28));
         AdUi.CloseButton(close, view.Close);
         return view;
     }

@@ -49,7 +49,7 @@ public sealed class DesktopToviActivity : IToviActivity
     public List<string> ReportedEvents { get; } = new();
 
     /// <summary>The overlay the adverts are drawn on, made when first needed (and again after a world reset).</summary>
-    public AdOverlay Overlay => overlay != null ? overlay : overlay = AdOverlay.Create();
+    public AdOverlay Overlay => AdOverlay.Get(ref overlay);
 
     public void ReciveMessageFromKiln(int type, string msg)
     {

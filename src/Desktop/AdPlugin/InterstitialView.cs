@@ -29,41 +29,41 @@ sealed class InterstitialView : Behaviour
 
     public static InterstitialView Create(Transform overlay, AdCreative creative, bool autoClose, Action onClick, Action onClose)
     {
-        var root = AdUi.Fill("Interstitial", overlay);
+        var root = UiKit.Fill("Interstitial", overlay);
         var view = root.GameObject.AddComponent<InterstitialView>();
         view.onClick = onClick;
         view.onClose = onClose;
         view.autoClose = autoClose;
-        AdUi.Image(root, new Color(0, 0, 0, 0.62f), raycast: true);
+        UiKit.Image(root, new Color(0, 0, 0, 0.62f), raycast: true);
 
-        var card = AdUi.At("Card", root, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 560));
+        var card = UiKit.At("Card", root, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 560));
         AdUi.Panel(card, Color.White, 26, raycast: true);
         view.Card = card.GameObject.AddComponent<Button>();
         view.Card.OnClick.AddListener(view.Click);
 
-        var art = AdUi.At("Art", card, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 340));
+        var art = UiKit.At("Art", card, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 340));
         creative.Backdrop(art, 26);
         // Square off the picture's lower corners where it meets the white card.
-        AdUi.Image(AdUi.Element("ArtBase", art, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 26)), creative.Bottom);
-        AdUi.Label(AdUi.At("Headline", art, new Vector2(0.5f), new Vector2(0, 30), new Vector2(560, 90)), creative.Title, 72, Color.White);
-        AdUi.Label(AdUi.At("Slogan", art, new Vector2(0.5f), new Vector2(0, -50), new Vector2(560, 40)), creative.Slogan, 30, new Color(1, 1, 1, 0.92f));
+        UiKit.Image(UiKit.Element("ArtBase", art, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 26)), creative.Bottom);
+        AdUi.Label(UiKit.At("Headline", art, new Vector2(0.5f), new Vector2(0, 30), new Vector2(560, 90)), creative.Title, 72, Color.White);
+        AdUi.Label(UiKit.At("Slogan", art, new Vector2(0.5f), new Vector2(0, -50), new Vector2(560, 40)), creative.Slogan, 30, new Color(1, 1, 1, 0.92f));
         AdUi.AdBadge(art, new Vector2(0, 1), new Vector2(14, -14));
 
-        var icon = AdUi.At("Icon", card, new Vector2(0, 1), new Vector2(36, -364), new Vector2(84, 84));
+        var icon = UiKit.At("Icon", card, new Vector2(0, 1), new Vector2(36, -364), new Vector2(84, 84));
         creative.Icon(icon);
-        AdUi.Label(AdUi.At("Title", card, new Vector2(0, 1), new Vector2(140, -370), new Vector2(420, 40)), creative.Title, 32, AdUi.Ink, TextAnchor.MiddleLeft);
-        AdUi.Label(AdUi.At("Players", card, new Vector2(0, 1), new Vector2(140, -412), new Vector2(420, 30)), creative.Players, 22, AdUi.Muted, TextAnchor.MiddleLeft);
+        AdUi.Label(UiKit.At("Title", card, new Vector2(0, 1), new Vector2(140, -370), new Vector2(420, 40)), creative.Title, 32, AdUi.Ink, TextAnchor.MiddleLeft);
+        AdUi.Label(UiKit.At("Players", card, new Vector2(0, 1), new Vector2(140, -412), new Vector2(420, 30)), creative.Players, 22, AdUi.Muted, TextAnchor.MiddleLeft);
 
-        var action = AdUi.At("Action", card, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(520, 72));
+        var action = UiKit.At("Action", card, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(520, 72));
         AdUi.Panel(action, new Color(0.16f, 0.74f, 0.38f), 38);
-        AdUi.Label(AdUi.Fill("Caption", action), "立即体验", 32, Color.White);
+        AdUi.Label(UiKit.Fill("Caption", action), "立即体验", 32, Color.White);
 
-        var corner = AdUi.At("Corner", card, new Vector2(1, 1), new Vector2(22, 22), new Vector2(52, 52));
-        var dial = AdUi.Fill("Countdown", corner);
-        AdUi.Image(dial, new Color(0, 0, 0, 0.55f), AdTextures.Disc);
-        view.countdown = AdUi.Label(AdUi.Fill("Seconds", dial), "", 26, Color.White);
+        var corner = UiKit.At("Corner", card, new Vector2(1, 1), new Vector2(22, 22), new Vector2(52, 52));
+        var dial = UiKit.Fill("Countdown", corner);
+        UiKit.Image(dial, new Color(0, 0, 0, 0.55f), AdTextures.Disc);
+        view.countdown = AdUi.Label(UiKit.Fill("Seconds", dial), "", 26, Color.White);
         view.countdownDial = dial.GameObject;
-        var close = AdUi.Fill("Close", corner);
+        var close = UiKit.Fill("Close", corner);
         view.CloseButton = AdUi.CloseButton(close, view.Close);
         close.GameObject.SetActive(false);
         view.ShowCountdown();

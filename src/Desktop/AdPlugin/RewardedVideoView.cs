@@ -40,7 +40,7 @@ sealed class RewardedVideoView : Behaviour
 
     public static RewardedVideoView Create(Transform overlay, AdCreative creative, float duration, bool autoClose, Action onClick, Action<bool> onClose)
     {
-        var root = AdUi.Fill("RewardedVideo", overlay);
+        var root = UiKit.Fill("RewardedVideo", overlay);
         var view = root.GameObject.AddComponent<RewardedVideoView>();
         view.duration = MathF.Max(0, duration);
         view.autoClose = autoClose;
@@ -50,57 +50,57 @@ sealed class RewardedVideoView : Behaviour
         view.waitingTexts = new string[whole + 1];
         for (int s = 0; s <= whole; s++) view.waitingTexts[s] = $"{s} 秒后可领取奖励";
 
-        AdUi.Image(root, new Color(0.02f, 0.02f, 0.04f, 0.9f), raycast: true);
+        UiKit.Image(root, new Color(0.02f, 0.02f, 0.04f, 0.9f), raycast: true);
 
-        var video = AdUi.At("Video", root, new Vector2(0.5f), new Vector2(0, 20), new Vector2(Width, Height));
+        var video = UiKit.At("Video", root, new Vector2(0.5f), new Vector2(0, 20), new Vector2(Width, Height));
         creative.Backdrop(video, 18, raycast: true);
         view.Video = video.GameObject.AddComponent<Button>();
         view.Video.OnClick.AddListener(view.Click);
 
         // A soft band of light sweeps across the picture, so it reads as playing.
-        var band = AdUi.Element("Sheen", video, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0.5f), Vector2.Zero, new Vector2(120, -36));
-        AdUi.Image(band, new Color(1, 1, 1, 0.07f));
+        var band = UiKit.Element("Sheen", video, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0.5f), Vector2.Zero, new Vector2(120, -36));
+        UiKit.Image(band, new Color(1, 1, 1, 0.07f));
         view.sheen = band;
 
-        AdUi.Label(AdUi.At("Headline", video, new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 120)), creative.Title, 104, Color.White);
-        AdUi.Label(AdUi.At("Slogan", video, new Vector2(0.5f), new Vector2(0, -40), new Vector2(900, 50)), creative.Slogan, 38, new Color(1, 1, 1, 0.92f));
+        AdUi.Label(UiKit.At("Headline", video, new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 120)), creative.Title, 104, Color.White);
+        AdUi.Label(UiKit.At("Slogan", video, new Vector2(0.5f), new Vector2(0, -40), new Vector2(900, 50)), creative.Slogan, 38, new Color(1, 1, 1, 0.92f));
         AdUi.AdBadge(video, new Vector2(0, 1), new Vector2(18, -18));
 
         // Top right: how long is left, the dial, and the close button.
-        var pill = AdUi.At("Status", video, new Vector2(1, 1), new Vector2(-146, -20), new Vector2(260, 48));
+        var pill = UiKit.At("Status", video, new Vector2(1, 1), new Vector2(-146, -20), new Vector2(260, 48));
         AdUi.Panel(pill, new Color(0, 0, 0, 0.5f), 24);
-        view.status = AdUi.Label(AdUi.Fill("Text", pill), "", 22, Color.White);
+        view.status = AdUi.Label(UiKit.Fill("Text", pill), "", 22, Color.White);
 
-        var dialRoot = AdUi.At("Dial", video, new Vector2(1, 1), new Vector2(-78, -16), new Vector2(56, 56));
-        AdUi.Image(dialRoot, new Color(0, 0, 0, 0.5f), AdTextures.Disc);
-        view.dial = AdUi.Image(AdUi.Fill("Ring", dialRoot, 3), AdUi.Reward, AdTextures.Ring(100, 9));
+        var dialRoot = UiKit.At("Dial", video, new Vector2(1, 1), new Vector2(-78, -16), new Vector2(56, 56));
+        UiKit.Image(dialRoot, new Color(0, 0, 0, 0.5f), AdTextures.Disc);
+        view.dial = UiKit.Image(UiKit.Fill("Ring", dialRoot, 3), AdUi.Reward, AdTextures.Ring(100, 9));
         view.dial.Type = ImageType.Filled;
         view.dial.FillMethod = FillMethod.Radial360;
         view.dial.FillOrigin = 2;
-        view.dialSeconds = AdUi.Label(AdUi.Fill("Seconds", dialRoot), "", 26, Color.White);
+        view.dialSeconds = AdUi.Label(UiKit.Fill("Seconds", dialRoot), "", 26, Color.White);
 
-        var close = AdUi.At("Close", video, new Vector2(1, 1), new Vector2(-18, -20), new Vector2(48, 48));
+        var close = UiKit.At("Close", video, new Vector2(1, 1), new Vector2(-18, -20), new Vector2(48, 48));
         view.CloseButton = AdUi.CloseButton(close, view.Close);
 
         // Bottom: the app and its download button over a dark band, then the progress bar.
-        var footer = AdUi.Element("Footer", video, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 110));
-        AdUi.Image(footer, new Color(0, 0, 0, 0.35f));
-        var icon = AdUi.At("Icon", footer, new Vector2(0, 0.5f), new Vector2(24, 4), new Vector2(72, 72));
+        var footer = UiKit.Element("Footer", video, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 110));
+        UiKit.Image(footer, new Color(0, 0, 0, 0.35f));
+        var icon = UiKit.At("Icon", footer, new Vector2(0, 0.5f), new Vector2(24, 4), new Vector2(72, 72));
         creative.Icon(icon);
-        AdUi.Label(AdUi.At("Title", footer, new Vector2(0, 0.5f), new Vector2(112, 20), new Vector2(500, 40)), creative.Title, 30, Color.White, TextAnchor.MiddleLeft);
-        AdUi.Label(AdUi.At("Players", footer, new Vector2(0, 0.5f), new Vector2(112, -16), new Vector2(500, 30)), creative.Players, 20, new Color(1, 1, 1, 0.75f), TextAnchor.MiddleLeft);
-        var download = AdUi.At("Download", footer, new Vector2(1, 0.5f), new Vector2(-24, 4), new Vector2(180, 60));
+        AdUi.Label(UiKit.At("Title", footer, new Vector2(0, 0.5f), new Vector2(112, 20), new Vector2(500, 40)), creative.Title, 30, Color.White, TextAnchor.MiddleLeft);
+        AdUi.Label(UiKit.At("Players", footer, new Vector2(0, 0.5f), new Vector2(112, -16), new Vector2(500, 30)), creative.Players, 20, new Color(1, 1, 1, 0.75f), TextAnchor.MiddleLeft);
+        var download = UiKit.At("Download", footer, new Vector2(1, 0.5f), new Vector2(-24, 4), new Vector2(180, 60));
         AdUi.Panel(download, AdUi.Accent, 30);
-        AdUi.Label(AdUi.Fill("Caption", download), "立即下载", 26, Color.White);
+        AdUi.Label(UiKit.Fill("Caption", download), "立即下载", 26, Color.White);
 
-        var track = AdUi.Element("Progress", video, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(-36, 6));
+        var track = UiKit.Element("Progress", video, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(-36, 6));
         track.AnchoredPosition = new Vector2(0, 10);
         AdUi.Panel(track, new Color(1, 1, 1, 0.25f), 3);
-        view.progress = AdUi.Image(AdUi.Fill("Bar", track), AdUi.Reward);
+        view.progress = UiKit.Image(UiKit.Fill("Bar", track), AdUi.Reward);
         view.progress.Type = ImageType.Filled;
         view.progress.FillMethod = FillMethod.Horizontal;
 
-        view.hint = AdUi.Label(AdUi.At("Hint", root, new Vector2(0.5f), new Vector2(0, -Height / 2 - 10), new Vector2(900, 40)), "", 24, new Color(1, 1, 1, 0.8f));
+        view.hint = AdUi.Label(UiKit.At("Hint", root, new Vector2(0.5f), new Vector2(0, -Height / 2 - 10), new Vector2(900, 40)), "", 24, new Color(1, 1, 1, 0.8f));
         view.Refresh();
         return view;
     }

@@ -86,33 +86,10 @@ public static class ShowcaseScene
         ps.Additive = true;
         ps.Play();
 
-        var canvasObject = new GameObject("Canvas", rectTransform: true);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-
-        var banner = new GameObject("Banner", rectTransform: true);
-        banner.Transform.SetParent(canvasObject.Transform, false);
-        var bannerRect = (RectTransform)banner.Transform;
-        bannerRect.AnchorMin = new Vector2(0.5f, 1);
-        bannerRect.AnchorMax = new Vector2(0.5f, 1);
-        bannerRect.Pivot = new Vector2(0.5f, 1);
-        bannerRect.AnchoredPosition = new Vector2(0, -20);
-        bannerRect.SizeDelta = new Vector2(560, 70);
-        banner.AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
-
-        var label = new GameObject("Title", rectTransform: true);
-        label.Transform.SetParent(banner.Transform, false);
-        var labelRect = (RectTransform)label.Transform;
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.SizeDelta = Vector2.Zero;
-        var text = label.AddComponent<Text>();
-        text.Content = "关卡 1  金币 120  继续游戏";
-        text.FontSize = 36;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = new Color(1f, 0.9f, 0.4f);
+        var canvas = UiKit.Canvas("Canvas").Transform;
+        var banner = UiKit.At("Banner", canvas, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(560, 70));
+        UiKit.Image(banner, new Color(0, 0, 0, 0.55f), raycast: true);
+        UiKit.Label(UiKit.Fill("Title", banner), "关卡 1  金币 120  继续游戏", 36, new Color(1f, 0.9f, 0.4f));
     }
 
     static GameObject Primitive(PrimitiveType type, string name, Vector3 position, Color color)

@@ -3,7 +3,10 @@ namespace Engine;
 /// <summary>The size of the drawing surface in pixels, kept up to date by the host (window or headless).</summary>
 public static class Screen
 {
-    static int width = 1280, height = 720;
+    /// <summary>The size a host starts with when it is not told one.</summary>
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    static int width = DefaultWidth, height = DefaultHeight;
     static float dpi = 96f;
 
     public static int Width

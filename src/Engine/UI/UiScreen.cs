@@ -3,8 +3,6 @@ namespace Engine;
 /// <summary>The screen size in pixels that screen-space canvases lay out against: the engine's <see cref="Screen"/>.</summary>
 internal static class UiScreen
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720;
-
     public static int Width => Screen.Width;
     public static int Height => Screen.Height;
 
@@ -14,5 +12,5 @@ internal static class UiScreen
         Screen.SetSize(width, height);
     }
 
-    internal static void Reset() => Set(DefaultWidth, DefaultHeight);
+    internal static void Reset() => Set(Screen.DefaultWidth, Screen.DefaultHeight);
 }

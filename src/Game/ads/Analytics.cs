@@ -13,19 +13,7 @@ public sealed class Analytics : Behaviour
     public string adsChartGroup = "";
 
     /// <summary>The process-wide instance, created on first use and kept across scene loads.</summary>
-    public static Analytics Instance
-    {
-        get
-        {
-            if (instance == null)
-            {
-                var go = new GameObject(nameof(Analytics));
-                DontDestroyOnLoad(go);
-                instance = go.AddComponent<Analytics>();
-            }
-            return instance!;
-        }
-    }
+    public static Analytics Instance => KeptObject.Get(ref instance);
 
     public void Init(string adsChartGroup) => this.adsChartGroup = adsChartGroup;
 

@@ -15,7 +15,7 @@ public sealed class QBRewardAd : Behaviour
 
     static QBRewardAd? instance;
 
-    public static QBRewardAd Instance => KitSingleton.FindOrCreate(ref instance);
+    public static QBRewardAd Instance => KeptObject.Get(ref instance, findInScene: true);
 
     /// <summary>
     /// Shows a rewarded video for the placement. <paramref name="success"/> runs once the video was

@@ -29,7 +29,7 @@ public sealed class QuenbyAdManager : Behaviour
     [RuntimeState] int latestVideo;
 
     /// <summary>The manager already in the scene, else a new object with one; kept across scene loads.</summary>
-    public static QuenbyAdManager Instance => KitSingleton.FindOrCreate(ref s_instance);
+    public static QuenbyAdManager Instance => KeptObject.Get(ref s_instance, findInScene: true);
 
     /// <summary>Kit start-up: counts this start. Runs once per manager.</summary>
     public void Init()

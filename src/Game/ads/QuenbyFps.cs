@@ -16,22 +16,9 @@ public sealed class QuenbyFps : Behaviour
 
     protected override void Awake()
     {
-        var overlay = new GameObject("QuenbyFps", rectTransform: true);
-        overlay.Transform.SetParent(Transform, false);
-        var canvas = overlay.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = 29000;
-        var text = new GameObject("Label", rectTransform: true);
-        var rt = (RectTransform)text.Transform;
-        rt.SetParent(overlay.Transform, false);
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(8, -8);
-        rt.SizeDelta = new Vector2(160, 28);
-        label = text.AddComponent<Text>();
-        label.FontSize = 20;
-        label.Color = Color.Yellow;
-        label.RaycastTarget = false;
-        label.Content = Label(0);
+        var overlay = UiKit.Canvas("QuenbyFps", 29000, Transform, scaled: false);
+        var rt = UiKit.At("Label", overlay.Transform, new Vector2(0, 1), new Vector2(8, -8), new Vector2(160, 28));
+        label = UiKit.Label(rt, Label(0), 20, Color.Yellow, TextAnchor.UpperLeft);
     }
 
     protected override void Update()

@@ -15,13 +15,16 @@ public sealed class QuenbyManager : Behaviour
     public bool showFps;
     public bool logFlg;
 
+    static QuenbyManager? instance;
+
+    /// <summary>The first root made is kept across scene loads; one a later start-up scene brings along stays idle.</summary>
     protected override void Awake()
     {
+        if (!KeptObject.Claim(ref instance, this)) return;
         Log.Info("quenby manager init");
         logFlg = true;
         if (showFps) GameObject.AddComponent<QuenbyFps>();
         QuenbyLog.Enabled = logFlg;
         QuenbyAdManager.Instance.Init();
-        DontDestroyOnLoad(GameObject);
     }
 }

@@ -19,20 +19,36 @@ public static partial class Chart
     public const string BREATH_DURATION_ID = "Breath_Duration";
     public const string BREATH_COOLDOWN_ID = "Breath_Cooldown";
 
-    static readonly ChartTable items = new("Charts/ItemChart");
-    static readonly ChartTable ads = new("Charts/AdsChart");
-    static readonly ChartTable weapons = new("Charts/SkillChart", WEAPON_ID);
-    static readonly ChartTable breathDurations = new("Charts/SkillChart", BREATH_DURATION_ID);
-    static readonly ChartTable breathCooldowns = new("Charts/SkillChart", BREATH_COOLDOWN_ID);
-    static readonly ChartTable dragons = new("Charts/DragonChart");
-    static readonly ChartTable magics = new("Charts/MagicChart");
-    static readonly ChartTable pets = new("Charts/PetChart");
-    static readonly ChartTable petWolfs = new("Charts/PetAdvenced/WolfChart");
-    static readonly ChartTable petCats = new("Charts/PetAdvenced/CatChart");
-    static readonly ChartTable petDragons = new("Charts/PetAdvenced/BabyDragonChart");
-    static readonly ChartTable petFireDragons = new("Charts/PetAdvenced/FireDragonChart");
-    static readonly ChartTable petDryads = new("Charts/PetAdvenced/DryadChart");
-    static readonly ChartTable petCloneDragons = new("Charts/PetAdvenced/CloneDragonChart");
+    const ChartColumnType T = ChartColumnType.Text, I = ChartColumnType.Int, F = ChartColumnType.Float;
+
+    static readonly ChartTable items = new("Charts/ItemChart", "", ("Platform", T), ("Base_Amount", I), ("Max_Amount", I));
+    static readonly ChartTable ads = new("Charts/AdsChart", "", ("Platform", T), ("Group", I), ("Inter_Time", I),
+        ("Inter_Start_Stage_Level", I), ("Inter_End_Stage_Level", I), ("Inter_Stage_Count", I));
+    static readonly ChartTable weapons = Skill(WEAPON_ID);
+    static readonly ChartTable breathDurations = Skill(BREATH_DURATION_ID);
+    static readonly ChartTable breathCooldowns = Skill(BREATH_COOLDOWN_ID);
+    static readonly ChartTable dragons = Shop("Charts/DragonChart");
+    static readonly ChartTable magics = Shop("Charts/MagicChart");
+    static readonly ChartTable pets = new("Charts/PetChart", "", ("Id", I), ("Level", I), ("Cost_Gold", I), ("Cost_Ad_Type", I), ("Cost_Ad", I));
+    static readonly ChartTable petWolfs = PetStats("WolfChart", ("Attack_Point", I), ("Attack_Speed", F), ("Skill_Range", F),
+        ("Skill_Cooldown", F), ("Skill_Attack_Point", I));
+    static readonly ChartTable petCats = PetStats("CatChart", ("Attack_Amount", I), ("Attack_Point", I), ("Attack_Range", F),
+        ("Attack_Speed", F), ("Skill_Attack_Amount", I), ("Skill_Attack_Point", I), ("Skill_Range", F), ("Skill_Cooldown", F));
+    static readonly ChartTable petDragons = PetStats("BabyDragonChart", ("Attack_Range", F), ("Attack_Amount", I), ("Attack_Point", I),
+        ("Attack_Speed", F), ("Skill_Attack_Point", I), ("Skill_Range", F), ("Skill_Cooldown", F));
+    static readonly ChartTable petFireDragons = PetStats("FireDragonChart", ("Attack_Point", I), ("Attack_Speed", F), ("Skill_Range", F),
+        ("Skill_Cooldown", F), ("Skill_Attack_Point", I), ("Skill_Duration", F));
+    static readonly ChartTable petDryads = PetStats("DryadChart", ("Attack_Range", F), ("Attack_Amount", I), ("Attack_Point", I),
+        ("Attack_Speed", F), ("Skill_Attack_Point", I), ("Skill_Range", F), ("Skill_Cooldown", F));
+    // Its other columns are read by name by whoever asks for them.
+    static readonly ChartTable petCloneDragons = PetStats("CloneDragonChart");
+
+    static ChartTable Skill(string id) => new("Charts/SkillChart", id, ("Id", T), ("Cost_Type", I), ("Cost", I));
+
+    static ChartTable Shop(string resource) => new(resource, "", ("Id", I), ("Cost_Gold", I), ("Cost_Ad", I), ("Cost_Stage", I));
+
+    static ChartTable PetStats(string name, params (string, ChartColumnType)[] stats) =>
+        new("Charts/PetAdvenced/" + name, "", [("Level", I), .. stats]);
 
     /// <summary>
     /// Where <see cref="Init"/> reads a chart's text: given a resource path such as "Charts/ItemChart", the text,
@@ -43,7 +59,8 @@ public static partial class Chart
     /// <summary>
     /// Loads every chart, appending the kept rows to the lists (a second call appends them again).
     /// <paramref name="adsGroup"/> is the device group whose AdsChart rows are kept. A chart that is missing or
-    /// malformed stops the load with a <see cref="ChartDataException"/> naming its resource, and no list changes.
+    /// malformed, or whose kept rows lack a column the lookups read or hold a value of the wrong type there,
+    /// stops the load with a <see cref="ChartDataException"/> naming its resource, row and column, and no list changes.
     /// </summary>
     public static void Init(int adsGroup)
     {
@@ -62,6 +79,10 @@ public static partial class Chart
         foreach (var table in new[] { dragons, magics, pets, petWolfs, petCats, petDragons, petFireDragons, petDryads, petCloneDragons })
             foreach (var row in Read(table.Resource))
                 staged.Add((table, row));
+
+        // Every column a lookup reads is read once now, so a bad value is reported at start with its file,
+        // row and column instead of at the first purchase that needs it.
+        foreach (var (table, row) in staged) ReadRow(table, row, r => { table.Check(row); return 0; });
 
         foreach (var (table, row) in staged) table.Add(row);
     }
@@ -86,7 +107,7 @@ public static partial class Chart
         }
         catch (ChartDataException e)
         {
-            throw new ChartDataException($"Chart resource \"{table.Resource}\": {e.Message}", e);
+            throw new ChartDataException($"Chart resource \"{table.Resource}\": {e.Message}", e) { Resource = table.Resource };
         }
     }
 

@@ -8,7 +8,7 @@ internal static class ChartParser
 {
     public static List<ChartRow> Parse(string resource, string? text)
     {
-        if (text is null) throw new ChartDataException($"Chart resource \"{resource}\" is missing");
+        if (text is null) throw new ChartDataException($"Chart resource \"{resource}\" is missing") { Resource = resource };
         JsonDocument document;
         try
         {
@@ -16,7 +16,7 @@ internal static class ChartParser
         }
         catch (JsonException e)
         {
-            throw new ChartDataException($"Chart resource \"{resource}\" is not valid JSON: {e.Message}", e);
+            throw new ChartDataException($"Chart resource \"{resource}\" is not valid JSON: {e.Message}", e) { Resource = resource };
         }
         using (document)
         {
@@ -67,5 +67,5 @@ internal static class ChartParser
     }
 
     static ChartDataException Malformed(string resource, string problem) =>
-        new($"Chart resource \"{resource}\" {problem}");
+        new($"Chart resource \"{resource}\" {problem}") { Resource = resource };
 }

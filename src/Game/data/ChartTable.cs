@@ -1,5 +1,8 @@
 namespace Project.DataModel;
 
+/// <summary>How a lookup reads a column: as text, a 32-bit integer or a 32-bit float.</summary>
+internal enum ChartColumnType { Text, Int, Float }
+
 /// <summary>
 /// The kept rows of one chart list, in file order, with the searches the lookups need. Every search answers
 /// the first matching row.
@@ -8,14 +11,17 @@ internal sealed class ChartTable
 {
     readonly List<ChartRow> rows = new();
     readonly string levelLabel;
+    readonly (string Name, ChartColumnType Type)[] columns;
 
     /// <param name="resource">The text resource the rows come from, such as "Charts/DragonChart".</param>
     /// <param name="levelLabel">How a row found by its position is named in messages ("Weapon" for "Weapon level 2").</param>
-    public ChartTable(string resource, string levelLabel = "")
+    /// <param name="columns">Every column the lookups read from a kept row, with the type they read it as.</param>
+    public ChartTable(string resource, string levelLabel, params (string, ChartColumnType)[] columns)
     {
         Resource = resource;
         Name = resource[(resource.LastIndexOf('/') + 1)..];
         this.levelLabel = levelLabel;
+        this.columns = columns;
     }
 
     public string Resource { get; }
@@ -26,6 +32,21 @@ internal sealed class ChartTable
     public int Count => rows.Count;
 
     public void Add(ChartRow row) => rows.Add(row);
+
+    /// <summary>Reads every column the lookups will read from the row, so a missing or unreadable value is found at load.</summary>
+    public void Check(ChartRow row)
+    {
+        var raw = Raw(row);
+        foreach (var (name, type) in columns)
+        {
+            switch (type)
+            {
+                case ChartColumnType.Int: raw.Int(name); break;
+                case ChartColumnType.Float: raw.Float(name); break;
+                default: raw.Text(name); break;
+            }
+        }
+    }
 
     public void Clear() => rows.Clear();
 

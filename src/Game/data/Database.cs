@@ -26,22 +26,36 @@ public static partial class Database
     /// Opens "{data directory}/{databaseName}" for the rest of the process, seeding it from the packaged
     /// copy when it is missing, and brings it up to the current tables and default rows. A connection
     /// already open is closed first.
+    /// Any failure of the file (damaged, not a database, read-only, a full disk, tables this game cannot
+    /// use) is raised as a <see cref="SaveDataException"/> naming the file, and nothing stays open.
     /// </summary>
     public static void Connect(string databaseName)
     {
         Close();
-        var db = DatabaseConnection.Open(databaseName);
+        var path = DatabaseConnection.ResolvePath(databaseName);
+        DatabaseConnection? db = null;
         try
         {
+            db = DatabaseConnection.Open(databaseName);
             DatabaseSchema.Apply(db);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or SaveDataException)
+        {
+            db?.Dispose();
+            throw SaveDataException.From(path, e);
         }
         catch
         {
-            db.Dispose();
+            db?.Dispose();
             throw;
         }
         open = db;
+        // A stage result is always followed by a scene load, so the main file is whole again at each one.
+        SceneManager.SceneLoaded -= CheckpointAfterLoad;
+        SceneManager.SceneLoaded += CheckpointAfterLoad;
     }
+
+    static void CheckpointAfterLoad(Engine.Scene scene) => Checkpoint();
 
     /// <summary>Opens the file named for this build (<see cref="DefaultName"/>).</summary>
     public static void Connect() => Connect(DefaultName);
@@ -56,9 +70,46 @@ public static partial class Database
     /// <summary>The repair step of every opening: drops pet purchases of level 0, which own nothing.</summary>
     public static void Upgrade() => DatabaseSchema.Upgrade(Db);
 
-    /// <summary>Closes the connection; the next use needs a new <see cref="Connect(string)"/>.</summary>
+    /// <summary>
+    /// Moves the file of that name aside under a new name ("database.db.damaged-1"), closing it first
+    /// if it is open; the next <see cref="Connect(string)"/> starts a new save. Answers the new path.
+    /// </summary>
+    public static string KeepAside(string databaseName)
+    {
+        Close();
+        return DatabaseConnection.KeepAside(databaseName);
+    }
+
+    /// <summary>The path the file of that name has (or would have) in the data directory.</summary>
+    public static string PathOf(string databaseName) => DatabaseConnection.ResolvePath(databaseName);
+
+    /// <summary>
+    /// Writes every committed change into the main file and empties its write-ahead log, so that a copy
+    /// of the main file alone is the whole save. Runs by itself at every scene load and at
+    /// <see cref="Close"/>; call it after any other moment worth a whole file. Does nothing while no file is open; a checkpoint that cannot finish (a full disk) leaves
+    /// the changes safe in the log and is only logged.
+    /// </summary>
+    public static void Checkpoint()
+    {
+        if (open is null) return;
+        try
+        {
+            if (!open.Checkpoint()) Log.Warning($"the save {open.Path} could not be written back into one file yet; its changes stay in the log beside it");
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Log.Warning($"the save {open.Path} could not be written back into one file ({e.Message}); its changes stay in the log beside it");
+        }
+    }
+
+    /// <summary>
+    /// Checkpoints and closes the connection (the main file then holds the whole save); the next use
+    /// needs a new <see cref="Connect(string)"/>.
+    /// </summary>
     public static void Close()
     {
+        Checkpoint();
+        SceneManager.SceneLoaded -= CheckpointAfterLoad;
         var db = open;
         open = null;
         db?.Dispose();

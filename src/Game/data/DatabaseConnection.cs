@@ -49,6 +49,7 @@ internal sealed class DatabaseConnection : IDisposable
             // process and a power cut, and a half-written commit is rolled back on the next opening.
             db.Execute("PRAGMA journal_mode=WAL");
             db.Execute("PRAGMA synchronous=FULL");
+            db.CheckUsable();
         }
         catch
         {
@@ -57,6 +58,43 @@ internal sealed class DatabaseConnection : IDisposable
         }
         Log.Info("Final PATH: " + path);
         return db;
+    }
+
+    /// <summary>
+    /// Refuses a file the game could read but not keep: one SQLite opened read-only (a read-only file
+    /// or folder), or one whose pages are damaged (a truncated or overwritten file).
+    /// </summary>
+    void CheckUsable()
+    {
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            throw new SaveDataException(Path, SaveProblem.ReadOnly, "the file cannot be written (it or its folder is read-only)");
+        var check = Read("PRAGMA quick_check", reader => reader.Read() ? reader.GetString(0) : "no answer");
+        if (check != "ok") throw new SaveDataException(Path, SaveProblem.Damaged, $"the file is damaged ({check})");
+    }
+
+    /// <summary>
+    /// Writes the write-ahead log back into the main file and empties it, so the main file alone holds
+    /// every committed change (a copy of it is a whole save). Answers false when SQLite could not finish.
+    /// </summary>
+    public bool Checkpoint() =>
+        Read("PRAGMA wal_checkpoint(TRUNCATE)", reader => reader.Read() && reader.GetInt32(0) == 0);
+
+    /// <summary>
+    /// Renames the file of that name, and the files SQLite keeps beside it, to the first free
+    /// "{name}.damaged-{n}" (the log as "{name}.damaged-{n}-wal", so the pair still opens together).
+    /// Nothing is deleted. Answers the new path of the main file.
+    /// </summary>
+    public static string KeepAside(string databaseName)
+    {
+        var path = ResolvePath(databaseName);
+        int n = 1;
+        while (File.Exists($"{path}.damaged-{n}") || Directory.Exists($"{path}.damaged-{n}")) n++;
+        var aside = $"{path}.damaged-{n}";
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else if (File.Exists(path)) File.Move(path, aside);
+        foreach (var suffix in SidecarSuffixes)
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        return aside;
     }
 
     /// <summary>The file of that name in the writable data directory.</summary>

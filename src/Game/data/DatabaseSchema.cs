@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Project.DataModel;
 
 /// <summary>One column of a save table. <paramref name="Default"/> is the value of a freshly made record (null: none).</summary>
@@ -53,24 +55,42 @@ internal static class DatabaseSchema
 
     /// <summary>
     /// Creates missing tables, adds missing columns and indexes, writes the default rows of empty
-    /// tables and runs <see cref="Upgrade"/>, all in one commit.
+    /// tables and runs <see cref="Upgrade"/>, all in one commit; then checks that every stored value
+    /// is one the game can read.
     /// </summary>
-    public static void Apply(DatabaseConnection db) => db.InTransaction(() =>
+    public static void Apply(DatabaseConnection db)
     {
-        foreach (var table in Tables) ApplyTable(db, table);
-        Upgrade(db);
-        return 0;
-    });
+        db.InTransaction(() =>
+        {
+            // Rewriting the header's version number fails at once on a file that cannot be written
+            // (a full disk), even when nothing else needs changing.
+            var version = db.ScalarInt("PRAGMA user_version") ?? 0;
+            db.Execute($"PRAGMA user_version = {version}");
+            bool existing = db.ScalarInt("SELECT count(*) FROM sqlite_master WHERE type = 'table'") > 0;
+            foreach (var table in Tables) ApplyTable(db, table, existing);
+            Upgrade(db);
+            return 0;
+        });
+        foreach (var table in Tables) CheckValues(db, table);
+    }
 
     /// <summary>Drops pet purchases of level 0, which own nothing. Safe to run on every opening.</summary>
     public static void Upgrade(DatabaseConnection db) =>
         db.Execute("DELETE FROM \"PurchasePet\" WHERE \"Level\" = 0");
 
-    static void ApplyTable(DatabaseConnection db, TableDefinition table)
+    static void ApplyTable(DatabaseConnection db, TableDefinition table, bool existingSave)
     {
+        // A view or index under a table's name would take reads but refuse writes later in play.
+        var kind = db.Read("SELECT type FROM sqlite_master WHERE name = $name COLLATE NOCASE AND type <> 'table'",
+            reader => reader.Read() ? reader.GetString(0) : null, ("$name", table.Name));
+        if (kind is not null)
+            throw new SaveDataException(db.Path, SaveProblem.Incompatible, $"{table.Name} is a {kind}, not a table");
         var stored = StoredColumns(db, table.Name);
         if (stored.Count == 0)
         {
+            // In a save that already had tables, a missing one means its values were lost.
+            if (existingSave)
+                Log.Warning($"the save {db.Path} had no {table.Name} table; it was made anew and its values start from the defaults");
             var columns = new List<string>();
             foreach (var c in table.Columns) columns.Add(c.Declaration);
             db.Execute($"CREATE TABLE \"{table.Name}\" ({string.Join(", ", columns)})");
@@ -101,6 +121,23 @@ internal static class DatabaseSchema
             values.Add(c.Default is int v ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : "NULL");
         }
         db.Execute($"INSERT INTO \"{table.Name}\" ({string.Join(", ", names)}) VALUES ({string.Join(", ", values)})");
+    }
+
+    /// <summary>
+    /// Refuses a table holding a value the game cannot read as a 32-bit integer (text, a fraction, a
+    /// number out of range, or null where a value is required), naming the table and the column.
+    /// </summary>
+    static void CheckValues(DatabaseConnection db, TableDefinition table)
+    {
+        foreach (var c in table.Columns)
+        {
+            var bad = $"typeof(\"{c.Name}\") NOT IN ('integer', 'null') OR \"{c.Name}\" NOT BETWEEN -2147483648 AND 2147483647";
+            if (c.NotNull) bad += $" OR \"{c.Name}\" IS NULL";
+            var value = db.Read($"SELECT quote(\"{c.Name}\") FROM \"{table.Name}\" WHERE {bad} LIMIT 1",
+                reader => reader.Read() ? reader.GetString(0) : null);
+            if (value is not null)
+                throw new SaveDataException(db.Path, SaveProblem.Incompatible, $"{table.Name}.{c.Name} holds {value}, which is not a whole number the game can use");
+        }
     }
 
     /// <summary>Column names of the stored table; empty when the table does not exist.</summary>

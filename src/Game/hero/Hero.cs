@@ -1,11 +1,19 @@
 using System.Numerics;
 using Engine;
+using Project.DataModel;
+using Project.Util;
 
 namespace Project.Model;
 
-/// <summary>The player's character: a navigation agent carrying the mounted dragon, its weapon, magic, shield ring and pets.</summary>
+/// <summary>
+/// The player's character: a navigation agent carrying the pivot of the mounted dragon, with its weapon,
+/// magic, shield ring and pets. It shoots the nearest monster it can see in range and dies when a monster touches it.
+/// </summary>
 public sealed class Hero : Behaviour
 {
+    const float LineOfSightHeight = 1f;
+    const float PetDistance = 5f;
+
     public Action? onAttacked;
     public Action? onUseShield;
 
@@ -13,27 +21,254 @@ public sealed class Hero : Behaviour
 
     public float ResumeDuration { get; private set; } = 3;
 
+    /// <summary>The last movement input.</summary>
     public Vector3 MoveDirection { get; private set; }
 
+    /// <summary>Carries the dragon model; turning the hero turns this node, not the hero's own object.</summary>
     public Transform? dragonPivot;
-    public Magic? magic;
-    public List<Pet> pets = new();
+    public HeroShield? shield;
+    /// <summary>The rider; it moves onto the mounted dragon's "Saddle" so it bobs with the wing beats.</summary>
+    public Transform? rider;
+    [RuntimeState] public Dragon? dragon;
+    [RuntimeState] public List<Pet> pets = new();
+    [RuntimeState] public NavMeshAgent? agent;
+    [RuntimeState] public float agentRadius;
+    [RuntimeState] public Weapon? weapon;
+    [RuntimeState] public Magic? magic;
+    [RuntimeState] public PivotTurn lookAtTweener;
+    [RuntimeState] public Config config = null!;
 
-    public void Init() => throw new NotImplementedException();
-    public void StartBattle() => throw new NotImplementedException();
-    public void ResumeBattle() => throw new NotImplementedException();
-    public void Move(Vector3 direction, bool lookAt) => throw new NotImplementedException();
-    public void LookAt(Vector3 direction) => throw new NotImplementedException();
-    public bool Attack() => throw new NotImplementedException();
-    public Enemy? DetectNearEnemy() => throw new NotImplementedException();
-    /// <summary>A monster touched the hero: it dies.</summary>
-    public void ApplyAttack() => throw new NotImplementedException();
-    public void Stand() => throw new NotImplementedException();
-    public void MeltPet() => throw new NotImplementedException();
-    public void UseMagic(Action onEnd) => throw new NotImplementedException();
-    public void UseShield() => throw new NotImplementedException();
+    public Vector3 Forward => dragonPivot != null ? dragonPivot.Forward : Transform.Forward;
+    public float AttackRange => config.heroAttackRange;
+    public int AttackAmount => Database.GetHeroRecord().Weapon_Level;
+    public float AttackSpeed => config.heroAttackSpeed;
+    public int BreathId => Database.GetHeroRecord().Breath_Id;
+    public Config Config => config;
+
+    /// <summary>Seconds to charge the magic at the saved cooldown level: the longest at level 1, the shortest at the top level.</summary>
+    public float SkillCooldown =>
+        MathX.Lerp(config.heroBreathMaxCooldown, config.heroBreathMinCooldown,
+            (Database.GetHeroRecord().Breath_Cooldown_Level - 1f) / (Chart.GetBreathCooldownMaxLevel() - 1f));
+
+    protected override void Awake() => config = Config.Load();
+
+    public static string DragonPath(int id) => $"Dragons/Dragon_{id}";
+
+    /// <summary>Mounts the saved dragon on the pivot and creates the pets the player owns, placed around the hero.</summary>
+    public void Init()
+    {
+        var record = Database.GetHeroRecord();
+        var template = Resources.LoadOrThrow<Dragon>(DragonPath(record.Dragon_Id));
+        dragon = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        dragon.Transform.SetParent(dragonPivot ?? Transform, false);
+        var saddle = dragon.Transform.FindDeep("Saddle");
+        if (rider != null && saddle != null)
+        {
+            rider.SetParent(saddle, false);
+            rider.LocalPosition = Vector3.Zero;
+        }
+
+        int kinds = Enum.GetValues<PetLabel>().Length;
+        for (int id = 0; id < kinds; id++)
+        {
+            int level = Database.GetPurchasePetLevel(id);
+            if (level > 0) AddPet($"Pets/{(PetLabel)id}_Lv_{level}");
+        }
+        ArrangePets();
+    }
+
+    /// <summary>The clone-dragon pet of a used item. Its rider part comes with the pets; until then nothing is added.</summary>
+    public void SpawnCloneDragon()
+    {
+        if (AddPet("Pets/CloneDragon")) ArrangePets();
+    }
+
+    /// <summary>The fire dragon lent for one battle by the pet trial.</summary>
+    public void SpawnTryPet()
+    {
+        if (AddPet("Pets/FireDragon_Lv_3")) ArrangePets();
+    }
+
+    /// <summary>Creates a pet at the hero's position; a pet whose template is not there yet is skipped with a note in the log.</summary>
+    bool AddPet(string path)
+    {
+        var template = Resources.Load<Pet>(path);
+        if (template == null)
+        {
+            Log.Info($"no pet template '{path}', skipped");
+            return false;
+        }
+        pets.Add(Instantiate(template, Transform.Position, Quaternion.Identity));
+        return true;
+    }
+
+    /// <summary>Pets stand evenly round a circle of 5 units about the hero, the first towards −z, all facing +z.</summary>
+    void ArrangePets()
+    {
+        int n = pets.Count;
+        for (int i = 0; i < n; i++)
+        {
+            float angle = 360f / n * i - 90f;
+            var position = Transform.Position + PetDistance * UtilMath.AngleToDirection(angle);
+            var pet = pets[i];
+            pet.SetPosition(position);
+            pet.Transform.Rotation = Quaternion.Identity;
+            Log.Info($"{pet} {position}");
+        }
+    }
+
+    /// <summary>Starts the pets and takes the agent, the weapon and the magic, set up from the saved hero and the charts.</summary>
+    public void StartBattle()
+    {
+        for (int i = 0; i < pets.Count; i++)
+        {
+            pets[i].Init(this, config.heroMoveSpeed);
+            pets[i].InputFollow();
+        }
+        agent = GetComponent<NavMeshAgent>();
+        if (agent != null) agentRadius = agent.Radius;
+
+        var record = Database.GetHeroRecord();
+        weapon = GetComponent<Weapon>();
+        if (weapon != null)
+        {
+            weapon.SetId(record.Dragon_Id);
+            weapon.SetLevel(record.Weapon_Level);
+            weapon.SetSpeed(config.heroAttackSpeed);
+        }
+        magic = GetComponent<Magic>();
+        if (magic != null)
+        {
+            magic.SetItem(record.Breath_Id);
+            magic.SetDurationLevel(record.Breath_Duration_Level, Chart.GetBreathDurationMaxLevel());
+            magic.SetDuration(config.heroBreathMinDuration, config.heroBreathMaxDuration);
+            magic.SetCooldownLevel(record.Breath_Cooldown_Level, Chart.GetBreathCooldownMaxLevel());
+            magic.SetCooldown(config.heroBreathMinCooldown, config.heroBreathMaxCooldown);
+        }
+    }
+
+    /// <summary>A continue starts: the wings slow to their idlest beat and the hero lives again.</summary>
+    public void ResumeBattle()
+    {
+        dragon?.SetAnimationSpeed(0);
+        isDead = false;
+    }
+
+    /// <summary>Moves by the direction (world, y = 0, length up to 1) over the navigation mesh for this frame; the wings beat faster the further the pad is pushed.</summary>
+    public void Move(Vector3 direction, bool lookAt)
+    {
+        dragon?.SetAnimationSpeed(direction.Length());
+        agent?.Move(direction * config.heroMoveSpeed * Time.DeltaTime);
+        if (lookAt) LookAt(direction);
+        MoveDirection = direction;
+    }
+
+    /// <summary>Turns the dragon towards the direction, a half turn in <c>heroTurnSpeed</c> seconds; each call restarts from the current facing.</summary>
+    public void LookAt(Vector3 direction)
+    {
+        if (direction == Vector3.Zero || dragonPivot == null) return;
+        lookAtTweener.Kill();
+        var from = MathX.LookRotation(Forward, Vector3.UnitY);
+        var to = MathX.LookRotation(direction, Vector3.UnitY);
+        float degrees = MathX.Angle(from, to);
+        lookAtTweener.Start(dragonPivot.Rotation, to, degrees / 180f * config.heroTurnSpeed);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (dragonPivot != null) lookAtTweener.Step(dragonPivot, Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// Fires at the nearest attackable monster in range when nothing on the "Collision" layer stands
+    /// between (a wall or another monster); returns whether it fired.
+    /// </summary>
+    public bool Attack()
+    {
+        var target = Nearest(config.heroAttackRange);
+        if (target == null) return false;
+        var position = Transform.Position;
+        var flat = target.Transform.Position - position;
+        flat.Y = 0;
+        if (flat.LengthSquared() == 0) return false;
+        flat = Vector3.Normalize(flat);
+        var origin = new Vector3(position.X, LineOfSightHeight, position.Z);
+        if (!Physics.Raycast(origin, flat, out var hit, config.heroAttackRange, CollisionMask)) return false;
+        if (hit.Collider.GetComponentInParent<Enemy>() != target) return false;
+        weapon?.Use(flat);
+        LookAt(flat);
+        return true;
+    }
+
+    static int collisionMask;
+    static int CollisionMask => collisionMask != 0 ? collisionMask : collisionMask = LayerMask.GetMask("Collision");
+
+    /// <summary>The nearest attackable monster at any distance, for the skill state to face.</summary>
+    public Enemy? DetectNearEnemy() => Nearest(float.PositiveInfinity);
+
+    /// <summary>The nearest attackable registered monster within the range; of equal distances the first registered.</summary>
+    Enemy? Nearest(float range)
+    {
+        var enemies = EnemyManager.GetEnemies();
+        var position = Transform.Position;
+        Enemy? best = null;
+        float bestDistance = range * range;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e == null || !e.Attackedabled) continue;
+            float d = Vector3.DistanceSquared(e.Transform.Position, position);
+            if (d < bestDistance || (best == null && d == bestDistance))
+            {
+                best = e;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A monster touched the hero: the first touch kills it, later ones change nothing.</summary>
+    public void ApplyAttack()
+    {
+        if (isDead) return;
+        isDead = true;
+        dragon?.StopAnimation();
+        // A turn left running would fight the revival spin.
+        lookAtTweener.Kill();
+        for (int i = 0; i < pets.Count; i++) pets[i].InputFreeze();
+        shield?.Stop();
+        weapon?.Stop();
+        magic?.Stop();
+        onAttacked?.Invoke();
+    }
+
+    /// <summary>The stage is won: the hero stops where it is and the pets freeze.</summary>
+    public void Stand()
+    {
+        agent?.SetDestination(Transform.Position);
+        for (int i = 0; i < pets.Count; i++) pets[i].InputFreeze();
+    }
+
+    public void MeltPet()
+    {
+        for (int i = 0; i < pets.Count; i++) pets[i].InputMelt();
+    }
+
+    public void UseMagic(Action onEnd)
+    {
+        if (magic != null) magic.Use(this, onEnd);
+        else onEnd();
+    }
+
+    public void UseShield() => shield?.Use();
+
     public Magic? GetMagic() => magic;
-    public void SetAgentRadius(float rate) => throw new NotImplementedException();
-    public void SpawnCloneDragon() => throw new NotImplementedException();
-    public void SpawnTryPet() => throw new NotImplementedException();
+
+    public Transform? GetDragonPivot() => dragonPivot;
+
+    /// <summary>The agent's radius as a share of its battle-start radius; nothing before the battle starts.</summary>
+    public void SetAgentRadius(float rate)
+    {
+        if (agent != null) agent.Radius = agentRadius * rate;
+    }
 }

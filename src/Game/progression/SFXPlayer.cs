@@ -17,22 +17,7 @@ public sealed class SFXPlayer : Behaviour
     [RuntimeState] public List<float> audioCooldowns = new();
 
     /// <summary>The process-wide player, made from the template "SFXPlayer" on first use.</summary>
-    public static SFXPlayer Instance
-    {
-        get
-        {
-            if (instance == null)
-            {
-                var template = Resources.Load<GameObject>(nameof(SFXPlayer))
-                    ?? throw new InvalidOperationException("the template 'SFXPlayer' is missing from the assets");
-                var go = Instantiate(template);
-                go.Name = nameof(SFXPlayer);
-                DontDestroyOnLoad(go);
-                instance = go.GetComponent<SFXPlayer>() ?? throw new InvalidOperationException("the template 'SFXPlayer' has no SFXPlayer component");
-            }
-            return instance!;
-        }
-    }
+    public static SFXPlayer Instance => KeptObject.Get(ref instance, templatePath: nameof(SFXPlayer));
 
     protected override void Awake()
     {

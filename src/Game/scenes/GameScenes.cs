@@ -1,21 +1,23 @@
 using System.Numerics;
 using Engine;
-using Orvel;
 using Project.Util;
 
 namespace Project.Scene;
 
-/// <summary>Registers and builds the game's three scenes.</summary>
+/// <summary>Registers the game's scenes, one builder each in this folder, and holds what they share.</summary>
 public static class GameScenes
 {
-    public static void Register()
+    /// <summary>The developer panel is registered only in developer mode; no normal screen leads to it.</summary>
+    public static void Register(bool developerMode = false)
     {
-        SceneManager.Register(InitScene.SceneName, BuildInit);
-        SceneManager.Register(GamePlayScene.SceneName, BuildGamePlay);
-        SceneManager.Register(UpgradeScene.SceneName, BuildUpgrade);
+        SceneManager.Register(InitScene.SceneName, InitSceneBuilder.Build);
+        SceneManager.Register(GamePlayScene.SceneName, GamePlaySceneBuilder.Build);
+        SceneManager.Register(Upgrade.SceneName, UpgradeSceneBuilder.Build);
+        if (developerMode) SceneManager.Register(Cheat.SceneName, CheatSceneBuilder.Build);
     }
 
-    static Camera MainCamera(Color background)
+    /// <summary>The top-down camera looking at the arena's centre.</summary>
+    internal static Camera MainCamera(Color background)
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
@@ -25,27 +27,6 @@ public static class GameScenes
         return camera;
     }
 
-    static void BuildInit(Engine.Scene scene)
-    {
-        MainCamera(new Color(0.08f, 0.1f, 0.16f));
-        var canvas = UiBuild.Canvas("Canvas");
-        UiBuild.Label(canvas.Transform, "Loading", "加载中...", 40, new Color(0.9f, 0.9f, 0.95f));
-        new GameObject(nameof(InitScene)).AddComponent<InitScene>();
-        new GameObject(nameof(OrvelManager)).AddComponent<OrvelManager>();
-        EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(Quenby.QuenbyManager.TemplatePath));
-    }
-
-    static void BuildGamePlay(Engine.Scene scene)
-    {
-        MainCamera(new Color(0.16f, 0.22f, 0.33f));
-        var sun = new GameObject("Directional Light");
-        sun.AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
-        var canvas = UiBuild.Canvas("Canvas");
-        var root = new GameObject(nameof(GamePlayScene));
-        var gamePlay = root.AddComponent<GamePlayScene>();
-        gamePlay.upgradeToggleGroup = UpgradeTabsBuilder.Build(canvas.Transform);
-    }
-
-    static void BuildUpgrade(Engine.Scene scene) => UpgradeSceneBuilder.Build(scene);
+    internal static void Sun() =>
+        new GameObject("Directional Light").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, 30, 0);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
-using Project.Util;
 using static Project.Scene.UpgradeLook;
 
 namespace Project.Scene;
@@ -14,15 +13,15 @@ public static class ItemWidgetsBuilder
     /// <summary>The item panel, anchored at <paramref name="anchor"/> of the parent at <paramref name="position"/>.</summary>
     public static ItemPanel BuildItemPanel(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var rect = UiBuild.Rect(parent, nameof(ItemPanel), anchor, position, PanelSize);
+        var rect = UiKit.At(nameof(ItemPanel), parent, anchor, position, PanelSize);
         rect.GameObject.SetActive(false);
         var panel = rect.GameObject.AddComponent<ItemPanel>();
         panel.adButton = ItemButton(rect, "AdButton", "看广告领分身龙", Advert, "▶");
         panel.useButton = ItemButton(rect, "UseButton", "使用分身龙", Buy, "龙");
         panel.adTryButton = ItemButton(rect, "TryButton", "免费试用火龙", new Color(0.9f, 0.4f, 0.15f), "▶");
-        var icon = UiBuild.Panel(rect, "IconTry", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(84, 40), new Color(0.95f, 0.35f, 0.2f));
+        var icon = UiKit.Image(UiKit.At("IconTry", rect, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(84, 40)), new Color(0.95f, 0.35f, 0.2f), raycast: true);
         icon.RaycastTarget = false;
-        UiBuild.Label(icon.Transform, "Text", "火龙", 22, Color.White);
+        UiKit.Label(UiKit.Fill("Text", icon.Transform), "火龙", 22, Color.White);
         panel.iconTry = icon.GameObject;
         rect.GameObject.SetActive(true);
         return panel;
@@ -30,7 +29,7 @@ public static class ItemWidgetsBuilder
 
     static Button ItemButton(Transform panel, string name, string caption, Color color, string sign)
     {
-        var button = UiBuild.Button(panel, name, "", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(220, 96), color);
+        var button = UiKit.Button(UiKit.At(name, panel, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(220, 96)), "", 28, color, Color.White);
         Icon(button.Transform, "Icon", new Vector2(0.5f, 1), new Vector2(0, -8), 40, Color.White, sign);
         LabelAt(button.Transform, "Caption", caption, 22, Color.White, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(210, 36));
         return button;
@@ -39,7 +38,7 @@ public static class ItemWidgetsBuilder
     /// <summary>The three power-up icons in a row, anchored at <paramref name="anchor"/> of the parent.</summary>
     public static ItemViewer BuildItemViewer(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var rect = UiBuild.Rect(parent, nameof(ItemViewer), anchor, position, new Vector2(180, 56));
+        var rect = UiKit.At(nameof(ItemViewer), parent, anchor, position, new Vector2(180, 56));
         rect.GameObject.SetActive(false);
         var viewer = rect.GameObject.AddComponent<ItemViewer>();
         viewer.goldImage = PowerUp(rect, "Gold", -60, Coin, "金");
@@ -51,9 +50,9 @@ public static class ItemWidgetsBuilder
 
     static Image PowerUp(Transform row, string name, float x, Color color, string sign)
     {
-        var face = UiBuild.Panel(row, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(50, 50), color);
+        var face = UiKit.Image(UiKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(50, 50)), color, raycast: true);
         face.RaycastTarget = false;
-        UiBuild.Label(face.Transform, "Sign", sign, 26, new Color(0.1f, 0.08f, 0.05f));
+        UiKit.Label(UiKit.Fill("Sign", face.Transform), sign, 26, new Color(0.1f, 0.08f, 0.05f));
         return face;
     }
 }

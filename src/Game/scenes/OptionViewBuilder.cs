@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
-using Project.Util;
 using Project.View;
 using static Project.Scene.UpgradeLook;
 
@@ -18,13 +17,13 @@ public static class OptionViewBuilder
     /// <summary>The options view on the canvas; the play scene calls its <see cref="OptionView.Init"/>.</summary>
     public static OptionView Build(Transform canvas, HeroDirectionPad? dpad)
     {
-        var holder = UiBuild.Fill(canvas, nameof(OptionView));
+        var holder = UiKit.Fill(nameof(OptionView), canvas);
         holder.GameObject.SetActive(false);
         var view = holder.GameObject.AddComponent<OptionView>();
         view.dpad = dpad;
 
-        var button = UiBuild.Button(holder, "OptionButton", "", new Vector2(1, 1), new Vector2(-24, -16), ButtonSize, new Color(0.2f, 0.25f, 0.4f, 0.92f));
-        UiBuild.Label(button.Transform, "Sign", "⚙", 40, Ink);
+        var button = UiKit.Button(UiKit.At("OptionButton", holder, new Vector2(1, 1), new Vector2(-24, -16), ButtonSize), "", 28, new Color(0.2f, 0.25f, 0.4f, 0.92f), Color.White);
+        UiKit.Label(UiKit.Fill("Sign", button.Transform), "⚙", 40, Ink);
         view.optionButton = button;
         view.optionPopup = Popup(holder);
         holder.GameObject.SetActive(true);
@@ -34,35 +33,35 @@ public static class OptionViewBuilder
     static OptionPopup Popup(Transform parent)
     {
         // The dimmer catches every touch, so nothing behind the popup can be pressed while it is open.
-        var dim = UiBuild.Fill(parent, nameof(OptionPopup));
+        var dim = UiKit.Fill(nameof(OptionPopup), parent);
         dim.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
         var popup = dim.GameObject.AddComponent<OptionPopup>();
-        var panel = UiBuild.Panel(dim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 500), new Color(0.1f, 0.13f, 0.22f, 0.98f));
+        var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 500)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
         LabelAt(panel.Transform, "Title", "设置", 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
 
-        popup.closeButton = UiBuild.Button(panel.Transform, "CloseButton", "✕", new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56), new Color(0.75f, 0.25f, 0.25f), 30);
+        popup.closeButton = UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "✕", 30, new Color(0.75f, 0.25f, 0.25f), Color.White);
         popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "震动", 0);
         popup.soundToggle = Switch(panel.Transform, "SoundToggle", "声音", 1);
         popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "方向盘", 2);
-        popup.retryButton = UiBuild.Button(panel.Transform, "RetryButton", "重新开始", new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(300, 64), Buy, 28);
-        popup.moreGameButton = UiBuild.Button(panel.Transform, "MoreGameButton", "更多游戏", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 60), Stage, 26);
+        popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(300, 64)), "重新开始", 28, Buy, Color.White);
+        popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 60)), "更多游戏", 26, Stage, Color.White);
         return popup;
     }
 
     static OptionToggle Switch(Transform panel, string name, string title, int row)
     {
-        var line = UiBuild.Panel(panel, name, new Vector2(0.5f, 1), new Vector2(0, -84 - row * 80), new Vector2(440, 68), Row);
+        var line = UiKit.Image(UiKit.At(name, panel, new Vector2(0.5f, 1), new Vector2(0, -84 - row * 80), new Vector2(440, 68)), Row, raycast: true);
         line.GameObject.SetActive(false);
         LabelAt(line.Transform, "Name", title, 28, Ink, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(200, 60), TextAnchor.MiddleLeft);
         var toggle = line.GameObject.AddComponent<OptionToggle>();
-        var button = UiBuild.Button(line.Transform, "Switch", "", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(128, 50), new Color(0, 0, 0, 0));
+        var button = UiKit.Button(UiKit.At("Switch", line.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(128, 50)), "", 28, new Color(0, 0, 0, 0), Color.White);
         toggle.button = button;
-        var off = UiBuild.Panel(button.Transform, "Off", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(128, 50), new Color(0.35f, 0.36f, 0.42f));
+        var off = UiKit.Image(UiKit.At("Off", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(128, 50)), new Color(0.35f, 0.36f, 0.42f), raycast: true);
         off.RaycastTarget = false;
-        UiBuild.Label(off.Transform, "Text", "关", 26, Muted);
-        var on = UiBuild.Panel(button.Transform, "On", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(128, 50), Buy);
+        UiKit.Label(UiKit.Fill("Text", off.Transform), "关", 26, Muted);
+        var on = UiKit.Image(UiKit.At("On", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(128, 50)), Buy, raycast: true);
         on.RaycastTarget = false;
-        UiBuild.Label(on.Transform, "Text", "开", 26, Color.White);
+        UiKit.Label(UiKit.Fill("Text", on.Transform), "开", 26, Color.White);
         toggle.offState = off.GameObject;
         toggle.onState = on.GameObject;
         line.GameObject.SetActive(true);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Project.Util;
 
 namespace Project.Scene;
 
@@ -22,9 +21,9 @@ public static class UpgradeLook
     /// <summary>A coin or advert icon: a small coloured square with its sign on it.</summary>
     public static Image Icon(Transform parent, string name, Vector2 anchor, Vector2 position, float size, Color color, string sign)
     {
-        var icon = UiBuild.Panel(parent, name, anchor, position, new Vector2(size, size), color);
+        var icon = UiKit.Image(UiKit.At(name, parent, anchor, position, new Vector2(size, size)), color, raycast: true);
         icon.RaycastTarget = false;
-        UiBuild.Label(icon.Transform, "Sign", sign, (int)(size * 0.62f), new Color(0.1f, 0.08f, 0.05f));
+        UiKit.Label(UiKit.Fill("Sign", icon.Transform), sign, (int)(size * 0.62f), new Color(0.1f, 0.08f, 0.05f));
         return icon;
     }
 
@@ -32,17 +31,17 @@ public static class UpgradeLook
     public static Text LabelAt(Transform parent, string name, string content, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var rect = UiBuild.Rect(parent, name, anchor, position, size);
-        var text = UiBuild.Label(rect, "Text", content, fontSize, color, alignment);
+        var rect = UiKit.At(name, parent, anchor, position, size);
+        var text = UiKit.Label(UiKit.Fill("Text", rect), content, fontSize, color, alignment);
         return text;
     }
 
     /// <summary>A badge dot in the top-right corner of a widget.</summary>
     public static GameObject Dot(Transform parent, string name = "Badge")
     {
-        var dot = UiBuild.Panel(parent, name, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(20, 20), Badge);
+        var dot = UiKit.Image(UiKit.At(name, parent, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(20, 20)), Badge, raycast: true);
         dot.RaycastTarget = false;
-        UiBuild.Label(dot.Transform, "Mark", "!", 16, Color.White);
+        UiKit.Label(UiKit.Fill("Mark", dot.Transform), "!", 16, Color.White);
         return dot.GameObject;
     }
 }

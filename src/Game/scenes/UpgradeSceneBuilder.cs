@@ -5,7 +5,6 @@ using Project.DataModel;
 using Project.Model;
 using Project.Presenter;
 using Project.UI;
-using Project.Util;
 using Project.View;
 using static Project.Scene.UpgradeLook;
 
@@ -39,7 +38,7 @@ public static class UpgradeSceneBuilder
         var sun = new GameObject("Directional Light");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(40, -30, 0);
-        var canvas = UiBuild.Canvas("Canvas");
+        var canvas = UiKit.Canvas("Canvas");
         var root = canvas.Transform;
 
         var upgrade = new GameObject(nameof(Upgrade)).AddComponent<Upgrade>();
@@ -150,9 +149,9 @@ public static class UpgradeSceneBuilder
 
     static GameObject PreviewNotice(Transform canvas, string name, string text)
     {
-        var notice = UiBuild.Panel(canvas, name, new Vector2(0, 0.5f), new Vector2(110, -150), new Vector2(360, 44), new Color(0, 0, 0, 0.55f));
+        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 0.5f), new Vector2(110, -150), new Vector2(360, 44)), new Color(0, 0, 0, 0.55f), raycast: true);
         notice.RaycastTarget = false;
-        UiBuild.Label(notice.Transform, "Text", text + "（占位展示）", 20, Muted);
+        UiKit.Label(UiKit.Fill("Text", notice.Transform), text + "（占位展示）", 20, Muted);
         notice.GameObject.SetActive(false);
         return notice.GameObject;
     }
@@ -161,12 +160,12 @@ public static class UpgradeSceneBuilder
 
     static GoldViewer GoldDisplay(Transform canvas)
     {
-        var bar = UiBuild.Panel(canvas, "Gold", new Vector2(0, 1), new Vector2(24, -16), new Vector2(220, 56), Row);
+        var bar = UiKit.Image(UiKit.At("Gold", canvas, new Vector2(0, 1), new Vector2(24, -16), new Vector2(220, 56)), Row, raycast: true);
         bar.RaycastTarget = false;
         bar.GameObject.SetActive(false);
         Icon(bar.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(10, 0), 40, Coin, "金");
         var text = LabelAt(bar.Transform, "Amount", "0", 30, Coin, new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(150, 50), TextAnchor.MiddleLeft);
-        var coin = UiBuild.Panel(bar.Transform, "FlyingCoin", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40), Coin);
+        var coin = UiKit.Image(UiKit.At("FlyingCoin", bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)), Coin, raycast: true);
         coin.RaycastTarget = false;
         coin.GameObject.SetActive(false);
         var viewer = bar.GameObject.AddComponent<GoldViewer>();
@@ -178,7 +177,7 @@ public static class UpgradeSceneBuilder
 
     static Button RewardButton(Transform canvas)
     {
-        var button = UiBuild.Button(canvas, "RewardButton", "", new Vector2(1, 1), new Vector2(-24, -16), new Vector2(250, 56), Advert);
+        var button = UiKit.Button(UiKit.At("RewardButton", canvas, new Vector2(1, 1), new Vector2(-24, -16), new Vector2(250, 56)), "", 28, Advert, Color.White);
         Icon(button.Transform, "AdIcon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "▶");
         LabelAt(button.Transform, "Caption", "看广告 +500", 24, Color.White, new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(190, 50), TextAnchor.MiddleLeft);
         button.GameObject.SetActive(false);
@@ -193,7 +192,7 @@ public static class UpgradeSceneBuilder
     /// </summary>
     static RectTransform PageFrame(Transform canvas, string name, string title)
     {
-        var rect = UiBuild.Rect(canvas, name, new Vector2(1, 0.5f), PagePosition, PageSize);
+        var rect = UiKit.At(name, canvas, new Vector2(1, 0.5f), PagePosition, PageSize);
         rect.GameObject.SetActive(false);
         rect.GameObject.AddComponent<Image>().Color = Page;
         LabelAt(rect, "Title", title, 30, Ink, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(560, 44));
@@ -224,21 +223,21 @@ public static class UpgradeSceneBuilder
 
     static SkillUpgradeWidget SkillRow(RectTransform page, string name, string title, string hint, int row, int maxLevel)
     {
-        var rect = UiBuild.Panel(page, name, new Vector2(0.5f, 1), new Vector2(0, -64 - row * 124), new Vector2(580, 112), Row);
+        var rect = UiKit.Image(UiKit.At(name, page, new Vector2(0.5f, 1), new Vector2(0, -64 - row * 124), new Vector2(580, 112)), Row, raycast: true);
         var widget = rect.GameObject.AddComponent<SkillUpgradeWidget>();
         LabelAt(rect.Transform, "Name", title, 28, Ink, new Vector2(0, 1), new Vector2(16, -8), new Vector2(200, 40), TextAnchor.MiddleLeft);
         LabelAt(rect.Transform, "Hint", hint, 18, Muted, new Vector2(0, 0), new Vector2(16, 10), new Vector2(220, 30), TextAnchor.MiddleLeft);
         widget.levelImages = new GameObject?[maxLevel];
         for (int i = 0; i < maxLevel; i++)
         {
-            var mark = UiBuild.Panel(rect.Transform, $"Level{i + 1}", new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(76, 76), new Color(0.28f, 0.36f, 0.58f));
+            var mark = UiKit.Image(UiKit.At($"Level{i + 1}", rect.Transform, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(76, 76)), new Color(0.28f, 0.36f, 0.58f), raycast: true);
             mark.RaycastTarget = false;
-            UiBuild.Label(mark.Transform, "Lv", "Lv." + (i + 1).ToString(CultureInfo.InvariantCulture), 24, Ink);
+            UiKit.Label(UiKit.Fill("Lv", mark.Transform), "Lv." + (i + 1).ToString(CultureInfo.InvariantCulture), 24, Ink);
             mark.GameObject.SetActive(false);
             widget.levelImages[i] = mark.GameObject;
         }
         widget.levelText = LabelAt(rect.Transform, "LevelText", "", 26, Ink, new Vector2(0, 0.5f), new Vector2(322, 0), new Vector2(80, 44));
-        var button = UiBuild.Button(rect.Transform, "UpgradeButton", "", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(156, 72), Buy);
+        var button = UiKit.Button(UiKit.At("UpgradeButton", rect.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(156, 72)), "", 28, Buy, Color.White);
         widget.button = button;
         widget.buttonIconImage = Icon(button.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 12), 32, Coin, "");
         widget.buttonIconColors = [Coin, Advert];
@@ -253,8 +252,8 @@ public static class UpgradeSceneBuilder
         GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradeBuyButtonGroup buy) where T : UpgradeShopPresenter, new()
     {
         var page = PageFrame(canvas, name, title);
-        var gridRect = UiBuild.Rect(page, "Grid", new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(PageSize.X - 40, 300), new Vector2(0.5f, 1));
-        var holder = UiBuild.Fill(gridRect, "Items");
+        var gridRect = UiKit.At("Grid", page, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(PageSize.X - 40, 300), new Vector2(0.5f, 1));
+        var holder = UiKit.Fill("Items", gridRect);
         var group = holder.GameObject.AddComponent<UpgradeSelectionButtonGroup>();
         group.button = ShopItem(holder, cell);
         group.icons = new Sprite?[colors.Length];
@@ -275,23 +274,23 @@ public static class UpgradeSceneBuilder
 
     static UpgradeSelectionButton ShopItem(Transform parent, Vector2 cell)
     {
-        var image = UiBuild.Panel(parent, "ItemTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, cell, new Color(0.2f, 0.25f, 0.4f));
+        var image = UiKit.Image(UiKit.At("ItemTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, cell), new Color(0.2f, 0.25f, 0.4f), raycast: true);
         var item = image.GameObject.AddComponent<UpgradeSelectionButton>();
         item.button = image.GameObject.AddComponent<Button>();
-        var select = UiBuild.Panel(image.Transform, "Selected", new Vector2(0.5f, 0.5f), Vector2.Zero, cell + new Vector2(8, 8), Select);
+        var select = UiKit.Image(UiKit.At("Selected", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell + new Vector2(8, 8)), Select, raycast: true);
         select.RaycastTarget = false;
         select.Transform.SetSiblingIndex(0);
-        var inner = UiBuild.Panel(image.Transform, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4), new Color(0.17f, 0.21f, 0.35f));
+        var inner = UiKit.Image(UiKit.At("Face", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), new Color(0.17f, 0.21f, 0.35f), raycast: true);
         inner.RaycastTarget = false;
-        item.iconImage = UiBuild.Panel(image.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(cell.Y * 0.5f, cell.Y * 0.5f), Color.White);
+        item.iconImage = UiKit.Image(UiKit.At("Icon", image.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(cell.Y * 0.5f, cell.Y * 0.5f)), Color.White, raycast: true);
         item.iconImage.RaycastTarget = false;
         item.nameText = LabelAt(image.Transform, "Name", "", 20, Ink, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(cell.X - cell.Y * 0.5f - 16, cell.Y - 8), TextAnchor.MiddleCenter);
         item.selectImage = select.GameObject;
-        var check = UiBuild.Panel(image.Transform, "InUse", new Vector2(0, 1), new Vector2(2, -2), new Vector2(46, 22), Buy);
+        var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(0, 1), new Vector2(2, -2), new Vector2(46, 22)), Buy, raycast: true);
         check.RaycastTarget = false;
-        UiBuild.Label(check.Transform, "Text", "使用中", 14, Color.White);
+        UiKit.Label(UiKit.Fill("Text", check.Transform), "使用中", 14, Color.White);
         item.checkImage = check.GameObject;
-        var locked = UiBuild.Panel(image.Transform, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4), Locked);
+        var locked = UiKit.Image(UiKit.At("Lock", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), Locked, raycast: true);
         locked.RaycastTarget = false;
         LabelAt(locked.Transform, "Text", "未拥有", 16, Muted, new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(cell.X, 20));
         item.lockImage = locked.GameObject;
@@ -318,7 +317,7 @@ public static class UpgradeSceneBuilder
 
     static UpgradeBuyButtonGroup BuyButtons(Transform canvas)
     {
-        var row = UiBuild.Rect(canvas, "BuyButtons", new Vector2(1, 0.5f), PagePosition + new Vector2(0, -PageSize.Y / 2 + 14), new Vector2(PageSize.X, 64), new Vector2(1, 0));
+        var row = UiKit.At("BuyButtons", canvas, new Vector2(1, 0.5f), PagePosition + new Vector2(0, -PageSize.Y / 2 + 14), new Vector2(PageSize.X, 64), new Vector2(1, 0));
         row.GameObject.SetActive(false);
         var group = row.GameObject.AddComponent<UpgradeBuyButtonGroup>();
         group.buttons =
@@ -334,7 +333,7 @@ public static class UpgradeSceneBuilder
 
     static UpgradeBuyButton BuyButton(Transform row, string name, float x, Color color, string caption)
     {
-        var button = UiBuild.Button(row, name, "", new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(184, 64), color);
+        var button = UiKit.Button(UiKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(184, 64)), "", 28, color, Color.White);
         var buy = button.GameObject.AddComponent<UpgradeBuyButton>();
         buy.button = button;
         buy.iconImage = Icon(button.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 34, Coin, "");
@@ -354,21 +353,21 @@ public static class UpgradeSceneBuilder
         presenter.petViewer = petViewer;
         presenter.petLayout = page.GameObject;
 
-        var toggleRow = UiBuild.Rect(page, "PetToggles", new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(580, 64), new Vector2(0.5f, 1));
+        var toggleRow = UiKit.At("PetToggles", page, new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(580, 64), new Vector2(0.5f, 1));
         var toggleGroup = toggleRow.GameObject.AddComponent<ToggleGroup>();
         presenter.petToggles = new Toggle?[PetNames.Length];
         for (int i = 0; i < PetNames.Length; i++)
         {
-            var back = UiBuild.Panel(toggleRow, $"Pet{i}", new Vector2(0.5f, 0.5f), new Vector2(-232 + i * 116, 0), new Vector2(108, 60), new Color(0.2f, 0.25f, 0.4f));
-            var on = UiBuild.Panel(back.Transform, "On", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(108, 6), Select);
+            var back = UiKit.Image(UiKit.At($"Pet{i}", toggleRow, new Vector2(0.5f, 0.5f), new Vector2(-232 + i * 116, 0), new Vector2(108, 60)), new Color(0.2f, 0.25f, 0.4f), raycast: true);
+            var on = UiKit.Image(UiKit.At("On", back.Transform, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(108, 6)), Select, raycast: true);
             on.RaycastTarget = false;
             var toggle = back.GameObject.AddComponent<Toggle>();
             toggle.Graphic = on;
             toggle.Group = toggleGroup;
             LabelAt(back.Transform, "Name", PetNames[i], 24, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(100, 40));
-            var use = UiBuild.Panel(back.Transform, UpgradePetPresenter.UseImageName, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20), Buy);
+            var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Buy, raycast: true);
             use.RaycastTarget = false;
-            UiBuild.Label(use.Transform, "Text", "已有", 14, Color.White);
+            UiKit.Label(UiKit.Fill("Text", use.Transform), "已有", 14, Color.White);
             use.GameObject.SetActive(false);
             presenter.petToggles[i] = toggle;
         }
@@ -389,7 +388,7 @@ public static class UpgradeSceneBuilder
 
     static UpgradePetAbilityViewer Abilities(RectTransform page)
     {
-        var area = UiBuild.Panel(page, "Abilities", new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(580, 168), Row);
+        var area = UiKit.Image(UiKit.At("Abilities", page, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(580, 168)), Row, raycast: true);
         area.RectTransform.Pivot = new Vector2(0.5f, 1);
         area.RaycastTarget = false;
         var viewer = area.GameObject.AddComponent<UpgradePetAbilityViewer>();
@@ -398,8 +397,8 @@ public static class UpgradeSceneBuilder
             var label = ((PetLabel)pet).ToString();
             for (int level = 1; level <= Chart.GetPetAmountById(pet); level++)
             {
-                var panel = UiBuild.Fill(area.Transform, $"{label}_Lv_{level}");
-                var text = UiBuild.Label(panel, "Text", $"{PetNames[pet]}  Lv.{level}\n" + PetAbilities.Describe((PetLabel)pet, level), 22, Ink, TextAnchor.MiddleCenter);
+                var panel = UiKit.Fill($"{label}_Lv_{level}", area.Transform);
+                var text = UiKit.Label(UiKit.Fill("Text", panel), $"{PetNames[pet]}  Lv.{level}\n" + PetAbilities.Describe((PetLabel)pet, level), 22, Ink, TextAnchor.MiddleCenter);
                 text.LineSpacing = 1.2f;
                 panel.GameObject.SetActive(false);
             }
@@ -409,21 +408,21 @@ public static class UpgradeSceneBuilder
 
     static PetUpgradeButton PetButtons(RectTransform page)
     {
-        var row = UiBuild.Rect(page, "PetButtons", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(580, 64), new Vector2(0.5f, 0));
+        var row = UiKit.At("PetButtons", page, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(580, 64), new Vector2(0.5f, 0));
         var buttons = row.GameObject.AddComponent<PetUpgradeButton>();
-        var ad = UiBuild.Button(row, "AdButton", "", new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64), Advert);
+        var ad = UiKit.Button(UiKit.At("AdButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Advert, Color.White);
         Icon(ad.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "▶");
         LabelAt(ad.Transform, "Caption", "看广告", 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         buttons.adButton = ad;
         buttons.adCostText = LabelAt(ad.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
-        var gold = UiBuild.Button(row, "GoldButton", "", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(200, 64), new Color(0.35f, 0.36f, 0.42f));
+        var gold = UiKit.Button(UiKit.At("GoldButton", row, new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(200, 64)), "", 28, new Color(0.35f, 0.36f, 0.42f), Color.White);
         Icon(gold.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Coin, "金");
         LabelAt(gold.Transform, "Caption", "金币价", 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         buttons.goldButton = gold;
         buttons.goldCostText = LabelAt(gold.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
-        var install = UiBuild.Button(row, "InstallButton", "", new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64), Stage);
+        var install = UiKit.Button(UiKit.At("InstallButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Stage, Color.White);
         buttons.installButton = install;
-        buttons.installIconImage = UiBuild.Panel(install.Transform, "AppIcon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), Color.Clear);
+        buttons.installIconImage = UiKit.Image(UiKit.At("AppIcon", install.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40)), Color.Clear, raycast: true);
         buttons.installNameText = LabelAt(install.Transform, "AppName", "", 20, Color.White, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(150, 50), TextAnchor.MiddleRight);
         install.GameObject.SetActive(false);
         return buttons;

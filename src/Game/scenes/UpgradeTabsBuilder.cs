@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
-using Project.Util;
 
 namespace Project.Scene;
 
@@ -16,34 +15,33 @@ public static class UpgradeTabsBuilder
 
     public static UpgradeToggleGroup Build(Transform canvas)
     {
-        var bar = UiBuild.Panel(canvas, "UpgradeTabs", new Vector2(0.5f, 0), new Vector2(0, BannerClearance), new Vector2(900, 96), new Color(0, 0, 0, 0.35f));
+        var bar = UiKit.Image(UiKit.At("UpgradeTabs", canvas, new Vector2(0.5f, 0), new Vector2(0, BannerClearance), new Vector2(900, 96)), new Color(0, 0, 0, 0.35f), raycast: true).RectTransform;
         var toggles = new UpgradeToggle[Labels.Length];
         var locks = new GameObject?[Labels.Length];
         for (int i = 0; i < Labels.Length; i++)
         {
             var pos = new Vector2(-360 + i * 180, 0);
-            var button = UiBuild.Button(bar.Transform, $"Tab{i}", Labels[i], new Vector2(0.5f, 0.5f), pos, new Vector2(164, 80), new Color(0.2f, 0.32f, 0.52f));
-            var selected = UiBuild.Panel(button.Transform, "Selected", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(140, 6), new Color(1f, 0.82f, 0.3f));
-            var badge = UiBuild.Panel(button.Transform, "Badge", new Vector2(1, 1), new Vector2(-8, -8), new Vector2(18, 18), new Color(0.95f, 0.2f, 0.2f));
-            badge.RaycastTarget = false;
-            selected.RaycastTarget = false;
+            var button = UiKit.Button(UiKit.Centred($"Tab{i}", bar, pos, new Vector2(164, 80)), Labels[i], 28, new Color(0.2f, 0.32f, 0.52f), Color.White);
+            var selected = UiKit.Image(UiKit.At("Selected", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(140, 6)), new Color(1f, 0.82f, 0.3f));
+            var badge = UiKit.Image(UiKit.At("Badge", button.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(18, 18)), new Color(0.95f, 0.2f, 0.2f));
             var toggle = button.GameObject.AddComponent<UpgradeToggle>();
             toggle.selectedStateObj = selected.GameObject;
             toggle.updateImage = badge.GameObject;
             toggles[i] = toggle;
             if (i > 0)
             {
-                var cover = UiBuild.Panel(bar.Transform, $"Lock{i}", new Vector2(0.5f, 0.5f), pos, new Vector2(164, 80), new Color(0.05f, 0.05f, 0.08f, 0.8f));
-                UiBuild.Label(cover.Transform, "Label", "未解锁", 22, new Color(0.8f, 0.8f, 0.85f));
+                var cover = UiKit.Centred($"Lock{i}", bar, pos, new Vector2(164, 80));
+                UiKit.Image(cover, new Color(0.05f, 0.05f, 0.08f, 0.8f), raycast: true);
+                UiKit.Label(UiKit.Fill("Label", cover), "未解锁", 22, new Color(0.8f, 0.8f, 0.85f));
                 locks[i] = cover.GameObject;
             }
         }
-        var layout = UiBuild.Fill(bar.Transform, "UnlockLayout").GameObject;
+        var layout = UiKit.Fill("UnlockLayout", bar).GameObject;
         var unlock = layout.AddComponent<UnlockCtrl>();
         (unlock.toggle1, unlock.toggle2, unlock.toggle3, unlock.toggle4) = (locks[1], locks[2], locks[3], locks[4]);
         foreach (var l in locks) l?.Transform.SetParent(layout.Transform, false);
         // The group wakes after its tabs are set, so it can bind them.
-        var groupObject = UiBuild.Fill(bar.Transform, "UpgradeToggleGroup").GameObject;
+        var groupObject = UiKit.Fill("UpgradeToggleGroup", bar).GameObject;
         groupObject.SetActive(false);
         var group = groupObject.AddComponent<UpgradeToggleGroup>();
         group.toggles = toggles;

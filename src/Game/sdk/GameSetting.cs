@@ -15,14 +15,8 @@ public sealed class GameSetting : Behaviour
     public ChannelType appChannelType;
     public AnalyticsType analyticsType;
 
-    public static GameSetting Instance
-    {
-        get
-        {
-            if (_instance == null) _instance = FindObjectOfType<GameSetting>() ?? new GameObject(nameof(GameSetting)).AddComponent<GameSetting>();
-            return _instance!;
-        }
-    }
+    /// <summary>The scene's settings object (it goes with its scene), made with the defaults when the scene has none.</summary>
+    public static GameSetting Instance => KeptObject.Get(ref _instance, findInScene: true, keep: false);
 
     protected override void Awake()
     {

@@ -81,22 +81,19 @@ public sealed partial class OrvelSdk : Behaviour
     static void Create()
     {
         RequestAnswer.MainThreadId = Environment.CurrentManagedThreadId;
-        var go = new GameObject("OrvelSdk");
-        var facade = go.AddComponent<OrvelSdk>();
-        _instance = facade;
+        var facade = KeptObject.Get(ref _instance);
         try { facade.Init(); }
         catch
         {
             // A facade that failed to start is not kept: the next use tries again.
             _instance = null;
-            Destroy(go);
+            Destroy(facade.GameObject);
             throw;
         }
     }
 
     void Init()
     {
-        DontDestroyOnLoad(GameObject);
         StartLocalCloudArchiveServer();
         SdkLog.Info($"[OrvelSdk] Channel:{Channel}");
         if (DebugMarkerPresent())

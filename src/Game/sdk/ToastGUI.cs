@@ -13,7 +13,6 @@ namespace Orvel;
 public sealed class ToastGUI : Behaviour
 {
     public const int SortingOrder = 30000;
-    static readonly Vector2 ReferenceResolution = new(1280, 720);
     const int FontSize = 28;
     const float Padding = 24, BandHeight = 72, MaxWidth = 1100;
 
@@ -32,48 +31,25 @@ public sealed class ToastGUI : Behaviour
     /// <summary>Shows the text for <paramref name="duration"/> real seconds; returns the notice's popup number.</summary>
     public static int Show(string text, bool blocksRaycasts, float duration)
     {
-        var overlay = _instance != null ? _instance : Create();
-        return overlay!.ShowNotice(text ?? "", blocksRaycasts, duration);
-    }
-
-    static ToastGUI Create()
-    {
-        var go = new GameObject(nameof(ToastGUI), rectTransform: true);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
-        DontDestroyOnLoad(go);
-        _instance = go.AddComponent<ToastGUI>();
-        return _instance;
+        var overlay = KeptObject.Get(ref _instance, create: static () => UiKit.Canvas(nameof(ToastGUI), SortingOrder).GameObject);
+        return overlay.ShowNotice(text ?? "", blocksRaycasts, duration);
     }
 
     int ShowNotice(string text, bool blocksRaycasts, float duration)
     {
         Dismiss();
         int id = lastPopupId = lastPopupId == int.MaxValue ? 1 : lastPopupId + 1;
-        var notice = Element("Toast" + id, Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var blocker = notice.GameObject.AddComponent<Image>();
-        blocker.Color = Color.Clear;
-        blocker.RaycastTarget = blocksRaycasts;
+        var notice = UiKit.Fill("Toast" + id, Transform);
+        UiKit.Image(notice, Color.Clear, raycast: blocksRaycasts);
 
-        var band = Element("Band", notice, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(BandHeight, BandHeight));
-        var background = band.GameObject.AddComponent<Image>();
-        background.Color = new Color(0, 0, 0, 0.72f);
-        background.RaycastTarget = false;
+        var band = UiKit.At("Band", notice, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(BandHeight, BandHeight), pivot: new Vector2(0.5f));
+        UiKit.Image(band, new Color(0, 0, 0, 0.72f));
 
-        var label = Element("Text", band, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2 * Padding, 0));
-        var content = label.GameObject.AddComponent<Text>();
-        content.Content = text;
-        content.FontSize = FontSize;
+        var label = UiKit.Element("Text", band, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-2 * Padding, 0));
+        var content = UiKit.Label(label, text, FontSize, Color.White);
         content.BestFit = true;
         content.MinFontSize = 16;
         content.MaxFontSize = FontSize;
-        content.Alignment = TextAnchor.MiddleCenter;
-        content.Color = Color.White;
-        content.RaycastTarget = false;
         band.SizeDelta = new Vector2(MathF.Min(content.PreferredWidth + 2 * Padding, MaxWidth), BandHeight);
 
         current = notice.GameObject;
@@ -103,17 +79,6 @@ public sealed class ToastGUI : Behaviour
         current = null;
         ShowingPopupId = 0;
         ShowingText = null;
-    }
-
-    static RectTransform Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 sizeDelta)
-    {
-        var rt = (RectTransform)new GameObject(name, rectTransform: true).Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.SizeDelta = sizeDelta;
-        rt.AnchoredPosition = position;
-        return rt;
     }
 
     protected override void OnDestroy()

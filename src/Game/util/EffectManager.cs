@@ -11,22 +11,7 @@ public sealed class EffectManager : Behaviour
     [RuntimeState] public List<Effect> disabledEffects = new();
 
     /// <summary>The process-wide manager, made from the template "EffectManager" on first use.</summary>
-    public static EffectManager Instance
-    {
-        get
-        {
-            if (instance == null)
-            {
-                var template = Resources.Load<GameObject>(nameof(EffectManager))
-                    ?? throw new InvalidOperationException("the template 'EffectManager' is missing from the assets");
-                var go = Instantiate(template);
-                DontDestroyOnLoad(go);
-                go.Name = nameof(EffectManager);
-                instance = go.GetComponent<EffectManager>() ?? throw new InvalidOperationException("the template 'EffectManager' has no EffectManager component");
-            }
-            return instance!;
-        }
-    }
+    public static EffectManager Instance => KeptObject.Get(ref instance, templatePath: nameof(EffectManager));
 
     /// <summary>An active instance of the effect with the given effect's name, reused from the pool or new.</summary>
     public Effect LoadEffect(Effect effect)

@@ -41,14 +41,7 @@ public sealed partial class KestraCloudArchive : Behaviour, IKestraArchiveWorkEx
     [RuntimeState] bool _syncOpen;
 
     /// <summary>The platform archive, created on first use on its own object that survives scene loads.</summary>
-    public static KestraCloudArchive CreateInstance()
-    {
-        if (_instance) return _instance!;
-        var go = new GameObject(nameof(KestraCloudArchive));
-        DontDestroyOnLoad(go);
-        _instance = go.AddComponent<KestraCloudArchive>();
-        return _instance;
-    }
+    public static KestraCloudArchive CreateInstance() => KeptObject.Get(ref _instance);
 
     public bool IsRunning => _isRunning;
 

@@ -28,17 +28,7 @@ public sealed class LocalHostCloudArchiveServer : Behaviour
     [RuntimeState] float _autoSyncTime = DefaultAutoSyncTime, _currentTime;
 
     /// <summary>The store, created on first use on its own object that survives scene loads. Not started yet.</summary>
-    public static LocalHostCloudArchiveServer Instance
-    {
-        get
-        {
-            if (_instance) return _instance!;
-            var go = new GameObject(nameof(LocalHostCloudArchiveServer));
-            DontDestroyOnLoad(go);
-            _instance = go.AddComponent<LocalHostCloudArchiveServer>();
-            return _instance;
-        }
-    }
+    public static LocalHostCloudArchiveServer Instance => KeptObject.Get(ref _instance);
 
     /// <summary>The entries as stored (on a device) or as the simulated server has them.</summary>
     public LocalHostCloudArchive Cloud => _cloud;

@@ -52,14 +52,7 @@ public sealed partial class OSDKCloudArchive : Behaviour
     [RuntimeState] Action? _syncBegin, _syncEnd;
 
     /// <summary>The archive, created on first use; with <paramref name="neverDestroy"/> its object survives scene loads.</summary>
-    public static OSDKCloudArchive CreateInstance(bool neverDestroy)
-    {
-        if (_instance) return _instance!;
-        var go = new GameObject(nameof(OSDKCloudArchive));
-        if (neverDestroy) DontDestroyOnLoad(go);
-        _instance = go.AddComponent<OSDKCloudArchive>();
-        return _instance;
-    }
+    public static OSDKCloudArchive CreateInstance(bool neverDestroy) => KeptObject.Get(ref _instance, keep: neverDestroy);
 
     public CloudArchiveData ArchiveData => _archiveData;
 

@@ -24,16 +24,12 @@ public sealed class ToviSDKCallback : Behaviour
     /// <summary>The receiver on the object "ToviReceive", made when missing, now answering for <paramref name="target"/>.</summary>
     internal static ToviSDKCallback Create(ToviSDKInterface target)
     {
-        var go = GameObject.Find(ReceiverName);
-        if (go is null)
-        {
-            go = new GameObject(ReceiverName);
-            DontDestroyOnLoad(go);
-        }
-        var receiver = go.GetComponent<ToviSDKCallback>() ?? go.AddComponent<ToviSDKCallback>();
+        var receiver = KeptObject.Get(ref instance, create: static () => new GameObject(ReceiverName));
         receiver.Target = target;
         return receiver;
     }
+
+    static ToviSDKCallback? instance;
 
     /// <summary>One answer of the plug-in.</summary>
     public void recieveMessageFromAndroid(string message)

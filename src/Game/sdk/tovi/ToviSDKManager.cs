@@ -22,19 +22,8 @@ public sealed partial class ToviSDKManager : Behaviour
     /// <summary>The plug-in's login state: set by its login report, cleared by its logout report.</summary>
     public bool IsLogin;
 
-    public static ToviSDKManager Instance
-    {
-        get
-        {
-            if (_instance == null)
-            {
-                var go = new GameObject(nameof(ToviSDKManager));
-                DontDestroyOnLoad(go);
-                _instance = go.AddComponent<ToviSDKManager>();
-            }
-            return _instance!;
-        }
-    }
+    /// <summary>The manager, made on first use on its own object that survives scene loads.</summary>
+    public static ToviSDKManager Instance => KeptObject.Get(ref _instance);
 
     /// <summary>
     /// The platform interface: without adverts for the channel type <c>NoAd</c>, the mini-game

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The one way screens, popups and overlays are built in code: screen-space canvases laid out in
+/// units of one reference resolution, and elements placed by anchor, pivot, position and size.
+/// Images and labels made here do not catch touches unless asked to; buttons do.
+/// </summary>
+public static class UiKit
+{
+    static readonly Vector2 DefaultReferenceResolution = new(1280, 720);
+
+    static UiKit() => EngineSystems.RegisterReset(static () => ReferenceResolution = DefaultReferenceResolution);
+
+    /// <summary>The screen size every kit canvas is laid out for; set it before building a screen.</summary>
+    public static Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    /// <summary>Kit canvases follow the screen's width and height equally (a log-space blend).</summary>
+    public const float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>
+    /// A screen-space canvas drawn above lower sorting orders, scaled from <see cref="ReferenceResolution"/>;
+    /// one not <paramref name="scaled"/> lays out in screen pixels (a debug readout that keeps its size).
+    /// </summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null, bool scaled = true)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = sortingOrder;
+        if (!scaled) return canvas;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = MatchWidthOrHeight;
+        return canvas;
+    }
+
+    /// <summary>An element anchored to one point of its parent (or stretched between two), placed by its pivot.</summary>
+    public static RectTransform Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rt = (RectTransform)new GameObject(name, rectTransform: true).Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = pivot;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>An element pinned at one point of its parent; its pivot is that point unless given.</summary>
+    public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Element(name, parent, anchor, anchor, pivot ?? anchor, position, size);
+
+    /// <summary>An element placed from the centre of its parent.</summary>
+    public static RectTransform Centred(string name, Transform parent, Vector2 position, Vector2 size) =>
+        At(name, parent, new Vector2(0.5f), position, size);
+
+    /// <summary>An element filling its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static RectTransform Fill(string name, Transform parent, float inset = 0) =>
+        Element(name, parent, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-2 * inset));
+
+    public static Image Image(RectTransform rt, Color color, Sprite? sprite = null, bool raycast = false)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    /// <summary>A text on the element; it wraps inside the element unless <paramref name="overflow"/>.</summary>
+    public static Text Label(RectTransform rt, string content, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool overflow = false)
+    {
+        var text = rt.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        if (overflow) text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+
+    /// <summary>A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named "Label".</summary>
+    public static Button Button(RectTransform rt, string caption, int fontSize, Color fill, Color ink, Action? onClick = null, Sprite? sprite = null)
+    {
+        Image(rt, fill, sprite, raycast: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        Label(Fill("Label", rt), caption, fontSize, ink);
+        return button;
+    }
+}

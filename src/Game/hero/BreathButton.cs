@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine;
+
+namespace Project.View;
+
+/// <summary>The button over the hero that fires the charged magic; Space presses it too while it shows.</summary>
+public sealed class BreathButton : Behaviour, IPointerDownHandler
+{
+    public Action? onDown;
+    public Image? circleImage;
+
+    protected override void Awake()
+    {
+        if (circleImage == null) return;
+        circleImage.Transform.DOLocalRotate(new Vector3(0, 0, 90), 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        circleImage.DOFade(0.5f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Space) && GameObject.ActiveInHierarchy) onDown?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => OnDown();
+
+    public void OnDown() => onDown?.Invoke();
+
+    public void SetVisible(bool visible) => GameObject.SetActive(visible);
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine;
+
+namespace Project.Model;
+
+/// <summary>A projectile of the hero's weapon or of a pet. It ends by deactivating itself, so its owner can pool it.</summary>
+public abstract class Bullet : Behaviour
+{
+    /// <summary>Raised when the projectile has ended and been deactivated.</summary>
+    public Action? onDestory;
+    public bool hasCollided;
+    /// <summary>World units per second.</summary>
+    public float speed = 30;
+    /// <summary>Damage per hit.</summary>
+    public int attackPoint;
+
+    public abstract void Shoot(Vector3 direction);
+
+    /// <summary>Ends the projectile without an impact, as when a shield swallows it.</summary>
+    public abstract void ApplyHit();
+
+    public void SetAttackPoint(int point) => attackPoint = point;
+
+    protected void DoDestroy()
+    {
+        GameObject.SetActive(false);
+        onDestory?.Invoke();
+    }
+}

@@ -1,0 +1,12 @@
+using Engine;
+using Project.Model;
+
+namespace Project.MapEditor;
+
+/// <summary>Map marker of one obstacle, placed with the obstacle's rotation.</summary>
+public sealed class Obstacle : Component
+{
+    public ObstacleType type;
+
+    public new ObstacleType GetType() => type;
+}

@@ -1,0 +1,18 @@
+using Engine;
+using Orvel;
+
+namespace Project.Scene;
+
+/// <summary>Builds the start-up scene: a loading label, the start-up root, the SDK manager and the advert kit.</summary>
+public static class InitSceneBuilder
+{
+    public static void Build(Engine.Scene scene)
+    {
+        GameScenes.MainCamera(new Color(0.08f, 0.1f, 0.16f));
+        var canvas = UiKit.Canvas("Canvas");
+        UiKit.Label(UiKit.Fill("Loading", canvas.Transform), "加载中...", 40, new Color(0.9f, 0.9f, 0.95f));
+        new GameObject(nameof(InitScene)).AddComponent<InitScene>();
+        new GameObject(nameof(OrvelManager)).AddComponent<OrvelManager>();
+        EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(Quenby.QuenbyManager.TemplatePath));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Project.Model;
+
+/// <summary>A cogwheel that rolls along its line of rails at one rail per second and turns back at either end.</summary>
+public sealed class Cogwheel : Obstacle
+{
+    /// <summary>The first rail must lie this close; designers put the wheel just off it, against its first direction.</summary>
+    const float FirstRailReach = 1f;
+    const float SameSpot = 1e-10f;
+
+    public CogwheelRail[] rails = [];
+    public Vector3 direction;
+
+    public override void Init()
+    {
+        rails = FindObjectsOfType<CogwheelRail>();
+        var position = Transform.Position;
+        foreach (var rail in rails)
+        {
+            var offset = rail.Transform.Position - position;
+            if (offset.Length() > FirstRailReach) continue;
+            // A wheel put exactly on a rail has no offset to read its direction from: it heads for a neighbouring rail.
+            direction = offset.LengthSquared() > SameSpot ? Vector3.Normalize(offset) : TowardsNeighbour(rail);
+            Transform.Position = rail.Transform.Position;
+            return;
+        }
+    }
+
+    protected override IEnumerator BattleRoutine()
+    {
+        while (true)
+        {
+            var start = Transform.Position;
+            var next = RailAt(start + direction);
+            if (next is null)
+            {
+                direction = -direction;
+                Log.Warning("No Cogwheelrail");
+                yield return null;
+                continue;
+            }
+            var end = next.Transform.Position;
+            float t = 0;
+            while (t < 1f)
+            {
+                t += Time.DeltaTime;
+                Transform.Position = Vector3.Lerp(start, end, MathF.Min(t, 1f));
+                yield return null;
+            }
+            Transform.Position = end;
+        }
+    }
+
+    CogwheelRail? RailAt(Vector3 point)
+    {
+        foreach (var rail in rails)
+            if (rail && Vector3.DistanceSquared(rail.Transform.Position, point) <= SameSpot) return rail;
+        return null;
+    }
+
+    Vector3 TowardsNeighbour(CogwheelRail from)
+    {
+        foreach (var rail in rails)
+        {
+            var offset = rail.Transform.Position - from.Transform.Position;
+            if (MathF.Abs(offset.LengthSquared() - 1f) <= 1e-4f) return Vector3.Normalize(offset);
+        }
+        return Vector3.Zero;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Project.Model;
+
+namespace Game.Tests;
+
+public class WeaponTests : HeroTest
+{
+    static Weapon StartedWeapon(int level, int dragon = 0)
+    {
+        SetHeroRecord(r => { r.Weapon_Level = level; r.Dragon_Id = dragon; });
+        var controller = SpawnHero();
+        controller.Hero.StartBattle();
+        return controller.Hero.weapon!;
+    }
+
+    static float Angle(Vector3 d) => MathF.Atan2(d.Z, d.X) * 180f / MathF.PI;
+
+    [Theory]
+    [InlineData(1, new[] { 0 }, new[] { 0f })]
+    [InlineData(2, new[] { 1, 2 }, new[] { 0f, 0f })]
+    [InlineData(3, new[] { 0, 0, 0 }, new[] { -10f, 0f, 10f })]
+    [InlineData(4, new int[0], new float[0])]
+    public void A_volley_leaves_the_muzzles_of_its_level_in_its_directions(int level, int[] muzzles, float[] turns)
+    {
+        var weapon = StartedWeapon(level);
+        var direction = Vector3.Normalize(new Vector3(1, 0, 1));
+
+        weapon.Use(direction);
+
+        Assert.Equal(muzzles.Length, weapon.createBullets.Count);
+        for (int i = 0; i < muzzles.Length; i++)
+        {
+            var b = weapon.createBullets[i];
+            Assert.Equal(weapon.bulletPivots[muzzles[i]].Position, b.Transform.Position);
+            var velocity = b.GetComponent<Rigidbody>()!.Velocity;
+            Assert.Equal(30f, velocity.Length(), 3);
+            Assert.Equal(45f + turns[i], Angle(velocity), 2);
+            Assert.Equal(1, b.attackPoint);
+        }
+    }
+
+    [Fact]
+    public void Requests_during_the_rest_are_dropped()
+    {
+        var weapon = StartedWeapon(1);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            weapon.Use(Vector3.UnitX);
+            Frames(1);
+        }
+        // A rest of 0.05 s at 60 frames per second: one volley every third frame, none of them ended yet.
+        Assert.Equal(20, weapon.createBullets.Count);
+        Assert.Empty(weapon.destoryBullets);
+    }
+
+    [Fact]
+    public void The_projectile_of_the_saved_dragon_is_fired()
+    {
+        var weapon = StartedWeapon(1, dragon: 7);
+        weapon.Use(Vector3.UnitZ);
+        Assert.StartsWith("Fireball_7", weapon.createBullets[0].GameObject.Name);
+    }
+}

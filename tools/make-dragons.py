@@ -1,0 +1,231 @@
+#!/usr/bin/env python3
+"""Writes the 16 mounted dragons (assets/Dragons) and their projectiles (assets/Bullets).
+
+Deterministic: the same script always writes the same files. Every dragon differs from the others in
+body, wings, horns and tail as well as in colour; dragon i fires Fireball_i in its own colour.
+Run from the repository root: tools/make-dragons.py
+"""
+import json
+import os
+import re
+
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
+
+# name, main colour, belly/wing colour, body, wings, horns, tail
+DRAGONS = [
+    ("Ember",     "#D6322B", "#F2A541", "round",  "bat",    "pair",    "spade"),
+    ("Amber",     "#E8802A", "#FFD28A", "long",   "swept",  "back",    "long"),
+    ("Sunscale",  "#E6BF2E", "#FFF1A8", "boxy",   "fin",    "crown",   "stub"),
+    ("Moss",      "#7DBE3A", "#D8F08A", "slim",   "leaf",   "none",    "fan"),
+    ("Jade",      "#2E9E55", "#9FE3B5", "round",  "double", "antler",  "long"),
+    ("Tidal",     "#22A6A0", "#A5F0EA", "long",   "fin",    "unicorn", "fan"),
+    ("Frost",     "#62D2F0", "#EAFBFF", "slim",   "swept",  "crown",   "twin"),
+    ("Skyward",   "#4A8FE8", "#CFE3FF", "round",  "leaf",   "back",    "spade"),
+    ("Deepsea",   "#2C4FC4", "#8FB0FF", "boxy",   "bat",    "unicorn", "long"),
+    ("Dusk",      "#4B3A9E", "#B3A4F5", "long",   "double", "pair",    "stub"),
+    ("Amethyst",  "#8E3FC4", "#E2B6FF", "round",  "swept",  "antler",  "twin"),
+    ("Orchid",    "#C93AA8", "#FFB3EC", "slim",   "bat",    "back",    "fan"),
+    ("Blossom",   "#F28BB5", "#FFE3EF", "boxy",   "leaf",   "unicorn", "spade"),
+    ("Pearl",     "#E9E6DA", "#BFD9E8", "long",   "fin",    "antler",  "twin"),
+    ("Obsidian",  "#2B2B33", "#D9423A", "boxy",   "double", "crown",   "long"),
+    ("Bronze",    "#A8743A", "#E9C48F", "slim",   "swept",  "pair",    "stub"),
+]
+
+BODIES = {
+    # torso mesh, torso scale, torso rotation, neck/head forward offset, saddle height
+    "round": ("Sphere", [1.0, 0.8, 1.15], [0, 0, 0], 0.6, 0.5),
+    "long":  ("Capsule", [0.62, 0.5, 0.62], [90, 0, 0], 0.8, 0.42),
+    "boxy":  ("Box", [0.85, 0.6, 1.15], [0, 0, 0], 0.65, 0.42),
+    "slim":  ("Capsule", [0.45, 0.55, 0.45], [90, 0, 0], 0.75, 0.34),
+}
+
+
+def material(colour, emission=None, transparent=False):
+    m = {"Color": colour}
+    if emission:
+        m["Emission"] = emission
+    if transparent:
+        m["Transparent"] = True
+    return m
+
+
+def part(name, mesh, colour, position, scale, rotation=None, emission=None):
+    node = {"name": name, "position": position, "scale": scale,
+            "components": [{"type": "MeshRenderer", "fields": {"Mesh": mesh, "Material": material(colour, emission)}}]}
+    if rotation:
+        node["rotation"] = rotation
+    return node
+
+
+def wing_parts(kind, side, main, accent):
+    """The meshes of one wing under its shoulder pivot; side is -1 (left) or +1 (right)."""
+    s = side
+    if kind == "bat":
+        return [part("Bone", "Box", main, [s * 0.55, 0.05, 0], [1.1, 0.06, 0.12]),
+                part("Membrane", "Box", accent, [s * 0.6, 0, -0.3], [1.05, 0.03, 0.55], [0, s * -12, 0])]
+    if kind == "swept":
+        return [part("Blade", "Cone", accent, [s * 0.7, 0, -0.25], [0.5, 1.5, 0.05], [90, 0, s * 90 - s * 25])]
+    if kind == "fin":
+        return [part("Fin", "Box", accent, [s * 0.35, 0.45, -0.1], [0.05, 0.9, 0.7], [0, 0, s * -30])]
+    if kind == "leaf":
+        return [part("Leaf", "Sphere", accent, [s * 0.65, 0, -0.1], [1.2, 0.06, 0.6], [0, s * -15, 0])]
+    if kind == "double":
+        return [part("Front", "Box", accent, [s * 0.55, 0, 0.1], [1.0, 0.04, 0.35], [0, s * -8, 0]),
+                part("Rear", "Box", main, [s * 0.45, -0.05, -0.4], [0.8, 0.04, 0.3], [0, s * 18, 0])]
+    raise ValueError(kind)
+
+
+def horn_parts(kind, accent, head_y):
+    y = head_y + 0.18
+    if kind == "none":
+        return [part("Crest", "Sphere", accent, [0, y - 0.05, -0.05], [0.12, 0.12, 0.22])]
+    if kind == "pair":
+        return [part("HornL", "Cone", accent, [-0.12, y, -0.02], [0.09, 0.3, 0.09]),
+                part("HornR", "Cone", accent, [0.12, y, -0.02], [0.09, 0.3, 0.09])]
+    if kind == "back":
+        return [part("HornL", "Cone", accent, [-0.11, y - 0.02, -0.15], [0.08, 0.4, 0.08], [-60, 0, 0]),
+                part("HornR", "Cone", accent, [0.11, y - 0.02, -0.15], [0.08, 0.4, 0.08], [-60, 0, 0])]
+    if kind == "unicorn":
+        return [part("Horn", "Cone", accent, [0, y + 0.05, 0.1], [0.08, 0.45, 0.08], [25, 0, 0])]
+    if kind == "crown":
+        return [part("HornL", "Cone", accent, [-0.13, y, 0], [0.07, 0.22, 0.07], [0, 0, 20]),
+                part("HornM", "Cone", accent, [0, y + 0.03, 0], [0.08, 0.28, 0.08]),
+                part("HornR", "Cone", accent, [0.13, y, 0], [0.07, 0.22, 0.07], [0, 0, -20])]
+    if kind == "antler":
+        return [part("AntlerL", "Box", accent, [-0.14, y + 0.08, -0.05], [0.05, 0.35, 0.05], [0, 0, 25]),
+                part("AntlerR", "Box", accent, [0.14, y + 0.08, -0.05], [0.05, 0.35, 0.05], [0, 0, -25]),
+                part("TineL", "Box", accent, [-0.24, y + 0.18, -0.05], [0.2, 0.04, 0.04]),
+                part("TineR", "Box", accent, [0.24, y + 0.18, -0.05], [0.2, 0.04, 0.04])]
+    raise ValueError(kind)
+
+
+def tail_parts(kind, main, accent, back_z):
+    if kind == "long":
+        return [part("Root", "Cone", main, [0, 0, -0.55], [0.22, 1.1, 0.22], [-90, 0, 0])]
+    if kind == "stub":
+        return [part("Root", "Cone", main, [0, 0, -0.25], [0.3, 0.55, 0.3], [-100, 0, 0])]
+    if kind == "spade":
+        return [part("Root", "Box", main, [0, 0, -0.4], [0.1, 0.1, 0.8]),
+                part("Tip", "Box", accent, [0, 0, -0.85], [0.3, 0.05, 0.3], [0, 45, 0])]
+    if kind == "fan":
+        return [part("Root", "Box", main, [0, 0, -0.35], [0.12, 0.12, 0.7]),
+                part("Fan", "Sphere", accent, [0, 0.02, -0.8], [0.6, 0.05, 0.35])]
+    if kind == "twin":
+        return [part("RootL", "Cone", main, [-0.12, 0, -0.5], [0.14, 1.0, 0.14], [-90, 0, 15]),
+                part("RootR", "Cone", main, [0.12, 0, -0.5], [0.14, 1.0, 0.14], [-90, 0, -15])]
+    raise ValueError(kind)
+
+
+def dragon(i, spec):
+    name, main, accent, body, wings, horns, tail = spec
+    mesh, scale, rotation, head_z, saddle_y = BODIES[body]
+    body_y = 0.75
+    half_len = scale[2] / 2 if mesh != "Capsule" else scale[1]
+    head_y = 0.35
+    neck_z = half_len * 0.8
+    head = {"name": "Head", "position": [0, head_y, neck_z + head_z * 0.5], "children": [
+        part("Skull", "Box" if body == "boxy" else "Sphere", main, [0, 0, 0], [0.36, 0.32, 0.42]),
+        part("Snout", "Box", accent, [0, -0.04, 0.24], [0.22, 0.14, 0.22]),
+        *horn_parts(horns, accent, 0.0),
+    ]}
+    neck = part("Neck", "Capsule", main, [0, 0.18, neck_z], [0.22, 0.22, 0.22], [-40, 0, 0])
+    wing_y = 0.12
+    shoulder_x = scale[0] * 0.42
+    children = [
+        part("Torso", mesh, main, [0, 0, 0], scale, rotation),
+        part("Belly", "Sphere", accent, [0, -0.15, 0.05], [scale[0] * 0.75, 0.35, scale[2] * 0.7 if mesh != "Capsule" else 0.9]),
+        neck,
+        head,
+        {"name": "WingL", "position": [-shoulder_x, wing_y, 0.05], "children": wing_parts(wings, -1, main, accent)},
+        {"name": "WingR", "position": [shoulder_x, wing_y, 0.05], "children": wing_parts(wings, 1, main, accent)},
+        {"name": "Tail", "position": [0, -0.05, -half_len * 0.85], "children": tail_parts(tail, main, accent, -half_len)},
+        {"name": "Saddle", "position": [0, saddle_y, -0.05]},
+    ]
+    beats = 2
+    flap = 40 if wings in ("bat", "leaf", "double") else 28
+    motions = [
+        {"Target": "Body", "Kind": "Bob", "Axis": [0, 1, 0], "Amplitude": 0.09, "Cycles": beats, "Phase": 0.25},
+        {"Target": "WingL", "Kind": "Swing", "Axis": [0, 0, 1], "Amplitude": flap, "Cycles": beats},
+        {"Target": "WingR", "Kind": "Swing", "Axis": [0, 0, 1], "Amplitude": -flap, "Cycles": beats},
+        {"Target": "Tail", "Kind": "Swing", "Axis": [0, 1, 0], "Amplitude": 14, "Cycles": 1},
+        {"Target": "Head", "Kind": "Swing", "Axis": [1, 0, 0], "Amplitude": 5, "Cycles": beats, "Phase": 0.5},
+    ]
+    return {
+        "name": f"Dragon_{i}",
+        "components": [
+            {"type": "Project.Model.Dragon", "fields": {"minAnimationSpeed": 0.5, "maxAnimationSpeed": 1.75}},
+            {"type": "Animator", "fields": {"defaultState": "Fly",
+                                            "states": [{"Name": "Fly", "Length": 1, "Loop": True, "Motions": motions}]}},
+        ],
+        "children": [{"name": "Body", "position": [0, body_y, 0], "children": children}],
+    }
+
+
+def effect(name, colour, kind):
+    """A small particle effect for the projectiles: the flight trail, the muzzle flash or the impact burst."""
+    if kind == "Trail":
+        main = {"Duration": 1, "Loop": True, "StartLifetime": {"Min": 0.15, "Max": 0.3}, "StartSpeed": {"Min": 0.2, "Max": 0.8},
+                "StartSize": {"Min": 0.25, "Max": 0.4}, "StartColor": colour, "MaxParticles": 16}
+        emission = {"RateOverTime": 40}
+        shape = {"Kind": "Sphere", "Radius": 0.15}
+    elif kind == "Muzzle":
+        main = {"Duration": 0.2, "Loop": False, "StartLifetime": {"Min": 0.1, "Max": 0.2}, "StartSpeed": {"Min": 1, "Max": 3},
+                "StartSize": {"Min": 0.3, "Max": 0.5}, "StartColor": colour, "MaxParticles": 8}
+        emission = {"RateOverTime": 0, "Bursts": [{"Time": 0, "Count": 6}]}
+        shape = {"Kind": "Cone", "Radius": 0.1, "Angle": 35}
+    else:
+        main = {"Duration": 0.3, "Loop": False, "StartLifetime": {"Min": 0.25, "Max": 0.5}, "StartSpeed": {"Min": 2, "Max": 4},
+                "StartSize": {"Min": 0.25, "Max": 0.5}, "StartColor": colour, "MaxParticles": 14, "GravityModifier": 0.3}
+        emission = {"RateOverTime": 0, "Bursts": [{"Time": 0, "Count": 12}]}
+        shape = {"Kind": "Cone", "Radius": 0.2, "Angle": 60}
+    main["PlayOnAwake"] = True
+    return {"name": name, "layer": "Effect", "components": [{"type": "ParticleSystem", "fields": {
+        "Additive": True, "main": main, "emission": emission, "shape": shape,
+        "colorOverLifetime": {"Enabled": True, "From": colour, "To": colour[:7] + "00"},
+        "sizeOverLifetime": {"Enabled": True, "From": 1.0, "To": 0.2}}}]}
+
+
+def fireball(i, spec):
+    main, accent = spec[1], spec[2]
+    return {
+        "name": f"Fireball_{i}",
+        "layer": "Bullet",
+        "scale": 0.5,
+        "components": [
+            {"type": "MeshRenderer", "fields": {"Mesh": "Sphere", "CastShadows": False,
+                                                "Material": material(main, emission=accent)}},
+            {"type": "Project.Model.Fireball", "fields": {
+                "speed": 30,
+                "impactNormal": [0, 1, 0],
+                "projectileParticleOrigin": {"resource": f"Bullets/Effects/Trail_{i}"},
+                "muzzleParticleOrigin": {"resource": f"Bullets/Effects/Muzzle_{i}"},
+                "impactParticleOrigin": {"resource": f"Bullets/Effects/Impact_{i}"},
+                "sfxClip": {"resource": "Sounds/fireball_cast"}}},
+            {"type": "SphereCollider", "fields": {"IsTrigger": True, "Radius": 0.5}},
+            {"type": "Rigidbody", "fields": {"UseGravity": False}},
+        ],
+    }
+
+
+def write(path, data):
+    full = os.path.join(ROOT, path)
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    with open(full, "w", encoding="utf-8") as f:
+        f.write(compact(json.dumps(data, indent=1, ensure_ascii=False)) + "\n")
+
+
+def compact(text):
+    """Puts lists of plain numbers on one line, so a position reads [0, 1, 0]."""
+    return re.sub(r"\[\s*(-?[\d.]+(?:,\s*-?[\d.]+)*)\s*\]", lambda m: "[" + re.sub(r",\s*", ", ", m.group(1)) + "]", text)
+
+
+def main():
+    for i, spec in enumerate(DRAGONS):
+        write(f"Dragons/Dragon_{i}.prefab.json", dragon(i, spec))
+        write(f"Bullets/Fireball_{i}.prefab.json", fireball(i, spec))
+        for kind in ("Trail", "Muzzle", "Impact"):
+            write(f"Bullets/Effects/{kind}_{i}.prefab.json", effect(f"{kind}_{i}", spec[2] + "FF", kind))
+
+
+if __name__ == "__main__":
+    main()
