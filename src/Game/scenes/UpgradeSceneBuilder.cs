@@ -56,6 +56,8 @@ public static class UpgradeSceneBuilder
         upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "龙", DragonIcons(), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
         upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 5, new Vector2(108, 96), gold, tabs, heroViewer, buy);
         upgrade.upgradePetPresenter = PetPage(root, gold, tabs, petViewer);
+        // Drawn over the shop pages they belong to.
+        buy.Transform.SetAsLastSibling();
         _ = camera;
     }
 
