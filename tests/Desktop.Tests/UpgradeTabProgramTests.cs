@@ -20,7 +20,7 @@ public class UpgradeTabProgramTests
 
     [Theory]
     [InlineData(new[] { "--scene", "Upgrade", "--tab", "5" }, "from 0 to 4")]
-    [InlineData(new[] { "--scene", "Upgrade", "--tab", "-1" }, "--tab needs a value")]
+    [InlineData(new[] { "--scene", "Upgrade", "--tab", "-1" }, "from 0 to 4")]
     [InlineData(new[] { "--scene", "Upgrade", "--tab", "two" }, "from 0 to 4")]
     [InlineData(new[] { "--tab", "1" }, "add --scene Upgrade")]
     public void A_tab_is_an_index_from_0_to_4_of_the_upgrade_scene(string[] options, string message)

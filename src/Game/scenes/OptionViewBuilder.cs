@@ -23,7 +23,7 @@ public static class OptionViewBuilder
         view.dpad = dpad;
 
         var button = UiKit.Button(UiKit.At("OptionButton", holder, new Vector2(1, 1), new Vector2(-24, -16), ButtonSize), "", 28, new Color(0.2f, 0.25f, 0.4f, 0.92f), Color.White);
-        UiKit.Label(UiKit.Fill("Sign", button.Transform), "⚙", 40, Ink);
+        UiKit.Label(UiKit.Fill("Sign", button.Transform), "设置", 24, Ink);
         view.optionButton = button;
         view.optionPopup = Popup(holder);
         holder.GameObject.SetActive(true);
@@ -39,7 +39,7 @@ public static class OptionViewBuilder
         var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 500)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
         LabelAt(panel.Transform, "Title", "设置", 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
 
-        popup.closeButton = UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "✕", 30, new Color(0.75f, 0.25f, 0.25f), Color.White);
+        popup.closeButton = UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White);
         popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "震动", 0);
         popup.soundToggle = Switch(panel.Transform, "SoundToggle", "声音", 1);
         popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "方向盘", 2);
