@@ -21,6 +21,8 @@ public sealed class Options
     public AdFill Ads { get; private set; } = AdFill.Fill;
     public string? Channel { get; private set; }
     public AdDemoKind? AdsDemo { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? Stage { get; private set; }
 
     /// <summary>
     /// The frame times the headless host accepts: a smaller step would take the run practically forever
@@ -40,9 +42,11 @@ public sealed class Options
           --report FILE         write a JSON summary of the run at exit
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
-          --scene NAME          first scene (default Init)
+          --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
+                                (save, charts, login) first; Upgrade opens on the skill page
           --dev                 developer mode: the developer save file (editor-database.db)
                                 and the developer panel scene Cheat
+          --stage N             with --dev: store stage level N once the save is open
           --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
           --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
           --ads-demo KIND       with --dev: start the AdDemo scene and ask for a banner,
@@ -76,6 +80,8 @@ public sealed class Options
                 case "--at-frame": o.AtFrame = PositiveInt(a, Value()); break;
                 case "--scene": o.Scene = Value(); o.sceneGiven = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--stage": o.Stage = PositiveInt(a, Value()); break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
                 case "--ads-demo": o.AdsDemo = DemoKind(a, Value()); break;
@@ -85,6 +91,7 @@ public sealed class Options
         }
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
+        if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
         if (o.AdsDemo is not null)
         {
             if (!o.Dev) throw new ArgumentException("--ads-demo is a developer option: add --dev");

@@ -1,5 +1,6 @@
 using Desktop.AdPlugin;
 using Engine;
+using Project.Scene;
 
 namespace Desktop;
 
@@ -41,6 +42,7 @@ public static class Program
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
         Application.IsDevelopmentBuild = options.Dev;
+        Application.IsHeadless = options.Headless;
         Scenes.RegisterAll(options.Dev);
         if (options.Channel is not null) Orvel.AppConfig.OverrideChannel(options.Channel);
         AdPluginSetup.Install(options.Ads, autoClose: options.Headless);
@@ -51,11 +53,22 @@ public static class Program
             return 2;
         }
 
+        LaunchOptions.StageLevel = options.Stage;
+        LaunchOptions.Autoplay = options.Autoplay;
+        string first = options.Scene;
+        if (LaunchOptions.NeedsStartUp(first))
+        {
+            LaunchOptions.FirstScene = first;
+            first = InitScene.SceneName;
+            // The upgrade scene's tab 0 leads back to play, so a start there opens the skill page.
+            if (LaunchOptions.FirstScene == Upgrade.SceneName) Project.Model.Intent.selectedUpgradeId = 1;
+        }
+
         var stats = new FrameStats();
         int exitCode = 0;
         try
         {
-            SceneManager.LoadSceneNow(options.Scene);
+            SceneManager.LoadSceneNow(first);
             if (options.Headless) HeadlessHost.Run(options, stats);
             else WindowRunner.Run(options, stats);
         }
@@ -76,6 +89,7 @@ public static class Program
             if (!ExitSteps.CloseSave()) exitCode = 1;
             if (options.ReportPath is not null && !ExitSteps.WriteReport(options.ReportPath, stats, errors.Errors)) exitCode = 1;
         }
+        if (Application.ExitCode != 0) exitCode = Application.ExitCode;
         if (exitCode == 0 && World.ExceptionCount > 0)
         {
             Log.Error($"{World.ExceptionCount} exception(s) were raised by components during the run");

@@ -27,4 +27,61 @@ public class StartupProgramTests
         Assert.Contains(root.GetProperty("events").EnumerateArray(), e => e.GetProperty("name").GetString() == "Total_User_Count");
         Assert.True(File.Exists(Path.Combine(dir, "database.db")));
     }
+
+    [Fact]
+    public void A_headless_start_with_a_damaged_save_exits_1_with_the_message_and_keeps_the_file()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var save = Path.Combine(dir, "database.db");
+        File.WriteAllText(save, "not a save at all, and long enough for a database header to be read");
+
+        var r = ProgramRunner.Run(["--headless", "--seconds", "30", "--data-dir", dir, "--channel", "Test"]);
+
+        Assert.True(r.ExitCode == 1, r.Output + r.Errors);
+        Assert.Contains(save, r.Errors);
+        Assert.StartsWith("not a save at all", File.ReadAllText(save));
+    }
+}
+
+/// <summary>Starting straight in a game scene, or at a chosen stage, still runs start-up first.</summary>
+public class SceneStartProgramTests
+{
+    [Theory]
+    [InlineData(new[] { "--scene", "GamePlay" }, "GamePlay", 1, "database.db")]
+    [InlineData(new[] { "--scene", "Upgrade" }, "Upgrade", 1, "database.db")]
+    [InlineData(new[] { "--dev", "--stage", "37" }, "GamePlay", 37, "editor-database.db")]
+    [InlineData(new[] { "--dev", "--stage", "12", "--scene", "Upgrade" }, "Upgrade", 12, "editor-database.db")]
+    public void Game_scenes_open_after_the_save_the_charts_and_the_login(string[] options, string scene, int stage, string saveFile)
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var report = Path.Combine(dir, "r.json");
+        var r = ProgramRunner.Run(["--headless", "--seconds", "3", "--report", report, "--data-dir", dir, .. options]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.DoesNotContain("is not open", r.Output + r.Errors);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(scene, doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(stage, doc.RootElement.GetProperty("stageLevel").GetInt32());
+        Assert.True(File.Exists(Path.Combine(dir, saveFile)));
+        Assert.Contains("start game", File.ReadAllText(Path.Combine(dir, "logs", "game.log")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--stage", "3" }, "--stage is a developer option")]
+    [InlineData(new[] { "--dev", "--stage", "0" }, "--stage must be greater than 0")]
+    [InlineData(new[] { "--dev", "--stage" }, "--stage needs a value")]
+    public void A_stage_needs_developer_mode_and_a_level_from_one(string[] options, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Options.Parse(options));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Autoplay_and_stage_parse()
+    {
+        var o = Options.Parse(["--autoplay", "--dev", "--stage", "25"]);
+        Assert.True(o.Autoplay);
+        Assert.Equal(25, o.Stage);
+        Assert.False(Options.Parse([]).Autoplay);
+        Assert.Null(Options.Parse([]).Stage);
+    }
 }

@@ -61,13 +61,15 @@ public abstract class EnemyTest : GameWorldTest
     protected static T Spawn<T>(string path, Vector3 position) where T : Enemy =>
         EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(path), position, Quaternion.Identity).GetComponent<T>()!;
 
-    /// <summary>An object carrying the hero component, with a trigger collider and a body so it can be touched and seen by rays.</summary>
-    protected static Hero HeroAt(Vector3 position)
+    /// <summary>An object carrying the hero component, with a trigger collider (unless untouchable) and a body so it can be touched and seen by rays.</summary>
+    protected static Hero HeroAt(Vector3 position, bool touchable = true)
     {
         var go = new GameObject("Hero");
         go.Transform.Position = position;
         go.Layer = LayerMask.NameToLayer("Hero");
-        go.AddComponent<CapsuleCollider>().IsTrigger = true;
+        var body = go.AddComponent<CapsuleCollider>();
+        body.IsTrigger = true;
+        body.Enabled = touchable;
         go.AddComponent<Rigidbody>().IsKinematic = true;
         return go.AddComponent<Hero>();
     }

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Engine;
+using Quenby;
+
+namespace Project.UI;
+
+/// <summary>The victory popup: the stage, the monsters destroyed, the gold collected, the bonus advert and the way on.</summary>
+public sealed class VictoryPopup : Behaviour
+{
+    public Action? onRewardButtonClick;
+    public Action? onContinueButtonClick;
+    public Text? stageLevelText;
+    public Text? enemyText;
+    public Text? rewardText;
+    public GANativeAdWidget? gaNativeAdWidget;
+    public Button? rewardButton;
+    public Button? continueButton;
+
+    public GANativeAdWidget? GANativeAdWidget => gaNativeAdWidget;
+
+    protected override void Awake()
+    {
+        rewardButton?.OnClick.AddListener(() => onRewardButtonClick?.Invoke());
+        continueButton?.OnClick.AddListener(() => onContinueButtonClick?.Invoke());
+    }
+
+    public void SetStageLevel(int level) => Set(stageLevelText, $"关卡 {level}");
+
+    public void SetDetroyEnemyCount(int count) => Set(enemyText, count.ToString(CultureInfo.InvariantCulture));
+
+    public void SetRewardCount(int reward) => Set(rewardText, reward.ToString(CultureInfo.InvariantCulture));
+
+    public void HideRewardButton() => rewardButton?.GameObject.SetActive(false);
+
+    static void Set(Text? text, string content)
+    {
+        if (text != null) text.Content = content;
+    }
+}

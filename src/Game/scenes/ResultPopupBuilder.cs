@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine;
+using Project.UI;
+
+namespace Project.Scene;
+
+/// <summary>
+/// Builds the templates of the defeat and victory popups: inactive objects that the battle screen
+/// copies under its popup pivot when a stage ends.
+/// </summary>
+public static class ResultPopupBuilder
+{
+    static readonly Color Dim = new(0, 0, 0, 0.62f);
+    static readonly Color PanelColor = new(0.13f, 0.16f, 0.25f, 0.96f);
+    static readonly Color Ink = new(0.96f, 0.96f, 1f);
+    static readonly Color Gold = new(1f, 0.8f, 0.25f);
+    static readonly Color Green = new(0.25f, 0.72f, 0.38f);
+    static readonly Color Orange = new(0.95f, 0.55f, 0.16f);
+    static readonly Color Blue = new(0.25f, 0.45f, 0.8f);
+    static readonly Color Red = new(0.86f, 0.28f, 0.26f);
+
+    public static DefeatPopup BuildDefeatTemplate(Transform holder)
+    {
+        var root = Backdrop(holder, "DefeatPopup");
+        var panel = Panel(root, new Vector2(820, 500));
+        Title(panel, "失败", Red, 200);
+
+        var ring = UiKit.Image(UiKit.Centred("Timer", panel, new Vector2(0, 40), new Vector2(210)), new Color(1, 1, 1, 0.12f), UiShapes.Ring(210, 14));
+        var fill = UiKit.Image(UiKit.Fill("Fill", ring.RectTransform), Gold, UiShapes.Ring(210, 14));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.FillClockwise = false;
+        var cont = RoundButton(panel, "ContinueButton", "继续", new Vector2(0, 40), 170, Green);
+        UiKit.Label(UiKit.Centred("AdMark", cont.Transform, new Vector2(0, -42), new Vector2(120, 30)), "看广告", 20, Ink);
+
+        var retry = Button(panel, "RetryButton", "重试", new Vector2(0, -170), Blue);
+        var upgrade = Button(panel, "UpgradeButton", "升级", new Vector2(250, -170), Orange);
+        upgrade.GameObject.SetActive(false);
+
+        var popup = root.GameObject.AddComponent<DefeatPopup>();
+        popup.timerFillImage = fill;
+        popup.continueButton = cont;
+        popup.retryButton = retry;
+        popup.upgradeButton = upgrade;
+        return popup;
+    }
+
+    public static VictoryPopup BuildVictoryTemplate(Transform holder)
+    {
+        var root = Backdrop(holder, "VictoryPopup");
+        var panel = Panel(root, new Vector2(760, 540));
+        Title(panel, "胜利", Gold, 215);
+        var stage = Line(panel, "StageLevel", new Vector2(0, 140), 34, Ink);
+
+        Line(panel, "EnemyLabel", new Vector2(-120, 60), 30, Ink).Content = "击杀";
+        var enemies = Line(panel, "Enemy", new Vector2(100, 60), 34, Ink);
+        Line(panel, "RewardLabel", new Vector2(-120, -10), 30, Ink).Content = "金币";
+        UiKit.Image(UiKit.Centred("Coin", panel, new Vector2(40, -10), new Vector2(40)), Gold, UiShapes.Disc(40));
+        var reward = Line(panel, "Reward", new Vector2(120, -10), 34, Gold);
+
+        var rewardButton = Button(panel, "RewardButton", "5倍领取", new Vector2(-170, -170), Orange);
+        UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), "广告", 18, Ink);
+        var next = Button(panel, "ContinueButton", "下一关", new Vector2(170, -170), Green);
+
+        var popup = root.GameObject.AddComponent<VictoryPopup>();
+        popup.stageLevelText = stage;
+        popup.enemyText = enemies;
+        popup.rewardText = reward;
+        popup.rewardButton = rewardButton;
+        popup.continueButton = next;
+        return popup;
+    }
+
+    // A full-screen dim layer that swallows touches, inactive as a template is.
+    static RectTransform Backdrop(Transform holder, string name)
+    {
+        var rt = UiKit.Fill(name, holder);
+        rt.GameObject.SetActive(false);
+        UiKit.Image(UiKit.Fill("Dim", rt), Dim, raycast: true);
+        return rt;
+    }
+
+    static Transform Panel(RectTransform root, Vector2 size) =>
+        UiKit.Image(UiKit.Centred("Panel", root, Vector2.Zero, size), PanelColor, UiShapes.Rounded((int)size.X, (int)size.Y, 28), raycast: true).Transform;
+
+    static void Title(Transform panel, string title, Color color, float y) =>
+        UiKit.Label(UiKit.Centred("Title", panel, new Vector2(0, y), new Vector2(500, 70)), title, 54, color);
+
+    static Text Line(Transform panel, string name, Vector2 position, int size, Color color) =>
+        UiKit.Label(UiKit.Centred(name, panel, position, new Vector2(240, 50)), "", size, color);
+
+    static Button Button(Transform parent, string name, string label, Vector2 position, Color color) =>
+        UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(300, 90)), label, 34, color, Ink, sprite: UiShapes.Rounded(300, 90, 22));
+
+    static Button RoundButton(Transform parent, string name, string label, Vector2 position, float size, Color color) =>
+        UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(size)), label, 40, color, Ink, sprite: UiShapes.Disc((int)size));
+}
