@@ -25,6 +25,15 @@ public static class Program
 
     static int Run(Options options)
     {
+        if (options.ReportPath is not null)
+        {
+            try { RunReport.CheckWritable(options.ReportPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"error: the report {options.ReportPath} cannot be written: {e.Message}");
+                return 2;
+            }
+        }
         Application.PersistentDataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory());
         FileLogSink file;
         try
@@ -60,8 +69,7 @@ public static class Program
         {
             LaunchOptions.FirstScene = first;
             first = InitScene.SceneName;
-            // The upgrade scene's tab 0 leads back to play, so a start there opens the skill page.
-            if (LaunchOptions.FirstScene == Upgrade.SceneName) Project.Model.Intent.selectedUpgradeId = 1;
+            if (LaunchOptions.FirstScene == Upgrade.SceneName) Project.Model.Intent.selectedUpgradeId = options.Tab;
         }
 
         var stats = new FrameStats();
@@ -92,7 +100,7 @@ public static class Program
         if (Application.ExitCode != 0) exitCode = Application.ExitCode;
         if (exitCode == 0 && World.ExceptionCount > 0)
         {
-            Log.Error($"{World.ExceptionCount} exception(s) were raised by components during the run");
+            Log.Error($"{World.ExceptionCount} exception(s) were raised by components or callbacks during the run");
             exitCode = 1;
         }
         Log.RemoveSink(file);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Desktop.AdPlugin;
 using Engine;
 using Orvel;
+using ToviSDK;
 
 namespace Desktop.Tests;
 
@@ -58,6 +59,27 @@ public class AdPluginTests : AdPluginTest
     }
 
     [Fact]
+    public void The_advert_demo_says_a_video_closed_early_was_closed_and_one_watched_paid_out()
+    {
+        LogIn();
+        SceneManager.Register(AdDemoScene.Name, AdDemoScene.Build);
+        SceneManager.LoadSceneNow(AdDemoScene.Name);
+        Frames(1);
+        var demo = EngineObject.FindObjectOfType<AdDemoDriver>()!;
+
+        demo.RequestRewarded();
+        Advance(2);
+        Tap(network.Overlay.RewardedVideo!.CloseButton);
+        Assert.Equal(AdDemoDriver.VideoClosedEarly, demo.status!.Content);
+
+        demo.RequestRewarded();
+        Frames(1);
+        Advance(RewardedVideoView.DefaultDuration + 0.1f);
+        Tap(network.Overlay.RewardedVideo!.CloseButton);
+        Assert.Equal("激励视频：奖励已发放", demo.status!.Content);
+    }
+
+    [Fact]
     public void Without_fill_the_game_is_told_no_video_is_ready_and_a_request_fails_at_once_with_the_notice()
     {
         var facade = LogIn(AdFill.NoFill);
@@ -92,6 +114,20 @@ public class AdPluginTests : AdPluginTest
         Tap(inters.CloseButton);
         Assert.Equal(["InterHandler.ShowSuccess", "InterHandler.Clicked", "InterHandler.Closed", "onClose"], calls);
         Assert.Null(network.Overlay.FullScreen);
+    }
+
+    [Fact]
+    public void A_tap_on_the_interstitial_countdown_is_not_a_click_on_the_advert()
+    {
+        var facade = LogIn();
+        ListenToHandlers(calls);
+        facade.ShowInters("victory", () => { });
+        Frames(1);
+        var inters = network.Overlay.Interstitial!;
+        Tap(inters.Countdown.Transform);
+        Assert.Equal(["InterHandler.ShowSuccess"], calls);
+        Tap(inters.Card);
+        Assert.Equal(["InterHandler.ShowSuccess", "InterHandler.Clicked"], calls);
     }
 
     [Fact]
@@ -192,5 +228,18 @@ public class AdPluginTests : AdPluginTest
         Tap(first.CloseButton);
         Assert.Equal(["second fail", "success"], calls);
         Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Messages_and_events_the_plug_in_logs_have_their_credentials_masked()
+    {
+        LogIn();
+
+        network.ReciveMessageFromKiln((int)SendAndroid.setGameArchive, "{\"archive\":\"level 9\",\"token\":\"tk-1234\",\"sign\":\"ab12\"}");
+        network.ReportEvent("{\"event\":\"stage\",\"session_key\":\"s-99\"}");
+
+        Assert.Contains(log.Lines, l => l.Message.Contains("noted:") && l.Message.Contains("level 9"));
+        Assert.Contains(log.Lines, l => l.Message.Contains("event ") && l.Message.Contains("stage"));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("tk-1234") || l.Message.Contains("ab12") || l.Message.Contains("s-99"));
     }
 }
