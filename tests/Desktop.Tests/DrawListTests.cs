@@ -29,7 +29,7 @@ public sealed class DrawListTests : IDisposable
     {
         World.Step(1f / 60); // the visibility pass decides what the camera sees
         var list = new DrawList();
-        list.Gather(camera.CullingMask, camera.Transform.Position);
+        list.Gather(camera);
         return list;
     }
 
@@ -106,6 +106,22 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(new[] { 20f, 10f, 5f }, order.Select(r => list.Instances[r.First].World.Translation.Z));
         Assert.Equal(DrawList.Pack(Color.Blue.WithAlpha(0.25f)), list.Instances[order[0].First].Color);
         Assert.Equal(DrawList.Pack(Color.Green), list.Instances[Assert.Single(list.OpaqueRuns.ToArray()).First].Color);
+    }
+
+    [Fact]
+    public void Round_shapes_small_on_screen_use_their_coarse_mesh()
+    {
+        Shape(PrimitiveType.Sphere, new Vector3(0, 0, 3), Color.Red);
+        Shape(PrimitiveType.Sphere, new Vector3(0, 0, 200), Color.Red);
+        Shape(PrimitiveType.Box, new Vector3(0, 0, 200), Color.Red);
+        var big = Shape(PrimitiveType.Capsule, new Vector3(0, 0, 200), Color.Red);
+        big.Transform.LocalScale = new Vector3(30, 30, 30);
+
+        var runs = Gather().OpaqueRuns.ToArray();
+
+        Assert.Equal(
+            new[] { (PrimitiveType.Box, false, 1), (PrimitiveType.Sphere, false, 1), (PrimitiveType.Sphere, true, 1), (PrimitiveType.Capsule, false, 1) }.Order(),
+            runs.Select(r => (r.Key.Mesh, r.Key.Coarse, r.Count)).Order());
     }
 
     [Fact]

@@ -5,26 +5,39 @@ namespace Desktop.Tests;
 /// <summary>The window's hand-built primitive meshes: the documented sizes, closed surfaces, outward winding, few triangles.</summary>
 public class PrimitiveGeometryTests
 {
-    /// <summary>Each primitive: its box (centred on the origin), whether it is a closed solid, and a triangle budget.</summary>
-    static readonly Dictionary<PrimitiveType, (Vector3 Size, bool Closed, int MaxTriangles)> Expected = new()
+    /// <summary>Each primitive: its box (centred on the origin), whether it is a closed solid, and triangle budgets (fine, coarse).</summary>
+    static readonly Dictionary<PrimitiveType, (Vector3 Size, bool Closed, int Fine, int Coarse)> Expected = new()
     {
-        [PrimitiveType.Box] = (new Vector3(1, 1, 1), true, 12),
-        [PrimitiveType.Sphere] = (new Vector3(1, 1, 1), true, 120),
-        [PrimitiveType.Cylinder] = (new Vector3(1, 2, 1), true, 48),
-        [PrimitiveType.Cone] = (new Vector3(1, 1, 1), true, 24),
-        [PrimitiveType.Capsule] = (new Vector3(1, 2, 1), true, 140),
-        [PrimitiveType.Plane] = (new Vector3(10, 0, 10), false, 2),
-        [PrimitiveType.Quad] = (new Vector3(1, 1, 0), false, 2),
+        [PrimitiveType.Box] = (new Vector3(1, 1, 1), true, 12, 12),
+        [PrimitiveType.Sphere] = (new Vector3(1, 1, 1), true, 120, 40),
+        [PrimitiveType.Cylinder] = (new Vector3(1, 2, 1), true, 48, 24),
+        [PrimitiveType.Cone] = (new Vector3(1, 1, 1), true, 24, 12),
+        [PrimitiveType.Capsule] = (new Vector3(1, 2, 1), true, 140, 50),
+        [PrimitiveType.Plane] = (new Vector3(10, 0, 10), false, 2, 2),
+        [PrimitiveType.Quad] = (new Vector3(1, 1, 0), false, 2, 2),
     };
 
-    public static TheoryData<PrimitiveType> Shapes => new(Enum.GetValues<PrimitiveType>());
+    public static TheoryData<PrimitiveType, bool> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveType, bool>();
+            foreach (var type in Enum.GetValues<PrimitiveType>())
+            {
+                data.Add(type, false);
+                data.Add(type, true);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Meshes_have_the_engine_sizes_and_stay_low_poly(PrimitiveType type)
+    public void Meshes_have_the_engine_sizes_and_stay_low_poly(PrimitiveType type, bool coarse)
     {
-        var (size, _, maxTriangles) = Expected[type];
-        var g = PrimitiveGeometry.For(type);
+        var (size, _, fine, rough) = Expected[type];
+        int maxTriangles = coarse ? rough : fine;
+        var g = PrimitiveGeometry.For(type, coarse);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in g.Positions)
@@ -35,7 +48,7 @@ public class PrimitiveGeometryTests
         // Inside the box the engine gives the shape, and filling most of it (a round shape's segments cut its sides a little).
         Assert.True(Vector3.Distance(min, -max) < 1e-4f, $"{type} is not centred: {min} .. {max}");
         for (int axis = 0; axis < 3; axis++)
-            Assert.InRange(max[axis], size[axis] / 2 * 0.93f, size[axis] / 2 + 1e-4f);
+            Assert.InRange(max[axis], size[axis] / 2 * 0.85f, size[axis] / 2 + 1e-4f);
         Assert.InRange(g.TriangleCount, 1, maxTriangles);
         Assert.Equal(g.Positions.Length, g.Normals.Length);
         Assert.All(g.Indices, i => Assert.InRange(i, 0, g.Positions.Length - 1));
@@ -43,10 +56,10 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Triangles_wind_counter_clockwise_seen_from_outside(PrimitiveType type)
+    public void Triangles_wind_counter_clockwise_seen_from_outside(PrimitiveType type, bool coarse)
     {
         bool closed = Expected[type].Closed;
-        var g = PrimitiveGeometry.For(type);
+        var g = PrimitiveGeometry.For(type, coarse);
         for (int t = 0; t < g.TriangleCount; t++)
         {
             var (a, b, c) = Corners(g, t);
@@ -64,10 +77,10 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Closed_shapes_have_no_holes(PrimitiveType type)
+    public void Closed_shapes_have_no_holes(PrimitiveType type, bool coarse)
     {
         if (!Expected[type].Closed) return;
-        var g = PrimitiveGeometry.For(type);
+        var g = PrimitiveGeometry.For(type, coarse);
         // Hard edges split vertices, so edges are matched by position: each directed edge must be
         // met once in the opposite direction by the neighbouring triangle.
         var edges = new Dictionary<(Vector3, Vector3), int>();
