@@ -54,7 +54,7 @@ public static class UpgradeSceneBuilder
         upgrade.rewardButton = RewardButton(root);
         upgrade.upgradeSkillPresenter = SkillPage(root, gold, tabs, heroViewer, petViewer);
         upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "龙", DragonIcons(), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
-        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 5, new Vector2(108, 96), gold, tabs, heroViewer, buy);
+        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
         upgrade.upgradePetPresenter = PetPage(root, gold, tabs, petViewer);
         // Drawn over the shop pages they belong to.
         buy.Transform.SetAsLastSibling();
