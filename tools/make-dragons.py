@@ -32,7 +32,7 @@ DRAGONS = [
 ]
 
 EYE = "#1A1A22"
-# The darkest dragon looks out with glowing eyes instead.
+# Dark dragons look out with glowing eyes instead.
 GLOWING_EYE = "#FFE14A"
 
 BODIES = {
