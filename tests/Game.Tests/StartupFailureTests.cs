@@ -91,6 +91,22 @@ public class StartupFailureTests : SdkTest
     }
 
     [Fact]
+    public void A_save_that_cannot_be_moved_aside_says_so_on_the_screen_and_stays_where_it_is()
+    {
+        LocalizationManager.CurrentLanguage = Language.English;
+        DamageSave();
+        var screen = Start();
+        using var readOnly = ReadOnlyFile.Make(dataDir);
+        if (readOnly is null) return; // this machine cannot make a folder read-only for this user
+
+        Press(screen.keepAsideButton);
+
+        Assert.StartsWith("The damaged save could not be moved aside: ", screen.status!.Content);
+        Assert.StartsWith("this is not a save", File.ReadAllText(SavePath));
+        Assert.Equal(InitScene.SceneName, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Quit_ends_the_program_with_code_1()
     {
         DamageSave();
