@@ -25,7 +25,6 @@ public class StartupFailureTests : SdkTest
     public override void Dispose()
     {
         Database.Close();
-        Chart.Reset();
         LocalizationManager.UseSystemLanguage();
         Application.IsHeadless = false;
         Application.AssetsPath = previousAssets;
