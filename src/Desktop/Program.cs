@@ -25,6 +25,15 @@ public static class Program
 
     static int Run(Options options)
     {
+        if (options.ReportPath is not null)
+        {
+            try { RunReport.CheckWritable(options.ReportPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"error: the report {options.ReportPath} cannot be written: {e.Message}");
+                return 2;
+            }
+        }
         Application.PersistentDataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory());
         FileLogSink file;
         try
@@ -42,6 +51,7 @@ public static class Program
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
         Application.IsDevelopmentBuild = options.Dev;
+        Application.IsHeadless = options.Headless;
         Scenes.RegisterAll(options.Dev);
         if (options.Channel is not null) Orvel.AppConfig.OverrideChannel(options.Channel);
         AdPluginSetup.Install(options.Ads, autoClose: options.Headless);
@@ -88,9 +98,10 @@ public static class Program
             if (!ExitSteps.CloseSave()) exitCode = 1;
             if (options.ReportPath is not null && !ExitSteps.WriteReport(options.ReportPath, stats, errors.Errors)) exitCode = 1;
         }
+        if (Application.ExitCode != 0) exitCode = Application.ExitCode;
         if (exitCode == 0 && World.ExceptionCount > 0)
         {
-            Log.Error($"{World.ExceptionCount} exception(s) were raised by components during the run");
+            Log.Error($"{World.ExceptionCount} exception(s) were raised by components or callbacks during the run");
             exitCode = 1;
         }
         Log.RemoveSink(file);

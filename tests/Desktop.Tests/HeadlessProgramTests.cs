@@ -30,6 +30,7 @@ public class HeadlessProgramTests
     [InlineData("--fixed-dt", "1e-9", "--fixed-dt must be between 0.0001 and 0.25")]
     [InlineData("--fixed-dt", "2", "--fixed-dt must be between 0.0001 and 0.25")]
     [InlineData("--data-dir", "/proc/version/save", "cannot be used")]
+    [InlineData("--report", "/proc/x/r.json", "the report /proc/x/r.json cannot be written")]
     public void Mistakes_on_the_command_line_are_reported_without_a_crash(string option, string? value, string message)
     {
         var dir = ProgramRunner.NewTempDir();

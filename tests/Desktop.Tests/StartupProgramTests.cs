@@ -27,6 +27,20 @@ public class StartupProgramTests
         Assert.Contains(root.GetProperty("events").EnumerateArray(), e => e.GetProperty("name").GetString() == "Total_User_Count");
         Assert.True(File.Exists(Path.Combine(dir, "database.db")));
     }
+
+    [Fact]
+    public void A_headless_start_with_a_damaged_save_exits_1_with_the_message_and_keeps_the_file()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var save = Path.Combine(dir, "database.db");
+        File.WriteAllText(save, "not a save at all, and long enough for a database header to be read");
+
+        var r = ProgramRunner.Run(["--headless", "--seconds", "30", "--data-dir", dir, "--channel", "Test"]);
+
+        Assert.True(r.ExitCode == 1, r.Output + r.Errors);
+        Assert.Contains(save, r.Errors);
+        Assert.StartsWith("not a save at all", File.ReadAllText(save));
+    }
 }
 
 /// <summary>Starting straight in a game scene, or at a chosen stage, still runs start-up first.</summary>

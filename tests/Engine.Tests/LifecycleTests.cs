@@ -243,3 +243,44 @@ public class LifecycleTests : WorldTest
         Assert.Same(a, EngineObject.FindObjectOfType<Counter>());
     }
 }
+
+public class CallbackFailureTests : WorldTest
+{
+    [Fact]
+    public void A_main_thread_callback_that_throws_fails_the_frame_and_the_queue_goes_on_next_frame()
+    {
+        var ran = new List<int>();
+        MainThread.Post(() => throw new InvalidOperationException("bad answer"));
+        MainThread.Post(() => ran.Add(2));
+        var e = Assert.Throws<ComponentException>(() => Frames(1));
+        Assert.Contains("a main-thread callback", e.Message);
+        Assert.Equal(1, World.ExceptionCount);
+        Frames(1);
+        Assert.Equal([2], ran);
+    }
+
+    [Fact]
+    public void Without_rethrowing_it_is_logged_and_counted_once_even_when_reported_from_nested_handlers()
+    {
+        World.RethrowExceptions = false;
+        // A report inside a main-thread callback, as an HTTP client reports its answer callback.
+        MainThread.Post(() =>
+        {
+            try { throw new InvalidOperationException("callback bug"); }
+            catch (Exception inner) { World.ReportException(inner, "the answer callback"); }
+        });
+        Frames(1);
+        Assert.Equal(1, World.ExceptionCount);
+        Assert.True(log.Contains("exception in the answer callback"));
+
+        World.RethrowExceptions = true;
+        MainThread.Post(() =>
+        {
+            try { throw new InvalidOperationException("callback bug"); }
+            catch (Exception inner) { World.ReportException(inner, "the answer callback"); }
+        });
+        var e = Assert.Throws<ComponentException>(() => Frames(1));
+        Assert.StartsWith("the answer callback", e.Message);
+        Assert.Equal(2, World.ExceptionCount);
+    }
+}

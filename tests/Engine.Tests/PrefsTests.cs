@@ -80,16 +80,63 @@ public class PrefsTests : DataDirectoryTest
         Assert.Equal(1, PlayerPrefs.GetInt("a"));
     }
 
+    // Every file below also holds good keys in each section; "GOOD_INTS" and "GOOD_OTHERS" stand for them.
+    [Theory]
+    [InlineData("""{"int": {"a": "one", GOOD_INTS}, GOOD_OTHERS}""")]
+    [InlineData("""{"int": {GOOD_INTS, "a": 1.5}, GOOD_OTHERS}""")]
+    [InlineData("""{"int": {"a": 3000000000, GOOD_INTS}, GOOD_OTHERS}""")]
+    [InlineData("""{"int": {GOOD_INTS}, "string": {"a": 3}, GOOD_OTHERS}""")]
+    [InlineData("""{"int": {GOOD_INTS}, "float": {"a": "fast"}, GOOD_OTHERS}""")]
+    [InlineData("""{"int": {GOOD_INTS}, "colour": {"a": 1}, GOOD_OTHERS}""")]
+    [InlineData("""{"a": [1], "int": {GOOD_INTS}, GOOD_OTHERS}""")]
+    public void A_key_that_cannot_be_read_falls_back_alone_and_is_reported(string file)
+    {
+        File.WriteAllText(PrefsPath, file
+            .Replace("GOOD_INTS", "\"option_vibration_ison\": 0, \"database_item_count\": 4")
+            .Replace("GOOD_OTHERS", "\"float\": {\"volume\": 0.5}, \"string\": {\"random_stage_level_list\": \"[2]\"}"));
+
+        Assert.Equal((7, "x"), (PlayerPrefs.GetInt("a", 7), PlayerPrefs.GetString("a", "x")));
+        Assert.Equal((0, 4), (PlayerPrefs.GetInt("option_vibration_ison", 1), PlayerPrefs.GetInt("database_item_count", -1)));
+        Assert.Equal((0.5f, "[2]"), (PlayerPrefs.GetFloat("volume"), PlayerPrefs.GetString("random_stage_level_list")));
+        Assert.False(File.Exists(PrefsPath + ".corrupt-1"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(PrefsPath) && (l.Message.Contains("'a'") || l.Message.Contains("'colour'")));
+    }
+
+    [Fact]
+    public void A_file_larger_than_preferences_ever_take_is_kept_aside_unread()
+    {
+        using (var f = File.Create(PrefsPath)) f.SetLength(PrefsFile.MaxFileBytes + 1);
+
+        Assert.False(PlayerPrefs.HasKey("a"));
+        Assert.Equal(PrefsFile.MaxFileBytes + 1, new FileInfo(PrefsPath + ".corrupt-1").Length);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("more than preferences ever take"));
+    }
+
+    [Fact]
+    public void A_development_build_keeps_its_own_file()
+    {
+        PlayerPrefs.SetInt("player", 1);
+        PlayerPrefs.Save();
+        Application.IsDevelopmentBuild = true;
+        try
+        {
+            Assert.False(PlayerPrefs.HasKey("player"));
+            PlayerPrefs.DeleteAll();
+            PlayerPrefs.SetInt("developer", 2);
+            PlayerPrefs.Save();
+        }
+        finally { Application.IsDevelopmentBuild = false; }
+
+        Assert.Equal(1, PlayerPrefs.GetInt("player"));
+        Assert.False(PlayerPrefs.HasKey("developer"));
+        Assert.True(File.Exists(data.Combine(PlayerPrefs.DevelopmentFileName)));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("""{"int": {"a": "one"}}""")]
-    [InlineData("""{"int": {"a": 1.5}}""")]
-    [InlineData("""{"string": {"a": 3}}""")]
-    [InlineData("""{"float": {"a": "fast"}}""")]
-    [InlineData("""{"colour": {}}""")]
-    [InlineData("""{"int": [1]}""")]
+    [InlineData("""{"int": {"a": 1}""")]
     public void A_damaged_file_is_kept_aside_reported_and_the_game_starts_from_defaults(string content)
     {
         File.WriteAllText(PrefsPath, content);

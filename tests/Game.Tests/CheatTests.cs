@@ -40,7 +40,7 @@ public class CheatTests : DatabaseTest
     }
 
     string DevSavePath => Path.Combine(DataDir, Database.DevelopmentName);
-    string PrefsPath => Path.Combine(DataDir, PlayerPrefs.FileName);
+    string PrefsPath => Path.Combine(DataDir, PlayerPrefs.DevelopmentFileName);
 
     /// <summary>Loads the scene and runs the frame in which the panel binds its buttons.</summary>
     Cheat OpenPanel(bool withStartScene = true)
@@ -184,9 +184,11 @@ public class CheatTests : DatabaseTest
     // ---- delete and skip ----
 
     [Fact]
-    public void Delete_data_removes_the_preferences_and_the_developer_save_file_only()
+    public void Delete_data_removes_the_developer_preferences_and_save_file_only()
     {
         File.WriteAllText(SavePath, "release save");
+        var releasePrefs = Path.Combine(DataDir, PlayerPrefs.FileName);
+        File.WriteAllText(releasePrefs, "{\"int\": {\"option_sound_ison\": 0}}");
         var cheat = OpenPanel();
 
         Press(cheat.deleteDataButton!);
@@ -198,6 +200,7 @@ public class CheatTests : DatabaseTest
         Assert.False(PlayerPrefs.HasKey(Cheat.TestMapGroupKey));
         Assert.DoesNotContain(OldPrefKey, File.ReadAllText(PrefsPath));
         Assert.Equal("release save", File.ReadAllText(SavePath));
+        Assert.Equal("{\"int\": {\"option_sound_ison\": 0}}", File.ReadAllText(releasePrefs));
         Assert.Equal(0, initLoads);
         Assert.NotEqual("", cheat.messageText!.Content);
     }

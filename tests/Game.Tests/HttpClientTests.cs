@@ -188,12 +188,14 @@ public class HttpClientTests(HttpTestServer server) : HttpTest(server)
     }
 
     [Fact]
-    public void A_callback_that_throws_is_logged_and_the_client_carries_on()
+    public void A_callback_that_throws_fails_the_frame_as_a_component_would_and_the_client_carries_on()
     {
         server.Answer("/hello", 200, "hi");
         bool threw = false;
         client.Get(server.At("/hello?token=s3cret"), _ => { threw = true; throw new InvalidOperationException("game bug"); }, _ => { });
-        PumpUntil(() => threw); // World.Step did not throw, although tests rethrow component exceptions
+        var e = Assert.Throws<ComponentException>(() => PumpUntil(() => threw));
+        Assert.IsType<InvalidOperationException>(e.InnerException);
+        Assert.Equal(1, World.ExceptionCount);
 
         Assert.True(log.Contains("[XHttpClient] GET"));
         Assert.True(log.Contains("game bug"));

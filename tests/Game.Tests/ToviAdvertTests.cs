@@ -109,11 +109,13 @@ public class ToviAdvertTests : ToviTest
     public void A_video_request_the_plug_in_cannot_take_fails_at_once()
     {
         var facade = ToviFacade();
+        World.RethrowExceptions = false; // as in the program: the failure is counted and the game goes on
         activity.RequestFailure = new InvalidOperationException("activity gone");
         facade.ShowVideo("", probe.Named("success"), probe.Named("fail"));
         Assert.Equal("fail()", probe.ToString());
         Assert.Equal(1, Time.TimeScale);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("ReciveMessageFromKiln(5, ) failed") && l.Message.Contains("activity gone"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("ReciveMessageFromKiln(5, )") && l.Message.Contains("activity gone"));
+        Assert.Equal(1, World.ExceptionCount);
     }
 
     [Fact]
@@ -168,8 +170,10 @@ public class ToviAdvertTests : ToviTest
         activity.Inters = false;
         Assert.Equal((true, false), (facade.GetVideoFlag(), facade.GetIntersFlag()));
 
+        World.RethrowExceptions = false; // as in the program: the failure is counted and the game goes on
         activity.Failure = new InvalidOperationException("no activity method");
         Assert.False(facade.GetVideoFlag());
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("getVideoFlag failed"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("getVideoFlag") && l.Message.Contains("no activity method"));
+        Assert.Equal(1, World.ExceptionCount);
     }
 }

@@ -103,17 +103,18 @@ public class ToviReceiverTests : ToviTest
     }
 
     [Fact]
-    public void A_callback_that_throws_is_logged_and_the_receiver_keeps_working()
+    public void A_callback_that_throws_fails_the_frame_as_a_component_would_and_the_receiver_keeps_working()
     {
         var platform = ToviSDKManager.Interface;
         platform.ResourceResult = _ => throw new InvalidOperationException("broken handler");
-        Answer("{\"type\":8,\"msg\":\"x\"}");
+        Assert.Throws<ComponentException>(() => Answer("{\"type\":8,\"msg\":\"x\"}"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken handler"));
+        Assert.Equal(1, World.ExceptionCount);
 
         var probe = Probe();
         Answer("{\"type\":0}");
         Assert.Equal("InitSDKSuccessful", probe.ToString());
-        Assert.Equal(0, World.ExceptionCount);
+        Assert.Equal(1, World.ExceptionCount);
     }
 
     [Fact]

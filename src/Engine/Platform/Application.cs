@@ -28,13 +28,30 @@ public static class Application
         return PersistentDataPath;
     }
 
+    /// <summary>No window and nobody to press a button: the host sets it for runs without a display.</summary>
+    public static bool IsHeadless { get; set; }
+
     /// <summary>Quits at the end of the current frame.</summary>
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Quits at the end of the current frame, telling the host that the program failed with that code.</summary>
+    public static void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
+
     public static bool QuitRequested { get; internal set; }
 
+    /// <summary>The code given to <see cref="Quit(int)"/>; 0 until then.</summary>
+    public static int ExitCode { get; private set; }
+
     /// <summary>Forgets a quit that was asked for (between tests).</summary>
-    internal static void Reset() => QuitRequested = false;
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        ExitCode = 0;
+    }
 
     /// <summary>$XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena.</summary>
     public static string DefaultDataDirectory()

@@ -23,7 +23,7 @@ public static class MainThread
         for (int i = 0; i < n && queue.TryDequeue(out var a); i++)
         {
             try { a(); }
-            catch (Exception e) { World.ReportException(e, null); }
+            catch (Exception e) { World.ReportException(e, "a main-thread callback"); }
         }
     }
 

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Stored preferences: typed integers, floats and texts under string keys, kept in "prefs.json" in
-/// the data directory. The file is read on first use and rewritten atomically by <see cref="Save"/>
+/// the data directory ("editor-prefs.json" in development builds, so a developer's runs never touch
+/// the player's preferences). The file is read on first use and rewritten atomically by <see cref="Save"/>
 /// and at the end of every frame in which something changed. A value is read back only as the type
 /// it was stored with; any other type reads as the default.
 /// </summary>
@@ -12,10 +13,14 @@ public static class PlayerPrefs
     internal static void RegisterSystem() => EngineSystems.Register(FramePhase.EndOfFrame, 0, FlushIfDirty, Reset);
 
     public const string FileName = "prefs.json";
+    public const string DevelopmentFileName = "editor-prefs.json";
+
+    /// <summary>The file name for this build.</summary>
+    public static string CurrentFileName => Application.IsDevelopmentBuild ? DevelopmentFileName : FileName;
 
     static Dictionary<string, PrefValue>? values;
     static string? loadedDirectory, loadedFrom;
-    static bool dirty;
+    static bool loadedDevelopment, dirty;
 
     public static int GetInt(string key, int defaultValue = 0) =>
         Find(key) is { Kind: PrefKind.Int } v ? v.Int : defaultValue;
@@ -79,7 +84,7 @@ public static class PlayerPrefs
     {
         values = null;
         loadedDirectory = loadedFrom = null;
-        dirty = false;
+        loadedDevelopment = dirty = false;
     }
 
     static PrefValue? Find(string key)
@@ -97,14 +102,15 @@ public static class PlayerPrefs
         dirty = true;
     }
 
-    /// <summary>The loaded values; reloads when the data directory has changed since they were read.</summary>
+    /// <summary>The loaded values; reloads when the data directory or the build kind has changed since they were read.</summary>
     static Dictionary<string, PrefValue> Values()
     {
         var dir = Application.PersistentDataPath;
-        if (values is not null && loadedDirectory == dir) return values;
+        if (values is not null && loadedDirectory == dir && loadedDevelopment == Application.IsDevelopmentBuild) return values;
         Save();
         loadedDirectory = dir;
-        loadedFrom = Path.Combine(dir, FileName);
+        loadedDevelopment = Application.IsDevelopmentBuild;
+        loadedFrom = Path.Combine(dir, CurrentFileName);
         values = PrefsFile.Load(loadedFrom);
         dirty = false;
         return values;

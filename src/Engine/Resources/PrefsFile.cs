@@ -45,14 +45,27 @@ internal static class PrefsFile
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
     }
 
-    /// <summary>Reads the file; a missing file is empty, a broken one is moved aside and reported.</summary>
+    /// <summary>A file larger than this is not preferences: it is reported as damaged without being read.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Reads the file key by key: a missing file is empty; a key whose value is not of its section's type
+    /// (or a section of no known type) is left out and reported, and every other key is kept. A file that
+    /// is not a JSON object, or is larger than <see cref="MaxFileBytes"/>, is moved aside and reported.
+    /// </summary>
     public static Dictionary<string, PrefValue> Load(string path)
     {
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         string text;
         try
         {
-            if (!File.Exists(path)) return values;
+            var info = new FileInfo(path);
+            if (!info.Exists) return values;
+            if (info.Length > MaxFileBytes)
+            {
+                MoveAside(path, $"{info.Length} bytes, more than preferences ever take");
+                return values;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -62,7 +75,7 @@ internal static class PrefsFile
         }
         try
         {
-            Parse(text, values);
+            Parse(path, text, values);
             return values;
         }
         catch (Exception e) when (e is JsonException or FormatException)
@@ -73,24 +86,33 @@ internal static class PrefsFile
         }
     }
 
-    static void Parse(string text, Dictionary<string, PrefValue> values)
+    static void Parse(string path, string text, Dictionary<string, PrefValue> values)
     {
         using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
         foreach (var section in doc.RootElement.EnumerateObject())
         {
-            var kind = section.Name switch
+            PrefKind? kind = section.Name switch
             {
                 "int" => PrefKind.Int,
                 "float" => PrefKind.Float,
                 "string" => PrefKind.String,
-                _ => throw new FormatException($"unknown section '{section.Name}'"),
+                _ => null,
             };
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"section '{section.Name}' is not an object");
+            if (kind is null || section.Value.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"the preferences {path} have a section '{section.Name}' that holds no values of a known type; it is left out");
+                continue;
+            }
             foreach (var entry in section.Value.EnumerateObject())
-                values[entry.Name] = ReadValue(kind, entry.Value) ?? throw new FormatException($"'{entry.Name}' is not a valid {section.Name}");
+            {
+                if (ReadValue(kind.Value, entry.Value) is { } value) values[entry.Name] = value;
+                else Log.Warning($"the preference '{entry.Name}' in {path} holds {Shorten(entry.Value.GetRawText())}, which is not a valid {section.Name}; it reads as its default");
+            }
         }
     }
+
+    static string Shorten(string raw) => raw.Length <= 80 ? raw : raw[..80] + "...";
 
     static PrefValue? ReadValue(PrefKind kind, JsonElement e) => kind switch
     {

@@ -174,6 +174,7 @@ public static class Resources
             catch (MissingMethodException) { throw ctx.Error("", $"{type.Name} has no parameterless constructor"); }
             asset.Name = LastSegment(path);
             FieldBinder.BindObject(asset, doc.RootElement, ctx, "");
+            if (asset.Check() is { } bad) throw ctx.Error(bad.Field, bad.Problem);
             return asset;
         });
     }

@@ -96,7 +96,19 @@ public static partial class Chart
         TextSource = ReadResource;
     }
 
-    static List<ChartRow> Read(string resource) => ChartParser.Parse(resource, TextSource(resource));
+    static List<ChartRow> Read(string resource)
+    {
+        string? text;
+        try
+        {
+            text = TextSource(resource);
+        }
+        catch (ResourceException e)
+        {
+            throw new ChartDataException($"Chart resource \"{resource}\" cannot be read: {e.Message}", e) { Resource = resource };
+        }
+        return ChartParser.Parse(resource, text);
+    }
 
     /// <summary>Reads a row while loading; a row that cannot be read is a fault of the chart's resource.</summary>
     static T ReadRow<T>(ChartTable table, ChartRow row, Func<ChartRowRef, T> read)

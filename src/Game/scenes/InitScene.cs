@@ -4,6 +4,7 @@ using Orvel;
 using Project.DataModel;
 using Project.Model;
 using Project.Util;
+using Project.View;
 
 namespace Project.Scene;
 
@@ -19,24 +20,88 @@ public sealed class InitScene : Behaviour
 
     static bool chartsLoaded;
 
+    StartupFailureScreen? failureScreen;
+
     protected override void Start()
     {
         Input.MultiTouchEnabled = true;
         Time.TargetFrameRate = 60;
-        Database.Connect(Application.IsDevelopmentBuild ? Database.DevelopmentName : Database.ReleaseName);
-        if (LaunchOptions.StageLevel is int stage) Level.SetCurrentStageLevel(stage);
+        TryStart();
+    }
+
+    /// <summary>
+    /// Opens the save, the configuration and the charts, then goes on to the login. A save, chart or
+    /// configuration that cannot be used stops it there: headless runs quit with code 1 and the message,
+    /// others show the failure screen, whose buttons come back here.
+    /// </summary>
+    void TryStart()
+    {
+        var saveName = Application.IsDevelopmentBuild ? Database.DevelopmentName : Database.ReleaseName;
         var group = Tallowmere.SystemInfo.GetGroup(1);
-        Analytics.Instance.Init(group.ToString());
-        // The charts are process-wide; entering this scene again (the developer panel does) must not load them twice.
-        if (!chartsLoaded)
+        if (OpenData(saveName, group) is { } failure)
         {
-            Chart.Init((int)group);
-            chartsLoaded = true;
+            Fail(failure);
+            return;
         }
+        if (failureScreen != null) failureScreen.Close();
+        failureScreen = null;
         Analytics.Instance.Total_User_Count();
         SoundSystem.isOn = SoundSystem.isOn;
         Log.Info("start game");
         StartCoroutine(WaitForLogin());
+    }
+
+    static StartupFailure? OpenData(string saveName, Tallowmere.SystemInfo.Group group)
+    {
+        try
+        {
+            Database.Connect(saveName);
+            if (LaunchOptions.StageLevel is int stage) Level.SetCurrentStageLevel(stage);
+            Analytics.Instance.Init(group.ToString());
+            // Read now, so a broken configuration is reported here rather than half-way through the play scene's set-up.
+            Config.Load();
+            // The charts are process-wide; entering this scene again (the developer panel does) must not load them twice.
+            if (!chartsLoaded)
+            {
+                Chart.Init((int)group);
+                chartsLoaded = true;
+            }
+            return null;
+        }
+        catch (SaveDataException e) { return StartupFailure.ForSave(saveName, e); }
+        catch (ChartDataException e) { return StartupFailure.ForChart(e); }
+        catch (ResourceException e) { return StartupFailure.ForResource(Config.ResourcePath, Resources.DataAssetExtension, e); }
+    }
+
+    void Fail(StartupFailure failure)
+    {
+        Log.Error(failure.Message(Quenby.LocalizationManager.CurrentLanguage));
+        if (Application.IsHeadless)
+        {
+            Application.Quit(1);
+            return;
+        }
+        if (failureScreen != null) failureScreen.Close();
+        failureScreen = StartupFailureScreen.Show(failure, () => KeepAside(failure), TryStart, () => Application.Quit(1));
+    }
+
+    void KeepAside(StartupFailure failure)
+    {
+        var language = Quenby.LocalizationManager.CurrentLanguage;
+        string aside;
+        try
+        {
+            aside = Database.KeepAside(failure.SaveName!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the save {failure.FilePath} could not be moved aside: {e.Message}");
+            failureScreen?.SetStatus(StartupTexts.Get(StartupTexts.KeepAsideFailed, language) + e.Message);
+            return;
+        }
+        Log.Warning($"the save {failure.FilePath} was kept as {aside}; a new game starts");
+        TryStart();
+        failureScreen?.SetStatus(StartupTexts.Get(StartupTexts.KeptAs, language) + aside);
     }
 
     IEnumerator WaitForLogin()

@@ -177,7 +177,7 @@ public sealed class XHttpClient : IDisposable
             }
             catch (Exception e)
             {
-                Log.Error($"[XHttpClient] {method} {HttpLogRedactor.RedactUrl(url)}: the {(answer is null ? "fail" : "success")} callback threw: {e}");
+                World.ReportException(e, $"[XHttpClient] {method} {HttpLogRedactor.RedactUrl(url)}: the {(answer is null ? "fail" : "success")} callback");
             }
         });
     }

@@ -36,7 +36,8 @@ public static class PlatformMessage
             var method = methods.GetOrAdd((component.GetType(), methodName), static key =>
                 key.Item1.GetMethod(key.Item2, BindingFlags.Public | BindingFlags.Instance, [typeof(string)]));
             if (method is null) continue;
-            method.Invoke(component, [message]);
+            // Unwrapped, so what the receiver throws reaches the frame as itself.
+            method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, [message], null);
             return;
         }
         SdkLog.Error($"[PlatformMessage] {objectName} has no method {methodName}: the message {message} is lost");

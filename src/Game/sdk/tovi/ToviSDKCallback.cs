@@ -43,7 +43,7 @@ public sealed class ToviSDKCallback : Behaviour
         try { Dispatch(type, msg, message); }
         catch (Exception e)
         {
-            SdkLog.Error($"{Tag}the answer of type {type} failed in its callback: {e}");
+            World.ReportException(e, $"{Tag}the callback of the answer of type {type}");
         }
     }
 

@@ -7,7 +7,7 @@ namespace ToviSDK;
 /// <summary>
 /// The platform of the Android plug-in: requests go to the player activity as a code and a text,
 /// queries are the activity's flag methods, and answers come back as JSON messages to the receiver
-/// object "ToviReceive" (<see cref="ToviSDKCallback"/>). A call that throws is logged as an error; a
+/// object "ToviReceive" (<see cref="ToviSDKCallback"/>). A call that throws is reported as a failure of the run; a
 /// request that could not be sent has no answer, except a rewarded video, which then fails at once
 /// so that the game does not stay frozen.
 /// </summary>
@@ -51,7 +51,7 @@ public sealed class ToviSDKInterfaceAndroid : ToviSDKInterface
         }
         catch (Exception e)
         {
-            SdkLog.Error($"{Tag}{ActivityMethod}({type}, {msg}) failed: {e}");
+            World.ReportException(e, $"{Tag}{ActivityMethod}({type}, {msg})");
             return false;
         }
     }
@@ -69,7 +69,7 @@ public sealed class ToviSDKInterfaceAndroid : ToviSDKInterface
         try { return query(target); }
         catch (Exception e)
         {
-            SdkLog.Error($"{Tag}{method} failed: {e}");
+            World.ReportException(e, Tag + method);
             return fallback;
         }
     }

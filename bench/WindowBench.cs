@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Engine;
+using Engine.RaylibBackend;
+
+namespace Bench;
+
+/// <summary>
+/// Frame times of busy test scenes in a real window, with the frame rate unlimited: the interval
+/// from one frame's start to the next, so the GPU work and the buffer swap are counted. Needs a
+/// display; under software GL run it as
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- window</c>.
+/// Window sizes come from WINDOW_BENCH_SIZES (say "1280x720,1920x1080"; default 1280x720), and each
+/// must fit the display's screen, or the parts outside it are never drawn.
+/// </summary>
+public sealed class WindowBench : IBenchmark
+{
+    const int WarmFrames = 60, MeasuredFrames = 600;
+    static readonly string[] SceneNames = [Desktop.SteadyScene.Name, Desktop.HordeScene.Name];
+
+    public string Name => "window";
+
+    public void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("  skipped: no display (run under xvfb-run)");
+            return;
+        }
+        foreach (var size in (Environment.GetEnvironmentVariable("WINDOW_BENCH_SIZES") ?? "1280x720").Split(','))
+        {
+            var wh = size.Split('x');
+            foreach (var scene in SceneNames) Measure(scene, int.Parse(wh[0]), int.Parse(wh[1]));
+        }
+    }
+
+    static void Measure(string scene, int width, int height)
+    {
+        World.Reset();
+        Desktop.Scenes.RegisterAll(developerMode: false);
+        SceneManager.LoadSceneNow(scene);
+        var intervals = new double[MeasuredFrames];
+        long last = 0;
+        int frame = 0;
+        WindowHost.Run(new WindowSettings
+        {
+            Width = width,
+            Height = height,
+            ShouldStop = done => done >= WarmFrames + MeasuredFrames,
+            BeginFrame = () =>
+            {
+                Time.TargetFrameRate = 0; // unlimited: the interval is the frame's whole cost
+                long now = Stopwatch.GetTimestamp();
+                if (frame > WarmFrames) intervals[frame - WarmFrames - 1] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                last = now;
+                frame++;
+            },
+        });
+        int n = Math.Max(1, frame - WarmFrames - 1);
+        var sorted = intervals[..n];
+        Array.Sort(sorted);
+        double p50 = sorted[n / 2], p99 = sorted[Math.Min(n - 1, (int)(n * 0.99))];
+        Console.WriteLine($"{scene,-10} {width}x{height}: median {p50,6:F2} ms ({1000 / p50,5:F0} fps), p99 {p99,6:F2} ms, {Renderers.Count} renderers");
+    }
+}

@@ -1,0 +1,159 @@
+using Engine;
+using Orvel;
+using Project.DataModel;
+using Project.Scene;
+using Project.View;
+using Quenby;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Start-up with a save, chart or configuration that cannot be used shows the failure screen, which
+/// names the file in the player's language and whose buttons keep the save aside, try again or quit.
+/// </summary>
+public class StartupFailureTests : SdkTest
+{
+    readonly string previousAssets = Application.AssetsPath;
+    string SavePath => Path.Combine(dataDir, Database.ReleaseName);
+
+    public StartupFailureTests()
+    {
+        GameScenes.Register();
+        AppConfig.OverrideChannel("Test");
+    }
+
+    public override void Dispose()
+    {
+        Database.Close();
+        Chart.Reset();
+        LocalizationManager.UseSystemLanguage();
+        Application.IsHeadless = false;
+        Application.AssetsPath = previousAssets;
+        base.Dispose();
+    }
+
+    StartupFailureScreen Start()
+    {
+        SceneManager.LoadSceneNow(InitScene.SceneName);
+        Frames(3);
+        return Assert.Single(EngineObject.FindObjectsOfType<StartupFailureScreen>());
+    }
+
+    static void Press(Button? button)
+    {
+        Assert.NotNull(button);
+        EventSystem.Press(button.GameObject);
+        World.Step(1f / 60f);
+    }
+
+    void DamageSave() => File.WriteAllText(SavePath, "this is not a save file, just some text long enough to have a header");
+
+    [Theory]
+    [InlineData(Language.Chinese, "存档文件不是本游戏的存档", "文件：", "保留损坏的存档，开始新游戏")]
+    [InlineData(Language.English, "The save file is not a save of this game", "File: ", "Keep the damaged save aside and start a new game")]
+    public void A_damaged_save_stops_start_up_on_a_screen_naming_it_and_keeping_it_aside_starts_a_new_game(
+        Language language, string title, string filePrefix, string keepAside)
+    {
+        LocalizationManager.CurrentLanguage = language;
+        DamageSave();
+
+        var screen = Start();
+        Frames(5);
+
+        Assert.Equal(title, screen.title!.Content);
+        Assert.Equal(filePrefix + SavePath, screen.file!.Content);
+        Assert.Equal(keepAside, screen.keepAsideButton!.GetComponentInChildren<Text>()!.Content);
+        Assert.Equal(InitScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith(title) && l.Message.Contains(SavePath));
+
+        Press(screen.keepAsideButton);
+        Frames(3);
+
+        Assert.StartsWith("this is not a save", File.ReadAllText(SavePath + ".damaged-1"));
+        Assert.Empty(EngineObject.FindObjectsOfType<StartupFailureScreen>());
+        Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Equal(0, Database.GetGold());
+    }
+
+    [Fact]
+    public void Try_again_goes_on_once_the_file_is_usable_and_shows_the_screen_again_while_it_is_not()
+    {
+        DamageSave();
+        var screen = Start();
+
+        Press(screen.tryAgainButton);
+        var again = Assert.Single(EngineObject.FindObjectsOfType<StartupFailureScreen>());
+        File.Delete(SavePath); // the player restores or removes the file by hand
+        Press(again.tryAgainButton);
+        Frames(3);
+
+        Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.False(File.Exists(SavePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void Quit_ends_the_program_with_code_1()
+    {
+        DamageSave();
+
+        Press(Start().quitButton);
+
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(1, Application.ExitCode);
+    }
+
+    [Fact]
+    public void Headless_start_up_quits_with_code_1_and_logs_the_message_instead_of_showing_the_screen()
+    {
+        Application.IsHeadless = true;
+        LocalizationManager.CurrentLanguage = Language.English;
+        DamageSave();
+
+        SceneManager.LoadSceneNow(InitScene.SceneName);
+        Frames(1);
+
+        Assert.Empty(EngineObject.FindObjectsOfType<StartupFailureScreen>());
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(1, Application.ExitCode);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("File: " + SavePath));
+    }
+
+    [Fact]
+    public void A_broken_chart_names_the_chart_file_and_offers_no_keeping_aside()
+    {
+        LocalizationManager.CurrentLanguage = Language.Chinese;
+        var shipped = FolderTextSource.For(previousAssets);
+        Chart.TextSource = path => path == "Charts/DragonChart" ? "[{\"Id\":0,\"Cost_Gold\":\"free\",\"Cost_Ad\":0,\"Cost_Stage\":0}]" : shipped(path);
+
+        var screen = Start();
+
+        Assert.Equal("游戏数据表有错误", screen.title!.Content);
+        Assert.Equal("文件：" + Path.Combine(previousAssets, "Charts", "DragonChart.json"), screen.file!.Content);
+        Assert.Contains("column \"Cost_Gold\" holds \"free\"", screen.detail!.Content);
+        Assert.Null(screen.keepAsideButton);
+        Assert.True(File.Exists(SavePath)); // the save itself was fine
+    }
+
+    [Fact]
+    public void A_broken_configuration_names_its_file_and_field()
+    {
+        LocalizationManager.CurrentLanguage = Language.English;
+        // The shipped assets, with a configuration whose field of view is negative.
+        var assets = Directory.CreateDirectory(Path.Combine(dataDir, "assets")).FullName;
+        foreach (var file in Directory.EnumerateFiles(previousAssets, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(assets, Path.GetRelativePath(previousAssets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        File.WriteAllText(Path.Combine(assets, "Config.asset.json"),
+            File.ReadAllText(Path.Combine(assets, "Config.asset.json")).Replace("\"cameraView\": 40", "\"cameraView\": -40"));
+        Application.AssetsPath = assets;
+
+        var screen = Start();
+
+        Assert.Equal("The game configuration is broken", screen.title!.Content);
+        Assert.Equal("File: " + Path.Combine(assets, "Config.asset.json"), screen.file!.Content);
+        Assert.Contains("cameraView: -40 is not a field of view", screen.detail!.Content);
+    }
+}
