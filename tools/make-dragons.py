@@ -32,11 +32,11 @@ DRAGONS = [
 ]
 
 BODIES = {
-    # torso mesh, torso scale, torso rotation, neck/head forward offset, saddle height
-    "round": ("Sphere", [1.0, 0.8, 1.15], [0, 0, 0], 0.6, 0.5),
-    "long":  ("Capsule", [0.62, 0.5, 0.62], [90, 0, 0], 0.8, 0.42),
-    "boxy":  ("Box", [0.85, 0.6, 1.15], [0, 0, 0], 0.65, 0.42),
-    "slim":  ("Capsule", [0.45, 0.55, 0.45], [90, 0, 0], 0.75, 0.34),
+    # torso mesh, torso scale, torso rotation, saddle height
+    "round": ("Sphere", [1.0, 0.8, 1.15], [0, 0, 0], 0.5),
+    "long":  ("Capsule", [0.62, 0.5, 0.62], [90, 0, 0], 0.42),
+    "boxy":  ("Box", [0.85, 0.6, 1.15], [0, 0, 0], 0.42),
+    "slim":  ("Capsule", [0.45, 0.55, 0.45], [90, 0, 0], 0.34),
 }
 
 
@@ -118,22 +118,22 @@ def tail_parts(kind, main, accent, back_z):
 
 def dragon(i, spec):
     name, main, accent, body, wings, horns, tail = spec
-    mesh, scale, rotation, head_z, saddle_y = BODIES[body]
+    mesh, scale, rotation, saddle_y = BODIES[body]
     body_y = 0.75
     half_len = scale[2] / 2 if mesh != "Capsule" else scale[1]
-    head_y = 0.35
-    neck_z = half_len * 0.8
-    head = {"name": "Head", "position": [0, head_y, neck_z + head_z * 0.5], "children": [
+    top_y = scale[1] / 2 if mesh != "Capsule" else scale[0] / 2
+    neck_z = half_len * 0.75
+    head = {"name": "Head", "position": [0, 0.45, neck_z + 0.32], "children": [
         part("Skull", "Box" if body == "boxy" else "Sphere", main, [0, 0, 0], [0.36, 0.32, 0.42]),
         part("Snout", "Box", accent, [0, -0.04, 0.24], [0.22, 0.14, 0.22]),
         *horn_parts(horns, accent, 0.0),
     ]}
-    neck = part("Neck", "Capsule", main, [0, 0.18, neck_z], [0.22, 0.22, 0.22], [-40, 0, 0])
+    neck = part("Neck", "Capsule", main, [0, 0.24, neck_z + 0.12], [0.2, 0.2, 0.2], [50, 0, 0])
     wing_y = 0.12
     shoulder_x = scale[0] * 0.42
     children = [
         part("Torso", mesh, main, [0, 0, 0], scale, rotation),
-        part("Belly", "Sphere", accent, [0, -0.15, 0.05], [scale[0] * 0.75, 0.35, scale[2] * 0.7 if mesh != "Capsule" else 0.9]),
+        part("Stripe", "Box", accent, [0, top_y, -0.05], [0.22, 0.08, half_len * 1.4]),
         neck,
         head,
         {"name": "WingL", "position": [-shoulder_x, wing_y, 0.05], "children": wing_parts(wings, -1, main, accent)},
@@ -190,10 +190,10 @@ def fireball(i, spec):
     return {
         "name": f"Fireball_{i}",
         "layer": "Bullet",
-        "scale": 0.5,
+        "scale": 0.6,
         "components": [
             {"type": "MeshRenderer", "fields": {"Mesh": "Sphere", "CastShadows": False,
-                                                "Material": material(main, emission=accent)}},
+                                                "Material": material(main, emission=main)}},
             {"type": "Project.Model.Fireball", "fields": {
                 "speed": 30,
                 "impactNormal": [0, 1, 0],

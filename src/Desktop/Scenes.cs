@@ -11,6 +11,7 @@ public static class Scenes
         Project.Scene.GameScenes.Register(developerMode);
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         SceneManager.Register(SteadyScene.Name, SteadyScene.Build);
+        SceneManager.Register(DragonsScene.Name, DragonsScene.Build);
         SceneManager.Register(HordeScene.Name, HordeScene.Build);
         SceneManager.Register(BestiaryScene.Name, BestiaryScene.Build);
         SceneManager.Register(AdPlugin.AdDemoScene.Name, AdPlugin.AdDemoScene.Build);
