@@ -185,7 +185,13 @@ def effect(name, colour, kind):
         "sizeOverLifetime": {"Enabled": True, "From": 1.0, "To": 0.2}}}]}
 
 
+def dark(colour):
+    r, g, b = (int(colour[k:k + 2], 16) / 255 for k in (1, 3, 5))
+    return 0.3 * r + 0.59 * g + 0.11 * b < 0.3
+
+
 def fireball(i, spec):
+    """Glows in its dragon's colour; a dark dragon's glows in its second colour so it reads on dark grounds."""
     main, accent = spec[1], spec[2]
     return {
         "name": f"Fireball_{i}",
@@ -193,7 +199,7 @@ def fireball(i, spec):
         "scale": 0.6,
         "components": [
             {"type": "MeshRenderer", "fields": {"Mesh": "Sphere", "CastShadows": False,
-                                                "Material": material(main, emission=main)}},
+                                                "Material": material(main, emission=accent if dark(main) else main)}},
             {"type": "Project.Model.Fireball", "fields": {
                 "speed": 30,
                 "impactNormal": [0, 1, 0],
