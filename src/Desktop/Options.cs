@@ -24,6 +24,10 @@ public sealed class Options
     public bool Autoplay { get; private set; }
     public int? Stage { get; private set; }
 
+    /// <summary>Window size in pixels (window mode).</summary>
+    public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
+    public int WindowHeight { get; private set; } = Engine.Screen.DefaultHeight;
+
     /// <summary>The upgrade tab a start in the upgrade scene opens; the skill page unless given.</summary>
     public int Tab { get; private set; } = 2;
 
@@ -47,6 +51,7 @@ public sealed class Options
           --at-frame N          frame of the screenshot (default 60)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
+          --size WxH            window mode: the window's size in pixels (default 1280x720)
           --tab N               with --scene Upgrade: open tab N (1 dragons, 2 skills, 3 pets,
                                 4 magics; 0 goes on to the play scene)
           --dev                 developer mode: the developer save file (editor-database.db)
@@ -87,6 +92,7 @@ public sealed class Options
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
+                case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
@@ -109,6 +115,17 @@ public sealed class Options
     }
 
     bool sceneGiven, tabGiven;
+
+    static (int, int) WindowSize(string name, string v)
+    {
+        var parts = v.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+            return (w, h);
+        throw new ArgumentException($"{name} takes a size such as 1920x1080 (320x240 to 7680x4320), not '{v}'");
+    }
 
     static int TabIndex(string name, string v) =>
         int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var tab) && tab <= 4

@@ -7,6 +7,8 @@ public static class WindowRunner
 {
     public static void Run(Options options, FrameStats stats) => WindowHost.Run(new WindowSettings
     {
+        Width = options.WindowWidth,
+        Height = options.WindowHeight,
         ShouldStop = frames => HeadlessHost.ShouldStop(options, frames),
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.AtFrame ?? 60,

@@ -86,7 +86,8 @@ public static class UpgradeSceneBuilder
         breathPivot.Transform.LocalPosition = new Vector3(0, 0.9f, 1.1f);
         viewer.dragonPivot = dragonPivot.Transform;
         viewer.breathPivot = breathPivot.Transform;
-        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "此龙的模型尚未制作");
+        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "此龙的模型尚未制作", -150);
+        viewer.missingBreathNotice = PreviewNotice(canvas, "MagicMissing", "魔法特效尚未制作", -200);
         viewer.SetPosition(1);
         return viewer;
     }
@@ -95,8 +96,14 @@ public static class UpgradeSceneBuilder
     {
         var go = new GameObject(nameof(UpgradePetViewer));
         var viewer = go.AddComponent<UpgradePetViewer>();
-        go.Transform.Position = new Vector3(0, 2.2f, 0);
-        Stand(go.Transform).Name = "Stand_Of_Pets";
+        go.Transform.Position = new Vector3(0, 2.4f, 0);
+        // The stand is not one of the viewer's children: those are the models it picks from.
+        var standPivot = new GameObject("PetStand");
+        standPivot.Transform.Position = go.Transform.Position;
+        Stand(standPivot.Transform);
+        viewer.stand = standPivot;
+        standPivot.SetActive(false);
+        viewer.missingNotice = PreviewNotice(canvas, "PetMissing", "宠物模型尚未制作", -150);
         for (int pet = 0; pet < PetNames.Length; pet++)
         {
             var label = ((PetLabel)pet).ToString();
@@ -125,7 +132,7 @@ public static class UpgradeSceneBuilder
             model.Transform.SetParent(viewer, false);
             var body = Solid(model.Transform, "Body", PrimitiveType.Capsule, PetColors[pet], new Vector3(0, 0.7f, 0), new Vector3(0.6f + 0.08f * level));
             Solid(body.Transform, "Head", PrimitiveType.Sphere, PetColors[pet], new Vector3(0, 0.75f, 0.35f), new Vector3(0.7f));
-            Solid(model.Transform, "Placeholder", PrimitiveType.Box, new Color(1, 1, 1, 0.25f), new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
+            Solid(model.Transform, UpgradePetViewer.PlaceholderName, PrimitiveType.Box, new Color(1, 1, 1, 0.25f), new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
         }
         model.Name = name;
     }
@@ -149,9 +156,9 @@ public static class UpgradeSceneBuilder
         return go;
     }
 
-    static GameObject PreviewNotice(Transform canvas, string name, string text)
+    static GameObject PreviewNotice(Transform canvas, string name, string text, float y)
     {
-        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 0.5f), new Vector2(110, -150), new Vector2(360, 44)), new Color(0, 0, 0, 0.55f), raycast: true);
+        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 0.5f), new Vector2(110, y), new Vector2(400, 44)), new Color(0, 0, 0, 0.55f), raycast: true);
         notice.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", notice.Transform), text + "（占位展示）", 20, Muted);
         notice.GameObject.SetActive(false);
@@ -254,7 +261,8 @@ public static class UpgradeSceneBuilder
         GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradeBuyButtonGroup buy) where T : UpgradeShopPresenter, new()
     {
         var page = PageFrame(canvas, name, title);
-        var gridRect = UiKit.At("Grid", page, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(PageSize.X - 40, 300), new Vector2(0.5f, 1));
+        int rows = (colors.Length + columns - 1) / columns;
+        var gridRect = UiKit.At("Grid", page, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(PageSize.X - 40, rows * (cell.Y + 8) - 8), new Vector2(0.5f, 1));
         var holder = UiKit.Fill("Items", gridRect);
         var group = holder.GameObject.AddComponent<UpgradeSelectionButtonGroup>();
         group.button = ShopItem(holder, cell);
