@@ -31,6 +31,10 @@ DRAGONS = [
     ("Bronze",    "#A8743A", "#E9C48F", "slim",   "swept",  "pair",    "stub"),
 ]
 
+EYE = "#1A1A22"
+# The darkest dragon looks out with glowing eyes instead.
+GLOWING_EYE = "#FFE14A"
+
 BODIES = {
     # torso mesh, torso scale, torso rotation, saddle height
     "round": ("Sphere", [1.0, 0.8, 1.15], [0, 0, 0], 0.5),
@@ -118,6 +122,9 @@ def tail_parts(kind, main, accent, back_z):
 
 def dragon(i, spec):
     name, main, accent, body, wings, horns, tail = spec
+    eye = GLOWING_EYE if dark(main) else EYE
+    glow = eye if eye == GLOWING_EYE else None
+    eye_z = 0.2 if body == "boxy" else 0.14  # on the face of a box skull, on the curve of a round one
     mesh, scale, rotation, saddle_y = BODIES[body]
     body_y = 0.75
     half_len = scale[2] / 2 if mesh != "Capsule" else scale[1]
@@ -126,6 +133,8 @@ def dragon(i, spec):
     head = {"name": "Head", "position": [0, 0.45, neck_z + 0.32], "children": [
         part("Skull", "Box" if body == "boxy" else "Sphere", main, [0, 0, 0], [0.36, 0.32, 0.42]),
         part("Snout", "Box", accent, [0, -0.04, 0.24], [0.22, 0.14, 0.22]),
+        part("EyeL", "Sphere", eye, [-0.13, 0.07, eye_z], 0.09, emission=glow),
+        part("EyeR", "Sphere", eye, [0.13, 0.07, eye_z], 0.09, emission=glow),
         *horn_parts(horns, accent, 0.0),
     ]}
     neck = part("Neck", "Capsule", main, [0, 0.24, neck_z + 0.12], [0.2, 0.2, 0.2], [50, 0, 0])
