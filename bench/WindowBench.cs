@@ -14,7 +14,7 @@ namespace Bench;
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
-    const int WarmFrames = 60, MeasuredFrames = 600;
+    const int WarmFrames = 60, MeasuredFrames = 300;
     static readonly string[] SceneNames = [Desktop.SteadyScene.Name, Desktop.HordeScene.Name];
 
     public string Name => "window";
@@ -39,7 +39,8 @@ public sealed class WindowBench : IBenchmark
         Desktop.Scenes.RegisterAll(developerMode: false);
         SceneManager.LoadSceneNow(scene);
         var intervals = new double[MeasuredFrames];
-        long last = 0;
+        var work = new double[MeasuredFrames];
+        long last = 0, allocatedAtStart = 0;
         int frame = 0;
         WindowHost.Run(new WindowSettings
         {
@@ -51,14 +52,32 @@ public sealed class WindowBench : IBenchmark
                 Time.TargetFrameRate = 0; // unlimited: the interval is the frame's whole cost
                 long now = Stopwatch.GetTimestamp();
                 if (frame > WarmFrames) intervals[frame - WarmFrames - 1] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                if (frame == WarmFrames) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 last = now;
                 frame++;
             },
+            // From the frame's start to the buffer swap: the world's step and the submitted drawing.
+            EndFrame = () =>
+            {
+                if (frame > WarmFrames) work[frame - WarmFrames - 1] = Stopwatch.GetElapsedTime(last).TotalMilliseconds;
+            },
         });
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         int n = Math.Max(1, frame - WarmFrames - 1);
         var sorted = intervals[..n];
         Array.Sort(sorted);
         double p50 = sorted[n / 2], p99 = sorted[Math.Min(n - 1, (int)(n * 0.99))];
-        Console.WriteLine($"{scene,-10} {width}x{height}: median {p50,6:F2} ms ({1000 / p50,5:F0} fps), p99 {p99,6:F2} ms, {Renderers.Count} renderers");
+        var workSorted = work[..n];
+        Array.Sort(workSorted);
+        Console.WriteLine($"{scene,-10} {width}x{height}: median {p50,6:F2} ms ({1000 / p50,5:F0} fps), p99 {p99,6:F2} ms, "
+            + $"frame work median {workSorted[n / 2],6:F2} ms, {(double)allocated / n,6:F0} B/frame, "
+            + $"{Renderers.Count} renderers, {BlobShadow.All.Length} shadows, load {LoadAverage()}");
+    }
+
+    /// <summary>The machine's one-minute load average, where the system reports one: software GL shares the cores.</summary>
+    static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "?"; }
     }
 }
