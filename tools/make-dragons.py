@@ -32,7 +32,7 @@ DRAGONS = [
 ]
 
 EYE = "#1A1A22"
-# The darkest dragon looks out with glowing eyes instead.
+# Dark dragons look out with glowing eyes instead.
 GLOWING_EYE = "#FFE14A"
 
 BODIES = {
@@ -120,8 +120,8 @@ def tail_parts(kind, main, accent, back_z):
     raise ValueError(kind)
 
 
-def dragon(i, spec):
-    name, main, accent, body, wings, horns, tail = spec
+def dragon(i, look):
+    _, main, accent, body, wings, horns, tail = look
     eye = GLOWING_EYE if dark(main) else EYE
     glow = eye if eye == GLOWING_EYE else None
     eye_z = 0.2 if body == "boxy" else 0.14  # on the face of a box skull, on the curve of a round one
@@ -199,9 +199,9 @@ def dark(colour):
     return 0.3 * r + 0.59 * g + 0.11 * b < 0.3
 
 
-def fireball(i, spec):
+def fireball(i, look):
     """Glows in its dragon's colour; a dark dragon's glows in its second colour so it reads on dark grounds."""
-    main, accent = spec[1], spec[2]
+    main, accent = look[1], look[2]
     return {
         "name": f"Fireball_{i}",
         "layer": "Bullet",
@@ -235,11 +235,11 @@ def compact(text):
 
 
 def main():
-    for i, spec in enumerate(DRAGONS):
-        write(f"Dragons/Dragon_{i}.prefab.json", dragon(i, spec))
-        write(f"Bullets/Fireball_{i}.prefab.json", fireball(i, spec))
+    for i, look in enumerate(DRAGONS):
+        write(f"Dragons/Dragon_{i}.prefab.json", dragon(i, look))
+        write(f"Bullets/Fireball_{i}.prefab.json", fireball(i, look))
         for kind in ("Trail", "Muzzle", "Impact"):
-            write(f"Bullets/Effects/{kind}_{i}.prefab.json", effect(f"{kind}_{i}", spec[2] + "FF", kind))
+            write(f"Bullets/Effects/{kind}_{i}.prefab.json", effect(f"{kind}_{i}", look[2] + "FF", kind))
 
 
 if __name__ == "__main__":
