@@ -4,10 +4,11 @@
 # save prepared by the developer options, so the pages show owned, affordable and locked items.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out=${1:-shots}
+out=${1:-shots/upgrades}
 mkdir -p "$out"
 dotnet build src/Desktop -c Release -v q -nologo > /dev/null
-for size in 1280x720 1920x1080; do
+# 1024x768 stands for a window resized to another shape.
+for size in 1280x720 1920x1080 1024x768; do
   w=${size%x*}; h=${size#*x}
   for tab in 1 2 3 4; do
     data=$(mktemp -d)

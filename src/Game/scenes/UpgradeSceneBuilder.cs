@@ -54,7 +54,7 @@ public static class UpgradeSceneBuilder
         upgrade.rewardButton = RewardButton(root);
         upgrade.upgradeSkillPresenter = SkillPage(root, gold, tabs, heroViewer, petViewer);
         upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "龙", DragonIcons(), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
-        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 5, new Vector2(108, 96), gold, tabs, heroViewer, buy);
+        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
         upgrade.upgradePetPresenter = PetPage(root, gold, tabs, petViewer);
         // Drawn over the shop pages they belong to.
         buy.Transform.SetAsLastSibling();
@@ -83,11 +83,13 @@ public static class UpgradeSceneBuilder
         dragonPivot.Transform.SetParent(go.Transform, false);
         var breathPivot = new GameObject("BreathPivot");
         breathPivot.Transform.SetParent(go.Transform, false);
-        breathPivot.Transform.LocalPosition = new Vector3(0, 0.9f, 1.1f);
+        // The effects fly along the pivot's forward axis: out to the left of the stand, a little upward.
+        breathPivot.Transform.LocalPosition = new Vector3(-0.6f, 0.9f, 0);
+        breathPivot.Transform.LocalEulerAngles = new Vector3(-20, -90, 0);
         viewer.dragonPivot = dragonPivot.Transform;
         viewer.breathPivot = breathPivot.Transform;
-        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "此龙的模型尚未制作", -150);
-        viewer.missingBreathNotice = PreviewNotice(canvas, "MagicMissing", "魔法特效尚未制作", -200);
+        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "此龙的模型尚未制作", 0);
+        viewer.missingBreathNotice = PreviewNotice(canvas, "MagicMissing", "魔法特效尚未制作", 1);
         viewer.SetPosition(1);
         return viewer;
     }
@@ -103,7 +105,7 @@ public static class UpgradeSceneBuilder
         Stand(standPivot.Transform);
         viewer.stand = standPivot;
         standPivot.SetActive(false);
-        viewer.missingNotice = PreviewNotice(canvas, "PetMissing", "宠物模型尚未制作", -150);
+        viewer.missingNotice = PreviewNotice(canvas, "PetMissing", "宠物模型尚未制作", 0);
         for (int pet = 0; pet < PetNames.Length; pet++)
         {
             var label = ((PetLabel)pet).ToString();
@@ -156,9 +158,10 @@ public static class UpgradeSceneBuilder
         return go;
     }
 
-    static GameObject PreviewNotice(Transform canvas, string name, string text, float y)
+    /// <summary>A caption under the gold display, in line <paramref name="row"/>, saying the preview shows a stand-in.</summary>
+    static GameObject PreviewNotice(Transform canvas, string name, string text, int row)
     {
-        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 0.5f), new Vector2(110, y), new Vector2(400, 44)), new Color(0, 0, 0, 0.55f), raycast: true);
+        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 1), new Vector2(24, -84 - row * 48), new Vector2(380, 42)), new Color(0, 0, 0, 0.55f), raycast: true);
         notice.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", notice.Transform), text + "（占位展示）", 20, Muted);
         notice.GameObject.SetActive(false);
