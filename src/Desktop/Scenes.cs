@@ -14,6 +14,7 @@ public static class Scenes
         SceneManager.Register(DragonsScene.Name, DragonsScene.Build);
         SceneManager.Register(HordeScene.Name, HordeScene.Build);
         SceneManager.Register(BestiaryScene.Name, BestiaryScene.Build);
+        SceneManager.Register(StageMapScene.Name, StageMapScene.Build);
         SceneManager.Register(WidgetsScene.Name, WidgetsScene.Build);
         SceneManager.Register(AdPlugin.AdDemoScene.Name, AdPlugin.AdDemoScene.Build);
     }
