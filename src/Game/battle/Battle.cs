@@ -154,7 +154,7 @@ public sealed class Battle
         for (int i = 0; i < snapshot.Count; i++)
         {
             var enemy = snapshot[i];
-            if (!enemy) continue;
+            if (enemy == null) continue;
             enemy.onDead = null;
             enemy.Pause();
         }
@@ -238,7 +238,7 @@ public sealed class Battle
         for (int i = 0; i < snapshot.Count; i++)
         {
             var enemy = snapshot[i];
-            if (!enemy) continue;
+            if (enemy == null) continue;
             enemy.Resume();
             SetEnemy(enemy);
         }
