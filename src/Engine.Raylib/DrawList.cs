@@ -25,10 +25,11 @@ public struct ShadowInstance
 }
 
 /// <summary>
-/// What may be drawn together in one instanced call: the same mesh, the same pattern, and the
-/// same handedness (a mirrored world matrix turns the triangles' winding, so it culls the other side).
+/// What may be drawn together in one instanced call: the same mesh at the same detail, the same
+/// pattern, and the same handedness (a mirrored world matrix turns the triangles' winding, so it
+/// culls the other side).
 /// </summary>
-public readonly record struct BatchKey(PrimitiveType Mesh, bool Mirrored, MaterialPattern Pattern, Color PatternColor, float PatternScale);
+public readonly record struct BatchKey(PrimitiveType Mesh, bool Coarse, bool Mirrored, MaterialPattern Pattern, Color PatternColor, float PatternScale);
 
 /// <summary>A run of instances in <see cref="DrawList.Instances"/> drawn with one call.</summary>
 public readonly record struct DrawRun(BatchKey Key, int First, int Count);
@@ -49,7 +50,9 @@ public sealed class DrawList
 
         public void Add(in MeshInstance item)
         {
-            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            // Grown straight to room for every live renderer, so a batch that fills up as objects come
+            // into view or change detail grows once instead of a little every few frames.
+            if (Count == Items.Length) Array.Resize(ref Items, Math.Max(Count * 2, Renderers.Count));
             Items[Count++] = item;
         }
     }
@@ -63,8 +66,11 @@ public sealed class DrawList
 
     const float ShadowLift = 0.02f;
 
-    // Plain batches sit at a fixed slot (mesh, handedness); patterned ones are few and searched.
-    readonly Batch?[] plain = new Batch?[Enum.GetValues<PrimitiveType>().Length * 2];
+    /// <summary>Round shapes smaller than this on screen, in pixels, are drawn with their coarse mesh.</summary>
+    public const float CoarseBelowPixels = 32;
+
+    // Plain batches sit at a fixed slot (mesh, detail, handedness); patterned ones are few and searched.
+    readonly Batch?[] plain = new Batch?[Enum.GetValues<PrimitiveType>().Length * 4];
     readonly List<Batch> patterned = new();
     SeeThrough[] seeThrough = new SeeThrough[16];
     int seeThroughCount;
@@ -92,15 +98,21 @@ public sealed class DrawList
     /// Collects the mesh renderers the camera can see (on a layer in its culling mask, seen by the
     /// last visibility pass) and the blob shadows on its layers.
     /// </summary>
-    public void Gather(int cullingMask, Vector3 cameraPosition)
+    public void Gather(Camera camera)
     {
+        int cullingMask = camera.CullingMask;
+        var cameraPosition = camera.Transform.Position;
+        // Pixels one world unit covers: at any distance for an orthographic camera, at distance 1 otherwise.
+        float pixelsPerUnit = camera.PixelHeight / (camera.Orthographic
+            ? 2 * camera.OrthographicSize
+            : 2 * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180));
         foreach (var b in plain) if (b is not null) b.Count = 0;
         foreach (var b in patterned) b.Count = 0;
         seeThroughCount = 0;
         foreach (var r in Renderers.All)
         {
             if (r is not MeshRenderer mr || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            Add(mr, cameraPosition);
+            Add(mr, cameraPosition, camera.Orthographic, pixelsPerUnit);
         }
         Pack();
 
@@ -118,10 +130,20 @@ public sealed class DrawList
         }
     }
 
-    void Add(MeshRenderer r, Vector3 cameraPosition)
+    void Add(MeshRenderer r, Vector3 cameraPosition, bool orthographic, float pixelsPerUnit)
     {
         var world = r.LocalToWorldMatrix;
         bool mirrored = Determinant3(world) < 0;
+        bool coarse = false;
+        if (PrimitiveGeometry.HasCoarse(r.Mesh))
+        {
+            // The shape's widest world size (its mesh is 1 across, a capsule or cylinder 2 long) against the pixels it gets.
+            float scale2 = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+            float size = MathF.Sqrt(scale2) * (r.Mesh is PrimitiveType.Capsule or PrimitiveType.Cylinder ? 2 : 1) * pixelsPerUnit;
+            if (!orthographic) size /= MathF.Max(Vector3.Distance(cameraPosition, world.Translation), 1e-3f);
+            coarse = size < CoarseBelowPixels;
+        }
         var mats = r.CurrentMaterials;
         // A renderer without materials is drawn once in plain white.
         int passes = Math.Max(1, mats.Length);
@@ -130,8 +152,8 @@ public sealed class DrawList
         {
             var m = i < mats.Length ? mats[i] : null;
             var key = m is null || m.Pattern == MaterialPattern.None
-                ? new BatchKey(r.Mesh, mirrored, MaterialPattern.None, default, 0)
-                : new BatchKey(r.Mesh, mirrored, m.Pattern, m.PatternColor, m.PatternScale);
+                ? new BatchKey(r.Mesh, coarse, mirrored, MaterialPattern.None, default, 0)
+                : new BatchKey(r.Mesh, coarse, mirrored, m.Pattern, m.PatternColor, m.PatternScale);
             var colour = m?.Color ?? Color.White;
             bool transparent = m is { Transparent: true };
             var item = new MeshInstance
@@ -155,7 +177,7 @@ public sealed class DrawList
     {
         if (key.Pattern == MaterialPattern.None)
         {
-            int slot = (int)key.Mesh * 2 + (key.Mirrored ? 1 : 0);
+            int slot = (int)key.Mesh * 4 + (key.Coarse ? 2 : 0) + (key.Mirrored ? 1 : 0);
             return plain[slot] ??= new Batch(key);
         }
         foreach (var b in patterned)

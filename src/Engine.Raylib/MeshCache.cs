@@ -3,20 +3,28 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>GPU meshes of the engine's primitives (one indexed mesh each) and of the blob-shadow quad.</summary>
+/// <summary>
+/// GPU meshes of the engine's primitives (an indexed mesh each, plus a coarse one for the round
+/// shapes) and of the blob-shadow quad.
+/// </summary>
 public sealed class MeshCache : IDisposable
 {
-    readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveType>().Length];
+    readonly Mesh[] fine = new Mesh[Enum.GetValues<PrimitiveType>().Length];
+    readonly Mesh[] coarse = new Mesh[Enum.GetValues<PrimitiveType>().Length];
 
     public Mesh ShadowQuad { get; }
 
     public MeshCache()
     {
-        foreach (var type in Enum.GetValues<PrimitiveType>()) meshes[(int)type] = Upload(PrimitiveGeometry.For(type));
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+        {
+            fine[(int)type] = Upload(PrimitiveGeometry.For(type));
+            coarse[(int)type] = PrimitiveGeometry.HasCoarse(type) ? Upload(PrimitiveGeometry.For(type, coarse: true)) : fine[(int)type];
+        }
         ShadowQuad = Upload(PrimitiveGeometry.ShadowQuad());
     }
 
-    public Mesh For(PrimitiveType type) => meshes[(int)type];
+    public Mesh For(PrimitiveType type, bool coarseDetail) => (coarseDetail ? coarse : fine)[(int)type];
 
     static unsafe Mesh Upload(Geometry g)
     {
@@ -33,7 +41,11 @@ public sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes) Raylib.UnloadMesh(m);
+        for (int i = 0; i < fine.Length; i++)
+        {
+            Raylib.UnloadMesh(fine[i]);
+            if (coarse[i].VaoId != fine[i].VaoId) Raylib.UnloadMesh(coarse[i]);
+        }
         Raylib.UnloadMesh(ShadowQuad);
     }
 }

@@ -19,19 +19,33 @@ public sealed class Geometry(Vector3[] positions, Vector3[] normals, ushort[] in
 /// </summary>
 public static class PrimitiveGeometry
 {
-    public const int RoundSegments = 10, SphereRings = 6, CapsuleRingsPerCap = 3, ConeSegments = 8;
+    /// <summary>Segments around and rings from pole to pole of the round shapes at one level of detail.</summary>
+    public readonly record struct Detail(int Segments, int SphereRings, int CapsuleRingsPerCap, int ConeSegments);
 
-    public static Geometry For(PrimitiveType type) => type switch
+    /// <summary>For shapes that cover a fair part of the screen.</summary>
+    public static readonly Detail Fine = new(10, 6, 3, 8);
+
+    /// <summary>For shapes a few dozen pixels across, where facets cannot be told apart: about a third of the vertices.</summary>
+    public static readonly Detail Coarse = new(6, 4, 2, 6);
+
+    /// <summary>True for the shapes that have a coarse version (the flat and boxy ones are already minimal).</summary>
+    public static bool HasCoarse(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Cone or PrimitiveType.Capsule;
+
+    public static Geometry For(PrimitiveType type, bool coarse = false)
     {
-        PrimitiveType.Box => Box(),
-        PrimitiveType.Sphere => Sphere(SphereRings, RoundSegments),
-        PrimitiveType.Cylinder => Cylinder(RoundSegments),
-        PrimitiveType.Cone => Cone(ConeSegments),
-        PrimitiveType.Capsule => Capsule(CapsuleRingsPerCap, RoundSegments),
-        PrimitiveType.Plane => Flat(new Vector3(5, 0, 0), new Vector3(0, 0, 5), Vector3.UnitY),
-        PrimitiveType.Quad => Flat(new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0), -Vector3.UnitZ),
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown primitive"),
-    };
+        var d = coarse ? Coarse : Fine;
+        return type switch
+        {
+            PrimitiveType.Box => Box(),
+            PrimitiveType.Sphere => Sphere(d.SphereRings, d.Segments),
+            PrimitiveType.Cylinder => Cylinder(d.Segments),
+            PrimitiveType.Cone => Cone(d.ConeSegments),
+            PrimitiveType.Capsule => Capsule(d.CapsuleRingsPerCap, d.Segments),
+            PrimitiveType.Plane => Flat(new Vector3(5, 0, 0), new Vector3(0, 0, 5), Vector3.UnitY),
+            PrimitiveType.Quad => Flat(new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0), -Vector3.UnitZ),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown primitive"),
+        };
+    }
 
     /// <summary>A flat disc-carrier for blob shadows: a unit square in x–z facing up.</summary>
     public static Geometry ShadowQuad() => Flat(new Vector3(0.5f, 0, 0), new Vector3(0, 0, 0.5f), Vector3.UnitY);

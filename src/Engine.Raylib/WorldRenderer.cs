@@ -50,7 +50,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
 
-        list.Gather(camera.CullingMask, camera.Transform.Position);
+        list.Gather(camera);
         buffer.Upload(list.Instances, list.Shadows);
         var viewProjection = camera.ViewProjectionMatrix;
 
@@ -99,7 +99,7 @@ public sealed class WorldRenderer : IDisposable
         // Meshes wind counter-clockwise seen from outside; the engine's view matrix mirrors the world,
         // so on screen the outside faces turn clockwise, and a mirrored object turns them back.
         Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);
-        var mesh = meshes.For(key.Mesh);
+        var mesh = meshes.For(key.Mesh, key.Coarse);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer.Id);
         int stride = MeshInstance.Size, offset = run.First * stride;

@@ -83,6 +83,9 @@ public class DatabaseFileSafetyTests : DatabaseTest
         { "DROP TABLE LevelProgress; CREATE TABLE LevelProgress (Id integer primary key, Stage integer); INSERT INTO LevelProgress VALUES (0, NULL)",
             "LevelProgress.Stage holds NULL" },
         { "DROP TABLE Finance; CREATE VIEW Finance AS SELECT 0 AS Id, 5 AS Gold", "Finance is a view, not a table" },
+        // Two rows of one id where the save keeps one: the unique index cannot be made.
+        { "DROP TABLE AdDragon; CREATE TABLE AdDragon (Id integer, Count integer not null); INSERT INTO AdDragon VALUES (1, 1), (1, 2)",
+            "holds tables this game cannot use" },
         { "INSERT INTO AdPet (Pet_Id, Level, Count) VALUES (1, 1, x'00')", "AdPet.Count holds X'00'" },
     };
 
