@@ -51,6 +51,23 @@ public class UpgradeShopTests : UpgradeSceneTest
     }
 
     [Fact]
+    public void A_dragon_with_two_prices_gets_a_button_for_each_whatever_its_price_mode()
+    {
+        var shipped = Chart.TextSource;
+        Chart.Reset();
+        Chart.TextSource = path => path == "Charts/DragonChart" ? Dragons.Replace('\'', '"') : shipped(path);
+        Chart.Init(1);
+        Stage(7);
+        Open(1);
+        Tap(DragonGrid.list[1]); // gold 500 and stage 12
+        Assert.Equal([true, false, true], BuyButtonsShown());
+        Assert.Equal("500", BuyButton(ButtonType.Gold).costText!.Content);
+        Assert.Equal("关卡\n7/12", BuyButton(ButtonType.Stage).stageText!.Content);
+        Assert.Equal("", BuyButton(ButtonType.Stage).costText!.Content);
+        Assert.False(Shown(BuyButton(ButtonType.Stage).iconImage)); // the stage button carries no icon
+    }
+
+    [Fact]
     public void A_dragon_that_cannot_be_paid_for_changes_nothing()
     {
         Gold(399);
