@@ -68,6 +68,19 @@ public class UpgradeShopTests : UpgradeSceneTest
     }
 
     [Fact]
+    public void A_dragon_without_a_template_leaves_the_stand_empty_and_says_so()
+    {
+        Open(1);
+        var viewer = scene.upgradeHeroViewer!;
+        Assert.False(Shown(viewer.missingNotice));
+        viewer.SetDragon(99);
+        Assert.Null(viewer.dragon);
+        Assert.True(Shown(viewer.missingNotice));
+        viewer.SetDragon(3);
+        Assert.False(Shown(viewer.missingNotice));
+    }
+
+    [Fact]
     public void A_dragon_that_cannot_be_paid_for_changes_nothing()
     {
         Gold(399);
@@ -245,6 +258,27 @@ public class UpgradePetShopTests : UpgradeSceneTest
         Assert.True(Shop.petToggles[pet]!.IsOn);
         Assert.False(Shop.petToggles[0]!.IsOn);
         Assert.StartsWith(((PetLabel)pet) + "_Lv_1", ShownModel()!.Name);
+    }
+
+    [Fact]
+    public void The_pet_turns_a_quarter_turn_every_quarter_of_its_period_and_starts_over_for_each_model()
+    {
+        Stage(9); // the skill tab is open from stage 6
+        Open(3);
+        var viewer = Shop.petViewer!;
+        Assert.True(Shown(viewer.stand));
+        Assert.True(Shown(viewer.missingNotice)); // no pet template exists yet: the stand-in says so
+        var start = viewer.Transform.LocalEulerAngles.Y; // turning since the page opened
+        Advance(viewer.durationPerTurn * 0.25f);
+        Assert.Equal(start + 90f, viewer.Transform.LocalEulerAngles.Y, 0);
+        Advance(viewer.durationPerTurn * 0.25f);
+        Assert.Equal(start + 180f, viewer.Transform.LocalEulerAngles.Y, 0);
+
+        Tap(Shop.petToggles[1]!);
+        Assert.InRange(viewer.Transform.LocalEulerAngles.Y, 0, 10);
+        TapTab(2);
+        Assert.False(Shown(viewer.stand));
+        Assert.False(Shown(viewer.missingNotice));
     }
 
     [Fact]
