@@ -39,11 +39,14 @@ public sealed class Options
           --data-dir DIR        where the save data and the log live
                                 (default $XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena)
           --seed N              seed of the game's random source (default 1)
-          --report FILE         write a JSON summary of the run at exit
+          --report FILE         write a JSON summary of the run at exit, with every stage attempt
+                                (stage level, result, game seconds, kills, gold dropped, continue used)
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
+          --autoplay            a built-in player steers through the pad, the start button and
+                                the popup buttons: it fights, takes the continue, plays on
           --dev                 developer mode: the developer save file (editor-database.db)
                                 and the developer panel scene Cheat
           --stage N             with --dev: store stage level N once the save is open
