@@ -24,6 +24,9 @@ public sealed class Options
     public bool Autoplay { get; private set; }
     public int? Stage { get; private set; }
 
+    /// <summary>The upgrade tab a start in the upgrade scene opens; the skill page unless given.</summary>
+    public int Tab { get; private set; } = 2;
+
     /// <summary>
     /// The frame times the headless host accepts: a smaller step would take the run practically forever
     /// to cover any game time, a larger one is cut to this by the clock anyway.
@@ -45,6 +48,8 @@ public sealed class Options
           --at-frame N          frame of the screenshot (default 60)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
+          --tab N               with --scene Upgrade: open tab N (1 dragons, 2 skills, 3 pets,
+                                4 magics; 0 goes on to the play scene)
           --autoplay            a built-in player steers through the pad, the start button and
                                 the popup buttons: it fights, takes the continue, plays on
           --dev                 developer mode: the developer save file (editor-database.db)
@@ -85,6 +90,7 @@ public sealed class Options
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
+                case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
                 case "--ads-demo": o.AdsDemo = DemoKind(a, Value()); break;
@@ -95,6 +101,7 @@ public sealed class Options
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
+        if (o.tabGiven && o.Scene != "Upgrade") throw new ArgumentException("--tab opens a page of the upgrade scene: add --scene Upgrade");
         if (o.AdsDemo is not null)
         {
             if (!o.Dev) throw new ArgumentException("--ads-demo is a developer option: add --dev");
@@ -104,7 +111,12 @@ public sealed class Options
         return o;
     }
 
-    bool sceneGiven;
+    bool sceneGiven, tabGiven;
+
+    static int TabIndex(string name, string v) =>
+        int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var tab) && tab <= 4
+            ? tab
+            : throw new ArgumentException($"{name} takes a tab from 0 to 4, not '{v}'");
 
     static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch
     {

@@ -70,8 +70,7 @@ public static class Program
         {
             LaunchOptions.FirstScene = first;
             first = InitScene.SceneName;
-            // The upgrade scene's tab 0 leads back to play, so a start there opens the skill page.
-            if (LaunchOptions.FirstScene == Upgrade.SceneName) Project.Model.Intent.selectedUpgradeId = 1;
+            if (LaunchOptions.FirstScene == Upgrade.SceneName) Project.Model.Intent.selectedUpgradeId = options.Tab;
         }
 
         var stats = new FrameStats();

@@ -143,21 +143,39 @@ public sealed class UiRenderer : IDisposable
         if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
         if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
         Texture2D gpu;
-        if (texture.Path is not null)
+        if (texture.Path is not null && ImageFile(texture.Path) is { } file)
         {
-            var file = Path.Combine(Application.AssetsPath, texture.Path);
-            gpu = Raylib.LoadTexture(File.Exists(file) ? file : file + ".png");
+            gpu = Raylib.LoadTexture(file);
         }
         else
         {
             var img = Raylib.GenImageColor(texture.Width, texture.Height, new Raylib_cs.Color(0, 0, 0, 0));
             gpu = Raylib.LoadTextureFromImage(img);
             Raylib.UnloadImage(img);
-            if (texture.Pixels is { } px) Raylib.UpdateTexture(gpu, px);
+            if (texture.Path is null && texture.Pixels is { } px) Raylib.UpdateTexture(gpu, px);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         textures[texture] = (gpu, texture.Version);
         return gpu;
+    }
+
+    /// <summary>
+    /// The image file of a texture, inside the assets like every resource; null (drawn transparent, and
+    /// logged) when it is missing or its path leads outside them.
+    /// </summary>
+    static string? ImageFile(string resourcePath)
+    {
+        try
+        {
+            var file = Resources.ImageFile(resourcePath);
+            if (file is null) Log.Warning($"texture '{resourcePath}' has no image file under the assets");
+            return file;
+        }
+        catch (ResourceException e)
+        {
+            Log.Error($"texture '{resourcePath}': {e.Message}");
+            return null;
+        }
     }
 
     public void Dispose()

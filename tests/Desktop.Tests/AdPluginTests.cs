@@ -2,6 +2,7 @@ using System.Numerics;
 using Desktop.AdPlugin;
 using Engine;
 using Orvel;
+using ToviSDK;
 
 namespace Desktop.Tests;
 
@@ -192,5 +193,18 @@ public class AdPluginTests : AdPluginTest
         Tap(first.CloseButton);
         Assert.Equal(["second fail", "success"], calls);
         Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Messages_and_events_the_plug_in_logs_have_their_credentials_masked()
+    {
+        LogIn();
+
+        network.ReciveMessageFromKiln((int)SendAndroid.setGameArchive, "{\"archive\":\"level 9\",\"token\":\"tk-1234\",\"sign\":\"ab12\"}");
+        network.ReportEvent("{\"event\":\"stage\",\"session_key\":\"s-99\"}");
+
+        Assert.Contains(log.Lines, l => l.Message.Contains("noted:") && l.Message.Contains("level 9"));
+        Assert.Contains(log.Lines, l => l.Message.Contains("event ") && l.Message.Contains("stage"));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("tk-1234") || l.Message.Contains("ab12") || l.Message.Contains("s-99"));
     }
 }

@@ -108,6 +108,24 @@ public class ResourcePathConfinementTests : ResourceAssetsTest
         Assert.Contains($"'{path}'", e.Message);
     }
 
+    [Theory]
+    [InlineData("../secret.json")]
+    [InlineData("/etc/passwd")]
+    [InlineData("linkdir/secret.json")]
+    [InlineData("linkfile.json")]
+    public void Image_files_of_textures_are_kept_inside_the_root_too(string path) =>
+        Assert.Throws<ResourceException>(() => Resources.ImageFile(path));
+
+    [Fact]
+    public void An_image_file_is_found_with_or_without_its_ending()
+    {
+        WriteAsset("UI/Banner.png", "");
+
+        Assert.EndsWith("UI/Banner.png", Resources.ImageFile("UI/Banner"));
+        Assert.EndsWith("UI/Banner.png", Resources.ImageFile("UI/Banner.png"));
+        Assert.Null(Resources.ImageFile("UI/Missing"));
+    }
+
     [Fact]
     public void An_absolute_path_to_a_real_file_is_refused()
     {

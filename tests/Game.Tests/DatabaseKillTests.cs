@@ -5,8 +5,8 @@ using Project.DataModel;
 namespace Game.Tests;
 
 /// <summary>
-/// A game process killed at any moment loses no committed gold and leaves a sound file: a child
-/// process keeps adding gold and printing each committed balance until it is killed.
+/// A game process killed at any moment loses no committed gold, keeps every purchase whole and leaves
+/// a sound file: a child process keeps adding gold (or buying dragons) and printing each commit until it is killed.
 /// </summary>
 public class DatabaseKillTests : DatabaseTest
 {
@@ -40,6 +40,35 @@ public class DatabaseKillTests : DatabaseTest
     }
 
     [Fact]
+    public void APurchaseKilledAtAnyMomentLeavesBothThePaymentAndTheDragonOrNeither()
+    {
+        const int funds = 1_000_000, price = 3; // as the child starts and pays
+        var random = new Random(20261223);
+        int lastOwned = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            var printed = RunAndKill(TimeSpan.FromMilliseconds(random.Next(50, 900)), "purchase");
+
+            Open();
+            Assert.Equal("ok", Rows(SavePath, "PRAGMA integrity_check").Single());
+            var owned = Database.GetPurchaseDragonIds();
+            var gold = Database.GetGold();
+            var inUse = Database.GetHeroRecord().Dragon_Id;
+            Database.Close();
+
+            Assert.True(printed.Count > 0, $"round {round}: the child bought nothing");
+            Assert.Equal(lastOwned + 1, printed[0]);
+            // Every dragon owned was paid for, and nothing was paid for that is not owned.
+            Assert.Equal(funds - price * (owned.Count - 1), gold);
+            // The ids run on without a gap, the last printed one is stored, and the one in use is the last bought.
+            Assert.Equal(Enumerable.Range(0, owned.Count), owned);
+            Assert.InRange(owned[^1], printed[^1], printed[^1] + 1);
+            Assert.Equal(owned[^1], inUse);
+            lastOwned = owned[^1];
+        }
+    }
+
+    [Fact]
     public void ALeftoverLogOfADeletedSaveIsNotReplayedOntoTheSeededFile()
     {
         var seed = Path.Combine(AssetsDir, Database.ReleaseName);
@@ -60,7 +89,7 @@ public class DatabaseKillTests : DatabaseTest
     }
 
     /// <summary>Starts the child on the test's data directory, kills it after the delay, answers the balances it printed.</summary>
-    List<int> RunAndKill(TimeSpan delay)
+    List<int> RunAndKill(TimeSpan delay, string mode = "gold")
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -70,6 +99,7 @@ public class DatabaseKillTests : DatabaseTest
         };
         start.ArgumentList.Add(ChildPath);
         start.ArgumentList.Add(DataDir);
+        start.ArgumentList.Add(mode);
         using var child = Process.Start(start)!;
         var lines = new List<string>();
         var errors = new List<string>();

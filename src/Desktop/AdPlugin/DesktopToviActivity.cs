@@ -74,7 +74,8 @@ public sealed class DesktopToviActivity : IToviActivity
                 Application.Quit();
                 break;
             default:
-                Log.Info($"{Tag}request {type} ({(SendAndroid)type}) noted: {msg}");
+                // The same masking as the HTTP log: a message may carry a login token or a signature.
+                Log.Info($"{Tag}request {type} ({(SendAndroid)type}) noted: {Orvel.HttpLogRedactor.RedactBody(msg)}");
                 break;
         }
     }
@@ -105,7 +106,7 @@ public sealed class DesktopToviActivity : IToviActivity
     {
         Greet();
         ReportedEvents.Add(json);
-        Log.Info(Tag + "event " + json);
+        Log.Info(Tag + "event " + Orvel.HttpLogRedactor.RedactBody(json));
     }
 
     bool Query(bool answer)

@@ -116,6 +116,16 @@ public static class Resources
         return files.Count == 0 ? $"{type.Name} is not a resource type" : "looked for " + string.Join(", ", files);
     }
 
+    /// <summary>
+    /// The file of an image resource ("Quenby/banner" or "Quenby/banner.png"), kept inside the resource
+    /// root like every other resource; null when neither file exists.
+    /// </summary>
+    internal static string? ImageFile(string resourcePath)
+    {
+        var r = Root();
+        return r.Find(resourcePath, "") ?? r.Find(resourcePath, ".png");
+    }
+
     static ResourceRoot Root()
     {
         var path = Application.AssetsPath;

@@ -1,3 +1,4 @@
+using Engine;
 using Project.DataModel;
 
 namespace Project.Model;
@@ -8,6 +9,8 @@ namespace Project.Model;
 /// </summary>
 public static class ItemStore
 {
+    static ItemStore() => EngineSystems.RegisterReset(static () => Useable = false);
+
     /// <summary>In memory only: true from using an item on the start screen until the battle starts.</summary>
     public static bool Useable { get; set; }
 

@@ -16,7 +16,7 @@ public static class BattleScreenBuilder
         var root = UiKit.Fill("BattleView", canvas);
         root.GameObject.SetActive(false);
         var enemyCount = BattleHudBuilder.BuildEnemyCountViewer(root);
-        var items = BuildItemViewer(root);
+        var items = ItemWidgetsBuilder.BuildItemViewer(root, new Vector2(1, 1), new Vector2(-24, -104));
         var pivot = UiKit.Fill("PopupPivot", root);
         var templates = UiKit.Fill("Templates", root);
         templates.GameObject.SetActive(false);
@@ -39,23 +39,4 @@ public static class BattleScreenBuilder
         root.GameObject.SetActive(true);
         return view;
     }
-
-    /// <summary>Gold, shield and piercing-shot icons, top right, dimmed until lit.</summary>
-    static ItemViewer BuildItemViewer(Transform parent)
-    {
-        var rect = UiKit.At("ItemViewer", parent, new Vector2(1, 1), new Vector2(-24, -96), new Vector2(180, 56));
-        rect.GameObject.SetActive(false);
-        var gold = Icon(rect, "Gold", -62, new Color(1f, 0.8f, 0.25f));
-        var shield = Icon(rect, "Shield", 0, new Color(0.4f, 0.75f, 1f));
-        var piercing = Icon(rect, "PiercingShoot", 62, new Color(1f, 0.45f, 0.3f));
-        var viewer = rect.GameObject.AddComponent<ItemViewer>();
-        viewer.goldImage = gold;
-        viewer.shieldImage = shield;
-        viewer.piercingShootImage = piercing;
-        rect.GameObject.SetActive(true);
-        return viewer;
-    }
-
-    static Image Icon(Transform parent, string name, float x, Color color) =>
-        UiKit.Image(UiKit.Centred(name, parent, new Vector2(x, 0), new Vector2(52)), color, UiShapes.Disc(52));
 }

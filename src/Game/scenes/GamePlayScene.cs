@@ -8,7 +8,7 @@ namespace Project.Scene;
 
 /// <summary>
 /// The play scene's root. When first updated it sets the camera from the configuration, wires the
-/// upgrade tabs, prepares the battle of the current stage (which builds the stage and the hero), sets up
+/// upgrade tabs and the options, prepares the battle of the current stage (which builds the stage and the hero), sets up
 /// the start screen over it, and shows the banner.
 /// </summary>
 public sealed class GamePlayScene : Behaviour
@@ -16,6 +16,7 @@ public sealed class GamePlayScene : Behaviour
     public const string SceneName = "GamePlay";
 
     public UpgradeToggleGroup? upgradeToggleGroup;
+    public OptionView? optionView;
     public StartView? startView;
     public BattleView? battleView;
     public AdAlertPopup? adAlertPopup;
@@ -26,6 +27,7 @@ public sealed class GamePlayScene : Behaviour
         var camera = Camera.Main;
         if (camera != null) camera.FieldOfView = config.cameraView;
         if (upgradeToggleGroup != null) upgradeToggleGroup.onSelect = OpenUpgrade;
+        optionView?.Init();
         if (battleView != null)
         {
             battleView.Init();

@@ -28,9 +28,11 @@ public static class GamePlaySceneBuilder
         var gold = BattleHudBuilder.BuildGoldViewer(canvas.Transform);
         var battle = BattleScreenBuilder.Build(canvas.Transform, pad, gold);
         var start = StartScreenBuilder.Build(canvas.Transform, gold);
+        var options = OptionViewBuilder.Build(canvas.Transform, pad);
 
         var gamePlay = new GameObject(nameof(GamePlayScene)).AddComponent<GamePlayScene>();
         gamePlay.upgradeToggleGroup = start.upgradeToggleGroup;
+        gamePlay.optionView = options;
         gamePlay.battleView = battle;
         gamePlay.startView = start;
         gamePlay.adAlertPopup = start.adAlertPopup;

@@ -15,10 +15,6 @@ public static class StartScreenBuilder
 {
     static readonly Color Ink = new(0.97f, 0.97f, 1f);
     static readonly Color Green = new(0.25f, 0.72f, 0.38f);
-    static readonly Color Orange = new(0.95f, 0.55f, 0.16f);
-    static readonly Color Purple = new(0.55f, 0.36f, 0.8f);
-
-    const float TabsAboveBanner = 100;
 
     static readonly string[] GuideTexts = ["技能升级已解锁", "新的龙已解锁", "宠物已解锁", "魔法已解锁"];
 
@@ -30,8 +26,6 @@ public static class StartScreenBuilder
         var label = UiKit.Label(UiKit.Centred("StageLevel", panelRect, new Vector2(0, 170), new Vector2(600, 110)), "", 84, Ink);
         var start = UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), "开始", 52, Green, Ink, sprite: UiShapes.Rounded(340, 120, 36));
         var tabs = UpgradeTabsBuilder.Build(panelRect);
-        // Above the banner advert along the bottom edge.
-        ((RectTransform)tabs.Transform.Parent!).AnchoredPosition = new Vector2(0, TabsAboveBanner);
         var panel = panelRect.GameObject.AddComponent<StartPanel>();
         panel.stageLevelText = label;
         panel.startButton = start;
@@ -39,35 +33,13 @@ public static class StartScreenBuilder
         var view = root.GameObject.AddComponent<StartView>();
         view.goldViewer = goldViewer;
         view.startPanel = panel;
-        view.itemPanel = BuildItemPanel(panelRect);
+        view.itemPanel = ItemWidgetsBuilder.BuildItemPanel(panelRect, new Vector2(1, 0.5f), new Vector2(-40, 0));
         view.upgradeToggleGroup = tabs;
         view.guidePopup = BuildGuidePopup(root, tabs);
         view.adAlertPopup = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>("Quenby/AdAlertPopup"), root).GetComponent<AdAlertPopup>();
         root.GameObject.SetActive(true);
         return view;
     }
-
-    /// <summary>The clone-dragon offer on the right: the panel hides all three buttons until the start screen picks one.</summary>
-    static ItemPanel BuildItemPanel(Transform parent)
-    {
-        var rect = UiKit.At("ItemPanel", parent, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(220, 240));
-        rect.GameObject.SetActive(false);
-        UiKit.Image(UiKit.Centred("Icon", rect, new Vector2(0, 55), new Vector2(110)), new Color(0.45f, 0.8f, 1f), UiShapes.Disc(110));
-        var tryIcon = UiKit.Image(UiKit.Centred("TryIcon", rect, new Vector2(0, 55), new Vector2(110)), new Color(1f, 0.45f, 0.2f), UiShapes.Disc(110));
-        var ad = ItemButton(rect, "AdButton", "免费领取", Orange);
-        var use = ItemButton(rect, "UseButton", "使用", Green);
-        var tryButton = ItemButton(rect, "TryButton", "试用火龙", Purple);
-        var panel = rect.GameObject.AddComponent<ItemPanel>();
-        panel.adButton = ad;
-        panel.useButton = use;
-        panel.adTryButton = tryButton;
-        panel.iconTry = tryIcon.GameObject;
-        rect.GameObject.SetActive(true);
-        return panel;
-    }
-
-    static Button ItemButton(Transform parent, string name, string caption, Color color) =>
-        UiKit.Button(UiKit.Centred(name, parent, new Vector2(0, -60), new Vector2(200, 70)), caption, 28, color, Ink, sprite: UiShapes.Rounded(200, 70, 20));
 
     /// <summary>One panel per guide stage; the popup shows the panel of the current stage and its confirm opens that tab.</summary>
     static GuidePopup BuildGuidePopup(Transform parent, UpgradeToggleGroup tabs)

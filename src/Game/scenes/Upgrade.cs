@@ -1,25 +1,84 @@
 using Engine;
 using Project.Model;
+using Project.Presenter;
 using Project.UI;
+using Project.View;
+using Quenby;
 
 namespace Project.Scene;
 
-/// <summary>The upgrade scene's root: opens the tab the play scene asked for; tab 0 goes back to play.</summary>
+/// <summary>
+/// The upgrade scene's root: one <see cref="HeroUpgrader"/> for every page, the tab the play scene
+/// asked for, the advert reward button; tab 0 goes back to play.
+/// </summary>
 public sealed class Upgrade : Behaviour
 {
     public const string SceneName = "Upgrade";
 
     public UpgradeToggleGroup? upgradeToggleGroup;
+    public UpgradeHeroViewer? upgradeHeroViewer;
+    public AdAlertPopup? adAlertPopup;
+    public Button? rewardButton;
+    public UpgradeBuyButtonGroup? upgradeBuyButtonGroup;
+    public UpgradeSkillPresenter? upgradeSkillPresenter;
+    public UpgradeDragonPresenter? upgradeDragonPresenter;
+    public UpgradePetPresenter? upgradePetPresenter;
+    public UpgradeMagicPresenter? upgradeBreathPresenter;
+
+    [RuntimeState] HeroUpgrader? heroUpgrader;
+
+    /// <summary>The scene's rules object, made when the scene starts.</summary>
+    public HeroUpgrader? HeroUpgrader => heroUpgrader;
 
     protected override void Start()
     {
-        if (upgradeToggleGroup == null) return;
-        upgradeToggleGroup.onSelect = OnTab;
-        upgradeToggleGroup.Select(Intent.selectedUpgradeId);
+        var upgrader = heroUpgrader = new HeroUpgrader();
+        upgradeHeroViewer?.SetDragon(upgrader.UseDragonId);
+        if (upgradeToggleGroup != null)
+        {
+            upgradeToggleGroup.onSelect = OnTab;
+            upgradeToggleGroup.Select(Intent.selectedUpgradeId);
+        }
+        rewardButton?.OnClick.AddListener(() =>
+            QBRewardAd.Instance.ShowRV(AdPlacement.Coin, upgrader.AddReward, null, true));
     }
 
-    static void OnTab(int index)
+    void OnTab(int index)
     {
-        if (index == 0) SceneManager.LoadScene(GamePlayScene.SceneName);
+        if (index == 0)
+        {
+            SceneManager.LoadScene(GamePlayScene.SceneName);
+            return;
+        }
+        var upgrader = heroUpgrader!;
+        upgradeBuyButtonGroup?.SetButtonVisibleAll(false);
+        upgradeSkillPresenter?.SetVisible(false);
+        upgradeDragonPresenter?.SetVisible(false);
+        upgradePetPresenter?.SetVisible(false);
+        upgradeBreathPresenter?.SetVisible(false);
+        bool reward = false;
+        switch (index)
+        {
+            case 1:
+                upgradeDragonPresenter?.SetVisible(true);
+                upgradeDragonPresenter?.Init(upgrader);
+                reward = !upgrader.HasDragonAll();
+                break;
+            case 2:
+                upgradeSkillPresenter?.SetVisible(true);
+                upgradeSkillPresenter?.Init(upgrader);
+                reward = !upgrader.HasSkillAll();
+                break;
+            case 3:
+                upgradePetPresenter?.SetVisible(true);
+                upgradePetPresenter?.Init(upgrader);
+                break;
+            case 4:
+                upgradeBreathPresenter?.SetVisible(true);
+                upgradeBreathPresenter?.Init(upgrader);
+                reward = !upgrader.HasMagicAll();
+                break;
+        }
+        rewardButton?.GameObject.SetActive(reward);
     }
 }

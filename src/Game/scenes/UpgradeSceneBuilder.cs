@@ -1,16 +1,439 @@
+using System.Globalization;
+using System.Numerics;
 using Engine;
+using Project.DataModel;
+using Project.Model;
+using Project.Presenter;
+using Project.UI;
+using Project.View;
+using static Project.Scene.UpgradeLook;
 
 namespace Project.Scene;
 
-/// <summary>Builds the upgrade scene: camera, light, the upgrade root and the upgrade tabs.</summary>
+/// <summary>
+/// Builds the upgrade scene: the preview stand on the left, the page of the selected tab on the right,
+/// gold and the reward button along the top, and the tab row above the banner strip.
+/// </summary>
 public static class UpgradeSceneBuilder
 {
+    // The page area, right of the preview, above the tab row.
+    static readonly Vector2 PageSize = new(620, 440);
+    static readonly Vector2 PagePosition = new(-24, 64);
+
+    public static readonly string[] DragonNames = Names("龙", Constant.DRAGON_AMOUNT);
+    public static readonly string[] MagicNames = ["龙息", "水之咒", "激光", "魔法射线", "火流星"];
+    public static readonly string[] PetNames = ["狼", "猫", "幼龙", "火龙", "树精"];
+    static readonly Color[] MagicColors =
+    [
+        new(1f, 0.45f, 0.15f), new(0.25f, 0.6f, 1f), new(1f, 0.25f, 0.35f), new(0.75f, 0.4f, 1f), new(1f, 0.7f, 0.2f),
+    ];
+    static readonly Color[] PetColors =
+    [
+        new(0.6f, 0.6f, 0.65f), new(0.95f, 0.7f, 0.35f), new(0.45f, 0.8f, 0.4f), new(0.95f, 0.35f, 0.2f), new(0.35f, 0.75f, 0.5f),
+    ];
+
     public static void Build(Engine.Scene scene)
     {
-        GameScenes.MainCamera(new Color(0.12f, 0.14f, 0.24f));
-        GameScenes.Sun();
+        var camera = PreviewCamera();
+        var sun = new GameObject("Directional Light");
+        sun.AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(40, -30, 0);
         var canvas = UiKit.Canvas("Canvas");
+        var root = canvas.Transform;
+
         var upgrade = new GameObject(nameof(Upgrade)).AddComponent<Upgrade>();
-        upgrade.upgradeToggleGroup = UpgradeTabsBuilder.Build(canvas.Transform);
+        var heroViewer = HeroViewer(root);
+        var petViewer = PetViewer(root);
+        var gold = GoldDisplay(root);
+        var tabs = UpgradeTabsBuilder.Build(root);
+        var buy = BuyButtons(root);
+
+        upgrade.upgradeToggleGroup = tabs;
+        upgrade.upgradeHeroViewer = heroViewer;
+        upgrade.upgradeBuyButtonGroup = buy;
+        upgrade.rewardButton = RewardButton(root);
+        upgrade.upgradeSkillPresenter = SkillPage(root, gold, tabs, heroViewer, petViewer);
+        upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "龙", DragonIcons(), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
+        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 5, new Vector2(108, 96), gold, tabs, heroViewer, buy);
+        upgrade.upgradePetPresenter = PetPage(root, gold, tabs, petViewer);
+        // Drawn over the shop pages they belong to.
+        buy.Transform.SetAsLastSibling();
+        _ = camera;
+    }
+
+    /// <summary>Looks at the stand from the front, with the stand on the left third of the screen.</summary>
+    static Camera PreviewCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = go.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.12f, 0.15f, 0.26f);
+        go.Transform.Position = new Vector3(3.4f, 4.6f, -8.5f);
+        go.Transform.LookAt(new Vector3(3.4f, 2.1f, 0));
+        return camera;
+    }
+
+    // Preview: a round stand with the dragon and magic pivots on it, turning.
+
+    static UpgradeHeroViewer HeroViewer(Transform canvas)
+    {
+        var go = new GameObject(nameof(UpgradeHeroViewer));
+        var viewer = go.AddComponent<UpgradeHeroViewer>();
+        Stand(go.Transform);
+        var dragonPivot = new GameObject("DragonPivot");
+        dragonPivot.Transform.SetParent(go.Transform, false);
+        var breathPivot = new GameObject("BreathPivot");
+        breathPivot.Transform.SetParent(go.Transform, false);
+        breathPivot.Transform.LocalPosition = new Vector3(0, 0.9f, 1.1f);
+        viewer.dragonPivot = dragonPivot.Transform;
+        viewer.breathPivot = breathPivot.Transform;
+        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "此龙的模型尚未制作");
+        viewer.SetPosition(1);
+        return viewer;
+    }
+
+    static UpgradePetViewer PetViewer(Transform canvas)
+    {
+        var go = new GameObject(nameof(UpgradePetViewer));
+        var viewer = go.AddComponent<UpgradePetViewer>();
+        go.Transform.Position = new Vector3(0, 2.2f, 0);
+        Stand(go.Transform).Name = "Stand_Of_Pets";
+        for (int pet = 0; pet < PetNames.Length; pet++)
+        {
+            var label = ((PetLabel)pet).ToString();
+            for (int level = 1; level <= Chart.GetPetAmountById(pet); level++)
+                PetModel(go.Transform, label, pet, level);
+        }
+        go.SetActive(false);
+        return viewer;
+    }
+
+    /// <summary>The pet's template for that level, or a marked stand-in while the template does not exist.</summary>
+    static void PetModel(Transform viewer, string label, int pet, int level)
+    {
+        var name = $"{label}_Lv_{level}";
+        var template = Resources.Load<GameObject>("Pets/" + name);
+        GameObject model;
+        if (template != null)
+        {
+            model = EngineObject.Instantiate(template, viewer);
+            // A live pet would start thinking; on the stand it only stands.
+            foreach (var behaviour in model.GetComponentsInChildren<Pet>(includeInactive: true)) behaviour.Enabled = false;
+        }
+        else
+        {
+            model = new GameObject(name);
+            model.Transform.SetParent(viewer, false);
+            var body = Solid(model.Transform, "Body", PrimitiveType.Capsule, PetColors[pet], new Vector3(0, 0.7f, 0), new Vector3(0.6f + 0.08f * level));
+            Solid(body.Transform, "Head", PrimitiveType.Sphere, PetColors[pet], new Vector3(0, 0.75f, 0.35f), new Vector3(0.7f));
+            Solid(model.Transform, "Placeholder", PrimitiveType.Box, new Color(1, 1, 1, 0.25f), new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
+        }
+        model.Name = name;
+    }
+
+    static GameObject Stand(Transform parent)
+    {
+        var stand = Solid(parent, "Stand", PrimitiveType.Cylinder, new Color(0.32f, 0.36f, 0.5f), new Vector3(0, -0.12f, 0), new Vector3(3.2f, 0.2f, 3.2f));
+        Solid(stand.Transform, "Rim", PrimitiveType.Cylinder, Coin, new Vector3(0, -0.4f, 0), new Vector3(1.04f, 0.3f, 1.04f));
+        return stand;
+    }
+
+    static GameObject Solid(Transform parent, string name, PrimitiveType type, Color color, Vector3 position, Vector3 scale, bool transparent = false)
+    {
+        var go = GameObject.CreatePrimitive(type, name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        var renderer = go.GetComponent<MeshRenderer>()!;
+        renderer.Material = new Material(name) { Color = color, Transparent = transparent };
+        foreach (var collider in go.GetComponents<Collider>()) EngineObject.Destroy(collider);
+        return go;
+    }
+
+    static GameObject PreviewNotice(Transform canvas, string name, string text)
+    {
+        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 0.5f), new Vector2(110, -150), new Vector2(360, 44)), new Color(0, 0, 0, 0.55f), raycast: true);
+        notice.RaycastTarget = false;
+        UiKit.Label(UiKit.Fill("Text", notice.Transform), text + "（占位展示）", 20, Muted);
+        notice.GameObject.SetActive(false);
+        return notice.GameObject;
+    }
+
+    // Top bar.
+
+    static GoldViewer GoldDisplay(Transform canvas)
+    {
+        var bar = UiKit.Image(UiKit.At("Gold", canvas, new Vector2(0, 1), new Vector2(24, -16), new Vector2(220, 56)), Row, raycast: true);
+        bar.RaycastTarget = false;
+        bar.GameObject.SetActive(false);
+        Icon(bar.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(10, 0), 40, Coin, "金");
+        var text = LabelAt(bar.Transform, "Amount", "0", 30, Coin, new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(150, 50), TextAnchor.MiddleLeft);
+        var coin = UiKit.Image(UiKit.At("FlyingCoin", bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)), Coin, raycast: true);
+        coin.RaycastTarget = false;
+        coin.GameObject.SetActive(false);
+        var viewer = bar.GameObject.AddComponent<GoldViewer>();
+        viewer.goldText = text;
+        viewer.goldImage = coin;
+        bar.GameObject.SetActive(true);
+        return viewer;
+    }
+
+    static Button RewardButton(Transform canvas)
+    {
+        var button = UiKit.Button(UiKit.At("RewardButton", canvas, new Vector2(1, 1), new Vector2(-24, -16), new Vector2(250, 56)), "", 28, Advert, Color.White);
+        Icon(button.Transform, "AdIcon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "▶");
+        LabelAt(button.Transform, "Caption", "看广告 +500", 24, Color.White, new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(190, 50), TextAnchor.MiddleLeft);
+        button.GameObject.SetActive(false);
+        return button;
+    }
+
+    // Pages.
+
+    /// <summary>
+    /// A page, made inactive so that its widgets wake only after their fields are set (see <see cref="Wake"/>);
+    /// the presenters show and hide it.
+    /// </summary>
+    static RectTransform PageFrame(Transform canvas, string name, string title)
+    {
+        var rect = UiKit.At(name, canvas, new Vector2(1, 0.5f), PagePosition, PageSize);
+        rect.GameObject.SetActive(false);
+        rect.GameObject.AddComponent<Image>().Color = Page;
+        LabelAt(rect, "Title", title, 30, Ink, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(560, 44));
+        return rect;
+    }
+
+    /// <summary>Lets the widgets under an inactive object wake with their fields set, and hides it again.</summary>
+    internal static void Wake(GameObject built)
+    {
+        built.SetActive(true);
+        built.SetActive(false);
+    }
+
+    static UpgradeSkillPresenter SkillPage(Transform canvas, GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradePetViewer pet)
+    {
+        var page = PageFrame(canvas, "SkillPage", "技能");
+        var presenter = page.GameObject.AddComponent<UpgradeSkillPresenter>();
+        presenter.goldViewer = gold;
+        presenter.upgradeToggleGroup = tabs;
+        presenter.heroViewer = hero;
+        presenter.petViewer = pet;
+        presenter.weaponUpgradeWidget = SkillRow(page, "Weapon", "武器", "射击威力与弹幕", 0, Chart.GetWeaponMaxLevel());
+        presenter.breathDurationUpgradeWidget = SkillRow(page, "BreathDuration", "魔法时长", "魔法持续的秒数", 1, Chart.GetBreathDurationMaxLevel());
+        presenter.breathCooldownUpgradeWidget = SkillRow(page, "BreathCooldown", "魔法充能", "魔法槽充满的速度", 2, Chart.GetBreathCooldownMaxLevel());
+        Wake(page.GameObject);
+        return presenter;
+    }
+
+    static SkillUpgradeWidget SkillRow(RectTransform page, string name, string title, string hint, int row, int maxLevel)
+    {
+        var rect = UiKit.Image(UiKit.At(name, page, new Vector2(0.5f, 1), new Vector2(0, -64 - row * 124), new Vector2(580, 112)), Row, raycast: true);
+        var widget = rect.GameObject.AddComponent<SkillUpgradeWidget>();
+        LabelAt(rect.Transform, "Name", title, 28, Ink, new Vector2(0, 1), new Vector2(16, -8), new Vector2(200, 40), TextAnchor.MiddleLeft);
+        LabelAt(rect.Transform, "Hint", hint, 18, Muted, new Vector2(0, 0), new Vector2(16, 10), new Vector2(220, 30), TextAnchor.MiddleLeft);
+        widget.levelImages = new GameObject?[maxLevel];
+        for (int i = 0; i < maxLevel; i++)
+        {
+            var mark = UiKit.Image(UiKit.At($"Level{i + 1}", rect.Transform, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(76, 76)), new Color(0.28f, 0.36f, 0.58f), raycast: true);
+            mark.RaycastTarget = false;
+            UiKit.Label(UiKit.Fill("Lv", mark.Transform), "Lv." + (i + 1).ToString(CultureInfo.InvariantCulture), 24, Ink);
+            mark.GameObject.SetActive(false);
+            widget.levelImages[i] = mark.GameObject;
+        }
+        widget.levelText = LabelAt(rect.Transform, "LevelText", "", 26, Ink, new Vector2(0, 0.5f), new Vector2(322, 0), new Vector2(80, 44));
+        var button = UiKit.Button(UiKit.At("UpgradeButton", rect.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(156, 72)), "", 28, Buy, Color.White);
+        widget.button = button;
+        widget.buttonIconImage = Icon(button.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 12), 32, Coin, "");
+        widget.buttonIconColors = [Coin, Advert];
+        LabelAt(button.Transform, "Caption", "升级", 20, Color.White, new Vector2(0, 0.5f), new Vector2(10, -18), new Vector2(60, 28));
+        widget.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(96, 60), TextAnchor.MiddleRight);
+        widget.upgradeImage = Dot(button.Transform, "Affordable");
+        widget.upgradeImage.SetActive(false);
+        return widget;
+    }
+
+    static T Shop<T>(Transform canvas, string name, string title, Color[] colors, string[] names, int columns, Vector2 cell,
+        GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradeBuyButtonGroup buy) where T : UpgradeShopPresenter, new()
+    {
+        var page = PageFrame(canvas, name, title);
+        var gridRect = UiKit.At("Grid", page, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(PageSize.X - 40, 300), new Vector2(0.5f, 1));
+        var holder = UiKit.Fill("Items", gridRect);
+        var group = holder.GameObject.AddComponent<UpgradeSelectionButtonGroup>();
+        group.button = ShopItem(holder, cell);
+        group.icons = new Sprite?[colors.Length];
+        group.iconColors = colors;
+        group.iconNames = names;
+        group.columns = columns;
+        group.cellSize = cell;
+        group.spacing = new Vector2(10, 8);
+        var presenter = page.GameObject.AddComponent<T>();
+        presenter.goldViewer = gold;
+        presenter.upgradeToggleGroup = tabs;
+        presenter.heroViewer = hero;
+        presenter.upgradeSelectionButtonGroup = group;
+        presenter.upgradeBuyButtonGroup = buy;
+        Wake(page.GameObject);
+        return presenter;
+    }
+
+    static UpgradeSelectionButton ShopItem(Transform parent, Vector2 cell)
+    {
+        var image = UiKit.Image(UiKit.At("ItemTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, cell), new Color(0.2f, 0.25f, 0.4f), raycast: true);
+        var item = image.GameObject.AddComponent<UpgradeSelectionButton>();
+        item.button = image.GameObject.AddComponent<Button>();
+        var select = UiKit.Image(UiKit.At("Selected", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell + new Vector2(8, 8)), Select, raycast: true);
+        select.RaycastTarget = false;
+        select.Transform.SetSiblingIndex(0);
+        var inner = UiKit.Image(UiKit.At("Face", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), new Color(0.17f, 0.21f, 0.35f), raycast: true);
+        inner.RaycastTarget = false;
+        item.iconImage = UiKit.Image(UiKit.At("Icon", image.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(cell.Y * 0.5f, cell.Y * 0.5f)), Color.White, raycast: true);
+        item.iconImage.RaycastTarget = false;
+        item.nameText = LabelAt(image.Transform, "Name", "", 20, Ink, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(cell.X - cell.Y * 0.5f - 16, cell.Y - 8), TextAnchor.MiddleCenter);
+        item.selectImage = select.GameObject;
+        var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(0, 1), new Vector2(2, -2), new Vector2(46, 22)), Buy, raycast: true);
+        check.RaycastTarget = false;
+        UiKit.Label(UiKit.Fill("Text", check.Transform), "使用中", 14, Color.White);
+        item.checkImage = check.GameObject;
+        var locked = UiKit.Image(UiKit.At("Lock", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), Locked, raycast: true);
+        locked.RaycastTarget = false;
+        LabelAt(locked.Transform, "Text", "未拥有", 16, Muted, new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(cell.X, 20));
+        item.lockImage = locked.GameObject;
+        item.updateImage = Dot(image.Transform, "CanBuy");
+        return item;
+    }
+
+    static Color[] DragonIcons()
+    {
+        var colors = new Color[Constant.DRAGON_AMOUNT];
+        for (int i = 0; i < colors.Length; i++) colors[i] = DragonColor(i);
+        return colors;
+    }
+
+    /// <summary>The colour of the dragon's template (its first coloured part), grey while the template does not exist.</summary>
+    static Color DragonColor(int id)
+    {
+        var template = Resources.Load<GameObject>(UpgradeHeroViewer.DragonPath + id);
+        if (template == null) return new Color(0.5f, 0.5f, 0.55f);
+        foreach (var renderer in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (renderer.SharedMaterial is { } material) return material.Color.WithAlpha(1);
+        return new Color(0.5f, 0.5f, 0.55f);
+    }
+
+    static UpgradeBuyButtonGroup BuyButtons(Transform canvas)
+    {
+        var row = UiKit.At("BuyButtons", canvas, new Vector2(1, 0.5f), PagePosition + new Vector2(0, -PageSize.Y / 2 + 14), new Vector2(PageSize.X, 64), new Vector2(1, 0));
+        row.GameObject.SetActive(false);
+        var group = row.GameObject.AddComponent<UpgradeBuyButtonGroup>();
+        group.buttons =
+        [
+            BuyButton(row, "GoldBuy", -200, Buy, "购买"),
+            BuyButton(row, "AdBuy", 0, Advert, "看广告"),
+            BuyButton(row, "StageBuy", 200, Stage, "解锁"),
+        ];
+        row.GameObject.SetActive(true);
+        group.SetButtonVisibleAll(false);
+        return group;
+    }
+
+    static UpgradeBuyButton BuyButton(Transform row, string name, float x, Color color, string caption)
+    {
+        var button = UiKit.Button(UiKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(184, 64)), "", 28, color, Color.White);
+        var buy = button.GameObject.AddComponent<UpgradeBuyButton>();
+        buy.button = button;
+        buy.iconImage = Icon(button.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 34, Coin, "");
+        buy.iconColors = [Coin, Color.White];
+        LabelAt(button.Transform, "Caption", caption, 18, Color.White, new Vector2(0, 1), new Vector2(50, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
+        buy.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-10, -8), new Vector2(120, 40), TextAnchor.MiddleRight);
+        buy.stageText = LabelAt(button.Transform, "StageText", "", 20, Color.White, new Vector2(1, 0.5f), new Vector2(-10, -2), new Vector2(110, 60), TextAnchor.MiddleRight);
+        return buy;
+    }
+
+    static UpgradePetPresenter PetPage(Transform canvas, GoldViewer gold, UpgradeToggleGroup tabs, UpgradePetViewer petViewer)
+    {
+        var page = PageFrame(canvas, "PetPage", "宠物");
+        var presenter = page.GameObject.AddComponent<UpgradePetPresenter>();
+        presenter.goldViewer = gold;
+        presenter.upgradeToggleGroup = tabs;
+        presenter.petViewer = petViewer;
+        presenter.petLayout = page.GameObject;
+
+        var toggleRow = UiKit.At("PetToggles", page, new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(580, 64), new Vector2(0.5f, 1));
+        var toggleGroup = toggleRow.GameObject.AddComponent<ToggleGroup>();
+        presenter.petToggles = new Toggle?[PetNames.Length];
+        for (int i = 0; i < PetNames.Length; i++)
+        {
+            var back = UiKit.Image(UiKit.At($"Pet{i}", toggleRow, new Vector2(0.5f, 0.5f), new Vector2(-232 + i * 116, 0), new Vector2(108, 60)), new Color(0.2f, 0.25f, 0.4f), raycast: true);
+            var on = UiKit.Image(UiKit.At("On", back.Transform, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(108, 6)), Select, raycast: true);
+            on.RaycastTarget = false;
+            var toggle = back.GameObject.AddComponent<Toggle>();
+            toggle.Graphic = on;
+            toggle.Group = toggleGroup;
+            LabelAt(back.Transform, "Name", PetNames[i], 24, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(100, 40));
+            var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Buy, raycast: true);
+            use.RaycastTarget = false;
+            UiKit.Label(UiKit.Fill("Text", use.Transform), "已有", 14, Color.White);
+            use.GameObject.SetActive(false);
+            presenter.petToggles[i] = toggle;
+        }
+
+        var stars = new GameObject?[5];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = LabelAt(page, $"Star{i}", "★", 34, Coin, new Vector2(0.5f, 1), new Vector2(-88 + i * 44, -136), new Vector2(40, 40));
+            stars[i] = star.Transform.Parent!.GameObject;
+        }
+        presenter.petLevelImages = stars;
+
+        presenter.petAbilityViewer = Abilities(page);
+        presenter.petUpgradeButton = PetButtons(page);
+        Wake(page.GameObject);
+        return presenter;
+    }
+
+    static UpgradePetAbilityViewer Abilities(RectTransform page)
+    {
+        var area = UiKit.Image(UiKit.At("Abilities", page, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(580, 168)), Row, raycast: true);
+        area.RectTransform.Pivot = new Vector2(0.5f, 1);
+        area.RaycastTarget = false;
+        var viewer = area.GameObject.AddComponent<UpgradePetAbilityViewer>();
+        for (int pet = 0; pet < PetNames.Length; pet++)
+        {
+            var label = ((PetLabel)pet).ToString();
+            for (int level = 1; level <= Chart.GetPetAmountById(pet); level++)
+            {
+                var panel = UiKit.Fill($"{label}_Lv_{level}", area.Transform);
+                var text = UiKit.Label(UiKit.Fill("Text", panel), $"{PetNames[pet]}  Lv.{level}\n" + PetAbilities.Describe((PetLabel)pet, level), 22, Ink, TextAnchor.MiddleCenter);
+                text.LineSpacing = 1.2f;
+                panel.GameObject.SetActive(false);
+            }
+        }
+        return viewer;
+    }
+
+    static PetUpgradeButton PetButtons(RectTransform page)
+    {
+        var row = UiKit.At("PetButtons", page, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(580, 64), new Vector2(0.5f, 0));
+        var buttons = row.GameObject.AddComponent<PetUpgradeButton>();
+        var ad = UiKit.Button(UiKit.At("AdButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Advert, Color.White);
+        Icon(ad.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "▶");
+        LabelAt(ad.Transform, "Caption", "看广告", 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
+        buttons.adButton = ad;
+        buttons.adCostText = LabelAt(ad.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
+        var gold = UiKit.Button(UiKit.At("GoldButton", row, new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(200, 64)), "", 28, new Color(0.35f, 0.36f, 0.42f), Color.White);
+        Icon(gold.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Coin, "金");
+        LabelAt(gold.Transform, "Caption", "金币价", 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
+        buttons.goldButton = gold;
+        buttons.goldCostText = LabelAt(gold.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
+        var install = UiKit.Button(UiKit.At("InstallButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Stage, Color.White);
+        buttons.installButton = install;
+        buttons.installIconImage = UiKit.Image(UiKit.At("AppIcon", install.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40)), Color.Clear, raycast: true);
+        buttons.installNameText = LabelAt(install.Transform, "AppName", "", 20, Color.White, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(150, 50), TextAnchor.MiddleRight);
+        install.GameObject.SetActive(false);
+        return buttons;
+    }
+
+    static string[] Names(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = prefix + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
+        return names;
     }
 }

@@ -7,11 +7,15 @@ namespace Project.Scene;
 /// <summary>Builds the row of upgrade tabs along the bottom of a canvas.</summary>
 public static class UpgradeTabsBuilder
 {
-    static readonly string[] Labels = ["开始", "技能", "龙", "宠物", "魔法"];
+    /// <summary>The row sits above the banner strip along the bottom edge (80 high) with a small gap.</summary>
+    public const float BannerClearance = 92;
+
+    // Named after the pages the upgrade scene opens for each index.
+    static readonly string[] Labels = ["开始", "龙", "技能", "宠物", "魔法"];
 
     public static UpgradeToggleGroup Build(Transform canvas)
     {
-        var bar = UiKit.Image(UiKit.At("UpgradeTabs", canvas, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(900, 96)), new Color(0, 0, 0, 0.35f), raycast: true).RectTransform;
+        var bar = UiKit.Image(UiKit.At("UpgradeTabs", canvas, new Vector2(0.5f, 0), new Vector2(0, BannerClearance), new Vector2(900, 96)), new Color(0, 0, 0, 0.35f), raycast: true).RectTransform;
         var toggles = new UpgradeToggle[Labels.Length];
         var locks = new GameObject?[Labels.Length];
         for (int i = 0; i < Labels.Length; i++)

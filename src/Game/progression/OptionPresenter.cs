@@ -1,0 +1,50 @@
+using Engine;
+using Project.Model;
+using Project.UI;
+using Project.Util;
+using Project.View;
+
+namespace Project.Presenter;
+
+/// <summary>Reads and writes the option switches, and pauses or resumes the game for the options popup.</summary>
+public sealed class OptionPresenter
+{
+    public OptionView? view;
+
+    /// <summary>Takes the view and shows the stored pad switch on it at once.</summary>
+    public void SetView(OptionView view)
+    {
+        this.view = view;
+        view.SetDPadToggleIsOn(DPad.isOn);
+    }
+
+    public void SendOpenOptionPopupEvent() => Analytics.Instance.Option_Touch_Count();
+
+    /// <summary>Freezes the game and shows the stored switches, read afresh.</summary>
+    public void StopBattle()
+    {
+        Time.TimeScale = 0;
+        view?.SetVibrationToggleIsOn(Vibrator.isOn);
+        view?.SetSoundToggleIsOn(SoundSystem.isOn);
+        view?.SetDPadToggleIsOn(DPad.isOn);
+    }
+
+    public void PlayBattle() => Time.TimeScale = 1;
+
+    public void SetVibratorIsOn(bool isOn) => Vibrator.isOn = isOn;
+
+    public void SetSoundIsOn(bool isOn) => SoundSystem.isOn = isOn;
+
+    public void SetDPadIsOn(bool isOn)
+    {
+        DPad.isOn = isOn;
+        view?.dpad?.SetShow(isOn);
+    }
+
+    /// <summary>Starts the stage again from its start screen, at normal speed.</summary>
+    public void Retry()
+    {
+        Time.TimeScale = 1;
+        SceneManager.LoadScene(Scene.GamePlayScene.SceneName);
+    }
+}

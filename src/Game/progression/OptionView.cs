@@ -1,0 +1,66 @@
+using Engine;
+using Project.Presenter;
+using Project.UI;
+
+namespace Project.View;
+
+/// <summary>
+/// The play scene's options: its button (or Esc) pauses the game and opens the popup; closing resumes.
+/// Esc opens the popup only while the game runs, so it never unfreezes a game an advert has paused.
+/// </summary>
+public sealed class OptionView : Behaviour
+{
+    public Button? optionButton;
+    public OptionPopup? optionPopup;
+    public HeroDirectionPad? dpad;
+    [RuntimeState] public OptionPresenter? presenter;
+
+    public bool IsOpen => optionPopup != null && optionPopup.GameObject.ActiveSelf;
+
+    public void Init()
+    {
+        presenter = new OptionPresenter();
+        presenter.SetView(this);
+        var popup = optionPopup;
+        if (popup == null) return;
+        popup.GameObject.SetActive(false);
+        optionButton?.OnClick.AddListener(Open);
+        popup.onCloseButtonClick = Close;
+        popup.onVibrationToggleValueChanged = presenter.SetVibratorIsOn;
+        popup.onSoundToggleValueChanged = presenter.SetSoundIsOn;
+        popup.onDPadToggleValueChanged = presenter.SetDPadIsOn;
+        popup.onRetryButtonClick = presenter.Retry;
+    }
+
+    public void Open()
+    {
+        if (optionPopup == null || presenter == null) return;
+        optionPopup.GameObject.SetActive(true);
+        presenter.SendOpenOptionPopupEvent();
+        presenter.StopBattle();
+    }
+
+    public void Close()
+    {
+        if (optionPopup == null || presenter == null) return;
+        optionPopup.GameObject.SetActive(false);
+        presenter.PlayBattle();
+    }
+
+    public void SetVibrationToggleIsOn(bool isOn) => optionPopup?.SetVibrationToggleIsOn(isOn);
+    public void SetSoundToggleIsOn(bool isOn) => optionPopup?.SetSoundToggleIsOn(isOn);
+
+    /// <summary>Shows the pad switch and lets the pad appear (or not) when a finger is down.</summary>
+    public void SetDPadToggleIsOn(bool isOn)
+    {
+        optionPopup?.SetDPadToggleIsOn(isOn);
+        dpad?.SetShow(isOn);
+    }
+
+    protected override void Update()
+    {
+        if (presenter == null || !Input.GetKeyDown(Key.Escape)) return;
+        if (IsOpen) Close();
+        else if (Time.TimeScale > 0) Open();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Project.View;
+
+/// <summary>
+/// The pet preview: its children are the pet models, named "{label}_..._{level}"; the one asked for is
+/// shown while the viewer turns a quarter turn every quarter of <see cref="durationPerTurn"/>.
+/// </summary>
+public sealed class UpgradePetViewer : Behaviour
+{
+    public float durationPerTurn = 8f;
+
+    [RuntimeState] Tween? turn;
+
+    protected override void Start() => StartTurn();
+
+    public void SetModel(string label, int level)
+    {
+        ShowMatchingChild(Transform, label, level);
+        Transform.LocalRotation = Quaternion.Identity;
+        StartTurn();
+    }
+
+    public void SetVisible(bool visible) => GameObject.SetActive(visible);
+
+    /// <summary>Shows exactly the children whose name's first part is the label and third part the level.</summary>
+    internal static void ShowMatchingChild(Transform parent, string label, int level)
+    {
+        var levelText = level.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            var parts = child.GameObject.Name.Split('_');
+            child.GameObject.SetActive(parts.Length >= 3 && parts[0] == label && parts[2] == levelText);
+        }
+    }
+
+    void StartTurn()
+    {
+        turn?.Kill();
+        turn = Transform.DOLocalRotate(new Vector3(0, 90, 0), durationPerTurn * 0.25f)
+            .SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+    }
+
+    protected override void OnDestroy() => turn?.Kill();
+}
+
+/// <summary>The pet ability panels, one child per pet and level, chosen as the preview chooses its model.</summary>
+public sealed class UpgradePetAbilityViewer : Behaviour
+{
+    public void SetLevel(string label, int level) => UpgradePetViewer.ShowMatchingChild(Transform, label, level);
+}

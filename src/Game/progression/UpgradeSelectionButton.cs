@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Project.UI;
+
+/// <summary>One item of a shop grid with its marks: locked, selected, in use, can be had now.</summary>
+public sealed class UpgradeSelectionButton : Behaviour
+{
+    public Action? onClick;
+    public Button? button;
+    public Image? iconImage;
+    public Text? nameText;
+    public GameObject? lockImage, selectImage, checkImage, updateImage;
+
+    protected override void Awake() => button?.OnClick.AddListener(() => onClick?.Invoke());
+
+    public void SetIcon(Sprite? sprite)
+    {
+        if (iconImage != null) iconImage.Sprite = sprite;
+    }
+
+    public void Lock() => lockImage?.SetActive(true);
+    public void Unlock() => lockImage?.SetActive(false);
+    public void Select() => selectImage?.SetActive(true);
+    public void Unselect() => selectImage?.SetActive(false);
+    public void Check() => checkImage?.SetActive(true);
+    public void UnCheck() => checkImage?.SetActive(false);
+    public void SetUpdateVisible(bool visible) => updateImage?.SetActive(visible);
+}

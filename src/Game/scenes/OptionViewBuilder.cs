@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+using Project.UI;
+using Project.View;
+using static Project.Scene.UpgradeLook;
+
+namespace Project.Scene;
+
+/// <summary>
+/// Builds the play scene's options: the round button in the top-right corner and the popup, centred
+/// over a dimmed screen, with the three switches, restart, close and more games.
+/// </summary>
+public static class OptionViewBuilder
+{
+    public static readonly Vector2 ButtonSize = new(72, 72);
+
+    /// <summary>The options view on the canvas; the play scene calls its <see cref="OptionView.Init"/>.</summary>
+    public static OptionView Build(Transform canvas, HeroDirectionPad? dpad)
+    {
+        var holder = UiKit.Fill(nameof(OptionView), canvas);
+        holder.GameObject.SetActive(false);
+        var view = holder.GameObject.AddComponent<OptionView>();
+        view.dpad = dpad;
+
+        var button = UiKit.Button(UiKit.At("OptionButton", holder, new Vector2(1, 1), new Vector2(-24, -16), ButtonSize), "", 28, new Color(0.2f, 0.25f, 0.4f, 0.92f), Color.White);
+        UiKit.Label(UiKit.Fill("Sign", button.Transform), "设置", 24, Ink);
+        view.optionButton = button;
+        view.optionPopup = Popup(holder);
+        holder.GameObject.SetActive(true);
+        return view;
+    }
+
+    static OptionPopup Popup(Transform parent)
+    {
+        // The dimmer catches every touch, so nothing behind the popup can be pressed while it is open.
+        var dim = UiKit.Fill(nameof(OptionPopup), parent);
+        dim.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        var popup = dim.GameObject.AddComponent<OptionPopup>();
+        var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 500)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
+        LabelAt(panel.Transform, "Title", "设置", 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
+
+        popup.closeButton = UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White);
+        popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "震动", 0);
+        popup.soundToggle = Switch(panel.Transform, "SoundToggle", "声音", 1);
+        popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "方向盘", 2);
+        popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(300, 64)), "重新开始", 28, Buy, Color.White);
+        popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 60)), "更多游戏", 26, Stage, Color.White);
+        return popup;
+    }
+
+    static OptionToggle Switch(Transform panel, string name, string title, int row)
+    {
+        var line = UiKit.Image(UiKit.At(name, panel, new Vector2(0.5f, 1), new Vector2(0, -84 - row * 80), new Vector2(440, 68)), Row, raycast: true);
+        line.GameObject.SetActive(false);
+        LabelAt(line.Transform, "Name", title, 28, Ink, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(200, 60), TextAnchor.MiddleLeft);
+        var toggle = line.GameObject.AddComponent<OptionToggle>();
+        var button = UiKit.Button(UiKit.At("Switch", line.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(128, 50)), "", 28, new Color(0, 0, 0, 0), Color.White);
+        toggle.button = button;
+        var off = UiKit.Image(UiKit.At("Off", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(128, 50)), new Color(0.35f, 0.36f, 0.42f), raycast: true);
+        off.RaycastTarget = false;
+        UiKit.Label(UiKit.Fill("Text", off.Transform), "关", 26, Muted);
+        var on = UiKit.Image(UiKit.At("On", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(128, 50)), Buy, raycast: true);
+        on.RaycastTarget = false;
+        UiKit.Label(UiKit.Fill("Text", on.Transform), "开", 26, Color.White);
+        toggle.offState = off.GameObject;
+        toggle.onState = on.GameObject;
+        line.GameObject.SetActive(true);
+        return toggle;
+    }
+}

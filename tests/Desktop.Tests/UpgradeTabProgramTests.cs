@@ -1,0 +1,35 @@
+using System.Text.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>Starting the upgrade scene on a chosen tab, after start-up.</summary>
+public class UpgradeTabProgramTests
+{
+    [Theory]
+    [InlineData("3", "Upgrade")]
+    [InlineData("0", "GamePlay")] // tab 0 is the way back to play
+    public void The_upgrade_scene_opens_on_the_tab_given(string tab, string scene)
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var report = Path.Combine(dir, "r.json");
+        var r = ProgramRunner.Run(["--headless", "--seconds", "3", "--report", report, "--data-dir", dir, "--scene", "Upgrade", "--tab", tab]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(scene, doc.RootElement.GetProperty("scene").GetString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "Upgrade", "--tab", "5" }, "from 0 to 4")]
+    [InlineData(new[] { "--scene", "Upgrade", "--tab", "-1" }, "from 0 to 4")]
+    [InlineData(new[] { "--scene", "Upgrade", "--tab", "two" }, "from 0 to 4")]
+    [InlineData(new[] { "--tab", "1" }, "add --scene Upgrade")]
+    public void A_tab_is_an_index_from_0_to_4_of_the_upgrade_scene(string[] options, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Options.Parse(options));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Without_a_tab_the_upgrade_scene_opens_on_the_skill_page() =>
+        Assert.Equal((2, 4), (Options.Parse(["--scene", "Upgrade"]).Tab, Options.Parse(["--scene", "Upgrade", "--tab", "4"]).Tab));
+}
