@@ -65,6 +65,7 @@ public static class Program
 
         LaunchOptions.StageLevel = options.Stage;
         LaunchOptions.Autoplay = options.Autoplay;
+        LaunchOptions.AutoplayLoses = options.Lose;
         string first = options.Scene;
         if (LaunchOptions.NeedsStartUp(first))
         {

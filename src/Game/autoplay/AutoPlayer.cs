@@ -57,7 +57,7 @@ public sealed class AutoPlayer : Behaviour
     {
         var hero = FindObjectOfType<HeroController>();
         if (hero == null) return;
-        var direction = steering.Steer(hero.Transform.Position);
+        var direction = Project.Scene.LaunchOptions.AutoplayLoses ? steering.Charge(hero.Transform.Position) : steering.Steer(hero.Transform.Position);
         if (hero.breathButton != null && hero.breathButton.GameObject.ActiveInHierarchy) input.PressKey(Key.Space);
         Drag(pad, direction);
     }

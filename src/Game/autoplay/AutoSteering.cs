@@ -63,6 +63,24 @@ public sealed class AutoSteering
         return Walkable(hero, Vector2.Normalize(force));
     }
 
+    /// <summary>Straight at the nearest monster, for runs that are meant to lose.</summary>
+    public Vector2 Charge(Vector3 hero)
+    {
+        var p = new Vector2(hero.X, hero.Z);
+        var best = Vector2.Zero;
+        float bestDistance = float.MaxValue;
+        foreach (var e in EnemyManager.GetEnemies())
+        {
+            if (e == null || !e.GameObject.ActiveInHierarchy || e.IsDead) continue;
+            var q = new Vector2(e.Transform.Position.X, e.Transform.Position.Z);
+            float d = Vector2.Distance(p, q);
+            if (d >= bestDistance || d < 1e-3f) continue;
+            bestDistance = d;
+            best = (q - p) / d;
+        }
+        return best;
+    }
+
     Vector2 AwayFromHazards(Vector3 hero)
     {
         var force = Vector2.Zero;
