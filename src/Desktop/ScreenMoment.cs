@@ -9,7 +9,7 @@ public enum ScreenMoment { Start, Battle, Defeat, Victory }
 
 /// <summary>
 /// Watches the play scene for a moment and answers true once it has lasted long enough to be seen:
-/// the start screen after a second, a battle after six seconds of fighting, the defeat popup a second
+/// the start screen after a second, a battle after two and a half seconds of fighting, the defeat popup a second
 /// into its countdown, the victory popup half a second after it appears.
 /// </summary>
 public sealed class ScreenMomentWatch(ScreenMoment moment)
@@ -30,7 +30,7 @@ public sealed class ScreenMomentWatch(ScreenMoment moment)
     double Hold => moment switch
     {
         ScreenMoment.Start => 1,
-        ScreenMoment.Battle => 6,
+        ScreenMoment.Battle => 2.5,
         ScreenMoment.Defeat => 1,
         _ => 0.5,
     };
@@ -38,7 +38,7 @@ public sealed class ScreenMomentWatch(ScreenMoment moment)
     bool Showing() => moment switch
     {
         ScreenMoment.Start => EngineObject.FindObjectOfType<StartView>() is { startPanel: { } panel } && panel.GameObject.ActiveInHierarchy,
-        ScreenMoment.Battle => EngineObject.FindObjectOfType<HeroDirectionPad>() is { interactive: true },
+        ScreenMoment.Battle => EngineObject.FindObjectOfType<HeroDirectionPad>() is { interactive: true } && Project.Model.EnemyManager.GetCount() > 0,
         ScreenMoment.Defeat => EngineObject.FindObjectOfType<DefeatPopup>() is { continueButton: { } c } && c.GameObject.ActiveInHierarchy,
         _ => EngineObject.FindObjectOfType<VictoryPopup>() != null,
     };
