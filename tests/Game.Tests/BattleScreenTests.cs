@@ -87,16 +87,18 @@ public class BattleScreenTests : AdKitTest
     }
 
     [Fact]
-    public void Victory_stops_the_pad_at_once_shows_the_results_two_seconds_later_and_goes_on_to_the_next_stage()
+    public void Victory_shows_the_results_two_seconds_after_the_last_death_stops_the_pad_then_and_goes_on_to_the_next_stage()
     {
         Open(3);
         Start();
         int amount = EnemyManager.GetTotalAmount();
         KillEveryMonster();
-        Assert.False(Pad.interactive);
         Advance(1.8f);
+        Assert.True(Pad.interactive);
         Assert.Null(EngineObject.FindObjectOfType<VictoryPopup>());
-        Advance(1.5f); // the victory wait, then the last coins land
+        Advance(0.3f);
+        Assert.False(Pad.interactive);
+        Advance(1.2f); // the last coins land
         var popup = Find<VictoryPopup>();
         var battle = View.Presenter.battle!;
         Assert.Equal("关卡 3", popup.stageLevelText!.Content);
