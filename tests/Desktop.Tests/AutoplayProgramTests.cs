@@ -42,8 +42,13 @@ public class AutoplayProgramTests
         var (root, _) = Play("--seconds", "60", "--dev", "--stage", "20", "--lose", "--ads", ads);
         var attempts = Attempts(root);
         Assert.True(attempts.Count >= 2, root.ToString());
-        Assert.All(attempts, a => Assert.Equal(20, a.GetProperty("stageLevel").GetInt32()));
-        Assert.Equal("defeat", attempts[0].GetProperty("result").GetString());
+        Assert.Equal(20, attempts[0].GetProperty("stageLevel").GetInt32());
         Assert.Equal(revived, attempts[0].GetProperty("continueUsed").GetBoolean());
+        // Without a continue the defeat stands and the stage is played again.
+        if (!revived)
+        {
+            Assert.Equal("defeat", attempts[0].GetProperty("result").GetString());
+            Assert.Equal(20, attempts[1].GetProperty("stageLevel").GetInt32());
+        }
     }
 }
