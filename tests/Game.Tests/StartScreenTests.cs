@@ -60,7 +60,8 @@ public class StartScreenTests : AdKitTest
     bool[] Covered => [Locks.toggle1!.ActiveSelf, Locks.toggle2!.ActiveSelf, Locks.toggle3!.ActiveSelf, Locks.toggle4!.ActiveSelf];
     ItemPanel Items => view.itemPanel!;
     static bool Shown(Component? c) => c != null && c.GameObject.ActiveInHierarchy;
-    int CloneDragonSpawns => log.Lines.Count(l => l.Message.Contains("Pets/CloneDragon"));
+    // Until the clone dragon's template ships, the hero notes each request for it.
+    int CloneDragonSpawns => log.Lines.Count(l => l.Message == "no pet template 'Pets/CloneDragon', skipped");
 
     [Theory]
     [InlineData(1, new[] { true, true, true, true })]
