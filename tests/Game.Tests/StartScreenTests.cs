@@ -8,13 +8,12 @@ using Project.View;
 namespace Game.Tests;
 
 /// <summary>
-/// The start screen as the play scene builds it, over the real hero, pressed by taps: the lock covers,
-/// the guide, the item panel with its adverts, and the start button.
+/// The start screen of the play scene as it is built, over the stage and its hero, pressed by taps: the
+/// lock covers, the guide, the item panel with its adverts, and the start button.
 /// </summary>
 public class StartScreenTests : AdKitTest
 {
     readonly ScriptedInput input = new();
-    readonly List<string> started = new();
     StartView view = null!;
 
     public StartScreenTests()
@@ -36,25 +35,18 @@ public class StartScreenTests : AdKitTest
         base.Dispose();
     }
 
-    /// <summary>What the play scene's set-up does: the hero exists, then the start screen is built and set up.</summary>
     void OpenScreen(int stage)
     {
         Level.SetCurrentStageLevel(stage);
-        var hero = EngineObject.Instantiate(Resources.LoadOrThrow<HeroController>("Hero"));
-        hero.Hero.Init();
-        var canvas = UiKit.Canvas("Canvas");
-        view = StartScreenBuilder.Build(canvas.Transform, BattleHudBuilder.BuildGoldViewer(canvas.Transform));
-        view.Init();
-        view.onStart = () => started.Add("start");
-        Frames(1);
+        SceneManager.LoadSceneNow(GamePlayScene.SceneName);
+        Frames(2);
+        view = EngineObject.FindObjectOfType<StartView>()!;
     }
 
-    void Reload(int stage)
-    {
-        SceneManager.LoadSceneNow(Upgrade.SceneName);
-        Frames(2);
-        OpenScreen(stage);
-    }
+    /// <summary>The play scene loaded again on the same stage, as after a visit to the upgrade scene.</summary>
+    void Reload(int stage) => OpenScreen(stage);
+
+    static bool Started => EngineObject.FindObjectOfType<HeroDirectionPad>()!.interactive;
 
     UnlockCtrl Locks => view.upgradeToggleGroup!.unlockLayout!;
     bool[] Covered => [Locks.toggle1!.ActiveSelf, Locks.toggle2!.ActiveSelf, Locks.toggle3!.ActiveSelf, Locks.toggle4!.ActiveSelf];
@@ -137,7 +129,7 @@ public class StartScreenTests : AdKitTest
         Taps.Tap(input, Items.adButton!);
         Assert.Single(sdk.VideoScenes);
         Taps.Tap(input, view.startPanel!.startButton!);
-        Assert.Empty(started); // the start button waits for the advert's answer
+        Assert.False(Started); // the start button waits for the advert's answer
         Assert.True(Shown(view.startPanel));
 
         sdk.VideoSuccess!();
@@ -145,8 +137,9 @@ public class StartScreenTests : AdKitTest
         Assert.Equal(ItemStore.GetItemMaxAmount() - 1, ItemStore.GetItemCount());
         Assert.Equal(1, CloneDragonSpawns);
         Taps.Tap(input, view.startPanel.startButton!);
-        Assert.Equal(["start"], started);
+        Assert.True(Started);
         Assert.False(Shown(view.startPanel));
+        Assert.False(ItemStore.Useable); // the battle took the item
     }
 
     [Fact]
@@ -163,7 +156,7 @@ public class StartScreenTests : AdKitTest
         Assert.Equal(0, ItemStore.GetItemCount());
         Assert.Equal(0, CloneDragonSpawns);
         Taps.Tap(input, view.startPanel!.startButton!);
-        Assert.Equal(["start"], started);
+        Assert.True(Started);
     }
 
     [Fact]
