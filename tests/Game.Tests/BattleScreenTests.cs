@@ -117,6 +117,21 @@ public class BattleScreenTests : AdKitTest
     }
 
     [Fact]
+    public void The_results_wait_for_coins_still_flying_to_the_counter()
+    {
+        Open(2);
+        Start();
+        KillEveryMonster();
+        Advance(1.9f);
+        for (int i = 0; i < 3; i++) View.goldViewer!.AddGold(5, new Vector2(900, 200));
+        Advance(0.3f);
+        Assert.Null(EngineObject.FindObjectOfType<VictoryPopup>());
+        Assert.True(View.goldViewer!.HasAddGold());
+        Advance(1);
+        Assert.NotNull(EngineObject.FindObjectOfType<VictoryPopup>());
+    }
+
+    [Fact]
     public void The_bonus_advert_multiplies_the_collected_gold_once()
     {
         Open(2);
