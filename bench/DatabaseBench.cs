@@ -32,6 +32,10 @@ public sealed class DatabaseBench : IBenchmark
             Report("AddGold", 2000, () => Database.AddGold(1));
             Report("SetHeroRecord", 2000, () => { hero.Weapon_Level ^= 1; Database.SetHeroRecord(hero); }); // an unchanged row writes nothing
             Report("AddPetAdCount", 2000, () => Database.AddPetAdCount(2, 1));
+            // An opening checks the pages, the tables and every stored value; a checkpoint writes the log back.
+            Report("Connect (checked)", 200, () => Database.Connect(Database.ReleaseName));
+            Report("100 AddGold+Checkpoint", 20, () => { for (int i = 0; i < 100; i++) Database.AddGold(1); Database.Checkpoint(); });
+            Report("Checkpoint (nothing new)", 2000, Database.Checkpoint);
             Database.Close();
 
             Console.WriteLine("one-row update commit, by journal mode and sync:");

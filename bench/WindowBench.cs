@@ -14,8 +14,8 @@ namespace Bench;
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
-    const int WarmFrames = 60, MeasuredFrames = 600;
-    static readonly string[] SceneNames = [Desktop.SteadyScene.Name, Desktop.HordeScene.Name];
+    const int WarmFrames = 60, MeasuredFrames = 300;
+    static readonly string[] SceneNames = [Desktop.SteadyScene.Name, Desktop.HordeScene.Name, Desktop.HordeScene.LargeName];
 
     public string Name => "window";
 
@@ -39,8 +39,22 @@ public sealed class WindowBench : IBenchmark
         Desktop.Scenes.RegisterAll(developerMode: false);
         SceneManager.LoadSceneNow(scene);
         var intervals = new double[MeasuredFrames];
-        long last = 0;
+        var work = new double[MeasuredFrames];
+        var render = new double[MeasuredFrames];
+        long last = 0, allocatedAtStart = 0, renderAllocated = 0;
         int frame = 0;
+        Action? drawWorld = null;
+        // Wraps the host's render hook (set once the window is up) to time the drawing alone and count what it allocates.
+        void MeasuredRender()
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
+            drawWorld!();
+            if (frame > WarmFrames)
+            {
+                render[frame - WarmFrames - 1] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                renderAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
+        }
         WindowHost.Run(new WindowSettings
         {
             Width = width,
@@ -49,16 +63,44 @@ public sealed class WindowBench : IBenchmark
             BeginFrame = () =>
             {
                 Time.TargetFrameRate = 0; // unlimited: the interval is the frame's whole cost
+                if (drawWorld is null)
+                {
+                    drawWorld = World.RenderHook;
+                    World.RenderHook = MeasuredRender;
+                }
                 long now = Stopwatch.GetTimestamp();
                 if (frame > WarmFrames) intervals[frame - WarmFrames - 1] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                if (frame == WarmFrames) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 last = now;
                 frame++;
             },
+            // From the frame's start to the buffer swap: the world's step and the drawing handed to GL.
+            EndFrame = () =>
+            {
+                if (frame > WarmFrames) work[frame - WarmFrames - 1] = Stopwatch.GetElapsedTime(last).TotalMilliseconds;
+            },
         });
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         int n = Math.Max(1, frame - WarmFrames - 1);
         var sorted = intervals[..n];
         Array.Sort(sorted);
         double p50 = sorted[n / 2], p99 = sorted[Math.Min(n - 1, (int)(n * 0.99))];
-        Console.WriteLine($"{scene,-10} {width}x{height}: median {p50,6:F2} ms ({1000 / p50,5:F0} fps), p99 {p99,6:F2} ms, {Renderers.Count} renderers");
+        Console.WriteLine($"{scene,-10} {width}x{height}: median {p50,6:F2} ms ({1000 / p50,5:F0} fps), p99 {p99,6:F2} ms; "
+            + $"before the swap {Median(work[..n]),5:F2} ms, of it drawing {Median(render[..n]),5:F2} ms; "
+            + $"allocated {(double)allocated / n:F0} B/frame, drawing {(double)renderAllocated / n:F0} B/frame; "
+            + $"{Renderers.Count} renderers, {BlobShadow.All.Length} shadows; load {LoadAverage()}");
+    }
+
+    static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
+    }
+
+    /// <summary>The machine's one-minute load average, where the system reports one: software GL shares the cores.</summary>
+    static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "?"; }
     }
 }

@@ -31,6 +31,10 @@ DRAGONS = [
     ("Bronze",    "#A8743A", "#E9C48F", "slim",   "swept",  "pair",    "stub"),
 ]
 
+EYE = "#1A1A22"
+# Dark dragons look out with glowing eyes instead.
+GLOWING_EYE = "#FFE14A"
+
 BODIES = {
     # torso mesh, torso scale, torso rotation, saddle height
     "round": ("Sphere", [1.0, 0.8, 1.15], [0, 0, 0], 0.5),
@@ -116,8 +120,11 @@ def tail_parts(kind, main, accent, back_z):
     raise ValueError(kind)
 
 
-def dragon(i, spec):
-    name, main, accent, body, wings, horns, tail = spec
+def dragon(i, look):
+    _, main, accent, body, wings, horns, tail = look
+    eye = GLOWING_EYE if dark(main) else EYE
+    glow = eye if eye == GLOWING_EYE else None
+    eye_z = 0.2 if body == "boxy" else 0.14  # on the face of a box skull, on the curve of a round one
     mesh, scale, rotation, saddle_y = BODIES[body]
     body_y = 0.75
     half_len = scale[2] / 2 if mesh != "Capsule" else scale[1]
@@ -126,6 +133,8 @@ def dragon(i, spec):
     head = {"name": "Head", "position": [0, 0.45, neck_z + 0.32], "children": [
         part("Skull", "Box" if body == "boxy" else "Sphere", main, [0, 0, 0], [0.36, 0.32, 0.42]),
         part("Snout", "Box", accent, [0, -0.04, 0.24], [0.22, 0.14, 0.22]),
+        part("EyeL", "Sphere", eye, [-0.13, 0.07, eye_z], 0.09, emission=glow),
+        part("EyeR", "Sphere", eye, [0.13, 0.07, eye_z], 0.09, emission=glow),
         *horn_parts(horns, accent, 0.0),
     ]}
     neck = part("Neck", "Capsule", main, [0, 0.24, neck_z + 0.12], [0.2, 0.2, 0.2], [50, 0, 0])
@@ -185,15 +194,21 @@ def effect(name, colour, kind):
         "sizeOverLifetime": {"Enabled": True, "From": 1.0, "To": 0.2}}}]}
 
 
-def fireball(i, spec):
-    main, accent = spec[1], spec[2]
+def dark(colour):
+    r, g, b = (int(colour[k:k + 2], 16) / 255 for k in (1, 3, 5))
+    return 0.3 * r + 0.59 * g + 0.11 * b < 0.3
+
+
+def fireball(i, look):
+    """Glows in its dragon's colour; a dark dragon's glows in its second colour so it reads on dark grounds."""
+    main, accent = look[1], look[2]
     return {
         "name": f"Fireball_{i}",
         "layer": "Bullet",
         "scale": 0.6,
         "components": [
             {"type": "MeshRenderer", "fields": {"Mesh": "Sphere", "CastShadows": False,
-                                                "Material": material(main, emission=main)}},
+                                                "Material": material(main, emission=accent if dark(main) else main)}},
             {"type": "Project.Model.Fireball", "fields": {
                 "speed": 30,
                 "impactNormal": [0, 1, 0],
@@ -220,11 +235,11 @@ def compact(text):
 
 
 def main():
-    for i, spec in enumerate(DRAGONS):
-        write(f"Dragons/Dragon_{i}.prefab.json", dragon(i, spec))
-        write(f"Bullets/Fireball_{i}.prefab.json", fireball(i, spec))
+    for i, look in enumerate(DRAGONS):
+        write(f"Dragons/Dragon_{i}.prefab.json", dragon(i, look))
+        write(f"Bullets/Fireball_{i}.prefab.json", fireball(i, look))
         for kind in ("Trail", "Muzzle", "Impact"):
-            write(f"Bullets/Effects/{kind}_{i}.prefab.json", effect(f"{kind}_{i}", spec[2] + "FF", kind))
+            write(f"Bullets/Effects/{kind}_{i}.prefab.json", effect(f"{kind}_{i}", look[2] + "FF", kind))
 
 
 if __name__ == "__main__":

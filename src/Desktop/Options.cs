@@ -24,8 +24,11 @@ public sealed class Options
     public bool Autoplay { get; private set; }
     public int? Stage { get; private set; }
     public ScreenMoment? ScreenshotOn { get; private set; }
-    public (int Width, int Height)? WindowSize { get; private set; }
     public bool Lose { get; private set; }
+
+    /// <summary>Window size in pixels (window mode).</summary>
+    public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
+    public int WindowHeight { get; private set; } = Engine.Screen.DefaultHeight;
 
     /// <summary>The upgrade tab a start in the upgrade scene opens; the skill page unless given.</summary>
     public int Tab { get; private set; } = 2;
@@ -99,8 +102,8 @@ public sealed class Options
                 case "--autoplay": o.Autoplay = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
-                case "--size": o.WindowSize = Size(a, Value()); break;
                 case "--lose": o.Lose = true; break;
+                case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
@@ -109,7 +112,6 @@ public sealed class Options
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
-        if (o.WindowSize is not null && o.Headless) throw new ArgumentException("--size is for the window; drop --headless");
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
@@ -127,19 +129,21 @@ public sealed class Options
 
     bool sceneGiven, tabGiven;
 
+    static (int, int) WindowSize(string name, string v)
+    {
+        var parts = v.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+            return (w, h);
+        throw new ArgumentException($"{name} takes a size such as 1920x1080 (320x240 to 7680x4320), not '{v}'");
+    }
+
     static int TabIndex(string name, string v) =>
         int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var tab) && tab <= 4
             ? tab
             : throw new ArgumentException($"{name} takes a tab from 0 to 4, not '{v}'");
-
-    static (int, int) Size(string name, string v)
-    {
-        var parts = v.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) && w >= 640 && h >= 360 && w <= 7680 && h <= 4320)
-            return (w, h);
-        throw new ArgumentException($"{name} expects WIDTHxHEIGHT from 640x360 to 7680x4320, got '{v}'");
-    }
 
     static ScreenMoment Moment(string name, string v) => v.ToLowerInvariant() switch
     {

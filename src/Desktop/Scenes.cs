@@ -13,7 +13,11 @@ public static class Scenes
         SceneManager.Register(SteadyScene.Name, SteadyScene.Build);
         SceneManager.Register(DragonsScene.Name, DragonsScene.Build);
         SceneManager.Register(HordeScene.Name, HordeScene.Build);
+        SceneManager.Register(HordeScene.LargeName, HordeScene.BuildLarge);
+        SceneManager.Register(RenderCheckScene.Name, RenderCheckScene.Build);
         SceneManager.Register(BestiaryScene.Name, BestiaryScene.Build);
+        SceneManager.Register(StageMapScene.Name, StageMapScene.Build);
+        SceneManager.Register(WidgetsScene.Name, WidgetsScene.Build);
         SceneManager.Register(AdPlugin.AdDemoScene.Name, AdPlugin.AdDemoScene.Build);
     }
 }

@@ -9,11 +9,10 @@ public static class WindowRunner
     {
         var watch = options.ScreenshotOn is { } moment ? new ScreenMomentWatch(moment) : null;
         bool shot = false;
-        var size = options.WindowSize ?? (Engine.Screen.DefaultWidth, Engine.Screen.DefaultHeight);
         WindowHost.Run(new WindowSettings
         {
-            Width = size.Width,
-            Height = size.Height,
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             // A picture of a moment ends the run once it is taken.
             ShouldStop = frames => shot || HeadlessHost.ShouldStop(options, frames),
             ScreenshotPath = options.ScreenshotPath,

@@ -4,51 +4,48 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// GPU meshes for the engine's primitives, each with the local matrix that fits raylib's generated
-/// shape to the engine's size and centre. A capsule is drawn as a cylinder between two spheres.
+/// GPU meshes of the engine's primitives (an indexed mesh each, plus a coarse one for the round
+/// shapes) and of the blob-shadow quad.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    public readonly record struct Part(Mesh Mesh, Matrix4x4 Local);
+    readonly Mesh[] fine = new Mesh[Enum.GetValues<PrimitiveType>().Length];
+    readonly Mesh[] coarse = new Mesh[Enum.GetValues<PrimitiveType>().Length];
 
-    readonly Part[][] parts = new Part[Enum.GetValues<PrimitiveType>().Length][];
-    readonly List<Mesh> owned = new();
+    public Mesh ShadowQuad { get; }
 
     public MeshCache()
     {
-        var cube = Own(Raylib.GenMeshCube(1, 1, 1));
-        var sphere = Own(Raylib.GenMeshSphere(0.5f, 16, 24));
-        var cylinder = Own(Raylib.GenMeshCylinder(0.5f, 1f, 24));
-        var cone = Own(Raylib.GenMeshCone(0.5f, 1f, 24));
-        var plane = Own(Raylib.GenMeshPlane(10, 10, 1, 1));
-        var quad = Own(Raylib.GenMeshPlane(1, 1, 1, 1));
-        parts[(int)PrimitiveType.Box] = [new(cube, Matrix4x4.Identity)];
-        parts[(int)PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity)];
-        // raylib's cylinder and cone stand on y = 0; the engine's are centred.
-        parts[(int)PrimitiveType.Cylinder] = [new(cylinder, Matrix4x4.CreateScale(1, 2, 1) * Matrix4x4.CreateTranslation(0, -1, 0))];
-        parts[(int)PrimitiveType.Cone] = [new(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0))];
-        parts[(int)PrimitiveType.Capsule] =
-        [
-            new(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-            new(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
-            new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        ];
-        parts[(int)PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity)];
-        // The quad faces −z: turn the x–z plane (facing +y) up onto x–y.
-        parts[(int)PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2))];
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+        {
+            fine[(int)type] = Upload(PrimitiveGeometry.For(type));
+            coarse[(int)type] = PrimitiveGeometry.HasCoarse(type) ? Upload(PrimitiveGeometry.For(type, coarse: true)) : fine[(int)type];
+        }
+        ShadowQuad = Upload(PrimitiveGeometry.ShadowQuad());
     }
 
-    Mesh Own(Mesh m)
+    public Mesh For(PrimitiveType type, bool coarseDetail) => (coarseDetail ? coarse : fine)[(int)type];
+
+    static unsafe Mesh Upload(Geometry g)
     {
-        owned.Add(m);
-        return m;
+        var mesh = new Mesh(g.Positions.Length, g.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        g.Positions.AsSpan().CopyTo(new Span<Vector3>(mesh.Vertices, g.Positions.Length));
+        g.Normals.AsSpan().CopyTo(new Span<Vector3>(mesh.Normals, g.Normals.Length));
+        g.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, g.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
-
-    public ReadOnlySpan<Part> For(PrimitiveType type) => parts[(int)type];
 
     public void Dispose()
     {
-        foreach (var m in owned) Raylib.UnloadMesh(m);
-        owned.Clear();
+        for (int i = 0; i < fine.Length; i++)
+        {
+            Raylib.UnloadMesh(fine[i]);
+            if (coarse[i].VaoId != fine[i].VaoId) Raylib.UnloadMesh(coarse[i]);
+        }
+        Raylib.UnloadMesh(ShadowQuad);
     }
 }

@@ -16,6 +16,11 @@ public sealed class WindowSettings
     public Func<int, bool>? ScreenshotWhen { get; init; }
     public Action? BeginFrame { get; init; }
     public Action? EndFrame { get; init; }
+    /// <summary>
+    /// 4x multisampling: smoother edges, but under software GL it costs more than the whole scene
+    /// (a 300-monster battle drops from about 80 to about 25 fps), so it is off unless asked for.
+    /// </summary>
+    public bool Multisample { get; init; }
 }
 
 /// <summary>
@@ -31,7 +36,9 @@ public static class WindowHost
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("there is no display to open a window on: run under a desktop session or xvfb-run, or pass --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (settings.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
         // Esc belongs to the game (options screen), not to closing the window.

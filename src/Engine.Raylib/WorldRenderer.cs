@@ -5,24 +5,26 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the 3D world through the main camera: opaque renderers, then see-through ones from far to
-/// near without writing depth, then particles as camera-facing quads.
+/// Draws the 3D world through the main camera: opaque renderers in instanced calls (one per mesh
+/// and pattern), then blob shadows, then see-through renderers from far to near without writing
+/// depth, then particles as camera-facing quads. Under software GL the vertex work and the number
+/// of calls decide the frame rate, so shapes are low-poly, back faces are culled, and everything
+/// that shares a call is drawn in one.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    readonly LitShader lit = new();
-    readonly MeshCache meshes = new();
-    readonly Texture2D dot;
-    Raylib_cs.Material material;
-    readonly List<(float Depth, Renderer Renderer)> transparent = new(256);
-    static readonly Comparison<(float Depth, Renderer Renderer)> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    const int CullFront = 0, CullBack = 1;
 
-    public WorldRenderer()
-    {
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
-        dot = MakeDot(32);
-    }
+    readonly LitShader lit = new();
+    readonly ShadowShader shadow = new();
+    readonly MeshCache meshes = new();
+    readonly InstanceBuffer buffer = new();
+    readonly DrawList list = new();
+    readonly Texture2D dot;
+    (MaterialPattern Pattern, Color Color, float Scale) pattern;
+
+    public WorldRenderer() => dot = MakeDot(32);
 
     /// <summary>A soft round spot used for every particle.</summary>
     static Texture2D MakeDot(int size)
@@ -37,7 +39,7 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(Camera camera)
     {
         // Start a 3D pass, then replace raylib's camera matrices with the engine camera's own, so that
-        // what is drawn matches the camera's world-to-screen mapping exactly.
+        // what raylib draws itself (particles) matches the camera's world-to-screen mapping exactly.
         var dummy = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
         Rlgl.DrawRenderBatchActive();
@@ -47,58 +49,92 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
-        // The engine's world is left-handed; its view matrix mirrors it, which flips triangle winding.
-        Rlgl.DisableBackfaceCulling();
+
+        list.Gather(camera);
+        buffer.Upload(list.Instances, list.Shadows);
+        var viewProjection = camera.ViewProjectionMatrix;
 
         var light = Light.Main;
         var lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
-        var lc = light is null ? new Vector3(1, 1, 1) : ToVec3(light.Color) * light.Intensity;
-        lit.SetLight(lightDir, lc, ToVec3(Light.AmbientColor));
+        var lightColor = light is null ? Vector3.One : ToVec3(light.Color) * light.Intensity;
+        lit.Begin(viewProjection, lightDir, lightColor, ToVec3(Light.AmbientColor));
+        pattern = (MaterialPattern.None, default, 0);
+        lit.SetPattern(MaterialPattern.None, default, 1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        foreach (var run in list.OpaqueRuns) DrawMeshes(run);
+        Rlgl.EnableColorBlend();
 
-        int mask = camera.CullingMask;
-        var camPos = camera.Transform.Position;
-        transparent.Clear();
-        foreach (var r in Renderers.All)
+        Rlgl.DisableDepthMask();
+        DrawShadows(viewProjection);
+        if (list.TransparentRuns.Length > 0)
         {
-            if (r is not MeshRenderer mr || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (!IsTransparent(r)) DrawRenderer(mr);
-            else transparent.Add((Vector3.DistanceSquared(camPos, r.Bounds.Center), r));
+            lit.Begin(viewProjection, lightDir, lightColor, ToVec3(Light.AmbientColor));
+            pattern = (MaterialPattern.None, default, 0);
+            lit.SetPattern(MaterialPattern.None, default, 1);
+            foreach (var run in list.TransparentRuns) DrawMeshes(run);
         }
-        if (transparent.Count > 0)
-        {
-            transparent.Sort(FarFirst);
-            Rlgl.DisableDepthMask();
-            foreach (var (_, r) in transparent) DrawRenderer((MeshRenderer)r);
-            Rlgl.EnableDepthMask();
-        }
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+
+        // The engine's view matrix mirrors the world, so the camera-facing quads wind clockwise.
+        Rlgl.DisableBackfaceCulling();
         DrawParticles(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
-    static bool IsTransparent(Renderer r)
+    void DrawMeshes(in DrawRun run)
     {
-        foreach (var m in r.CurrentMaterials)
-            if (m is { Transparent: true }) return true;
-        return false;
+        var key = run.Key;
+        if (pattern != (key.Pattern, key.PatternColor, key.PatternScale))
+        {
+            pattern = (key.Pattern, key.PatternColor, key.PatternScale);
+            lit.SetPattern(key.Pattern, key.PatternColor, key.PatternScale);
+        }
+        // Meshes wind counter-clockwise seen from outside; the engine's view matrix mirrors the world,
+        // so on screen the outside faces turn clockwise, and a mirrored object turns them back.
+        Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);
+        var mesh = meshes.For(key.Mesh, key.Coarse);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer.Id);
+        int stride = MeshInstance.Size, offset = run.First * stride;
+        for (uint column = 0; column < 4; column++)
+            Instanced(lit.WorldAttribute + column, 4, GlFloat, false, stride, offset + 16 * (int)column);
+        Instanced(lit.ColorAttribute, 4, GlUnsignedByte, true, stride, offset + 64);
+        Instanced(lit.EmissionAttribute, 4, GlUnsignedByte, true, stride, offset + 68);
+        DrawInstances(mesh, run.Count);
     }
 
-    unsafe void DrawRenderer(MeshRenderer r)
+    void DrawShadows(Matrix4x4 viewProjection)
     {
-        var world = r.LocalToWorldMatrix;
-        var mats = r.CurrentMaterials;
-        int passes = Math.Max(1, mats.Length);
-        for (int i = 0; i < passes; i++)
-        {
-            var m = i < mats.Length ? mats[i] : null;
-            var c = m?.Color ?? Color.White;
-            if (m is not { Transparent: true }) c = c with { A = 1 };
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
-            lit.SetEmission(m is null ? Vector3.Zero : ToVec3(m.Emission));
-            foreach (var part in meshes.For(r.Mesh))
-                Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * world));
-        }
+        int count = list.Shadows.Length;
+        if (count == 0) return;
+        shadow.Begin(viewProjection);
+        Rlgl.SetCullFace(CullFront);
+        var quad = meshes.ShadowQuad;
+        Rlgl.EnableVertexArray(quad.VaoId);
+        Rlgl.EnableVertexBuffer(buffer.Id);
+        int stride = ShadowInstance.Size, offset = buffer.ShadowOffset;
+        Instanced(shadow.CentreAttribute, 4, GlFloat, false, stride, offset);
+        Instanced(shadow.OpacityAttribute, 1, GlFloat, false, stride, offset + 16);
+        DrawInstances(quad, count);
     }
+
+    /// <summary>Points a per-instance attribute of the bound vertex array at a part of the instance buffer.</summary>
+    static void Instanced(uint location, int components, int type, bool normalized, int stride, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, components, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+
+    static unsafe void DrawInstances(Mesh mesh, int count) =>
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
 
     void DrawParticles(Camera camera)
     {
@@ -144,7 +180,9 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(dot);
+        buffer.Dispose();
         meshes.Dispose();
+        shadow.Dispose();
         lit.Dispose();
     }
 }

@@ -71,15 +71,10 @@ public class AdPluginProgramTests
         if (absent is not null) Assert.DoesNotContain(absent, r.Output);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_rewarded_video_overlay_is_drawn_in_a_window()
     {
-        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-        if (xvfb is null)
-        {
-            Console.WriteLine("advert overlay window test skipped: xvfb-run is not installed");
-            return;
-        }
+        var xvfb = WindowFactAttribute.Xvfb!;
         var dir = ProgramRunner.NewTempDir();
         var shot = Path.Combine(dir, "rewarded.png");
         var r = ProgramRunner.Run(["--dev", "--ads-demo", "rewarded", "--screenshot", shot, "--at-frame", "150", "--frames", "151", "--data-dir", dir],

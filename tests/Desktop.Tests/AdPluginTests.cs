@@ -59,6 +59,27 @@ public class AdPluginTests : AdPluginTest
     }
 
     [Fact]
+    public void The_advert_demo_says_a_video_closed_early_was_closed_and_one_watched_paid_out()
+    {
+        LogIn();
+        SceneManager.Register(AdDemoScene.Name, AdDemoScene.Build);
+        SceneManager.LoadSceneNow(AdDemoScene.Name);
+        Frames(1);
+        var demo = EngineObject.FindObjectOfType<AdDemoDriver>()!;
+
+        demo.RequestRewarded();
+        Advance(2);
+        Tap(network.Overlay.RewardedVideo!.CloseButton);
+        Assert.Equal(AdDemoDriver.VideoClosedEarly, demo.status!.Content);
+
+        demo.RequestRewarded();
+        Frames(1);
+        Advance(RewardedVideoView.DefaultDuration + 0.1f);
+        Tap(network.Overlay.RewardedVideo!.CloseButton);
+        Assert.Equal("激励视频：奖励已发放", demo.status!.Content);
+    }
+
+    [Fact]
     public void Without_fill_the_game_is_told_no_video_is_ready_and_a_request_fails_at_once_with_the_notice()
     {
         var facade = LogIn(AdFill.NoFill);
@@ -93,6 +114,20 @@ public class AdPluginTests : AdPluginTest
         Tap(inters.CloseButton);
         Assert.Equal(["InterHandler.ShowSuccess", "InterHandler.Clicked", "InterHandler.Closed", "onClose"], calls);
         Assert.Null(network.Overlay.FullScreen);
+    }
+
+    [Fact]
+    public void A_tap_on_the_interstitial_countdown_is_not_a_click_on_the_advert()
+    {
+        var facade = LogIn();
+        ListenToHandlers(calls);
+        facade.ShowInters("victory", () => { });
+        Frames(1);
+        var inters = network.Overlay.Interstitial!;
+        Tap(inters.Countdown.Transform);
+        Assert.Equal(["InterHandler.ShowSuccess"], calls);
+        Tap(inters.Card);
+        Assert.Equal(["InterHandler.ShowSuccess", "InterHandler.Clicked"], calls);
     }
 
     [Fact]

@@ -14,15 +14,14 @@ public class ShutdownTests : IDisposable
     public ShutdownTests()
     {
         Application.PersistentDataPath = dir;
-        Log.SetSinks(log);
-        RunFacts.Reset();
+        TestWorld.Begin(log);
+        World.RethrowExceptions = false;
     }
 
     public void Dispose()
     {
         Database.Close();
-        RunFacts.Reset();
-        Log.SetSinks(new ConsoleLogSink());
+        TestWorld.End();
         Application.PersistentDataPath = previousData;
         Directory.Delete(dir, recursive: true);
     }

@@ -5,16 +5,10 @@ namespace Desktop.Tests;
 /// <summary>Starts the real program in a window under Xvfb and looks at what it drew.</summary>
 public class WindowSmokeTest
 {
-    [Fact]
+    [WindowFact]
     public void The_showcase_scene_draws_lit_shapes_particles_and_chinese_text()
     {
-        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-        if (xvfb is null)
-        {
-            // Without an X server there is no window to test; tools/test.sh installs one.
-            Console.WriteLine("window smoke test skipped: xvfb-run is not installed");
-            return;
-        }
+        var xvfb = WindowFactAttribute.Xvfb!;
         var dir = ProgramRunner.NewTempDir();
         var shot = Path.Combine(dir, "showcase.png");
         var r = ProgramRunner.Run(

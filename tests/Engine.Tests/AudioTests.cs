@@ -18,7 +18,7 @@ public class AudioTests : WorldTest
 
     static string WriteWav(float seconds, int rate = 8000)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"clip-{Guid.NewGuid():N}.wav");
+        var path = Path.Combine(TempDirectory.ForRun("dragonarena-clip-"), "clip.wav");
         int samples = (int)(seconds * rate);
         using var w = new BinaryWriter(File.Create(path));
         w.Write("RIFF"u8); w.Write(36 + samples * 2); w.Write("WAVE"u8);

@@ -43,8 +43,7 @@ public class CloudArchivePlatformTests : HttpTest
     /// <summary>Steps frames of 1/60 s without waiting on the network until the condition holds; returns the unscaled time then.</summary>
     static float StepUntil(Func<bool> condition, float maxSeconds = 60)
     {
-        for (int i = 0; i < maxSeconds * 60 && !condition(); i++) World.Step(1f / 60f);
-        Assert.True(condition(), "the condition never held");
+        Assert.True(FrameStepper.Until(condition, maxSeconds), "the condition never held");
         return Time.UnscaledTime;
     }
 

@@ -83,6 +83,9 @@ public class DatabaseFileSafetyTests : DatabaseTest
         { "DROP TABLE LevelProgress; CREATE TABLE LevelProgress (Id integer primary key, Stage integer); INSERT INTO LevelProgress VALUES (0, NULL)",
             "LevelProgress.Stage holds NULL" },
         { "DROP TABLE Finance; CREATE VIEW Finance AS SELECT 0 AS Id, 5 AS Gold", "Finance is a view, not a table" },
+        // Two rows of one id where the save keeps one: the unique index cannot be made.
+        { "DROP TABLE AdDragon; CREATE TABLE AdDragon (Id integer, Count integer not null); INSERT INTO AdDragon VALUES (1, 1), (1, 2)",
+            "holds tables this game cannot use" },
         { "INSERT INTO AdPet (Pet_Id, Level, Count) VALUES (1, 1, x'00')", "AdPet.Count holds X'00'" },
     };
 
@@ -128,6 +131,19 @@ public class DatabaseFileSafetyTests : DatabaseTest
     }
 
     [Fact]
+    public void A_save_in_a_read_only_folder_is_refused_naming_the_file()
+    {
+        Open();
+        Database.Close();
+        using var readOnly = ReadOnlyFile.Make(DataDir);
+        if (readOnly is null) return; // this machine cannot make a folder read-only for this user
+
+        var error = Assert.Throws<SaveDataException>(Open);
+
+        Assert.Equal((SaveProblem.ReadOnly, SavePath), (error.Problem, error.FilePath));
+    }
+
+    [Fact]
     public void Keeping_a_save_aside_renames_it_and_its_log_and_the_next_opening_starts_a_new_game()
     {
         Open();
@@ -159,7 +175,7 @@ public class DatabaseFileSafetyTests : DatabaseTest
     }
 }
 
-/// <summary>Makes a file read-only for the current user, even for root (via the immutable attribute); undone on dispose.</summary>
+/// <summary>Makes a file or folder read-only for the current user, even for root (via the immutable attribute); undone on dispose.</summary>
 sealed class ReadOnlyFile : IDisposable
 {
     readonly string path;
@@ -175,17 +191,26 @@ sealed class ReadOnlyFile : IDisposable
     public static ReadOnlyFile? Make(string path)
     {
         if (OperatingSystem.IsWindows()) return null;
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        File.SetUnixFileMode(path, ReadOnlyMode(path));
         if (!Writable(path)) return new ReadOnlyFile(path, false);
         if (Run("chattr", "+i", path) && !Writable(path)) return new ReadOnlyFile(path, true);
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.SetUnixFileMode(path, WritableMode(path));
         return null;
     }
+
+    static UnixFileMode ReadOnlyMode(string path) => Directory.Exists(path)
+        ? UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute
+        : UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    static UnixFileMode WritableMode(string path) =>
+        UnixFileMode.UserRead | UnixFileMode.UserWrite | (Directory.Exists(path) ? UnixFileMode.UserExecute : 0);
 
     static bool Writable(string path)
     {
         try
         {
+            if (Directory.Exists(path))
+                using (File.Create(Path.Combine(path, ".probe"), 1, FileOptions.DeleteOnClose)) return true;
             using var _ = File.Open(path, FileMode.Open, FileAccess.ReadWrite);
             return true;
         }
@@ -207,6 +232,6 @@ sealed class ReadOnlyFile : IDisposable
     public void Dispose()
     {
         if (immutable) Run("chattr", "-i", path);
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, WritableMode(path));
     }
 }

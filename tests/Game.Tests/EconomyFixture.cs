@@ -1,7 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Project.DataModel;
 using Project.Model;
-using Project.UI;
 
 namespace Game.Tests;
 
@@ -42,9 +41,6 @@ public abstract class EconomyTest : AdKitTest
 
     protected EconomyTest()
     {
-        UpgradeToggleGroup.Reset();
-        ItemStore.Useable = false;
-        Engine.RunFacts.Reset();
         Database.Connect(Database.ReleaseName);
         LoadCharts(new()
         {
@@ -93,9 +89,6 @@ public abstract class EconomyTest : AdKitTest
     public override void Dispose()
     {
         Database.Close();
-        Chart.Reset();
-        UpgradeToggleGroup.Reset();
-        ItemStore.Useable = false;
         base.Dispose();
     }
 }

@@ -15,19 +15,13 @@ public abstract class HeroTest : GameWorldTest
     protected HeroTest()
     {
         Database.Connect(Database.ReleaseName);
-        Chart.Reset();
         Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
         Chart.Init(1);
-        EnemyManager.Clear();
-        EnemyManager.onEmpty = null;
         NavMesh.Build([Bounds.FromMinMax(new Vector3(-20, -1, -20), new Vector3(20, 0, 20))], []);
     }
 
     public override void Dispose()
     {
-        EnemyManager.Clear();
-        NavMesh.Clear();
-        Chart.Reset();
         Database.Close();
         base.Dispose();
     }

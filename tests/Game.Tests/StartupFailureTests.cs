@@ -25,7 +25,6 @@ public class StartupFailureTests : SdkTest
     public override void Dispose()
     {
         Database.Close();
-        Chart.Reset();
         LocalizationManager.UseSystemLanguage();
         Application.IsHeadless = false;
         Application.AssetsPath = previousAssets;
@@ -90,6 +89,22 @@ public class StartupFailureTests : SdkTest
 
         Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);
         Assert.False(File.Exists(SavePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_moved_aside_says_so_on_the_screen_and_stays_where_it_is()
+    {
+        LocalizationManager.CurrentLanguage = Language.English;
+        DamageSave();
+        var screen = Start();
+        using var readOnly = ReadOnlyFile.Make(dataDir);
+        if (readOnly is null) return; // this machine cannot make a folder read-only for this user
+
+        Press(screen.keepAsideButton);
+
+        Assert.StartsWith("The damaged save could not be moved aside: ", screen.status!.Content);
+        Assert.StartsWith("this is not a save", File.ReadAllText(SavePath));
+        Assert.Equal(InitScene.SceneName, SceneManager.ActiveScene.Name);
     }
 
     [Fact]

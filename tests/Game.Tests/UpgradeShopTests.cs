@@ -127,15 +127,32 @@ public class UpgradeShopTests : UpgradeSceneTest
         Open(4);
         Assert.Equal(5, MagicGrid.list.Count);
         Assert.Equal(0.5f, scene.upgradeHeroViewer!.Transform.LocalScale.X);
+        Assert.Equal("Breath(Clone)", scene.upgradeHeroViewer.breath!.Name); // the magic in use plays
+        Assert.True(scene.upgradeHeroViewer.breath.GetComponentsInChildren<ParticleSystem>()[0].IsPlaying);
         Tap(MagicGrid.list[3]);
+        Assert.Equal("MagicRay(Clone)", scene.upgradeHeroViewer.breath!.Name);
         Assert.Equal("关卡\n25/25", BuyButton(ButtonType.Stage).stageText!.Content);
         Tap(BuyButton(ButtonType.Stage));
         Assert.Equal(3, upgrader.UseBreathId);
         Assert.Equal([false, true, true, false], Marks(MagicGrid.list[3]));
+        TapTab(2);
+        Assert.Null(scene.upgradeHeroViewer.breath); // leaving the magic shop stops the effect
     }
 
     [Fact]
-    public void An_advert_priced_magic_at_two_of_four_shows_the_count_and_the_mark_once_complete()
+    public void Every_magic_has_a_looping_preview_effect()
+    {
+        foreach (var magic in Enum.GetValues<MagicType>())
+        {
+            var template = Resources.LoadOrThrow<GameObject>(Project.View.UpgradeHeroViewer.MagicPath + magic);
+            var particles = template.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+            Assert.NotEmpty(particles);
+            Assert.All(particles, p => Assert.True(p.Main.Loop, $"{magic} stops by itself"));
+        }
+    }
+
+    [Fact]
+    public void An_advert_priced_magic_at_three_of_four_shows_the_count_and_the_mark_once_complete()
     {
         for (int i = 0; i < 3; i++) Database.AddBreathAdCount(4);
         Open(4);

@@ -11,6 +11,7 @@ namespace Desktop.AdPlugin;
 sealed class InterstitialView : Behaviour
 {
     public const float CloseDelay = 2f;
+    static readonly Vector2 CardSize = new(600, 560);
     static readonly string[] digits = ["0", "1", "2", "3", "4", "5"];
 
     [RuntimeState] Action? onClick, onClose;
@@ -25,6 +26,9 @@ sealed class InterstitialView : Behaviour
 
     public Button Card { get; private set; } = null!;
 
+    /// <summary>The badge counting down the wait (inactive once the close button shows).</summary>
+    public GameObject Countdown => countdownDial!;
+
     public bool CanClose => waited >= CloseDelay;
 
     public static InterstitialView Create(Transform overlay, AdCreative creative, bool autoClose, Action onClick, Action onClose)
@@ -36,7 +40,7 @@ sealed class InterstitialView : Behaviour
         view.autoClose = autoClose;
         UiKit.Image(root, new Color(0, 0, 0, 0.62f), raycast: true);
 
-        var card = UiKit.At("Card", root, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 560));
+        var card = UiKit.At("Card", root, new Vector2(0.5f), Vector2.Zero, CardSize);
         AdUi.Panel(card, Color.White, 26, raycast: true);
         view.Card = card.GameObject.AddComponent<Button>();
         view.Card.OnClick.AddListener(view.Click);
@@ -58,9 +62,11 @@ sealed class InterstitialView : Behaviour
         AdUi.Panel(action, new Color(0.16f, 0.74f, 0.38f), 38);
         AdUi.Label(UiKit.Fill("Caption", action), "立即体验", 32, Color.White);
 
-        var corner = UiKit.At("Corner", card, new Vector2(1, 1), new Vector2(22, 22), new Vector2(52, 52));
+        // The corner overlaps the card's edge but is not part of the card, and the dial catches its own
+        // touches: a touch on the countdown is not a click on the advert.
+        var corner = UiKit.At("Corner", root, new Vector2(0.5f), CardSize / 2 + new Vector2(22, 22), new Vector2(52, 52), pivot: Vector2.One);
         var dial = UiKit.Fill("Countdown", corner);
-        UiKit.Image(dial, new Color(0, 0, 0, 0.55f), AdTextures.Disc);
+        UiKit.Image(dial, new Color(0, 0, 0, 0.55f), AdTextures.Disc, raycast: true);
         view.countdown = AdUi.Label(UiKit.Fill("Seconds", dial), "", 26, Color.White);
         view.countdownDial = dial.GameObject;
         var close = UiKit.Fill("Close", corner);

@@ -85,6 +85,9 @@ public sealed class AdDemoDriver : Behaviour
 {
     public const int RewardGold = 100;
 
+    public const string VideoPlaying = "激励视频：播放中";
+    public const string VideoClosedEarly = "激励视频：已关闭，未看完";
+
     internal Text? status, gold;
     [RuntimeState] bool started;
     [RuntimeState] int goldAmount = 120;
@@ -92,7 +95,20 @@ public sealed class AdDemoDriver : Behaviour
     /// <summary>What reached the facade's callbacks, newest last.</summary>
     public List<string> Outcomes { get; } = new();
 
-    protected override void Start() => ShowGold();
+    protected override void Start()
+    {
+        ShowGold();
+        OrvelADListener.VideoHandler.OnAdClosed += OnVideoClosed;
+    }
+
+    protected override void OnDestroy() => OrvelADListener.VideoHandler.OnAdClosed -= OnVideoClosed;
+
+    // A watched video has reported its reward by the time it closes. One closed before its end answers
+    // only once the player confirms the notice; until then the line says it was closed, not "playing".
+    void OnVideoClosed()
+    {
+        if (Outcomes.Count > 0 && Outcomes[^1] == VideoPlaying) Report(VideoClosedEarly);
+    }
 
     protected override void Update()
     {
@@ -116,7 +132,7 @@ public sealed class AdDemoDriver : Behaviour
     /// <summary>Asks through the advert kit with its notices, as the game's reward buttons do.</summary>
     public void RequestRewarded()
     {
-        Report(QuenbyAdManager.Instance.IsReadyVideo ? "激励视频：播放中" : "激励视频：暂无广告");
+        Report(QuenbyAdManager.Instance.IsReadyVideo ? VideoPlaying : "激励视频：暂无广告");
         QBRewardAd.Instance.ShowRV(AdPlacement.Coin, () =>
         {
             goldAmount += RewardGold;

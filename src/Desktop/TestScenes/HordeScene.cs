@@ -4,14 +4,13 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// 300 moving four-part monsters on blob shadows over a tiled ground, seen as a battle is: the
+/// 300 (or 400) moving four-part monsters on blob shadows over a tiled ground, seen as a battle is: the
 /// window's frame-rate figure for a busy stage. Every part sets its colour inline and so owns its
 /// material, as template-built monsters do.
 /// </summary>
 public static class HordeScene
 {
-    public const string Name = "Horde300";
-    public const int Count = 300;
+    public const string Name = "Horde300", LargeName = "Horde400";
 
     static readonly (PrimitiveType Body, Color Color)[] Kinds =
     [
@@ -21,7 +20,11 @@ public static class HordeScene
         (PrimitiveType.Cylinder, new Color(0.9f, 0.7f, 0.25f)),
     ];
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(300);
+
+    public static void BuildLarge(Scene scene) => Build(400);
+
+    static void Build(int count)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
@@ -38,7 +41,7 @@ public static class HordeScene
         tiles.Pattern = MaterialPattern.Checker;
         tiles.PatternScale = 2;
 
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var kind = Kinds[i % Kinds.Length];
             var root = new GameObject($"Monster {i}");

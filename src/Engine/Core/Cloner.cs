@@ -57,7 +57,7 @@ internal static class Cloner
 
     static GameObject CopyTree(GameObject src, Dictionary<EngineObject, EngineObject> map)
     {
-        var dst = new GameObject(src.Name, src.Transform is RectTransform);
+        var dst = new GameObject(src.Name, src.Transform.NewOfSameKind());
         dst.Layer = src.Layer;
         dst.Tag = src.Tag;
         if (!src.ActiveSelf) dst.SetActive(false);
@@ -65,7 +65,7 @@ internal static class Cloner
         map[src.Transform] = dst.Transform;
         dst.Transform.SetLocalPositionAndRotation(src.Transform.LocalPosition, src.Transform.LocalRotation);
         dst.Transform.LocalScale = src.Transform.LocalScale;
-        if (src.Transform is RectTransform sr) ((RectTransform)dst.Transform).CopyLayoutFrom(sr);
+        dst.Transform.CopyKindStateFrom(src.Transform);
         foreach (var c in src.components)
         {
             if (c is Transform || c.IsDestroyRequested) continue;

@@ -22,6 +22,11 @@ public abstract class EngineObject
     /// <summary>True from the moment destruction was asked for.</summary>
     public bool IsDestroyRequested { get; internal set; }
 
+    /// <summary>
+    /// The one way to ask whether an engine object is there: a destroyed object equals null. The bool
+    /// conversion is banned in game and engine code; <c>?.</c>, <c>??</c> and <c>is null</c> see only the
+    /// reference, so they fit a reference the engine has just returned, never one held across frames.
+    /// </summary>
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.IsDestroyed;
@@ -32,6 +37,7 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
+    /// <summary>Whether the object is there (for tests' assertions; game and engine code use <c>!= null</c>).</summary>
     public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
 
     public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && IsDestroyed;

@@ -27,11 +27,14 @@ public sealed class GameObject : EngineObject
     public GameObject(string name) : this(name, false) { }
 
     /// <param name="rectTransform">Gives the object a <see cref="RectTransform"/> for UI layout.</param>
-    public GameObject(string name, bool rectTransform)
+    public GameObject(string name, bool rectTransform) : this(name, rectTransform ? new RectTransform() : new Transform()) { }
+
+    /// <summary>An object on the given fresh transform (a copy's, made by the transform it copies).</summary>
+    internal GameObject(string name, Transform transform)
     {
         Name = name;
         IsTemplate = World.BuildingTemplate;
-        Transform = rectTransform ? new RectTransform() : new Transform();
+        Transform = transform;
         Transform.Attach(this);
         components.Add(Transform);
         if (!IsTemplate) World.AddRoot(this);

@@ -236,6 +236,12 @@ public class Transform : Component
         return null;
     }
 
+    /// <summary>A fresh transform of this one's kind, for a copy of its object.</summary>
+    internal virtual Transform NewOfSameKind() => new();
+
+    /// <summary>Copies what a derived kind of transform holds beyond the local pose (a layout rectangle's anchors and size).</summary>
+    internal virtual void CopyKindStateFrom(Transform source) { }
+
     internal void MarkDirty()
     {
         Version++;

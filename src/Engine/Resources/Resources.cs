@@ -117,10 +117,10 @@ public static class Resources
     }
 
     /// <summary>
-    /// The file of an image resource ("Quenby/banner" or "Quenby/banner.png"), kept inside the resource
-    /// root like every other resource; null when neither file exists.
+    /// The file of an image resource ("Quenby/banner" or "Quenby/banner.png"), for a backend that decodes
+    /// images itself; kept inside the resource root like every other resource; null when neither file exists.
     /// </summary>
-    internal static string? ImageFile(string resourcePath)
+    public static string? ImageFile(string resourcePath)
     {
         var r = Root();
         return r.Find(resourcePath, "") ?? r.Find(resourcePath, ".png");

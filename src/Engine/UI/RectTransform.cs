@@ -241,6 +241,13 @@ public sealed class RectTransform : Transform
         return m;
     }
 
+    internal override Transform NewOfSameKind() => new RectTransform();
+
+    internal override void CopyKindStateFrom(Transform source)
+    {
+        if (source is RectTransform rect) CopyLayoutFrom(rect);
+    }
+
     internal void CopyLayoutFrom(RectTransform other)
     {
         anchorMin = other.anchorMin;

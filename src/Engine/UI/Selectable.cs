@@ -5,6 +5,9 @@ public enum SelectionTransition { None, ColorTint }
 /// <summary>Tints of a selectable's target graphic per state, multiplied with the graphic's own colour.</summary>
 public readonly record struct ColorBlock(Color Normal, Color Pressed, Color Disabled, float Multiplier = 1f)
 {
+    /// <summary>The tint while the mouse pointer rests over the widget: a little brighter than normal.</summary>
+    public Color Highlighted { get; init; } = new(1.18f, 1.18f, 1.18f);
+
     public static readonly ColorBlock Default = new(Color.White, new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
 }
 
@@ -17,7 +20,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     bool interactable = true;
 
-    [RuntimeState] bool pressed;
+    [RuntimeState] bool pressed, hovered;
 
     public bool Interactable
     {
@@ -39,6 +42,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>A touch that began on it is still down.</summary>
     public bool IsPressed => pressed;
 
+    /// <summary>The mouse pointer rests over it (desktop), so it shows that it can be pressed.</summary>
+    public bool IsHovered => hovered;
+
+    internal void SetHovered(bool value)
+    {
+        if (hovered == value) return;
+        hovered = value;
+        RefreshTint();
+    }
+
     public bool IsInteractable() => interactable && IsActiveAndEnabled;
 
     protected override void Awake()
@@ -52,6 +65,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     protected override void OnDisable()
     {
         pressed = false;
+        hovered = false;
         if (TargetGraphic is { } g) g.stateTint = Color.White;
     }
 
@@ -74,7 +88,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (TargetGraphic is not { } g) return;
         if (Transition == SelectionTransition.None) { g.stateTint = Color.White; return; }
         var c = Colors;
-        var state = !IsInteractable() ? c.Disabled : pressed ? c.Pressed : c.Normal;
+        var state = !IsInteractable() ? c.Disabled : pressed ? c.Pressed : hovered ? c.Highlighted : c.Normal;
         g.stateTint = state * c.Multiplier;
     }
 }

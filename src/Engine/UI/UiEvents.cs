@@ -22,6 +22,9 @@ internal static class UiEvents
     }
 
     static readonly Press[] presses = CreatePresses();
+
+    // The widget under the mouse pointer, lit while the pointer rests on it.
+    static Selectable? hovered;
     static readonly PointerEventData codeData = new();
 
     static Press[] CreatePresses()
@@ -64,6 +67,19 @@ internal static class UiEvents
                     break;
             }
         }
+        Hover();
+    }
+
+    /// <summary>Lights the interactable widget under the mouse pointer; nothing without an input device.</summary>
+    static void Hover()
+    {
+        Selectable? over = null;
+        if (Input.Source is not null && HandlerAbove<Selectable>(UiRaycaster.Raycast(Input.MousePosition)?.GameObject) is { } go)
+            over = go.GetComponent<Selectable>();
+        if (over == hovered) return;
+        if (hovered is not null && !hovered.IsDestroyed) hovered.SetHovered(false);
+        hovered = over;
+        over?.SetHovered(true);
     }
 
     static Press? Find(int finger)
@@ -192,6 +208,7 @@ internal static class UiEvents
             p.Hit = null;
             p.DownTarget = p.UpTarget = p.ClickTarget = p.DragTarget = null;
         }
+        hovered = null;
         EventSystem.Reset();
         Canvas.Reset();
         UiScreen.Reset();

@@ -21,15 +21,24 @@ public static partial class Chart
 
     const ChartColumnType T = ChartColumnType.Text, I = ChartColumnType.Int, F = ChartColumnType.Float;
 
-    static readonly ChartTable items = new("Charts/ItemChart", "", ("Platform", T), ("Base_Amount", I), ("Max_Amount", I));
-    static readonly ChartTable ads = new("Charts/AdsChart", "", ("Platform", T), ("Group", I), ("Inter_Time", I),
-        ("Inter_Start_Stage_Level", I), ("Inter_End_Stage_Level", I), ("Inter_Stage_Count", I));
+    // Every chart, in the order it is loaded. A chart is added by declaring its table below with Table(...)
+    // (and, where some rows are dropped, which rows it keeps); loading, checking and clearing follow from that.
+    static readonly List<ChartTable> tables = new();
+
+    /// <summary>The device group whose AdsChart rows are kept, set by <see cref="Init"/>.</summary>
+    static int keptAdsGroup;
+
+    static readonly ChartTable items = Table(new("Charts/ItemChart", "", ("Platform", T), ("Base_Amount", I), ("Max_Amount", I)),
+        static r => r.Text("Platform") == PLATFORM);
+    static readonly ChartTable ads = Table(new("Charts/AdsChart", "", ("Platform", T), ("Group", I), ("Inter_Time", I),
+        ("Inter_Start_Stage_Level", I), ("Inter_End_Stage_Level", I), ("Inter_Stage_Count", I)),
+        static r => r.Text("Platform") == PLATFORM && r.Int("Group") == keptAdsGroup);
     static readonly ChartTable weapons = Skill(WEAPON_ID);
     static readonly ChartTable breathDurations = Skill(BREATH_DURATION_ID);
     static readonly ChartTable breathCooldowns = Skill(BREATH_COOLDOWN_ID);
     static readonly ChartTable dragons = Shop("Charts/DragonChart");
     static readonly ChartTable magics = Shop("Charts/MagicChart");
-    static readonly ChartTable pets = new("Charts/PetChart", "", ("Id", I), ("Level", I), ("Cost_Gold", I), ("Cost_Ad_Type", I), ("Cost_Ad", I));
+    static readonly ChartTable pets = Table(new("Charts/PetChart", "", ("Id", I), ("Level", I), ("Cost_Gold", I), ("Cost_Ad_Type", I), ("Cost_Ad", I)));
     static readonly ChartTable petWolfs = PetStats("WolfChart", ("Attack_Point", I), ("Attack_Speed", F), ("Skill_Range", F),
         ("Skill_Cooldown", F), ("Skill_Attack_Point", I));
     static readonly ChartTable petCats = PetStats("CatChart", ("Attack_Amount", I), ("Attack_Point", I), ("Attack_Range", F),
@@ -43,12 +52,22 @@ public static partial class Chart
     // Its other columns are read by name by whoever asks for them.
     static readonly ChartTable petCloneDragons = PetStats("CloneDragonChart");
 
-    static ChartTable Skill(string id) => new("Charts/SkillChart", id, ("Id", T), ("Cost_Type", I), ("Cost", I));
+    /// <summary>Registers a chart; <paramref name="keeps"/> picks the rows it keeps (all when null).</summary>
+    static ChartTable Table(ChartTable table, Func<ChartRowRef, bool>? keeps = null)
+    {
+        table.Keeps = keeps;
+        tables.Add(table);
+        return table;
+    }
 
-    static ChartTable Shop(string resource) => new(resource, "", ("Id", I), ("Cost_Gold", I), ("Cost_Ad", I), ("Cost_Stage", I));
+    // One file holds the three skill lists; its rows go by their "Id", and rows of any other "Id" are dropped.
+    static ChartTable Skill(string id) =>
+        Table(new("Charts/SkillChart", id, ("Id", T), ("Cost_Type", I), ("Cost", I)), r => r.Text("Id") == id);
+
+    static ChartTable Shop(string resource) => Table(new(resource, "", ("Id", I), ("Cost_Gold", I), ("Cost_Ad", I), ("Cost_Stage", I)));
 
     static ChartTable PetStats(string name, params (string, ChartColumnType)[] stats) =>
-        new("Charts/PetAdvenced/" + name, "", [("Level", I), .. stats]);
+        Table(new("Charts/PetAdvenced/" + name, "", [("Level", I), .. stats]));
 
     /// <summary>
     /// Where <see cref="Init"/> reads a chart's text: given a resource path such as "Charts/ItemChart", the text,
@@ -64,21 +83,17 @@ public static partial class Chart
     /// </summary>
     public static void Init(int adsGroup)
     {
+        keptAdsGroup = adsGroup;
         var staged = new List<(ChartTable, ChartRow)>();
 
-        foreach (var row in Read(items.Resource))
-            if (ReadRow(items, row, r => r.Text("Platform") == PLATFORM)) staged.Add((items, row));
-
-        foreach (var row in Read(ads.Resource))
-            if (ReadRow(ads, row, r => r.Text("Platform") == PLATFORM && r.Int("Group") == adsGroup)) staged.Add((ads, row));
-
-        // One file holds the three skill lists; its rows go by their "Id", and rows of any other "Id" are dropped.
-        foreach (var row in Read(weapons.Resource))
-            if (ReadRow(weapons, row, r => SkillList(r.Text("Id"))) is { } list) staged.Add((list, row));
-
-        foreach (var table in new[] { dragons, magics, pets, petWolfs, petCats, petDragons, petFireDragons, petDryads, petCloneDragons })
-            foreach (var row in Read(table.Resource))
-                staged.Add((table, row));
+        // Each resource is read once, however many tables take their rows from it.
+        var read = new Dictionary<string, List<ChartRow>>(StringComparer.Ordinal);
+        foreach (var table in tables)
+        {
+            if (!read.TryGetValue(table.Resource, out var rows)) read[table.Resource] = rows = Read(table.Resource);
+            foreach (var row in rows)
+                if (table.Keeps is not { } keeps || ReadRow(table, row, keeps)) staged.Add((table, row));
+        }
 
         // Every column a lookup reads is read once now, so a bad value is reported at start with its file,
         // row and column instead of at the first purchase that needs it.
@@ -90,9 +105,7 @@ public static partial class Chart
     /// <summary>Empties every list and restores the default text source.</summary>
     internal static void Reset()
     {
-        foreach (var table in new[] { items, ads, weapons, breathDurations, breathCooldowns, dragons, magics, pets,
-                     petWolfs, petCats, petDragons, petFireDragons, petDryads, petCloneDragons })
-            table.Clear();
+        foreach (var table in tables) table.Clear();
         TextSource = ReadResource;
     }
 
@@ -122,14 +135,6 @@ public static partial class Chart
             throw new ChartDataException($"Chart resource \"{table.Resource}\": {e.Message}", e) { Resource = table.Resource };
         }
     }
-
-    static ChartTable? SkillList(string id) => id switch
-    {
-        WEAPON_ID => weapons,
-        BREATH_DURATION_ID => breathDurations,
-        BREATH_COOLDOWN_ID => breathCooldowns,
-        _ => null,
-    };
 
     static string? ReadResource(string path) => Resources.Load<TextAsset>(path)?.Text;
 

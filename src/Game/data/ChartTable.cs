@@ -26,6 +26,9 @@ internal sealed class ChartTable
 
     public string Resource { get; }
 
+    /// <summary>Which rows of the resource this table keeps; every row when null.</summary>
+    public Func<ChartRowRef, bool>? Keeps { get; set; }
+
     /// <summary>The chart's name, the last part of its resource path.</summary>
     public string Name { get; }
 

@@ -41,6 +41,11 @@ public sealed class SaveDataException : Exception
     public static SaveDataException From(string path, Exception error) => error switch
     {
         SaveDataException known => known,
+        // A full disk often reaches SQLite as a plain input/output error.
+        SqliteException { SqliteErrorCode: 10 or 14 } e when NoRoomBeside(path) => new(path, SaveProblem.DiskFull, $"the disk is full ({e.Message})", e),
+        // SQLite cannot open a save whose folder refuses the files it keeps beside it.
+        SqliteException { SqliteErrorCode: 14 } e when !FolderWritable(path) =>
+            new(path, SaveProblem.ReadOnly, $"the folder of the file cannot be written ({e.Message})", e),
         SqliteException e => e.SqliteErrorCode switch
         {
             11 => new(path, SaveProblem.Damaged, $"the file is damaged ({e.Message})", e),
@@ -54,4 +59,32 @@ public sealed class SaveDataException : Exception
         IOException e when (e.HResult & 0xFFFF) is 28 or 112 => new(path, SaveProblem.DiskFull, "the disk is full", e),
         _ => new(path, SaveProblem.Unreachable, error.Message, error),
     };
+
+    /// <summary>Whether a file can be made in the save's folder (tried with a file removed at once).</summary>
+    static bool FolderWritable(string path)
+    {
+        try
+        {
+            var probe = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether the disk holding the file has (next to) no room left.</summary>
+    static bool NoRoomBeside(string path)
+    {
+        try
+        {
+            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

@@ -61,9 +61,14 @@ public sealed class Fireball : Bullet
         return instance;
     }
 
+    /// <summary>
+    /// Passes through the hero and other projectiles; a monster's shield swallows it through the shield's
+    /// own contact (no impact), whichever of the two hears the contact first.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (hasCollided || other.GetComponent<Bullet>() != null || other.GetComponent<HeroController>() != null) return;
+        if (hasCollided || other.GetComponent<Bullet>() != null || other.GetComponent<HeroController>() != null
+            || other.GetComponent<Shield>() != null) return;
         var enemy = other.GameObject.GetComponentInChildren<Enemy>();
         if (enemy != null) enemy.ApplyAttack(attackPoint);
         End(effectable: true);

@@ -77,7 +77,11 @@ public sealed class Hero : Behaviour
         ArrangePets();
     }
 
-    /// <summary>The clone-dragon pet of a used item. Its rider part comes with the pets; until then nothing is added.</summary>
+    /// <summary>
+    /// The clone-dragon pet of a used item, placed with the others. It is skipped while its template
+    /// "Pets/CloneDragon" is not shipped; the pet then takes a copy of the mounted dragon and the
+    /// projectile of the saved dragon before it starts.
+    /// </summary>
     public void SpawnCloneDragon()
     {
         if (AddPet("Pets/CloneDragon")) ArrangePets();

@@ -19,6 +19,9 @@ public sealed class UpgradeHeroViewer : Behaviour
     /// <summary>Shown while the dragon asked for has no template; may be absent.</summary>
     public GameObject? missingNotice;
 
+    /// <summary>Shown while the magic asked for has no effect template; may be absent.</summary>
+    public GameObject? missingBreathNotice;
+
     /// <summary>Degrees per second the stand turns.</summary>
     public float turnSpeed = 30f;
 
@@ -35,6 +38,7 @@ public sealed class UpgradeHeroViewer : Behaviour
     {
         StopBreath();
         var template = Resources.Load<GameObject>(MagicPath + (MagicType)id);
+        missingBreathNotice?.SetActive(template == null && GameObject.ActiveSelf);
         if (template == null || breathPivot == null) return;
         breath = Instantiate(template, breathPivot);
         foreach (var particles in breath.GetComponentsInChildren<ParticleSystem>()) particles.Play();
@@ -44,12 +48,14 @@ public sealed class UpgradeHeroViewer : Behaviour
     {
         if (breath != null) Destroy(breath);
         breath = null;
+        missingBreathNotice?.SetActive(false);
     }
 
     public void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
         missingNotice?.SetActive(visible && dragon == null);
+        if (!visible) missingBreathNotice?.SetActive(false);
     }
 
     /// <summary>Height of the stand: 2 at rate 0 up to 2.8 at rate 1.</summary>

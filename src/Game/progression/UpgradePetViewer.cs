@@ -12,29 +12,49 @@ public sealed class UpgradePetViewer : Behaviour
 {
     public float durationPerTurn = 8f;
 
+    /// <summary>The stand under the models (it does not turn); shown and hidden with the viewer.</summary>
+    public GameObject? stand;
+
+    /// <summary>Shown while the model on show is a stand-in for a template that does not exist yet.</summary>
+    public GameObject? missingNotice;
+
+    /// <summary>The child a stand-in model carries, so the viewer can say it is one.</summary>
+    public const string PlaceholderName = "Placeholder";
+
     [RuntimeState] Tween? turn;
 
     protected override void Start() => StartTurn();
 
     public void SetModel(string label, int level)
     {
-        ShowMatchingChild(Transform, label, level);
+        var shown = ShowMatchingChild(Transform, label, level);
+        missingNotice?.SetActive(GameObject.ActiveSelf && shown != null && shown.Find(PlaceholderName) != null);
         Transform.LocalRotation = Quaternion.Identity;
         StartTurn();
     }
 
-    public void SetVisible(bool visible) => GameObject.SetActive(visible);
+    public void SetVisible(bool visible)
+    {
+        GameObject.SetActive(visible);
+        stand?.SetActive(visible);
+        if (!visible) missingNotice?.SetActive(false);
+    }
 
     /// <summary>Shows exactly the children whose name's first part is the label and third part the level.</summary>
-    internal static void ShowMatchingChild(Transform parent, string label, int level)
+    /// <remarks>Answers the last child shown, or null when none matches.</remarks>
+    internal static Transform? ShowMatchingChild(Transform parent, string label, int level)
     {
         var levelText = level.ToString(CultureInfo.InvariantCulture);
+        Transform? shown = null;
         for (int i = 0; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i);
             var parts = child.GameObject.Name.Split('_');
-            child.GameObject.SetActive(parts.Length >= 3 && parts[0] == label && parts[2] == levelText);
+            bool match = parts.Length >= 3 && parts[0] == label && parts[2] == levelText;
+            child.GameObject.SetActive(match);
+            if (match) shown = child;
         }
+        return shown;
     }
 
     void StartTurn()

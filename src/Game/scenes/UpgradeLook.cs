@@ -16,7 +16,7 @@ public static class UpgradeLook
     public static readonly Color Buy = new(0.2f, 0.62f, 0.34f);
     public static readonly Color Badge = new(0.95f, 0.25f, 0.22f);
     public static readonly Color Select = new(1f, 0.84f, 0.3f);
-    public static readonly Color Locked = new(0.02f, 0.03f, 0.06f, 0.72f);
+    public static readonly Color Locked = new(0.02f, 0.03f, 0.06f, 0.55f);
 
     /// <summary>A coin or advert icon: a small coloured square with its sign on it.</summary>
     public static Image Icon(Transform parent, string name, Vector2 anchor, Vector2 position, float size, Color color, string sign)

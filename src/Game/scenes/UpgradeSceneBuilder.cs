@@ -54,7 +54,7 @@ public static class UpgradeSceneBuilder
         upgrade.rewardButton = RewardButton(root);
         upgrade.upgradeSkillPresenter = SkillPage(root, gold, tabs, heroViewer, petViewer);
         upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "龙", DragonIcons(), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
-        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 5, new Vector2(108, 96), gold, tabs, heroViewer, buy);
+        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
         upgrade.upgradePetPresenter = PetPage(root, gold, tabs, petViewer);
         // Drawn over the shop pages they belong to.
         buy.Transform.SetAsLastSibling();
@@ -83,10 +83,13 @@ public static class UpgradeSceneBuilder
         dragonPivot.Transform.SetParent(go.Transform, false);
         var breathPivot = new GameObject("BreathPivot");
         breathPivot.Transform.SetParent(go.Transform, false);
-        breathPivot.Transform.LocalPosition = new Vector3(0, 0.9f, 1.1f);
+        // The effects fly along the pivot's forward axis: out to the left of the stand, a little upward.
+        breathPivot.Transform.LocalPosition = new Vector3(-0.6f, 0.9f, 0);
+        breathPivot.Transform.LocalEulerAngles = new Vector3(-20, -90, 0);
         viewer.dragonPivot = dragonPivot.Transform;
         viewer.breathPivot = breathPivot.Transform;
-        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "此龙的模型尚未制作");
+        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "此龙的模型尚未制作", 0);
+        viewer.missingBreathNotice = PreviewNotice(canvas, "MagicMissing", "魔法特效尚未制作", 1);
         viewer.SetPosition(1);
         return viewer;
     }
@@ -95,8 +98,14 @@ public static class UpgradeSceneBuilder
     {
         var go = new GameObject(nameof(UpgradePetViewer));
         var viewer = go.AddComponent<UpgradePetViewer>();
-        go.Transform.Position = new Vector3(0, 2.2f, 0);
-        Stand(go.Transform).Name = "Stand_Of_Pets";
+        go.Transform.Position = new Vector3(0, 2.4f, 0);
+        // The stand is not one of the viewer's children: those are the models it picks from.
+        var standPivot = new GameObject("PetStand");
+        standPivot.Transform.Position = go.Transform.Position;
+        Stand(standPivot.Transform);
+        viewer.stand = standPivot;
+        standPivot.SetActive(false);
+        viewer.missingNotice = PreviewNotice(canvas, "PetMissing", "宠物模型尚未制作", 0);
         for (int pet = 0; pet < PetNames.Length; pet++)
         {
             var label = ((PetLabel)pet).ToString();
@@ -125,7 +134,7 @@ public static class UpgradeSceneBuilder
             model.Transform.SetParent(viewer, false);
             var body = Solid(model.Transform, "Body", PrimitiveType.Capsule, PetColors[pet], new Vector3(0, 0.7f, 0), new Vector3(0.6f + 0.08f * level));
             Solid(body.Transform, "Head", PrimitiveType.Sphere, PetColors[pet], new Vector3(0, 0.75f, 0.35f), new Vector3(0.7f));
-            Solid(model.Transform, "Placeholder", PrimitiveType.Box, new Color(1, 1, 1, 0.25f), new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
+            Solid(model.Transform, UpgradePetViewer.PlaceholderName, PrimitiveType.Box, new Color(1, 1, 1, 0.25f), new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
         }
         model.Name = name;
     }
@@ -149,9 +158,10 @@ public static class UpgradeSceneBuilder
         return go;
     }
 
-    static GameObject PreviewNotice(Transform canvas, string name, string text)
+    /// <summary>A caption under the gold display, in line <paramref name="row"/>, saying the preview shows a stand-in.</summary>
+    static GameObject PreviewNotice(Transform canvas, string name, string text, int row)
     {
-        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 0.5f), new Vector2(110, -150), new Vector2(360, 44)), new Color(0, 0, 0, 0.55f), raycast: true);
+        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 1), new Vector2(24, -84 - row * 48), new Vector2(380, 42)), new Color(0, 0, 0, 0.55f), raycast: true);
         notice.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", notice.Transform), text + "（占位展示）", 20, Muted);
         notice.GameObject.SetActive(false);
@@ -254,7 +264,8 @@ public static class UpgradeSceneBuilder
         GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradeBuyButtonGroup buy) where T : UpgradeShopPresenter, new()
     {
         var page = PageFrame(canvas, name, title);
-        var gridRect = UiKit.At("Grid", page, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(PageSize.X - 40, 300), new Vector2(0.5f, 1));
+        int rows = (colors.Length + columns - 1) / columns;
+        var gridRect = UiKit.At("Grid", page, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(PageSize.X - 40, rows * (cell.Y + 8) - 8), new Vector2(0.5f, 1));
         var holder = UiKit.Fill("Items", gridRect);
         var group = holder.GameObject.AddComponent<UpgradeSelectionButtonGroup>();
         group.button = ShopItem(holder, cell);

@@ -48,7 +48,7 @@ public sealed class OrvelManager : Behaviour
     /// <summary>Replaces any waiting retry by one that runs <see cref="Init"/> after the delay.</summary>
     public void Retry()
     {
-        if (!this) return;
+        if (this == null) return;
         if (_co is not null) StopCoroutine(_co);
         _co = StartCoroutine(RetryAfterDelay());
     }

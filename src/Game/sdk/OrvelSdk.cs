@@ -40,16 +40,16 @@ public sealed partial class OrvelSdk : Behaviour
     {
         get
         {
-            if (_instance) return _instance!;
+            if (_instance != null) return _instance!;
             lock (_lock)
             {
-                if (!_instance) Create();
+                if (_instance == null) Create();
             }
             return _instance!;
         }
     }
 
-    public static bool HasInstance => _instance;
+    public static bool HasInstance => _instance != null;
 
     /// <summary>Forgets the facade; the next use creates and starts a new one.</summary>
     public static void SetInstanceNull() => _instance = null;

@@ -57,7 +57,7 @@ public sealed class Cogwheel : Obstacle
     CogwheelRail? RailAt(Vector3 point)
     {
         foreach (var rail in rails)
-            if (rail && Vector3.DistanceSquared(rail.Transform.Position, point) <= SameSpot) return rail;
+            if (rail != null && Vector3.DistanceSquared(rail.Transform.Position, point) <= SameSpot) return rail;
         return null;
     }
 

@@ -11,7 +11,7 @@ public sealed class PropsLoader : Behaviour
     public GameObject? Load(string name)
     {
         foreach (var p in propses)
-            if (p && p.Name.Contains(name, StringComparison.Ordinal)) return p;
+            if (p != null && p.Name.Contains(name, StringComparison.Ordinal)) return p;
         return null;
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class OrvelSdk
 
     LocalHostCloudArchiveServer LocalStore()
     {
-        if (_localHostCloudArchiveServer) return _localHostCloudArchiveServer!;
+        if (_localHostCloudArchiveServer != null) return _localHostCloudArchiveServer!;
         var store = LocalHostCloudArchiveServer.Instance;
         if (!store.IsRunning) store.StartServer(LocalCloudArchiveAutoSyncTime);
         return _localHostCloudArchiveServer = store;

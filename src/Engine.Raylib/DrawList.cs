@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>What one drawn copy of a mesh needs: its world matrix (row vectors) and its colours as RGBA bytes.</summary>
+[StructLayout(LayoutKind.Sequential, Pack = 4)]
+public struct MeshInstance
+{
+    public Matrix4x4 World;
+    public uint Color;
+    public uint Emission;
+
+    public static readonly int Size = Marshal.SizeOf<MeshInstance>();
+}
+
+/// <summary>One blob shadow: centre and radius, and darkness at the centre.</summary>
+[StructLayout(LayoutKind.Sequential, Pack = 4)]
+public struct ShadowInstance
+{
+    public Vector4 CentreRadius;
+    public float Opacity;
+
+    public static readonly int Size = Marshal.SizeOf<ShadowInstance>();
+}
+
+/// <summary>
+/// What may be drawn together in one instanced call: the same mesh at the same detail, the same
+/// pattern, and the same handedness (a mirrored world matrix turns the triangles' winding, so it
+/// culls the other side).
+/// </summary>
+public readonly record struct BatchKey(PrimitiveType Mesh, bool Coarse, bool Mirrored, MaterialPattern Pattern, Color PatternColor, float PatternScale);
+
+/// <summary>A run of instances in <see cref="DrawList.Instances"/> drawn with one call.</summary>
+public readonly record struct DrawRun(BatchKey Key, int First, int Count);
+
+/// <summary>
+/// Sorts a frame's world into instanced draw calls, without touching the GPU: opaque renderers
+/// grouped by <see cref="BatchKey"/> (colours travel per instance, so renderers that each own a
+/// material still share a call), see-through ones one by one from far to near, and the blob
+/// shadows. All buffers are kept from frame to frame; they only grow.
+/// </summary>
+public sealed class DrawList
+{
+    sealed class Batch(BatchKey key)
+    {
+        public readonly BatchKey Key = key;
+        public MeshInstance[] Items = new MeshInstance[16];
+        public int Count;
+
+        public void Add(in MeshInstance item)
+        {
+            // Grown straight to room for every live renderer, so a batch that fills up as objects come
+            // into view or change detail grows once instead of a little every few frames.
+            if (Count == Items.Length) Array.Resize(ref Items, Math.Max(Count * 2, Renderers.Count));
+            Items[Count++] = item;
+        }
+    }
+
+    struct SeeThrough
+    {
+        public float Depth;
+        public BatchKey Key;
+        public MeshInstance Instance;
+    }
+
+    const float ShadowLift = 0.02f;
+
+    /// <summary>Round shapes smaller than this on screen, in pixels, are drawn with their coarse mesh.</summary>
+    public const float CoarseBelowPixels = 32;
+
+    // Plain batches sit at a fixed slot (mesh, detail, handedness); patterned ones are few and searched.
+    readonly Batch?[] plain = new Batch?[Enum.GetValues<PrimitiveType>().Length * 4];
+    readonly List<Batch> patterned = new();
+    SeeThrough[] seeThrough = new SeeThrough[16];
+    int seeThroughCount;
+    MeshInstance[] instances = new MeshInstance[256];
+    int instanceCount;
+    DrawRun[] runs = new DrawRun[32];
+    int opaqueRuns, runCount;
+    ShadowInstance[] shadows = new ShadowInstance[64];
+    int shadowCount;
+
+    static readonly Comparison<SeeThrough> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    /// <summary>Every instance of the frame, run after run.</summary>
+    public ReadOnlySpan<MeshInstance> Instances => instances.AsSpan(0, instanceCount);
+
+    /// <summary>Opaque runs, in any order.</summary>
+    public ReadOnlySpan<DrawRun> OpaqueRuns => runs.AsSpan(0, opaqueRuns);
+
+    /// <summary>See-through runs (one instance each), from far to near.</summary>
+    public ReadOnlySpan<DrawRun> TransparentRuns => runs.AsSpan(opaqueRuns, runCount - opaqueRuns);
+
+    public ReadOnlySpan<ShadowInstance> Shadows => shadows.AsSpan(0, shadowCount);
+
+    /// <summary>
+    /// Collects the mesh renderers the camera can see (on a layer in its culling mask, seen by the
+    /// last visibility pass) and the blob shadows on its layers.
+    /// </summary>
+    public void Gather(Camera camera)
+    {
+        int cullingMask = camera.CullingMask;
+        var cameraPosition = camera.Transform.Position;
+        // Pixels one world unit covers: at any distance for an orthographic camera, at distance 1 otherwise.
+        float pixelsPerUnit = camera.PixelHeight / (camera.Orthographic
+            ? 2 * camera.OrthographicSize
+            : 2 * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180));
+        foreach (var b in plain) if (b is not null) b.Count = 0;
+        foreach (var b in patterned) b.Count = 0;
+        seeThroughCount = 0;
+        foreach (var r in Renderers.All)
+        {
+            if (r is not MeshRenderer mr || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            Add(mr, cameraPosition, camera.Orthographic, pixelsPerUnit);
+        }
+        Pack();
+
+        shadowCount = 0;
+        foreach (var s in BlobShadow.All)
+        {
+            if ((cullingMask & (1 << s.GameObject.Layer)) == 0 || s.opacity <= 0) continue;
+            var p = s.Transform.Position;
+            if (shadowCount == shadows.Length) Array.Resize(ref shadows, shadowCount * 2);
+            shadows[shadowCount++] = new ShadowInstance
+            {
+                CentreRadius = new Vector4(p.X, p.Y + ShadowLift, p.Z, s.WorldRadius),
+                Opacity = Math.Min(s.opacity, 1f),
+            };
+        }
+    }
+
+    void Add(MeshRenderer r, Vector3 cameraPosition, bool orthographic, float pixelsPerUnit)
+    {
+        var world = r.LocalToWorldMatrix;
+        bool mirrored = Determinant3(world) < 0;
+        bool coarse = false;
+        if (PrimitiveGeometry.HasCoarse(r.Mesh))
+        {
+            // The shape's widest world size (its mesh is 1 across, a capsule or cylinder 2 long) against the pixels it gets.
+            float scale2 = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+            float size = MathF.Sqrt(scale2) * (r.Mesh is PrimitiveType.Capsule or PrimitiveType.Cylinder ? 2 : 1) * pixelsPerUnit;
+            if (!orthographic) size /= MathF.Max(Vector3.Distance(cameraPosition, world.Translation), 1e-3f);
+            coarse = size < CoarseBelowPixels;
+        }
+        var mats = r.CurrentMaterials;
+        // A renderer without materials is drawn once in plain white.
+        int passes = Math.Max(1, mats.Length);
+        float depth = -1;
+        for (int i = 0; i < passes; i++)
+        {
+            var m = i < mats.Length ? mats[i] : null;
+            var key = m is null || m.Pattern == MaterialPattern.None
+                ? new BatchKey(r.Mesh, coarse, mirrored, MaterialPattern.None, default, 0)
+                : new BatchKey(r.Mesh, coarse, mirrored, m.Pattern, m.PatternColor, m.PatternScale);
+            var colour = m?.Color ?? Color.White;
+            bool transparent = m is { Transparent: true };
+            var item = new MeshInstance
+            {
+                World = world,
+                Color = Pack(transparent ? colour : colour with { A = 1 }),
+                Emission = m is null ? 0 : Pack(m.Emission with { A = 1 }),
+            };
+            if (!transparent)
+            {
+                BatchFor(key).Add(item);
+                continue;
+            }
+            if (depth < 0) depth = Vector3.DistanceSquared(cameraPosition, r.Bounds.Center);
+            if (seeThroughCount == seeThrough.Length) Array.Resize(ref seeThrough, seeThroughCount * 2);
+            seeThrough[seeThroughCount++] = new SeeThrough { Depth = depth, Key = key, Instance = item };
+        }
+    }
+
+    Batch BatchFor(in BatchKey key)
+    {
+        if (key.Pattern == MaterialPattern.None)
+        {
+            int slot = (int)key.Mesh * 4 + (key.Coarse ? 2 : 0) + (key.Mirrored ? 1 : 0);
+            return plain[slot] ??= new Batch(key);
+        }
+        foreach (var b in patterned)
+            if (b.Key == key) return b;
+        var made = new Batch(key);
+        patterned.Add(made);
+        return made;
+    }
+
+    /// <summary>Lays the batches and then the sorted see-through instances out one after another.</summary>
+    void Pack()
+    {
+        instanceCount = 0;
+        runCount = 0;
+        foreach (var b in plain) if (b is not null) PackBatch(b);
+        foreach (var b in patterned) PackBatch(b);
+        opaqueRuns = runCount;
+        var sorted = seeThrough.AsSpan(0, seeThroughCount);
+        sorted.Sort(FarFirst);
+        foreach (ref readonly var s in sorted)
+        {
+            AddRun(s.Key, 1);
+            instances[instanceCount++] = s.Instance;
+        }
+    }
+
+    void PackBatch(Batch b)
+    {
+        if (b.Count == 0) return;
+        AddRun(b.Key, b.Count);
+        b.Items.AsSpan(0, b.Count).CopyTo(instances.AsSpan(instanceCount));
+        instanceCount += b.Count;
+    }
+
+    void AddRun(in BatchKey key, int count)
+    {
+        if (runCount == runs.Length) Array.Resize(ref runs, runCount * 2);
+        runs[runCount++] = new DrawRun(key, instanceCount, count);
+        if (instanceCount + count > instances.Length)
+            Array.Resize(ref instances, Math.Max(instances.Length * 2, instanceCount + count));
+    }
+
+    static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    /// <summary>RGBA bytes in memory order, as the shader reads them.</summary>
+    public static uint Pack(Color c) =>
+        Byte(c.R) | (uint)Byte(c.G) << 8 | (uint)Byte(c.B) << 16 | (uint)Byte(c.A) << 24;
+
+    static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255 + 0.5f);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>The instanced blob-shadow shader: a flat quad per shadow, darkest at the centre and fading to nothing at the rim.</summary>
+public sealed class ShadowShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 shadowCentreRadius;
+        in float shadowOpacity;
+        uniform mat4 viewProjection;
+        out vec2 offset;
+        flat out float opacity;
+        void main() {
+            offset = vertexPosition.xz * 2.0;
+            opacity = shadowOpacity;
+            vec3 p = shadowCentreRadius.xyz + vec3(vertexPosition.x, 0.0, vertexPosition.z) * 2.0 * shadowCentreRadius.w;
+            gl_Position = viewProjection * vec4(p, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec2 offset;
+        flat in float opacity;
+        out vec4 finalColor;
+        void main() {
+            float d = length(offset);
+            finalColor = vec4(0.0, 0.0, 0.0, opacity * (1.0 - smoothstep(0.5, 1.0, d)));
+        }
+        """;
+
+    readonly int viewProjectionLoc;
+
+    public Shader Shader { get; }
+    public uint CentreAttribute { get; }
+    public uint OpacityAttribute { get; }
+
+    public ShadowShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the shadow shader did not compile");
+        viewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
+        CentreAttribute = LitShader.Attribute(Shader, "shadowCentreRadius");
+        OpacityAttribute = LitShader.Attribute(Shader, "shadowOpacity");
+    }
+
+    public void Begin(Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Transpose(viewProjection));
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

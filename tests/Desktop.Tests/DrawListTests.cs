@@ -1,0 +1,154 @@
+using Engine.RaylibBackend;
+
+namespace Desktop.Tests;
+
+/// <summary>How a frame's world is sorted into the window's instanced draw calls.</summary>
+public sealed class DrawListTests : IDisposable
+{
+    readonly Camera camera;
+
+    public DrawListTests()
+    {
+        TestWorld.Begin(new MemoryLogSink());
+        camera = new GameObject("cam").AddComponent<Camera>(); // at the origin looking along +z
+    }
+
+    public void Dispose() => TestWorld.End();
+
+    static MeshRenderer Shape(PrimitiveType mesh, Vector3 position, Color color)
+    {
+        var go = new GameObject(mesh.ToString());
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material.Color = color;
+        return r;
+    }
+
+    DrawList Gather()
+    {
+        World.Step(1f / 60); // the visibility pass decides what the camera sees
+        var list = new DrawList();
+        list.Gather(camera);
+        return list;
+    }
+
+    static DrawRun[] RunsOf(ReadOnlySpan<DrawRun> runs, PrimitiveType mesh)
+    {
+        var found = new List<DrawRun>();
+        foreach (var r in runs) if (r.Key.Mesh == mesh) found.Add(r);
+        return [.. found];
+    }
+
+    [Fact]
+    public void Renderers_with_their_own_materials_share_one_call_per_mesh_and_keep_their_colours()
+    {
+        Shape(PrimitiveType.Box, new Vector3(-1, 0, 10), Color.Red);
+        Shape(PrimitiveType.Box, new Vector3(0, 0, 10), Color.Green);
+        Shape(PrimitiveType.Box, new Vector3(1, 0, 10), Color.Blue.WithAlpha(0.2f)); // opaque: the alpha is not used
+        Shape(PrimitiveType.Sphere, new Vector3(0, 1, 10), Color.Yellow);
+        Shape(PrimitiveType.Box, new Vector3(0, 0, -10), Color.White); // behind the camera
+        var hidden = Shape(PrimitiveType.Box, new Vector3(0, -1, 10), Color.White);
+        hidden.GameObject.Layer = 5;
+        camera.CullingMask = ~(1 << 5);
+
+        var list = Gather();
+
+        var box = Assert.Single(RunsOf(list.OpaqueRuns, PrimitiveType.Box));
+        Assert.Equal(3, box.Count);
+        var colours = list.Instances.Slice(box.First, box.Count).ToArray().Select(i => i.Color).Order();
+        Assert.Equal(new[] { Color.Red, Color.Green, Color.Blue }.Select(DrawList.Pack).Order(), colours);
+        var sphere = Assert.Single(RunsOf(list.OpaqueRuns, PrimitiveType.Sphere));
+        Assert.Equal(new Vector3(0, 1, 10), list.Instances[sphere.First].World.Translation);
+        Assert.True(list.TransparentRuns.IsEmpty);
+    }
+
+    [Fact]
+    public void Patterns_and_mirrored_objects_get_calls_of_their_own()
+    {
+        var ground = Shape(PrimitiveType.Box, new Vector3(0, -2, 12), Color.Gray);
+        ground.Material.Pattern = MaterialPattern.Checker;
+        ground.Material.PatternScale = 2;
+        var other = Shape(PrimitiveType.Box, new Vector3(3, -2, 12), Color.Gray);
+        other.Material.Pattern = MaterialPattern.Checker;
+        other.Material.PatternScale = 2;
+        var stripes = Shape(PrimitiveType.Box, new Vector3(-3, -2, 12), Color.Gray);
+        stripes.Material.Pattern = MaterialPattern.Stripes;
+        Shape(PrimitiveType.Box, new Vector3(0, 1, 10), Color.Red);
+        var mirrored = Shape(PrimitiveType.Box, new Vector3(1, 1, 10), Color.Red);
+        mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
+
+        var runs = RunsOf(Gather().OpaqueRuns, PrimitiveType.Box);
+
+        Assert.Equal(4, runs.Length);
+        Assert.Contains(runs, r => r.Count == 2 && r.Key.Pattern == MaterialPattern.Checker && r.Key.PatternScale == 2);
+        Assert.Contains(runs, r => r.Count == 1 && r.Key.Pattern == MaterialPattern.Stripes);
+        Assert.Contains(runs, r => r.Count == 1 && r.Key is { Pattern: MaterialPattern.None, Mirrored: true });
+        Assert.Contains(runs, r => r.Count == 1 && r.Key is { Pattern: MaterialPattern.None, Mirrored: false });
+    }
+
+    [Fact]
+    public void See_through_materials_are_drawn_one_by_one_from_far_to_near_after_the_rest()
+    {
+        var near = Shape(PrimitiveType.Sphere, new Vector3(0, 0, 5), Color.Red.WithAlpha(0.5f));
+        near.Material.Transparent = true;
+        var far = Shape(PrimitiveType.Box, new Vector3(0, 0, 20), Color.Blue.WithAlpha(0.25f));
+        far.Material.Transparent = true;
+        // Two passes: an opaque body and a see-through shell over it.
+        var shell = Shape(PrimitiveType.Box, new Vector3(0, 0, 10), Color.Green);
+        shell.Materials = [new Material { Color = Color.Green }, new Material { Color = Color.White.WithAlpha(0.3f), Transparent = true }];
+
+        var list = Gather();
+
+        var order = list.TransparentRuns.ToArray();
+        Assert.Equal(new[] { PrimitiveType.Box, PrimitiveType.Box, PrimitiveType.Sphere }, order.Select(r => r.Key.Mesh));
+        Assert.All(order, r => Assert.Equal(1, r.Count));
+        Assert.Equal(new[] { 20f, 10f, 5f }, order.Select(r => list.Instances[r.First].World.Translation.Z));
+        Assert.Equal(DrawList.Pack(Color.Blue.WithAlpha(0.25f)), list.Instances[order[0].First].Color);
+        Assert.Equal(DrawList.Pack(Color.Green), list.Instances[Assert.Single(list.OpaqueRuns.ToArray()).First].Color);
+    }
+
+    [Fact]
+    public void Round_shapes_small_on_screen_use_their_coarse_mesh()
+    {
+        Shape(PrimitiveType.Sphere, new Vector3(0, 0, 3), Color.Red);
+        Shape(PrimitiveType.Sphere, new Vector3(0, 0, 200), Color.Red);
+        Shape(PrimitiveType.Box, new Vector3(0, 0, 200), Color.Red);
+        var big = Shape(PrimitiveType.Capsule, new Vector3(0, 0, 200), Color.Red);
+        big.Transform.LocalScale = new Vector3(30, 30, 30);
+
+        var runs = Gather().OpaqueRuns.ToArray();
+
+        Assert.Equal(
+            new[] { (PrimitiveType.Box, false, 1), (PrimitiveType.Sphere, false, 1), (PrimitiveType.Sphere, true, 1), (PrimitiveType.Capsule, false, 1) }.Order(),
+            runs.Select(r => (r.Key.Mesh, r.Key.Coarse, r.Count)).Order());
+    }
+
+    [Fact]
+    public void Blob_shadows_lie_just_above_their_object_sized_by_its_scale_while_enabled()
+    {
+        var mover = new GameObject("mover");
+        mover.Transform.Position = new Vector3(2, 0.5f, 8);
+        mover.Transform.LocalScale = new Vector3(2, 1, 2);
+        var s = mover.AddComponent<BlobShadow>();
+        s.radius = 0.75f;
+        s.opacity = 0.4f;
+        var off = new GameObject("off").AddComponent<BlobShadow>();
+        off.Enabled = false;
+        var elsewhere = new GameObject("elsewhere").AddComponent<BlobShadow>();
+        elsewhere.GameObject.Layer = 3;
+        camera.CullingMask = ~(1 << 3);
+
+        var shadow = Assert.Single(Gather().Shadows.ToArray());
+
+        Assert.Equal((2f, 8f, 1.5f, 0.4f), (shadow.CentreRadius.X, shadow.CentreRadius.Z, shadow.CentreRadius.W, shadow.Opacity));
+        Assert.InRange(shadow.CentreRadius.Y, 0.5001f, 0.55f);
+    }
+
+    [Fact]
+    public void Colours_pack_as_bytes_in_red_green_blue_alpha_order()
+    {
+        Assert.Equal(BitConverter.ToUInt32([255, 0, 128, 64]), DrawList.Pack(new Color(1, 0, 0.5f, 0.25f)));
+        Assert.Equal(BitConverter.ToUInt32([0, 255, 0, 255]), DrawList.Pack(new Color(-1, 2, 0, 1)));
+    }
+}
