@@ -38,7 +38,7 @@ public sealed class BattleView : Behaviour
 
     public void PrepareBattle()
     {
-        retryStageButton?.GameObject.SetActive(false);
+        if (retryStageButton != null) retryStageButton.GameObject.SetActive(false);
         Presenter.PrepareBattle();
     }
 
@@ -61,9 +61,15 @@ public sealed class BattleView : Behaviour
         heroDirectionPad.onInput = Presenter.HeroMove;
     }
 
-    public void SetGold(int gold) => goldViewer?.SetGold(gold);
+    public void SetGold(int gold)
+    {
+        if (goldViewer != null) goldViewer.SetGold(gold);
+    }
 
-    public void SetEnemyCount(int count, int amount) => enemyCountViewer?.SetCount(count, amount);
+    public void SetEnemyCount(int count, int amount)
+    {
+        if (enemyCountViewer != null) enemyCountViewer.SetCount(count, amount);
+    }
 
     /// <summary>A coin flies from where the gold dropped in the world to the counter.</summary>
     public void SetReward(int gold, Vector3 position)
@@ -73,12 +79,15 @@ public sealed class BattleView : Behaviour
         goldViewer.AddGold(gold, new Vector2(screen.X, screen.Y));
     }
 
-    public void SetShieldVisible(bool visible) => itemViewer?.SetShieldVisible(visible);
+    public void SetShieldVisible(bool visible)
+    {
+        if (itemViewer != null) itemViewer.SetShieldVisible(visible);
+    }
 
     public void SetVictory(Battle battle)
     {
         BreakHeroDirectionPadInput();
-        victoryPresenter?.Init(battle);
+        if (victoryPresenter != null) victoryPresenter.Init(battle);
     }
 
     /// <summary>Puts up the defeat popup: a continue with its countdown on the first defeat, only the retry afterwards.</summary>

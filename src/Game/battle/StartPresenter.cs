@@ -68,7 +68,7 @@ public sealed class StartPresenter
 
     void SpawnCloneDragon()
     {
-        heroController?.SpawnCloneDragon();
+        if (heroController != null) heroController.SpawnCloneDragon();
         View.SetItemPanelVisible(false);
     }
 
@@ -91,7 +91,7 @@ public sealed class StartPresenter
         QBRewardAd.Instance.ShowRV(AdPlacement.CloneDragon, () =>
         {
             Database.SetTryPetFinish();
-            heroController?.SpawnTryPet();
+            if (heroController != null) heroController.SpawnTryPet();
             View.SetItemPanelVisible(false);
             View.SetStartPanelStartButtonInteractable(true);
         }, () => View.SetStartPanelStartButtonInteractable(true), true);

@@ -32,14 +32,23 @@ public sealed class StartView : Behaviour
     void OnStartButtonDown()
     {
         onStart?.Invoke();
-        startPanel?.GameObject.SetActive(false);
+        if (startPanel != null) startPanel.GameObject.SetActive(false);
     }
 
-    public void SetStageLevel(int level) => startPanel?.SetStageLevel(level);
+    public void SetStageLevel(int level)
+    {
+        if (startPanel != null) startPanel.SetStageLevel(level);
+    }
 
-    public void SetGold(int gold) => goldViewer?.SetGold(gold);
+    public void SetGold(int gold)
+    {
+        if (goldViewer != null) goldViewer.SetGold(gold);
+    }
 
-    public void SetStartPanelStartButtonInteractable(bool interactable) => startPanel?.SetStartButtonInteractable(interactable);
+    public void SetStartPanelStartButtonInteractable(bool interactable)
+    {
+        if (startPanel != null) startPanel.SetStartButtonInteractable(interactable);
+    }
 
     public void SetItemPanelAdButtonVisible(bool visible)
     {
@@ -62,7 +71,10 @@ public sealed class StartView : Behaviour
         itemPanel.onTryButtonClick = Presenter.TryPet;
     }
 
-    public void SetItemPanelVisible(bool visible) => itemPanel?.GameObject.SetActive(visible);
+    public void SetItemPanelVisible(bool visible)
+    {
+        if (itemPanel != null) itemPanel.GameObject.SetActive(visible);
+    }
 
     public void ShowAdLoadingAlertPopup()
     {
@@ -84,12 +96,21 @@ public sealed class StartView : Behaviour
         adAlertPopup.SetVisible(true);
     }
 
-    public void HideAdAlertPopup() => adAlertPopup?.SetVisible(false);
+    public void HideAdAlertPopup()
+    {
+        if (adAlertPopup != null) adAlertPopup.SetVisible(false);
+    }
 
-    public void SetUpgradeVisible(int index, bool visible) => upgradeToggleGroup?.SetUpdateVisible(index, visible);
+    public void SetUpgradeVisible(int index, bool visible)
+    {
+        if (upgradeToggleGroup != null) upgradeToggleGroup.SetUpdateVisible(index, visible);
+    }
 
     /// <summary>Lifts the lock covers of the tabs the current stage has reached.</summary>
-    public void UnlockUpgradeToggles() => upgradeToggleGroup?.Unlock();
+    public void UnlockUpgradeToggles()
+    {
+        if (upgradeToggleGroup != null) upgradeToggleGroup.Unlock();
+    }
 
     public void ShowGuidePopup()
     {

@@ -39,7 +39,7 @@ public sealed class VictoryPresenter : Behaviour
         popup.SetStageLevel(Level.GetCurrentStageLevel());
         popup.SetDetroyEnemyCount(battle.GetEnemyAmount());
         popup.SetRewardCount(battle.rewardCount);
-        goldViewer?.SetGold(battle.GetGold());
+        if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
         popup.onRewardButtonClick = () => QBRewardAd.Instance.ShowRV(AdPlacement.DoubleCoin, () => TakeBonus(popup, battle), null, true);
         // A second press before the next stage loads must not skip a stage.
         bool leaving = false;
@@ -59,6 +59,6 @@ public sealed class VictoryPresenter : Behaviour
         popup.SetRewardCount(battle.rewardCount + bonus);
         battle.AddAddtionalReward();
         if (AttemptLog.Current is { } attempt) attempt.bonusGold += bonus;
-        goldViewer?.SetGold(battle.GetGold());
+        if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
     }
 }

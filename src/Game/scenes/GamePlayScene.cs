@@ -27,7 +27,7 @@ public sealed class GamePlayScene : Behaviour
         var camera = Camera.Main;
         if (camera != null) camera.FieldOfView = config.cameraView;
         if (upgradeToggleGroup != null) upgradeToggleGroup.onSelect = OpenUpgrade;
-        optionView?.Init();
+        if (optionView != null) optionView.Init();
         if (battleView != null)
         {
             battleView.Init();
