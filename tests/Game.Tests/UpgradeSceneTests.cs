@@ -94,6 +94,16 @@ public class UpgradeSceneTests : UpgradeSceneTest
     }
 
     [Fact]
+    public void A_covered_tab_cannot_be_pressed()
+    {
+        Stage(5);
+        Open(1);
+        TapTab(3);
+        Assert.True(Shown(scene.upgradeDragonPresenter));
+        Assert.False(Shown(scene.upgradePetPresenter));
+    }
+
+    [Fact]
     public void From_stage_sixteen_the_locks_go_for_good_and_badges_appear()
     {
         Stage(16);

@@ -51,6 +51,36 @@ public class UpgradeShopTests : UpgradeSceneTest
     }
 
     [Fact]
+    public void A_dragon_with_two_prices_gets_a_button_for_each_whatever_its_price_mode()
+    {
+        var shipped = Chart.TextSource;
+        Chart.Reset();
+        Chart.TextSource = path => path == "Charts/DragonChart" ? Dragons.Replace('\'', '"') : shipped(path);
+        Chart.Init(1);
+        Stage(7);
+        Open(1);
+        Tap(DragonGrid.list[1]); // gold 500 and stage 12
+        Assert.Equal([true, false, true], BuyButtonsShown());
+        Assert.Equal("500", BuyButton(ButtonType.Gold).costText!.Content);
+        Assert.Equal("关卡\n7/12", BuyButton(ButtonType.Stage).stageText!.Content);
+        Assert.Equal("", BuyButton(ButtonType.Stage).costText!.Content);
+        Assert.False(Shown(BuyButton(ButtonType.Stage).iconImage)); // the stage button carries no icon
+    }
+
+    [Fact]
+    public void A_dragon_without_a_template_leaves_the_stand_empty_and_says_so()
+    {
+        Open(1);
+        var viewer = scene.upgradeHeroViewer!;
+        Assert.False(Shown(viewer.missingNotice));
+        viewer.SetDragon(99);
+        Assert.Null(viewer.dragon);
+        Assert.True(Shown(viewer.missingNotice));
+        viewer.SetDragon(3);
+        Assert.False(Shown(viewer.missingNotice));
+    }
+
+    [Fact]
     public void A_dragon_that_cannot_be_paid_for_changes_nothing()
     {
         Gold(399);
@@ -228,6 +258,27 @@ public class UpgradePetShopTests : UpgradeSceneTest
         Assert.True(Shop.petToggles[pet]!.IsOn);
         Assert.False(Shop.petToggles[0]!.IsOn);
         Assert.StartsWith(((PetLabel)pet) + "_Lv_1", ShownModel()!.Name);
+    }
+
+    [Fact]
+    public void The_pet_turns_a_quarter_turn_every_quarter_of_its_period_and_starts_over_for_each_model()
+    {
+        Stage(9); // the skill tab is open from stage 6
+        Open(3);
+        var viewer = Shop.petViewer!;
+        Assert.True(Shown(viewer.stand));
+        Assert.True(Shown(viewer.missingNotice)); // no pet template exists yet: the stand-in says so
+        var start = viewer.Transform.LocalEulerAngles.Y; // turning since the page opened
+        Advance(viewer.durationPerTurn * 0.25f);
+        Assert.Equal(start + 90f, viewer.Transform.LocalEulerAngles.Y, 0);
+        Advance(viewer.durationPerTurn * 0.25f);
+        Assert.Equal(start + 180f, viewer.Transform.LocalEulerAngles.Y, 0);
+
+        Tap(Shop.petToggles[1]!);
+        Assert.InRange(viewer.Transform.LocalEulerAngles.Y, 0, 10);
+        TapTab(2);
+        Assert.False(Shown(viewer.stand));
+        Assert.False(Shown(viewer.missingNotice));
     }
 
     [Fact]

@@ -68,8 +68,5 @@ public class UtilTests : IDisposable
         Assert.False(trigger.Visible);
     }
 
-    static void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++) World.Step(1f / 60f);
-    }
+    static void Step(int frames) => FrameStepper.Run(frames);
 }

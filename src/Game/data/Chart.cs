@@ -97,7 +97,7 @@ public static partial class Chart
 
         // Every column a lookup reads is read once now, so a bad value is reported at start with its file,
         // row and column instead of at the first purchase that needs it.
-        foreach (var (table, row) in staged) ReadRow(table, row, r => { table.Check(row); return 0; });
+        foreach (var (table, row) in staged) ReadRow(table, row, table.Check);
 
         foreach (var (table, row) in staged) table.Add(row);
     }

@@ -36,10 +36,12 @@ internal sealed class ChartTable
 
     public void Add(ChartRow row) => rows.Add(row);
 
-    /// <summary>Reads every column the lookups will read from the row, so a missing or unreadable value is found at load.</summary>
-    public void Check(ChartRow row)
+    /// <summary>
+    /// Reads every column the lookups will read from the row, so a missing or unreadable value is found at
+    /// load. Answers true, so it can stand where a row is read while loading.
+    /// </summary>
+    public bool Check(ChartRowRef raw)
     {
-        var raw = Raw(row);
         foreach (var (name, type) in columns)
         {
             switch (type)
@@ -49,6 +51,7 @@ internal sealed class ChartTable
                 default: raw.Text(name); break;
             }
         }
+        return true;
     }
 
     public void Clear() => rows.Clear();

@@ -16,9 +16,9 @@ public sealed class ItemPanel : Behaviour
 
     protected override void Awake()
     {
-        adButton?.OnClick.AddListener(() => onAdButtonClick?.Invoke());
-        useButton?.OnClick.AddListener(() => onUseButtonClick?.Invoke());
-        adTryButton?.OnClick.AddListener(() => onTryButtonClick?.Invoke());
+        if (adButton != null) adButton.OnClick.AddListener(() => onAdButtonClick?.Invoke());
+        if (useButton != null) useButton.OnClick.AddListener(() => onUseButtonClick?.Invoke());
+        if (adTryButton != null) adTryButton.OnClick.AddListener(() => onTryButtonClick?.Invoke());
         Pulse(adButton);
         Pulse(useButton);
         SetAdButtonVisible(false);
@@ -26,13 +26,13 @@ public sealed class ItemPanel : Behaviour
         SetTryButtonVisible(false);
     }
 
-    public void SetAdButtonVisible(bool visible) => adButton?.GameObject.SetActive(visible);
-    public void SetUseButtonVisible(bool visible) => useButton?.GameObject.SetActive(visible);
+    public void SetAdButtonVisible(bool visible) { if (adButton != null) adButton.GameObject.SetActive(visible); }
+    public void SetUseButtonVisible(bool visible) { if (useButton != null) useButton.GameObject.SetActive(visible); }
 
     public void SetTryButtonVisible(bool visible)
     {
-        adTryButton?.GameObject.SetActive(visible);
-        iconTry?.SetActive(visible);
+        if (adTryButton != null) adTryButton.GameObject.SetActive(visible);
+        if (iconTry != null) iconTry.SetActive(visible);
     }
 
     // Shrinks to 0.7 and back, for as long as the panel exists.
@@ -44,7 +44,7 @@ public sealed class ItemPanel : Behaviour
 
     protected override void OnDestroy()
     {
-        adButton?.Transform.DOKill();
-        useButton?.Transform.DOKill();
+        if (adButton != null) adButton.Transform.DOKill();
+        if (useButton != null) useButton.Transform.DOKill();
     }
 }

@@ -13,20 +13,20 @@ public sealed class OptionPopup : Behaviour
 
     protected override void Awake()
     {
-        closeButton?.OnClick.AddListener(() => onCloseButtonClick?.Invoke());
-        retryButton?.OnClick.AddListener(() => onRetryButtonClick?.Invoke());
+        if (closeButton != null) closeButton.OnClick.AddListener(() => onCloseButtonClick?.Invoke());
+        if (retryButton != null) retryButton.OnClick.AddListener(() => onRetryButtonClick?.Invoke());
         if (vibrationToggle != null) vibrationToggle.onValueChanged = isOn => onVibrationToggleValueChanged?.Invoke(isOn);
         if (soundToggle != null) soundToggle.onValueChanged = isOn => onSoundToggleValueChanged?.Invoke(isOn);
         if (dPadToggle != null) dPadToggle.onValueChanged = isOn => onDPadToggleValueChanged?.Invoke(isOn);
-        moreGameButton?.OnClick.AddListener(OnMoreGameBtnClick);
+        if (moreGameButton != null) moreGameButton.OnClick.AddListener(OnMoreGameBtnClick);
     }
 
     /// <summary>The more-games button shows only while the SDK has a list of games to open.</summary>
-    protected override void OnEnable() => moreGameButton?.GameObject.SetActive(OrvelSdk.Instance.HasMoreGame());
+    protected override void OnEnable() { if (moreGameButton != null) moreGameButton.GameObject.SetActive(OrvelSdk.Instance.HasMoreGame()); }
 
-    public void SetVibrationToggleIsOn(bool isOn) => vibrationToggle?.IsOn(isOn);
-    public void SetSoundToggleIsOn(bool isOn) => soundToggle?.IsOn(isOn);
-    public void SetDPadToggleIsOn(bool isOn) => dPadToggle?.IsOn(isOn);
+    public void SetVibrationToggleIsOn(bool isOn) { if (vibrationToggle != null) vibrationToggle.IsOn(isOn); }
+    public void SetSoundToggleIsOn(bool isOn) { if (soundToggle != null) soundToggle.IsOn(isOn); }
+    public void SetDPadToggleIsOn(bool isOn) { if (dPadToggle != null) dPadToggle.IsOn(isOn); }
 
     public void OnMoreGameBtnClick()
     {

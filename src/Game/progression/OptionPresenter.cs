@@ -24,9 +24,9 @@ public sealed class OptionPresenter
     public void StopBattle()
     {
         Time.TimeScale = 0;
-        view?.SetVibrationToggleIsOn(Vibrator.isOn);
-        view?.SetSoundToggleIsOn(SoundSystem.isOn);
-        view?.SetDPadToggleIsOn(DPad.isOn);
+        if (view != null) view.SetVibrationToggleIsOn(Vibrator.isOn);
+        if (view != null) view.SetSoundToggleIsOn(SoundSystem.isOn);
+        if (view != null) view.SetDPadToggleIsOn(DPad.isOn);
     }
 
     public void PlayBattle() => Time.TimeScale = 1;
@@ -38,7 +38,7 @@ public sealed class OptionPresenter
     public void SetDPadIsOn(bool isOn)
     {
         DPad.isOn = isOn;
-        view?.dpad?.SetShow(isOn);
+        if (view != null && view.dpad != null) view.dpad.SetShow(isOn);
     }
 
     /// <summary>Starts the stage again from its start screen, at normal speed.</summary>

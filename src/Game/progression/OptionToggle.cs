@@ -12,10 +12,11 @@ public sealed class OptionToggle : Behaviour
 
     protected override void Awake()
     {
-        offState?.SetActive(true);
-        onState?.SetActive(false);
+        if (offState != null) offState.SetActive(true);
+        if (onState != null) onState.SetActive(false);
         isOn = false;
-        button?.OnClick.AddListener(() =>
+        if (button == null) return;
+        button.OnClick.AddListener(() =>
         {
             IsOn(!isOn);
             onValueChanged?.Invoke(isOn);
@@ -25,8 +26,8 @@ public sealed class OptionToggle : Behaviour
     /// <summary>Shows the value without reporting it.</summary>
     public void IsOn(bool value)
     {
-        onState?.SetActive(value);
-        offState?.SetActive(!value);
+        if (onState != null) onState.SetActive(value);
+        if (offState != null) offState.SetActive(!value);
         isOn = value;
     }
 }

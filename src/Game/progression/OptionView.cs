@@ -24,7 +24,7 @@ public sealed class OptionView : Behaviour
         var popup = optionPopup;
         if (popup == null) return;
         popup.GameObject.SetActive(false);
-        optionButton?.OnClick.AddListener(Open);
+        if (optionButton != null) optionButton.OnClick.AddListener(Open);
         popup.onCloseButtonClick = Close;
         popup.onVibrationToggleValueChanged = presenter.SetVibratorIsOn;
         popup.onSoundToggleValueChanged = presenter.SetSoundIsOn;
@@ -47,14 +47,14 @@ public sealed class OptionView : Behaviour
         presenter.PlayBattle();
     }
 
-    public void SetVibrationToggleIsOn(bool isOn) => optionPopup?.SetVibrationToggleIsOn(isOn);
-    public void SetSoundToggleIsOn(bool isOn) => optionPopup?.SetSoundToggleIsOn(isOn);
+    public void SetVibrationToggleIsOn(bool isOn) { if (optionPopup != null) optionPopup.SetVibrationToggleIsOn(isOn); }
+    public void SetSoundToggleIsOn(bool isOn) { if (optionPopup != null) optionPopup.SetSoundToggleIsOn(isOn); }
 
     /// <summary>Shows the pad switch and lets the pad appear (or not) when a finger is down.</summary>
     public void SetDPadToggleIsOn(bool isOn)
     {
-        optionPopup?.SetDPadToggleIsOn(isOn);
-        dpad?.SetShow(isOn);
+        if (optionPopup != null) optionPopup.SetDPadToggleIsOn(isOn);
+        if (dpad != null) dpad.SetShow(isOn);
     }
 
     protected override void Update()

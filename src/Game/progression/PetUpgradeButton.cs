@@ -16,14 +16,14 @@ public sealed class PetUpgradeButton : Behaviour
 
     protected override void Awake()
     {
-        adButton?.OnClick.AddListener(() => onClickAdButton?.Invoke());
-        goldButton?.OnClick.AddListener(() => onClickGoldButton?.Invoke());
-        installButton?.OnClick.AddListener(() => onClickInstallButton?.Invoke());
+        if (adButton != null) adButton.OnClick.AddListener(() => onClickAdButton?.Invoke());
+        if (goldButton != null) goldButton.OnClick.AddListener(() => onClickGoldButton?.Invoke());
+        if (installButton != null) installButton.OnClick.AddListener(() => onClickInstallButton?.Invoke());
     }
 
     public void SetGoldCost(int gold)
     {
-        goldButton?.GameObject.SetActive(gold > 0);
+        if (goldButton != null) goldButton.GameObject.SetActive(gold > 0);
         if (goldCostText == null) return;
         goldCostText.GameObject.SetActive(gold > 0);
         goldCostText.Content = gold.ToString(CultureInfo.InvariantCulture);
@@ -31,13 +31,13 @@ public sealed class PetUpgradeButton : Behaviour
 
     public void SetAdCost(int count, int amount)
     {
-        adButton?.GameObject.SetActive(amount > 0);
+        if (adButton != null) adButton.GameObject.SetActive(amount > 0);
         if (adCostText == null) return;
         adCostText.GameObject.SetActive(amount > 0);
         adCostText.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, amount);
     }
 
-    public void SetInstallButtonVisible(bool visible) => installButton?.GameObject.SetActive(visible);
+    public void SetInstallButtonVisible(bool visible) { if (installButton != null) installButton.GameObject.SetActive(visible); }
 
     public void SetInstallAppIcon(Sprite? sprite)
     {

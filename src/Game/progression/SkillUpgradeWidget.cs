@@ -26,15 +26,19 @@ public sealed class SkillUpgradeWidget : Behaviour
 
     public void SetLevel(int level, int maxLevel)
     {
-        for (int i = 1; i <= maxLevel && i <= levelImages.Length; i++) levelImages[i - 1]?.SetActive(i == level);
+        for (int i = 1; i <= maxLevel && i <= levelImages.Length; i++)
+        {
+            var mark = levelImages[i - 1];
+            if (mark != null) mark.SetActive(i == level);
+        }
         if (levelText != null) levelText.Content = level < maxLevel ? $"{level}/{maxLevel}" : "MAX";
-        button?.GameObject.SetActive(level < maxLevel);
+        if (button != null) button.GameObject.SetActive(level < maxLevel);
     }
 
     public void SetCost(int budget, int cost)
     {
         if (costText != null) costText.Content = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (budget >= cost) button?.GameObject.SetActive(true);
+        if (budget >= cost) { if (button != null) button.GameObject.SetActive(true); }
     }
 
     public void SetCostType(int type)
@@ -44,7 +48,7 @@ public sealed class SkillUpgradeWidget : Behaviour
         if (type >= 0 && type < buttonIconColors.Length) buttonIconImage.Color = buttonIconColors[type];
     }
 
-    public void HideCost() => button?.GameObject.SetActive(false);
+    public void HideCost() { if (button != null) button.GameObject.SetActive(false); }
 
-    public void SetUpgradeVisibe(bool visible) => upgradeImage?.SetActive(visible);
+    public void SetUpgradeVisibe(bool visible) { if (upgradeImage != null) upgradeImage.SetActive(visible); }
 }

@@ -30,16 +30,32 @@ public sealed class UpgradeBuyButtonGroup : Behaviour
 
     public void SetButtonVisibleAll(bool visible)
     {
-        foreach (var button in buttons) button?.GameObject.SetActive(visible);
+        foreach (var button in buttons) { if (button != null) button.GameObject.SetActive(visible); }
     }
 
-    public void SetButtonVisible(ButtonType type, bool visible) => Button(type)?.GameObject.SetActive(visible);
+    public void SetButtonVisible(ButtonType type, bool visible)
+    {
+        var button = Button(type);
+        if (button != null) button.GameObject.SetActive(visible);
+    }
 
-    public void SetGoldCost(int gold) => Button(ButtonType.Gold)?.SetGoldCost(gold);
+    public void SetGoldCost(int gold)
+    {
+        var button = Button(ButtonType.Gold);
+        if (button != null) button.SetGoldCost(gold);
+    }
 
-    public void SetAdCost(int adCount, int adAmount) => Button(ButtonType.Ad)?.SetAdCost(adCount, adAmount);
+    public void SetAdCost(int adCount, int adAmount)
+    {
+        var button = Button(ButtonType.Ad);
+        if (button != null) button.SetAdCost(adCount, adAmount);
+    }
 
-    public void SetStageCost(int level, int maxLevel) => Button(ButtonType.Stage)?.SetStageCost(level, maxLevel);
+    public void SetStageCost(int level, int maxLevel)
+    {
+        var button = Button(ButtonType.Stage);
+        if (button != null) button.SetStageCost(level, maxLevel);
+    }
 
     UpgradeBuyButton? Button(ButtonType type) => (int)type < buttons.Length ? buttons[(int)type] : null;
 }

@@ -31,14 +31,14 @@ public sealed class UpgradeHeroViewer : Behaviour
         dragon = null;
         var template = Resources.Load<GameObject>(DragonPath + id);
         if (template != null && dragonPivot != null) dragon = Instantiate(template, dragonPivot);
-        missingNotice?.SetActive(dragon == null && GameObject.ActiveSelf);
+        if (missingNotice != null) missingNotice.SetActive(dragon == null && GameObject.ActiveSelf);
     }
 
     public void PlayBreath(int id)
     {
         StopBreath();
         var template = Resources.Load<GameObject>(MagicPath + (MagicType)id);
-        missingBreathNotice?.SetActive(template == null && GameObject.ActiveSelf);
+        if (missingBreathNotice != null) missingBreathNotice.SetActive(template == null && GameObject.ActiveSelf);
         if (template == null || breathPivot == null) return;
         breath = Instantiate(template, breathPivot);
         foreach (var particles in breath.GetComponentsInChildren<ParticleSystem>()) particles.Play();
@@ -48,14 +48,14 @@ public sealed class UpgradeHeroViewer : Behaviour
     {
         if (breath != null) Destroy(breath);
         breath = null;
-        missingBreathNotice?.SetActive(false);
+        if (missingBreathNotice != null) missingBreathNotice.SetActive(false);
     }
 
     public void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
-        missingNotice?.SetActive(visible && dragon == null);
-        if (!visible) missingBreathNotice?.SetActive(false);
+        if (missingNotice != null) missingNotice.SetActive(visible && dragon == null);
+        if (!visible) { if (missingBreathNotice != null) missingBreathNotice.SetActive(false); }
     }
 
     /// <summary>Height of the stand: 2 at rate 0 up to 2.8 at rate 1.</summary>

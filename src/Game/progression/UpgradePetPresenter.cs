@@ -24,7 +24,7 @@ public sealed class UpgradePetPresenter : Behaviour
     {
         selectedPetId = 0;
         UpdateView(upgrader);
-        upgrader.onGoldChanged = gold => goldViewer?.SetGold(gold);
+        upgrader.onGoldChanged = gold => { if (goldViewer != null) goldViewer.SetGold(gold); };
         if (petUpgradeButton == null) return;
         Action buy = () =>
         {
@@ -39,7 +39,7 @@ public sealed class UpgradePetPresenter : Behaviour
 
     public void UpdateView(HeroUpgrader upgrader)
     {
-        goldViewer?.SetGold(upgrader.GetGold());
+        if (goldViewer != null) goldViewer.SetGold(upgrader.GetGold());
         if (upgradeToggleGroup != null)
         {
             upgradeToggleGroup.SetUpdateVisible(1, upgrader.HasUpgradeableSkills());
@@ -79,9 +79,9 @@ public sealed class UpgradePetPresenter : Behaviour
             adCount = upgrader.GetPetUpgradeAdCount(selected, level);
             adAmount = upgrader.GetPetUpgradeAdAmount(selected, level);
         }
-        petViewer?.SetModel(label, level);
+        if (petViewer != null) petViewer.SetModel(label, level);
         DisplayPetLevel(StarsOf(selected, level));
-        petAbilityViewer?.SetLevel(label, level);
+        if (petAbilityViewer != null) petAbilityViewer.SetLevel(label, level);
         if (petUpgradeButton == null) return;
         petUpgradeButton.SetGoldCost(gold);
         if (adType != 0) return;
@@ -91,14 +91,18 @@ public sealed class UpgradePetPresenter : Behaviour
 
     public void SetVisible(bool visible)
     {
-        petViewer?.SetVisible(visible);
-        petLayout?.SetActive(visible);
+        if (petViewer != null) petViewer.SetVisible(visible);
+        if (petLayout != null) petLayout.SetActive(visible);
     }
 
     /// <summary>Shows the first <paramref name="level"/> stars.</summary>
     public void DisplayPetLevel(int level)
     {
-        for (int i = 0; i < petLevelImages.Length; i++) petLevelImages[i]?.SetActive(i < level);
+        for (int i = 0; i < petLevelImages.Length; i++)
+        {
+            var star = petLevelImages[i];
+            if (star != null) star.SetActive(i < level);
+        }
     }
 
     /// <summary>The fire dragon always shows five stars and the dryad four; the others their level.</summary>

@@ -28,7 +28,7 @@ public sealed class UpgradePetViewer : Behaviour
     public void SetModel(string label, int level)
     {
         var shown = ShowMatchingChild(Transform, label, level);
-        missingNotice?.SetActive(GameObject.ActiveSelf && shown != null && shown.Find(PlaceholderName) != null);
+        if (missingNotice != null) missingNotice.SetActive(GameObject.ActiveSelf && shown != null && shown.Find(PlaceholderName) != null);
         Transform.LocalRotation = Quaternion.Identity;
         StartTurn();
     }
@@ -36,8 +36,8 @@ public sealed class UpgradePetViewer : Behaviour
     public void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
-        stand?.SetActive(visible);
-        if (!visible) missingNotice?.SetActive(false);
+        if (stand != null) stand.SetActive(visible);
+        if (!visible) { if (missingNotice != null) missingNotice.SetActive(false); }
     }
 
     /// <summary>Shows exactly the children whose name's first part is the label and third part the level.</summary>

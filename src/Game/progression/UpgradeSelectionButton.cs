@@ -18,11 +18,11 @@ public sealed class UpgradeSelectionButton : Behaviour
         if (iconImage != null) iconImage.Sprite = sprite;
     }
 
-    public void Lock() => lockImage?.SetActive(true);
-    public void Unlock() => lockImage?.SetActive(false);
-    public void Select() => selectImage?.SetActive(true);
-    public void Unselect() => selectImage?.SetActive(false);
-    public void Check() => checkImage?.SetActive(true);
-    public void UnCheck() => checkImage?.SetActive(false);
-    public void SetUpdateVisible(bool visible) => updateImage?.SetActive(visible);
+    public void Lock() { if (lockImage != null) lockImage.SetActive(true); }
+    public void Unlock() { if (lockImage != null) lockImage.SetActive(false); }
+    public void Select() { if (selectImage != null) selectImage.SetActive(true); }
+    public void Unselect() { if (selectImage != null) selectImage.SetActive(false); }
+    public void Check() { if (checkImage != null) checkImage.SetActive(true); }
+    public void UnCheck() { if (checkImage != null) checkImage.SetActive(false); }
+    public void SetUpdateVisible(bool visible) { if (updateImage != null) updateImage.SetActive(visible); }
 }

@@ -102,7 +102,7 @@ public abstract class UpgradeShopPresenter : Behaviour
         var grid = upgradeSelectionButtonGroup;
         if (grid == null) return;
         grid.UnlockButtons(Owned(u));
-        upgradeBuyButtonGroup?.SetButtonVisibleAll(false);
+        if (upgradeBuyButtonGroup != null) upgradeBuyButtonGroup.SetButtonVisibleAll(false);
         if (StopsGridSetUp(u)) return;
         int inUse = InUse(u);
         grid.SelectButton(inUse);
@@ -116,13 +116,13 @@ public abstract class UpgradeShopPresenter : Behaviour
     /// </summary>
     void OnItem(HeroUpgrader u, int index)
     {
-        upgradeSelectionButtonGroup?.SelectButton(index);
+        if (upgradeSelectionButtonGroup != null) upgradeSelectionButtonGroup.SelectButton(index);
         Preview(index);
-        upgradeBuyButtonGroup?.SetButtonVisibleAll(false);
+        if (upgradeBuyButtonGroup != null) upgradeBuyButtonGroup.SetButtonVisibleAll(false);
         if (IsOwned(u, index))
         {
             Use(u, index);
-            upgradeSelectionButtonGroup?.CheckButton(index);
+            if (upgradeSelectionButtonGroup != null) upgradeSelectionButtonGroup.CheckButton(index);
             return;
         }
         if (upgradeBuyButtonGroup != null) upgradeBuyButtonGroup.onClickButton = null;
@@ -133,7 +133,7 @@ public abstract class UpgradeShopPresenter : Behaviour
 
     void Redraw(HeroUpgrader u)
     {
-        goldViewer?.SetGold(u.GetGold());
+        if (goldViewer != null) goldViewer.SetGold(u.GetGold());
         if (upgradeToggleGroup != null) SetBadges(u, upgradeToggleGroup);
         var grid = upgradeSelectionButtonGroup;
         if (grid == null) return;
@@ -149,7 +149,7 @@ public sealed class UpgradeDragonPresenter : UpgradeShopPresenter
     protected override bool IsOwned(HeroUpgrader u, int id) => u.HasDragon(id);
     protected override int InUse(HeroUpgrader u) => u.UseDragonId;
     protected override void Use(HeroUpgrader u, int id) => u.UseDragon(id);
-    protected override void Preview(int id) => heroViewer?.SetDragon(id);
+    protected override void Preview(int id) { if (heroViewer != null) heroViewer.SetDragon(id); }
     protected override int Cost(HeroUpgrader u, int id, int mode) => u.GetDragonCost(id, mode);
     protected override int AdCount(HeroUpgrader u, int id) => u.GetDragonAdCount(id);
     protected override bool BuyWithGold(HeroUpgrader u, int id, int price) => u.PurchaseDragonByGold(id, price);
@@ -173,8 +173,8 @@ public sealed class UpgradeDragonPresenter : UpgradeShopPresenter
     public override void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
-        upgradeSelectionButtonGroup?.GameObject.SetActive(visible);
-        heroViewer?.SetVisible(visible);
+        if (upgradeSelectionButtonGroup != null) upgradeSelectionButtonGroup.GameObject.SetActive(visible);
+        if (heroViewer != null) heroViewer.SetVisible(visible);
         if (!visible || heroViewer == null) return;
         heroViewer.SetPosition(1);
         heroViewer.SetScale(1);
@@ -187,8 +187,8 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
     public override void Init(HeroUpgrader heroUpgrader)
     {
         base.Init(heroUpgrader);
-        heroViewer?.SetDragon(heroUpgrader.UseDragonId);
-        heroViewer?.PlayBreath(heroUpgrader.UseBreathId);
+        if (heroViewer != null) heroViewer.SetDragon(heroUpgrader.UseDragonId);
+        if (heroViewer != null) heroViewer.PlayBreath(heroUpgrader.UseBreathId);
     }
 
     protected override bool StopsGridSetUp(HeroUpgrader u) => u.HasMagicAll();
@@ -196,7 +196,7 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
     protected override bool IsOwned(HeroUpgrader u, int id) => u.HasMagic(id);
     protected override int InUse(HeroUpgrader u) => u.UseBreathId;
     protected override void Use(HeroUpgrader u, int id) => u.UseMagic(id);
-    protected override void Preview(int id) => heroViewer?.PlayBreath(id);
+    protected override void Preview(int id) { if (heroViewer != null) heroViewer.PlayBreath(id); }
     protected override int Cost(HeroUpgrader u, int id, int mode) => u.GetMagicCost(id, mode);
     protected override int AdCount(HeroUpgrader u, int id) => u.GetMagicAdCount(id);
     protected override bool BuyWithGold(HeroUpgrader u, int id, int price) => u.PurchaseMagicByGold(id, price);
@@ -221,8 +221,8 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
     public override void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
-        upgradeSelectionButtonGroup?.GameObject.SetActive(visible);
-        heroViewer?.SetVisible(visible);
+        if (upgradeSelectionButtonGroup != null) upgradeSelectionButtonGroup.GameObject.SetActive(visible);
+        if (heroViewer != null) heroViewer.SetVisible(visible);
         if (heroViewer == null) return;
         if (!visible)
         {

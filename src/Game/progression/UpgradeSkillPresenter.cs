@@ -15,7 +15,7 @@ public sealed class UpgradeSkillPresenter : Behaviour
 
     public void Init(HeroUpgrader heroUpgrader)
     {
-        heroViewer?.SetDragon(heroUpgrader.UseDragonId);
+        if (heroViewer != null) heroViewer.SetDragon(heroUpgrader.UseDragonId);
         SetUpWidgets(heroUpgrader);
         UpdateView(heroUpgrader);
     }
@@ -23,9 +23,9 @@ public sealed class UpgradeSkillPresenter : Behaviour
     public void UpdateView(HeroUpgrader heroUpgrader)
     {
         SetUpWidgets(heroUpgrader);
-        goldViewer?.SetGold(heroUpgrader.GetGold());
-        heroViewer?.SetVisible(true);
-        petViewer?.SetVisible(false);
+        if (goldViewer != null) goldViewer.SetGold(heroUpgrader.GetGold());
+        if (heroViewer != null) heroViewer.SetVisible(true);
+        if (petViewer != null) petViewer.SetVisible(false);
         if (upgradeToggleGroup != null)
         {
             upgradeToggleGroup.SetUpdateVisible(1, false);
@@ -36,8 +36,8 @@ public sealed class UpgradeSkillPresenter : Behaviour
         ShowAffordable(heroUpgrader);
         heroUpgrader.onGoldChanged = gold =>
         {
-            goldViewer?.SetGold(gold);
-            upgradeToggleGroup?.SetUpdateVisible(2, heroUpgrader.HasUpgradeableDragons());
+            if (goldViewer != null) goldViewer.SetGold(gold);
+            if (upgradeToggleGroup != null) upgradeToggleGroup.SetUpdateVisible(2, heroUpgrader.HasUpgradeableDragons());
             ShowAffordable(heroUpgrader);
         };
     }
@@ -45,10 +45,10 @@ public sealed class UpgradeSkillPresenter : Behaviour
     public void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
-        weaponUpgradeWidget?.GameObject.SetActive(visible);
-        breathDurationUpgradeWidget?.GameObject.SetActive(visible);
-        breathCooldownUpgradeWidget?.GameObject.SetActive(visible);
-        heroViewer?.SetVisible(visible);
+        if (weaponUpgradeWidget != null) weaponUpgradeWidget.GameObject.SetActive(visible);
+        if (breathDurationUpgradeWidget != null) breathDurationUpgradeWidget.GameObject.SetActive(visible);
+        if (breathCooldownUpgradeWidget != null) breathCooldownUpgradeWidget.GameObject.SetActive(visible);
+        if (heroViewer != null) heroViewer.SetVisible(visible);
         if (!visible || heroViewer == null) return;
         heroViewer.SetPosition(1);
         heroViewer.SetScale(1);
@@ -56,9 +56,9 @@ public sealed class UpgradeSkillPresenter : Behaviour
 
     void ShowAffordable(HeroUpgrader u)
     {
-        weaponUpgradeWidget?.SetUpgradeVisibe(u.HasGoldToUpgradeWeapon());
-        breathDurationUpgradeWidget?.SetUpgradeVisibe(u.HasGoldToUpgradeBreathDuration());
-        breathCooldownUpgradeWidget?.SetUpgradeVisibe(u.HasGoldToUpgradeBreathCooldown());
+        if (weaponUpgradeWidget != null) weaponUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeWeapon());
+        if (breathDurationUpgradeWidget != null) breathDurationUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeBreathDuration());
+        if (breathCooldownUpgradeWidget != null) breathCooldownUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeBreathCooldown());
     }
 
     void SetUpWidgets(HeroUpgrader u)

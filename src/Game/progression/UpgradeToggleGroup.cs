@@ -43,7 +43,7 @@ public sealed class UpgradeToggleGroup : Behaviour
 
     public void Unlock()
     {
-        unlockLayout?.Unlock();
+        if (unlockLayout != null) unlockLayout.Unlock();
         if (Level.GetCurrentStageLevel() > 15)
         {
             if (unlockLayout != null) unlockLayout.GameObject.SetActive(false);
@@ -71,7 +71,7 @@ public sealed class UpgradeToggle : Behaviour
     protected override void Awake()
     {
         var button = GetComponent<Button>();
-        button?.OnClick.AddListener(OnDown);
+        if (button != null) button.OnClick.AddListener(OnDown);
     }
 
     /// <summary>The tab is pressed (or the guide presses it); the advert kit decides whether an interstitial shows.</summary>
@@ -81,9 +81,9 @@ public sealed class UpgradeToggle : Behaviour
         QuenbyAdManager.Instance.ShowInterstitial(null, "");
     }
 
-    public void SetOn(bool isOn) => selectedStateObj?.SetActive(isOn);
+    public void SetOn(bool isOn) { if (selectedStateObj != null) selectedStateObj.SetActive(isOn); }
 
-    public void SetUpdateVisible(bool visible) => updateImage?.SetActive(visible);
+    public void SetUpdateVisible(bool visible) { if (updateImage != null) updateImage.SetActive(visible); }
 }
 
 /// <summary>The lock covers over tabs 1 to 4.</summary>
@@ -94,9 +94,9 @@ public sealed class UnlockCtrl : Behaviour
     public void Unlock()
     {
         int stage = Level.GetCurrentStageLevel();
-        toggle1?.SetActive(stage < 2);
-        toggle2?.SetActive(stage < 6);
-        toggle3?.SetActive(stage < 9);
-        toggle4?.SetActive(stage < 16);
+        if (toggle1 != null) toggle1.SetActive(stage < 2);
+        if (toggle2 != null) toggle2.SetActive(stage < 6);
+        if (toggle3 != null) toggle3.SetActive(stage < 9);
+        if (toggle4 != null) toggle4.SetActive(stage < 16);
     }
 }

@@ -33,14 +33,14 @@ public sealed class Upgrade : Behaviour
     protected override void Start()
     {
         var upgrader = heroUpgrader = new HeroUpgrader();
-        upgradeHeroViewer?.SetDragon(upgrader.UseDragonId);
+        if (upgradeHeroViewer != null) upgradeHeroViewer.SetDragon(upgrader.UseDragonId);
         if (upgradeToggleGroup != null)
         {
             upgradeToggleGroup.onSelect = OnTab;
             upgradeToggleGroup.Select(Intent.selectedUpgradeId);
         }
-        rewardButton?.OnClick.AddListener(() =>
-            QBRewardAd.Instance.ShowRV(AdPlacement.Coin, upgrader.AddReward, null, true));
+        if (rewardButton != null)
+            rewardButton.OnClick.AddListener(() => QBRewardAd.Instance.ShowRV(AdPlacement.Coin, upgrader.AddReward, null, true));
     }
 
     void OnTab(int index)
@@ -51,34 +51,34 @@ public sealed class Upgrade : Behaviour
             return;
         }
         var upgrader = heroUpgrader!;
-        upgradeBuyButtonGroup?.SetButtonVisibleAll(false);
-        upgradeSkillPresenter?.SetVisible(false);
-        upgradeDragonPresenter?.SetVisible(false);
-        upgradePetPresenter?.SetVisible(false);
-        upgradeBreathPresenter?.SetVisible(false);
+        if (upgradeBuyButtonGroup != null) upgradeBuyButtonGroup.SetButtonVisibleAll(false);
+        if (upgradeSkillPresenter != null) upgradeSkillPresenter.SetVisible(false);
+        if (upgradeDragonPresenter != null) upgradeDragonPresenter.SetVisible(false);
+        if (upgradePetPresenter != null) upgradePetPresenter.SetVisible(false);
+        if (upgradeBreathPresenter != null) upgradeBreathPresenter.SetVisible(false);
         bool reward = false;
         switch (index)
         {
             case 1:
-                upgradeDragonPresenter?.SetVisible(true);
-                upgradeDragonPresenter?.Init(upgrader);
+                if (upgradeDragonPresenter != null) upgradeDragonPresenter.SetVisible(true);
+                if (upgradeDragonPresenter != null) upgradeDragonPresenter.Init(upgrader);
                 reward = !upgrader.HasDragonAll();
                 break;
             case 2:
-                upgradeSkillPresenter?.SetVisible(true);
-                upgradeSkillPresenter?.Init(upgrader);
+                if (upgradeSkillPresenter != null) upgradeSkillPresenter.SetVisible(true);
+                if (upgradeSkillPresenter != null) upgradeSkillPresenter.Init(upgrader);
                 reward = !upgrader.HasSkillAll();
                 break;
             case 3:
-                upgradePetPresenter?.SetVisible(true);
-                upgradePetPresenter?.Init(upgrader);
+                if (upgradePetPresenter != null) upgradePetPresenter.SetVisible(true);
+                if (upgradePetPresenter != null) upgradePetPresenter.Init(upgrader);
                 break;
             case 4:
-                upgradeBreathPresenter?.SetVisible(true);
-                upgradeBreathPresenter?.Init(upgrader);
+                if (upgradeBreathPresenter != null) upgradeBreathPresenter.SetVisible(true);
+                if (upgradeBreathPresenter != null) upgradeBreathPresenter.Init(upgrader);
                 reward = !upgrader.HasMagicAll();
                 break;
         }
-        rewardButton?.GameObject.SetActive(reward);
+        if (rewardButton != null) rewardButton.GameObject.SetActive(reward);
     }
 }

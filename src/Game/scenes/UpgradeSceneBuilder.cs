@@ -251,7 +251,8 @@ public static class UpgradeSceneBuilder
         widget.levelText = LabelAt(rect.Transform, "LevelText", "", 26, Ink, new Vector2(0, 0.5f), new Vector2(322, 0), new Vector2(80, 44));
         var button = UiKit.Button(UiKit.At("UpgradeButton", rect.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(156, 72)), "", 28, Buy, Color.White);
         widget.button = button;
-        widget.buttonIconImage = Icon(button.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 12), 32, Coin, "");
+        widget.buttonIconImage = PriceIcon(button.Transform, new Vector2(10, 12), 30);
+        widget.buttonIconSprites = [UiShapes.Disc(), UiShapes.Rounded(64, 64, 16)];
         widget.buttonIconColors = [Coin, Advert];
         LabelAt(button.Transform, "Caption", "升级", 20, Color.White, new Vector2(0, 0.5f), new Vector2(10, -18), new Vector2(60, 28));
         widget.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(96, 60), TextAnchor.MiddleRight);
@@ -311,6 +312,10 @@ public static class UpgradeSceneBuilder
         return item;
     }
 
+    /// <summary>The coin (or advert) mark of a price: a round picture the price type colours.</summary>
+    static Image PriceIcon(Transform button, Vector2 position, float size) =>
+        UiKit.Image(UiKit.At("Icon", button, new Vector2(0, 0.5f), position, new Vector2(size, size)), Coin, UiShapes.Disc());
+
     static Color[] DragonIcons()
     {
         var colors = new Color[Constant.DRAGON_AMOUNT];
@@ -349,7 +354,8 @@ public static class UpgradeSceneBuilder
         var button = UiKit.Button(UiKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(184, 64)), "", 28, color, Color.White);
         var buy = button.GameObject.AddComponent<UpgradeBuyButton>();
         buy.button = button;
-        buy.iconImage = Icon(button.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 34, Coin, "");
+        buy.iconImage = PriceIcon(button.Transform, new Vector2(12, 0), 34);
+        buy.iconSprites = [UiShapes.Disc(), UiShapes.Disc()];
         buy.iconColors = [Coin, Color.White];
         LabelAt(button.Transform, "Caption", caption, 18, Color.White, new Vector2(0, 1), new Vector2(50, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         buy.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-10, -8), new Vector2(120, 40), TextAnchor.MiddleRight);

@@ -41,12 +41,18 @@ public class MapChoiceTests : GameWorldTest
     }
 
     [Fact]
-    public void Stage_101_with_nothing_stored_draws_an_order_and_plays_map_50_plus_its_first_number()
+    public void Stage_101_with_nothing_stored_draws_an_order_plays_map_50_plus_its_first_number_and_keeps_it_across_a_restart()
     {
         var name = MapLoader.FindMapName(101);
         var order = PlayerPrefs.GetString(Key);
         AssertPermutation(order);
         Assert.Equal("Stage_" + (50 + Digit(order, 0)), name);
+
+        Frames(1);
+        World.Reset();
+        GameRandom.SetSeed(99);
+        Assert.Equal("Stage_" + (50 + Digit(order, 1)), MapLoader.FindMapName(102));
+        Assert.Equal(order, PlayerPrefs.GetString(Key));
     }
 
     [Theory]
