@@ -19,5 +19,6 @@ public static class Scenes
         SceneManager.Register(StageMapScene.Name, StageMapScene.Build);
         SceneManager.Register(WidgetsScene.Name, WidgetsScene.Build);
         SceneManager.Register(AdPlugin.AdDemoScene.Name, AdPlugin.AdDemoScene.Build);
+        SceneManager.Register(CallbackFaultScene.Name, CallbackFaultScene.Build);
     }
 }

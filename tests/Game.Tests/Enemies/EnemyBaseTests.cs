@@ -184,4 +184,13 @@ public class EnemyBaseTests : EnemyTest
         cam.Transform.LookAt(new Vector3(100, 20, -10));
         Assert.False(far.Detect());
     }
+
+    [Fact]
+    public void Touching_the_hero_kills_it()
+    {
+        var hero = HeroAt(new Vector3(6, 0, 0));
+        var m = Spawn<Monster>(Template("Plain", "Monster", EnemyType.Speed_Monster), Vector3.Zero);
+        m.Init(true);
+        Assert.True(FrameStepper.Until(() => hero.isDead, 3), "the monster reached the hero and killed it");
+    }
 }
