@@ -8,7 +8,8 @@ namespace Bench;
 /// <summary>
 /// The hero's own share of a battle frame: moving, scanning the registry for the nearest monster,
 /// the line-of-sight ray and level-3 volleys at one target, with 150, 300 and 600 registered monsters
-/// standing out of range. Frame cost and bytes allocated per frame once the projectile pool has grown.
+/// standing out of range. Frame cost and bytes allocated per frame once the projectile pool has grown,
+/// and the cost of loading the hero template.
 /// </summary>
 public sealed class HeroBench : IBenchmark
 {
@@ -36,6 +37,7 @@ public sealed class HeroBench : IBenchmark
             var record = Database.GetHeroRecord();
             record.Weapon_Level = 3;
             Database.SetHeroRecord(record);
+            MeasureLoad();
             foreach (int monsters in new[] { 150, 300, 600 }) Measure(monsters);
         }
         finally
@@ -43,6 +45,18 @@ public sealed class HeroBench : IBenchmark
             Database.Close();
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Loading the hero template afresh, as every play-scene start does after the previous scene's templates were unloaded.</summary>
+    static void MeasureLoad()
+    {
+        Resources.Load<GameObject>("Hero");
+        double s = Program.MedianSeconds(9, () =>
+        {
+            Resources.UnloadUnusedAssets();
+            Resources.Load<GameObject>("Hero");
+        });
+        Console.WriteLine($"hero template load with its 16 projectiles: {s * 1e3:F2} ms median");
     }
 
     static void Measure(int monsters)

@@ -10,7 +10,8 @@ namespace Bench;
 /// display; under software GL run it as
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- window</c>.
 /// Window sizes come from WINDOW_BENCH_SIZES (say "1280x720,1920x1080"; default 1280x720), and each
-/// must fit the display's screen, or the parts outside it are never drawn.
+/// must fit the display's screen, or the parts outside it are never drawn. With WINDOW_BENCH_SHOTS
+/// set to a folder, each run leaves a screenshot there.
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
@@ -26,10 +27,14 @@ public sealed class WindowBench : IBenchmark
             Console.WriteLine("  skipped: no display (run under xvfb-run)");
             return;
         }
+        var (level, monsters) = BusiestStageScene.Find();
+        BusiestStageScene.Level = level;
+        Console.WriteLine($"busiest stage: {level} with {monsters} monsters");
         foreach (var size in (Environment.GetEnvironmentVariable("WINDOW_BENCH_SIZES") ?? "1280x720").Split(','))
         {
             var wh = size.Split('x');
             foreach (var scene in SceneNames) Measure(scene, int.Parse(wh[0]), int.Parse(wh[1]));
+            Measure(BusiestStageScene.Name, int.Parse(wh[0]), int.Parse(wh[1]));
         }
     }
 
@@ -37,6 +42,7 @@ public sealed class WindowBench : IBenchmark
     {
         World.Reset();
         Desktop.Scenes.RegisterAll(developerMode: false);
+        SceneManager.Register(BusiestStageScene.Name, BusiestStageScene.Build);
         SceneManager.LoadSceneNow(scene);
         var intervals = new double[MeasuredFrames];
         var work = new double[MeasuredFrames];
@@ -59,6 +65,8 @@ public sealed class WindowBench : IBenchmark
         {
             Width = width,
             Height = height,
+            ScreenshotPath = Environment.GetEnvironmentVariable("WINDOW_BENCH_SHOTS") is { Length: > 0 } shots ? Path.Combine(shots, $"{scene}-{width}x{height}.png") : null,
+            ScreenshotFrame = WarmFrames,
             ShouldStop = done => done >= WarmFrames + MeasuredFrames,
             BeginFrame = () =>
             {

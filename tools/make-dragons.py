@@ -212,9 +212,10 @@ def fireball(i, look):
             {"type": "Project.Model.Fireball", "fields": {
                 "speed": 30,
                 "impactNormal": [0, 1, 0],
-                "projectileParticleOrigin": {"resource": f"Bullets/Effects/Trail_{i}"},
-                "muzzleParticleOrigin": {"resource": f"Bullets/Effects/Muzzle_{i}"},
-                "impactParticleOrigin": {"resource": f"Bullets/Effects/Impact_{i}"},
+                "effectColor": accent,
+                "projectileParticleOrigin": {"resource": "Bullets/Effects/Trail"},
+                "muzzleParticleOrigin": {"resource": "Bullets/Effects/Muzzle"},
+                "impactParticleOrigin": {"resource": "Bullets/Effects/Impact"},
                 "sfxClip": {"resource": "Sounds/fireball_cast"}}},
             {"type": "SphereCollider", "fields": {"IsTrigger": True, "Radius": 0.5}},
             {"type": "Rigidbody", "fields": {"UseGravity": False}},
@@ -238,8 +239,9 @@ def main():
     for i, look in enumerate(DRAGONS):
         write(f"Dragons/Dragon_{i}.prefab.json", dragon(i, look))
         write(f"Bullets/Fireball_{i}.prefab.json", fireball(i, look))
-        for kind in ("Trail", "Muzzle", "Impact"):
-            write(f"Bullets/Effects/{kind}_{i}.prefab.json", effect(f"{kind}_{i}", look[2] + "FF", kind))
+    # One set of white effects shared by every projectile, which tints its own copies (fewer files to load per stage).
+    for kind in ("Trail", "Muzzle", "Impact"):
+        write(f"Bullets/Effects/{kind}.prefab.json", effect(kind, "#FFFFFFFF", kind))
 
 
 if __name__ == "__main__":

@@ -23,6 +23,8 @@ public sealed class Options
     public AdDemoKind? AdsDemo { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Stage { get; private set; }
+    public ScreenMoment? ScreenshotOn { get; private set; }
+    public bool Lose { get; private set; }
 
     /// <summary>Window size in pixels (window mode).</summary>
     public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
@@ -46,17 +48,24 @@ public sealed class Options
           --data-dir DIR        where the save data and the log live
                                 (default $XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena)
           --seed N              seed of the game's random source (default 1)
-          --report FILE         write a JSON summary of the run at exit
+          --report FILE         write a JSON summary of the run at exit, with every stage attempt
+                                (stage level, result, game seconds, kills, gold dropped, continue used)
+          --size WxH            window mode: the window's size in pixels (default 1280x720)
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
+          --screenshot-on WHEN  window mode: take the screenshot at a moment of play instead, then
+                                quit: start, battle, defeat (its countdown running) or victory
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
-          --size WxH            window mode: the window's size in pixels (default 1280x720)
           --tab N               with --scene Upgrade: open tab N (1 dragons, 2 skills, 3 pets,
                                 4 magics; 0 goes on to the play scene)
+          --autoplay            a built-in player steers through the pad, the start button and
+                                the popup buttons: it fights, takes the continue, plays on
           --dev                 developer mode: the developer save file (editor-database.db)
                                 and the developer panel scene Cheat
           --stage N             with --dev: store stage level N once the save is open
+          --lose                with --dev and --autoplay: the built-in player walks into the
+                                monsters, to reach the defeat screens
           --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
           --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
           --ads-demo KIND       with --dev: start the AdDemo scene and ask for a banner,
@@ -92,6 +101,8 @@ public sealed class Options
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
+                case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
+                case "--lose": o.Lose = true; break;
                 case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
@@ -104,6 +115,8 @@ public sealed class Options
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
+        if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
+        if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");
         if (o.tabGiven && o.Scene != "Upgrade") throw new ArgumentException("--tab opens a page of the upgrade scene: add --scene Upgrade");
         if (o.AdsDemo is not null)
         {
@@ -131,6 +144,15 @@ public sealed class Options
         int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var tab) && tab <= 4
             ? tab
             : throw new ArgumentException($"{name} takes a tab from 0 to 4, not '{v}'");
+
+    static ScreenMoment Moment(string name, string v) => v.ToLowerInvariant() switch
+    {
+        "start" => ScreenMoment.Start,
+        "battle" => ScreenMoment.Battle,
+        "defeat" => ScreenMoment.Defeat,
+        "victory" => ScreenMoment.Victory,
+        _ => throw new ArgumentException($"{name} expects start, battle, defeat or victory, got '{v}'"),
+    };
 
     static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch
     {

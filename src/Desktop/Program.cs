@@ -54,7 +54,8 @@ public static class Program
         Application.IsHeadless = options.Headless;
         Scenes.RegisterAll(options.Dev);
         if (options.Channel is not null) Orvel.AppConfig.OverrideChannel(options.Channel);
-        AdPluginSetup.Install(options.Ads, autoClose: options.Headless);
+        // Without a person at the window, the advert overlays close themselves as soon as they may.
+        AdPluginSetup.Install(options.Ads, autoClose: options.Headless || options.Autoplay);
         AdDemoScene.FirstRequest = options.AdsDemo;
         if (!SceneManager.IsRegistered(options.Scene))
         {
@@ -64,6 +65,7 @@ public static class Program
 
         LaunchOptions.StageLevel = options.Stage;
         LaunchOptions.Autoplay = options.Autoplay;
+        LaunchOptions.AutoplayLoses = options.Lose;
         string first = options.Scene;
         if (LaunchOptions.NeedsStartUp(first))
         {
@@ -77,6 +79,7 @@ public static class Program
         try
         {
             SceneManager.LoadSceneNow(first);
+            if (options.Autoplay) Project.Util.AutoPlayer.Begin();
             if (options.Headless) HeadlessHost.Run(options, stats);
             else WindowRunner.Run(options, stats);
         }

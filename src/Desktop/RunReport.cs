@@ -42,6 +42,17 @@ public static class RunReport
             ["exceptions"] = World.ExceptionCount,
             ["errorLines"] = errorLines,
             ["facts"] = RunFacts.Facts,
+            ["attempts"] = Project.Model.AttemptLog.Attempts.Select(a => new Dictionary<string, object?>
+            {
+                ["stageLevel"] = a.stageLevel,
+                ["result"] = a.result,
+                ["seconds"] = a.seconds,
+                ["kills"] = a.kills,
+                ["goldDropped"] = a.goldDropped,
+                ["starterGold"] = a.starterGold,
+                ["bonusGold"] = a.bonusGold,
+                ["continueUsed"] = a.continueUsed,
+            }).ToList(),
             ["events"] = RunFacts.Events.Select(e => new Dictionary<string, object?>
             {
                 ["frame"] = e.Frame,

@@ -12,6 +12,8 @@ public sealed class WindowSettings
     public Func<int, bool> ShouldStop { get; init; } = _ => false;
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 60;
+    /// <summary>When set, the screenshot is taken on the first frame (after the world step) for which it answers true, instead of at <see cref="ScreenshotFrame"/>.</summary>
+    public Func<int, bool>? ScreenshotWhen { get; init; }
     public Action? BeginFrame { get; init; }
     public Action? EndFrame { get; init; }
     /// <summary>
@@ -50,6 +52,7 @@ public static class WindowHost
         AudioSystem.Backend = audio;
         Input.Source = new RaylibInput();
         int frame = 0;
+        bool shot = false;
         try
         {
             World.RenderHook = () => Render(world, ui);
@@ -62,7 +65,11 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 World.Step(Raylib.GetFrameTime());
                 frame++;
-                if (settings.ScreenshotPath is not null && frame == settings.ScreenshotFrame) Screenshot(settings.ScreenshotPath);
+                if (settings.ScreenshotPath is not null && !shot && (settings.ScreenshotWhen?.Invoke(frame) ?? frame == settings.ScreenshotFrame))
+                {
+                    Screenshot(settings.ScreenshotPath);
+                    shot = true;
+                }
                 // The frame's own work ends here; what follows is the GPU and the wait for the frame rate.
                 settings.EndFrame?.Invoke();
                 Raylib.EndDrawing();

@@ -57,6 +57,15 @@ public class HeadlessProgramTests
     }
 
     [Fact]
+    public void A_fault_in_a_request_callback_fails_the_run()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var r = ProgramRunner.Run(["--headless", "--scene", CallbackFaultScene.Name, "--frames", "1000000", "--data-dir", dir]);
+        Assert.True(r.ExitCode == 1, r.Output + r.Errors);
+        Assert.Contains(CallbackFaultScene.Fault, r.Output + r.Errors);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_mode_says_so_instead_of_crashing()
     {
         var dir = ProgramRunner.NewTempDir();

@@ -40,6 +40,7 @@ public class DragonTemplateTests : GameWorldTest
         var weapon = Resources.LoadOrThrow<Weapon>("Hero");
         Assert.Equal(Constant.DRAGON_AMOUNT, weapon.bullets.Length);
         Assert.Equal(3, weapon.bulletPivots.Length);
+        var effectColours = new HashSet<Color>();
         for (int id = 0; id < weapon.bullets.Length; id++)
         {
             var ball = Assert.IsType<Fireball>(weapon.bullets[id]);
@@ -48,6 +49,7 @@ public class DragonTemplateTests : GameWorldTest
             Assert.NotNull(ball.projectileParticleOrigin);
             Assert.NotNull(ball.muzzleParticleOrigin);
             Assert.NotNull(ball.impactParticleOrigin);
+            Assert.True(effectColours.Add(ball.effectColor), $"projectile {id} trails the colour of another");
             Assert.NotNull(ball.sfxClip);
             var torso = Resources.LoadOrThrow<Dragon>(Hero.DragonPath(id)).Transform.FindDeep("Torso")!;
             Assert.Equal(torso.GetComponent<MeshRenderer>()!.SharedMaterial!.Color, ball.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);

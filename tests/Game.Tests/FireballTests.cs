@@ -25,6 +25,7 @@ public class FireballTests : HeroTest
         var monster = Monster(new Vector3(0, 0, 6));
         var ball = FireFrom(Vector3.Zero, Vector3.UnitZ);
         Assert.True(Showing(ball.projectileParticle));
+        Assert.Equal(ball.effectColor, ball.projectileParticle!.GetComponent<ParticleSystem>()!.Main.StartColor);
         Assert.True(Showing(ball.muzzleParticle));
 
         Advance(0.5f);

@@ -71,7 +71,8 @@ public class StartupFailureTests : SdkTest
         Assert.StartsWith("this is not a save", File.ReadAllText(SavePath + ".damaged-1"));
         Assert.Empty(EngineObject.FindObjectsOfType<StartupFailureScreen>());
         Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);
-        Assert.Equal(0, Database.GetGold());
+        // A new game: the first stage gives only its starter gold.
+        Assert.Equal(Project.Model.FinanceHelper.StarterGold, Database.GetGold());
     }
 
     [Fact]

@@ -11,7 +11,10 @@ public sealed class StartPanel : Behaviour
     public Button? startButton;
     public bool startButtonInteractable = true;
 
-    protected override void Awake() => startButton?.OnClick.AddListener(OnStartButtonDown);
+    protected override void Awake()
+    {
+        if (startButton != null) startButton.OnClick.AddListener(OnStartButtonDown);
+    }
 
     public void OnStartButtonDown()
     {

@@ -15,6 +15,8 @@ public sealed class Fireball : Bullet
     const float UnseenLifetime = 3f;
 
     public Vector3 impactNormal = Vector3.UnitY;
+    /// <summary>Tint of the particles of its effects: the effect templates are white and shared by every projectile.</summary>
+    public Color effectColor = Color.White;
     public GameObject? projectileParticleOrigin;
     public GameObject? muzzleParticleOrigin;
     public GameObject? impactParticleOrigin;
@@ -53,8 +55,7 @@ public sealed class Fireball : Bullet
         if (instance == null)
         {
             if (origin == null) return null;
-            instance = Instantiate(origin, Transform, false);
-            instance.Transform.LocalPosition = Vector3.Zero;
+            instance = CreateEffect(origin);
         }
         else instance.SetActive(true);
         instance.Transform.Rotation = Transform.Rotation;
@@ -65,6 +66,16 @@ public sealed class Fireball : Bullet
     /// Passes through the hero and other projectiles; a monster's shield swallows it through the shield's
     /// own contact (no impact), whichever of the two hears the contact first.
     /// </summary>
+    /// <summary>A copy of the effect under the projectile at its centre, in the projectile's colour.</summary>
+    GameObject CreateEffect(GameObject origin)
+    {
+        var effect = Instantiate(origin, Transform, false);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        foreach (var particles in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            particles.Main.StartColor = effectColor;
+        return effect;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (hasCollided || other.GetComponent<Bullet>() != null || other.GetComponent<HeroController>() != null
@@ -96,11 +107,7 @@ public sealed class Fireball : Bullet
             DoDestroy();
             return;
         }
-        if (impactParticle == null && impactParticleOrigin != null)
-        {
-            impactParticle = Instantiate(impactParticleOrigin, Transform, false);
-            impactParticle.Transform.LocalPosition = Vector3.Zero;
-        }
+        if (impactParticle == null && impactParticleOrigin != null) impactParticle = CreateEffect(impactParticleOrigin);
         if (impactParticle != null)
         {
             impactParticle.SetActive(true);

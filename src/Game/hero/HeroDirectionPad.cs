@@ -61,7 +61,10 @@ public sealed class HeroDirectionPad : Behaviour
     public void SetShow(bool isShow) => this.isShow = isShow;
 
     /// <summary>The pad graphics show exactly when the option allows them and a finger is down.</summary>
-    public void SetVisible(bool visible) => layoutObj?.SetActive(isShow && visible);
+    public void SetVisible(bool visible)
+    {
+        if (layoutObj != null) layoutObj.SetActive(isShow && visible);
+    }
 
     public Vector2 ConvertScreenPointToAnchorPosition(Vector2 p) => new(
         float.Lerp(minCanvasPosition.X, maxCanvasPosition.X, Math.Clamp(p.X / Screen.Width, 0, 1)),

@@ -37,9 +37,9 @@ public sealed class DefeatPopup : Behaviour
 
     protected override void Awake()
     {
-        continueButton?.OnClick.AddListener(() => onContinueButtonClick?.Invoke());
-        retryButton?.OnClick.AddListener(() => onRetryButtonClick?.Invoke());
-        upgradeButton?.OnClick.AddListener(OpenUpgrade);
+        if (continueButton != null) continueButton.OnClick.AddListener(() => onContinueButtonClick?.Invoke());
+        if (retryButton != null) retryButton.OnClick.AddListener(() => onRetryButtonClick?.Invoke());
+        if (upgradeButton != null) upgradeButton.OnClick.AddListener(OpenUpgrade);
     }
 
     static void OpenUpgrade()
@@ -52,7 +52,7 @@ public sealed class DefeatPopup : Behaviour
     public void CloseContinue()
     {
         SetFill(0);
-        continueButton?.GameObject.SetActive(false);
+        if (continueButton != null) continueButton.GameObject.SetActive(false);
     }
 
     /// <summary>Counts down in scaled game time, so it stands still while the continue advert freezes the game.</summary>
@@ -60,8 +60,8 @@ public sealed class DefeatPopup : Behaviour
 
     IEnumerator Countdown()
     {
-        retryButton?.GameObject.SetActive(false);
-        upgradeButton?.GameObject.SetActive(false);
+        if (retryButton != null) retryButton.GameObject.SetActive(false);
+        if (upgradeButton != null) upgradeButton.GameObject.SetActive(false);
         float time = TimerSeconds;
         float buttonsAt = TimerSeconds - ButtonsDelay;
         SetFill(1);
@@ -72,7 +72,7 @@ public sealed class DefeatPopup : Behaviour
             SetFill(time / TimerSeconds);
         }
         bool upgrade = Level.GetCurrentStageLevel() > UpgradeFromStageAbove;
-        upgradeButton?.GameObject.SetActive(upgrade);
+        if (upgradeButton != null) upgradeButton.GameObject.SetActive(upgrade);
         if (retryButton != null)
         {
             var rect = (RectTransform)retryButton.Transform;

@@ -20,8 +20,8 @@ public sealed class VictoryPopup : Behaviour
 
     protected override void Awake()
     {
-        rewardButton?.OnClick.AddListener(() => onRewardButtonClick?.Invoke());
-        continueButton?.OnClick.AddListener(() => onContinueButtonClick?.Invoke());
+        if (rewardButton != null) rewardButton.OnClick.AddListener(() => onRewardButtonClick?.Invoke());
+        if (continueButton != null) continueButton.OnClick.AddListener(() => onContinueButtonClick?.Invoke());
     }
 
     public void SetStageLevel(int level) => Set(stageLevelText, $"关卡 {level}");
@@ -30,7 +30,10 @@ public sealed class VictoryPopup : Behaviour
 
     public void SetRewardCount(int reward) => Set(rewardText, reward.ToString(CultureInfo.InvariantCulture));
 
-    public void HideRewardButton() => rewardButton?.GameObject.SetActive(false);
+    public void HideRewardButton()
+    {
+        if (rewardButton != null) rewardButton.GameObject.SetActive(false);
+    }
 
     static void Set(Text? text, string content)
     {

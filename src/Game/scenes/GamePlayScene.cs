@@ -1,16 +1,25 @@
 using Engine;
 using Project.Model;
 using Project.UI;
+using Project.View;
 using Quenby;
 
 namespace Project.Scene;
 
-/// <summary>The play scene's root: sets the camera from the configuration and wires the upgrade tabs.</summary>
+/// <summary>
+/// The play scene's root. When first updated it sets the camera from the configuration, wires the
+/// upgrade tabs and the options, prepares the battle of the current stage (which builds the stage and the hero), sets up
+/// the start screen over it, and shows the banner.
+/// </summary>
 public sealed class GamePlayScene : Behaviour
 {
     public const string SceneName = "GamePlay";
 
     public UpgradeToggleGroup? upgradeToggleGroup;
+    public OptionView? optionView;
+    public StartView? startView;
+    public BattleView? battleView;
+    public AdAlertPopup? adAlertPopup;
 
     protected override void Start()
     {
@@ -18,6 +27,17 @@ public sealed class GamePlayScene : Behaviour
         var camera = Camera.Main;
         if (camera != null) camera.FieldOfView = config.cameraView;
         if (upgradeToggleGroup != null) upgradeToggleGroup.onSelect = OpenUpgrade;
+        if (optionView != null) optionView.Init();
+        if (battleView != null)
+        {
+            battleView.Init();
+            battleView.PrepareBattle();
+        }
+        if (startView != null)
+        {
+            startView.Init();
+            if (battleView != null) startView.onStart = battleView.StartBattle;
+        }
         InAppReview.ShowReviewPopup(Level.GetCurrentStageLevel());
         // Releases what the previous scene left behind.
         Resources.UnloadUnusedAssets();

@@ -1,16 +1,40 @@
+using System.Numerics;
 using Engine;
+using Project.Model;
 
 namespace Project.Scene;
 
-/// <summary>Builds the play scene: camera, light, the play root and the upgrade tabs.</summary>
+/// <summary>
+/// Builds the play scene: the camera rig that follows the hero, the light, and one canvas holding the
+/// pad, the counters, the battle screen and the start screen over it.
+/// </summary>
 public static class GamePlaySceneBuilder
 {
+    /// <summary>Where the camera sits above and behind the hero; it looks at the hero.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 30, -18);
+
     public static void Build(Engine.Scene scene)
     {
-        GameScenes.MainCamera(new Color(0.16f, 0.22f, 0.33f));
+        var rig = new GameObject("CameraMan");
+        var camera = GameScenes.MainCamera(new Color(0.16f, 0.22f, 0.33f));
+        camera.Transform.SetParent(rig.Transform, false);
+        camera.Transform.LocalPosition = CameraOffset;
+        camera.Transform.LookAt(Vector3.Zero);
+        rig.AddComponent<CameraMan>().cam = camera;
         GameScenes.Sun();
+
         var canvas = UiKit.Canvas("Canvas");
+        var pad = DirectionPadBuilder.Build(canvas.Transform);
+        var gold = BattleHudBuilder.BuildGoldViewer(canvas.Transform);
+        var battle = BattleScreenBuilder.Build(canvas.Transform, pad, gold);
+        var start = StartScreenBuilder.Build(canvas.Transform, gold);
+        var options = OptionViewBuilder.Build(canvas.Transform, pad);
+
         var gamePlay = new GameObject(nameof(GamePlayScene)).AddComponent<GamePlayScene>();
-        gamePlay.upgradeToggleGroup = UpgradeTabsBuilder.Build(canvas.Transform);
+        gamePlay.upgradeToggleGroup = start.upgradeToggleGroup;
+        gamePlay.optionView = options;
+        gamePlay.battleView = battle;
+        gamePlay.startView = start;
+        gamePlay.adAlertPopup = start.adAlertPopup;
     }
 }

@@ -14,6 +14,9 @@ public static class LaunchOptions
 
     public static bool Autoplay { get; set; }
 
+    /// <summary>The built-in player walks into the monsters instead of avoiding them (to show the defeat screens).</summary>
+    public static bool AutoplayLoses { get; set; }
+
     /// <summary>Scenes that need the save, the charts and the login, so a start in them runs start-up first.</summary>
     public static bool NeedsStartUp(string scene) => scene is GamePlayScene.SceneName or Upgrade.SceneName;
 
@@ -24,5 +27,6 @@ public static class LaunchOptions
         FirstScene = GamePlayScene.SceneName;
         StageLevel = null;
         Autoplay = false;
+        AutoplayLoses = false;
     }
 }

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+using Project.Model;
+using Project.UI;
+using Project.View;
+
+namespace Project.Util;
+
+/// <summary>
+/// A built-in player for unattended runs. It plays through the same input a person gives: it drags
+/// finger 0 on the direction pad, taps the start button and the popup buttons, and presses Space for the
+/// breath. It starts each battle, keeps monsters in range while staying clear of them and of the
+/// obstacles, takes the continue when offered, retries when it is not, and plays on after a victory.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Game seconds a screen is left before its button is pressed (so a person watching can read it).</summary>
+    public const float ReadSeconds = 1.5f;
+
+    /// <summary>Real seconds between repeated taps on a button that did not react (an advert may cover it).</summary>
+    const float RetapSeconds = 1f;
+
+    static AutoPlayer? instance;
+
+    readonly ScriptedInput input = new();
+    readonly AutoSteering steering = new();
+    float nextTapAt;
+    float screenSince;
+    Component? screen;
+    DefeatPopup? continuedOn;
+    // Frames to wait after lifting a finger: a lifted finger is gone only once the next frame has seen it.
+    int settleFrames;
+
+    /// <summary>The one autoplayer of the process, kept across scene loads.</summary>
+    public static AutoPlayer Begin() => KeptObject.Get(ref instance);
+
+    protected override void Update()
+    {
+        // The player's own input goes: every touch and key now comes from here.
+        if (Input.Source != input) Input.Source = input;
+        if (Time.TimeScale == 0) return; // an advert is playing
+        if (settleFrames > 0)
+        {
+            settleFrames--;
+            return;
+        }
+        var pad = FindObjectOfType<HeroDirectionPad>();
+        if (pad != null && pad.interactive) Fight(pad);
+        else
+        {
+            LiftFinger();
+            PressThroughScreens();
+        }
+    }
+
+    void Fight(HeroDirectionPad pad)
+    {
+        var hero = FindObjectOfType<HeroController>();
+        if (hero == null) return;
+        var direction = Project.Scene.LaunchOptions.AutoplayLoses ? steering.Charge(hero.Transform.Position) : steering.Steer(hero.Transform.Position);
+        if (hero.breathButton != null && hero.breathButton.GameObject.ActiveInHierarchy) input.PressKey(Key.Space);
+        Drag(pad, direction);
+    }
+
+    // Finger 0 rests where it went down (the pad's centre) and is dragged towards the direction.
+    Vector2 fingerDown;
+
+    void Drag(HeroDirectionPad pad, Vector2 direction)
+    {
+        if (!input.IsFingerDown(0))
+        {
+            if (direction == Vector2.Zero) return;
+            fingerDown = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
+            input.Press(0, fingerDown);
+            return;
+        }
+        float pixelsPerUnit = Screen.Height / (pad.maxCanvasPosition.Y - pad.minCanvasPosition.Y);
+        float reach = pad.padSize.X / 2 * pixelsPerUnit * 0.95f;
+        input.Move(0, fingerDown + direction * reach);
+    }
+
+    void LiftFinger()
+    {
+        if (!input.IsFingerDown(0)) return;
+        input.Release(0);
+        settleFrames = 2;
+    }
+
+    void PressThroughScreens()
+    {
+        if (Find<GuidePopup>() is { submitButton: { } submit }) Press(submit, 0.5f);
+        else if (Find<DefeatPopup>() is { } defeat) PressDefeat(defeat);
+        else if (Find<VictoryPopup>() is { continueButton: { } next }) Press(next, ReadSeconds);
+        else if (Find<StartView>() is { startPanel: { startButton: { } start } panel } && panel.GameObject.ActiveInHierarchy) Press(start, 0.5f);
+        else if (SceneManager.ActiveScene.Name == Project.Scene.Upgrade.SceneName && Find<UpgradeToggleGroup>() is { toggles.Length: > 0 } tabs)
+            Press(tabs.toggles[0], 0.5f);
+    }
+
+    void PressDefeat(DefeatPopup popup)
+    {
+        bool offered = popup.continueButton != null && popup.continueButton.GameObject.ActiveInHierarchy;
+        if (offered && continuedOn != popup)
+        {
+            if (Press(popup.continueButton!, ReadSeconds)) continuedOn = popup;
+            return;
+        }
+        if (popup.retryButton != null && popup.retryButton.GameObject.ActiveInHierarchy) Press(popup.retryButton, 0.3f);
+    }
+
+    /// <summary>Taps the widget once it has been on screen long enough, again if nothing came of it; answers whether it tapped now.</summary>
+    bool Press(Component widget, float afterSeconds)
+    {
+        var owner = widget.GameObject;
+        if (screen != widget)
+        {
+            screen = widget;
+            screenSince = Time.TimeSinceStart;
+            return false;
+        }
+        if (Time.TimeSinceStart - screenSince < afterSeconds || Time.UnscaledTime < nextTapAt) return false;
+        nextTapAt = Time.UnscaledTime + RetapSeconds;
+        input.Tap(0, ((RectTransform)owner.Transform).GetScreenRect().Center);
+        settleFrames = 2;
+        return true;
+    }
+
+    static T? Find<T>() where T : Component => FindObjectOfType<T>();
+
+    protected override void OnDestroy()
+    {
+        if (Input.Source == input) Input.Source = null;
+    }
+}

@@ -1,0 +1,64 @@
+using Engine;
+using Project.Model;
+using Project.Scene;
+using Project.UI;
+using Quenby;
+
+namespace Project.View;
+
+/// <summary>
+/// Puts up the victory popup once the last coin has landed on the counter, offers the bonus gold for a
+/// rewarded advert, and moves on to the next stage.
+/// </summary>
+public sealed class VictoryPresenter : Behaviour
+{
+    public GoldViewer? goldViewer;
+    public VictoryPopup? victoryPopup;
+    public Transform? victoryPopupPivot;
+
+    public void Init(Battle battle)
+    {
+        if (goldViewer != null && goldViewer.HasAddGold())
+        {
+            goldViewer.onGoldReachCompleted = () =>
+            {
+                goldViewer.onGoldReachCompleted = null;
+                SetVictory(battle);
+            };
+            return;
+        }
+        SetVictory(battle);
+    }
+
+    public void SetVictory(Battle battle)
+    {
+        if (victoryPopup == null) return;
+        var popup = Instantiate(victoryPopup.GameObject, victoryPopupPivot).GetComponent<VictoryPopup>()!;
+        popup.GameObject.SetActive(true);
+        victoryPopup = popup;
+        popup.SetStageLevel(Level.GetCurrentStageLevel());
+        popup.SetDetroyEnemyCount(battle.GetEnemyAmount());
+        popup.SetRewardCount(battle.rewardCount);
+        if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
+        popup.onRewardButtonClick = () => QBRewardAd.Instance.ShowRV(AdPlacement.DoubleCoin, () => TakeBonus(popup, battle), null, true);
+        // A second press before the next stage loads must not skip a stage.
+        bool leaving = false;
+        popup.onContinueButtonClick = () => QuenbyAdManager.Instance.ShowInterstitial(status =>
+        {
+            if (leaving || status is not (QuenbyIntersitialStatus.FAIL or QuenbyIntersitialStatus.CLOSE)) return;
+            leaving = true;
+            Level.SetCurrentStageLevel(Level.GetCurrentStageLevel() + 1);
+            SceneManager.LoadScene(GamePlayScene.SceneName);
+        }, "");
+    }
+
+    void TakeBonus(VictoryPopup popup, Battle battle)
+    {
+        popup.HideRewardButton();
+        int bonus = battle.GetAddtionalReward();
+        popup.SetRewardCount(battle.rewardCount + bonus);
+        battle.AddAddtionalReward();
+        if (AttemptLog.Current is { } attempt) attempt.bonusGold += bonus;
+        if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine;
+using Project.UI;
+using Project.View;
+
+namespace Project.Scene;
+
+/// <summary>
+/// Builds the battle screen: the pad (under everything else, so buttons keep their touches), the
+/// counters, the power-up icons, the pivot the result popups go under and their templates.
+/// </summary>
+public static class BattleScreenBuilder
+{
+    public static BattleView Build(Transform canvas, HeroDirectionPad pad, GoldViewer goldViewer)
+    {
+        var root = UiKit.Fill("BattleView", canvas);
+        root.GameObject.SetActive(false);
+        var enemyCount = BattleHudBuilder.BuildEnemyCountViewer(root);
+        var items = ItemWidgetsBuilder.BuildItemViewer(root, new Vector2(1, 1), new Vector2(-24, -104));
+        var pivot = UiKit.Fill("PopupPivot", root);
+        var templates = UiKit.Fill("Templates", root);
+        templates.GameObject.SetActive(false);
+        var defeat = ResultPopupBuilder.BuildDefeatTemplate(templates);
+        var victoryTemplate = ResultPopupBuilder.BuildVictoryTemplate(templates);
+
+        var victory = pivot.GameObject.AddComponent<VictoryPresenter>();
+        victory.goldViewer = goldViewer;
+        victory.victoryPopup = victoryTemplate;
+        victory.victoryPopupPivot = pivot;
+
+        var view = root.GameObject.AddComponent<BattleView>();
+        view.heroDirectionPad = pad;
+        view.goldViewer = goldViewer;
+        view.enemyCountViewer = enemyCount;
+        view.itemViewer = items;
+        view.victoryPresenter = victory;
+        view.defeatPopup = defeat;
+        view.defeatPopupPivot = pivot;
+        root.GameObject.SetActive(true);
+        return view;
+    }
+}

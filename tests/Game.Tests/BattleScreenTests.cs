@@ -1,0 +1,214 @@
+using Engine;
+using Project.DataModel;
+using Project.Model;
+using Project.Scene;
+using Project.UI;
+using Project.View;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The play scene as it is built, from the start button through the battle to the victory and defeat
+/// popups, pressed by taps, with the advert channel answering as each test says.
+/// </summary>
+public class BattleScreenTests : AdKitTest
+{
+    readonly ScriptedInput input = new();
+
+    public BattleScreenTests()
+    {
+        Database.Connect(Database.ReleaseName);
+        Database.SetGuideFinish();
+        Database.SetTryPetFinish();
+        Chart.Reset();
+        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
+        Chart.Init(1);
+        GameScenes.Register();
+        Input.Source = input;
+        sdk.IntersReady = true;
+    }
+
+    public override void Dispose()
+    {
+        Time.TimeScale = 1;
+        Chart.Reset();
+        Database.Close();
+        base.Dispose();
+    }
+
+    static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} is showing");
+    static BattleView View => Find<BattleView>();
+    static HeroDirectionPad Pad => View.heroDirectionPad!;
+    static HeroController Hero => View.Presenter.battle!.HeroController;
+    static bool Shown(Component? c) => c != null && c.GameObject.ActiveInHierarchy;
+
+    void Open(int stage)
+    {
+        Level.SetCurrentStageLevel(stage);
+        SceneManager.LoadSceneNow(GamePlayScene.SceneName);
+        Frames(2);
+    }
+
+    void Start()
+    {
+        Taps.Tap(input, Find<StartView>().startPanel!.startButton!);
+        Assert.True(Pad.interactive);
+    }
+
+    static void KillEveryMonster()
+    {
+        // Splitting monsters leave children behind: keep at it until the stage is empty.
+        for (int round = 0; round < 20 && EnemyManager.GetCount() > 0; round++)
+        {
+            foreach (var e in EnemyManager.GetEnemies().ToArray()) e.ApplyAttack(1_000_000);
+            Frames(1);
+        }
+        Assert.Equal(0, EnemyManager.GetCount());
+    }
+
+    [Fact]
+    public void The_start_button_starts_the_battle_and_a_drag_on_the_pad_moves_the_hero_that_way()
+    {
+        Open(1);
+        Assert.False(Pad.interactive);
+        Start();
+        Assert.False(Shown(Find<StartView>().startPanel));
+        var before = Hero.Transform.Position;
+        var centre = new Vector2(640, 300);
+        input.Press(0, centre);
+        Frames(1);
+        input.Move(0, centre + new Vector2(200, 0));
+        Frames(20);
+        input.Release(0);
+        Frames(1);
+        var moved = Hero.Transform.Position - before;
+        Assert.True(moved.X > 1 && MathF.Abs(moved.Z) < moved.X / 3, $"the hero moved {moved}");
+        Assert.Equal(Attempt.Playing, AttemptLog.Current!.result);
+    }
+
+    [Fact]
+    public void Victory_shows_the_results_two_seconds_after_the_last_death_stops_the_pad_then_and_goes_on_to_the_next_stage()
+    {
+        Open(3);
+        Start();
+        int amount = EnemyManager.GetTotalAmount();
+        KillEveryMonster();
+        Advance(1.8f);
+        Assert.True(Pad.interactive);
+        Assert.Null(EngineObject.FindObjectOfType<VictoryPopup>());
+        Advance(0.3f);
+        Assert.False(Pad.interactive);
+        Advance(1.2f); // the last coins land
+        var popup = Find<VictoryPopup>();
+        var battle = View.Presenter.battle!;
+        Assert.Equal("关卡 3", popup.stageLevelText!.Content);
+        Assert.Equal(battle.GetEnemyAmount().ToString(), popup.enemyText!.Content);
+        Assert.True(battle.GetEnemyAmount() >= amount);
+        Assert.Equal(battle.rewardCount.ToString(), popup.rewardText!.Content);
+        Assert.Equal(Database.GetGold().ToString(), View.goldViewer!.goldText!.Content);
+        Assert.Equal(Attempt.Victory, AttemptLog.Current!.result);
+
+        Taps.Tap(input, popup.continueButton!);
+        Taps.Tap(input, popup.continueButton!); // a second press must not skip a stage
+        Frames(2);
+        Assert.Equal(4, Level.GetCurrentStageLevel());
+        Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Equal("第4关", Find<StartView>().startPanel!.stageLevelText!.Content);
+    }
+
+    [Fact]
+    public void The_results_wait_for_coins_still_flying_to_the_counter()
+    {
+        Open(2);
+        Start();
+        KillEveryMonster();
+        Advance(1.9f);
+        for (int i = 0; i < 3; i++) View.goldViewer!.AddGold(5, new Vector2(900, 200));
+        Advance(0.3f);
+        Assert.Null(EngineObject.FindObjectOfType<VictoryPopup>());
+        Assert.True(View.goldViewer!.HasAddGold());
+        Advance(1);
+        Assert.NotNull(EngineObject.FindObjectOfType<VictoryPopup>());
+    }
+
+    [Fact]
+    public void The_bonus_advert_multiplies_the_collected_gold_once()
+    {
+        Open(2);
+        Start();
+        View.Presenter.battle!.rewardCount = 12; // as if twelve gold had dropped
+        KillEveryMonster();
+        Advance(4);
+        var popup = Find<VictoryPopup>();
+        int collected = View.Presenter.battle!.rewardCount;
+        int gold = Database.GetGold();
+        sdk.VideoReady = true;
+        Taps.Tap(input, popup.rewardButton!);
+        sdk.VideoSuccess!();
+        Frames(1);
+        Assert.Equal((collected * 5).ToString(), popup.rewardText!.Content);
+        Assert.Equal(gold + collected * 4, Database.GetGold());
+        Assert.False(Shown(popup.rewardButton));
+        Assert.Equal(collected * 4, AttemptLog.Current!.bonusGold);
+    }
+
+    [Fact]
+    public void A_first_defeat_offers_the_continue_whose_advert_revives_the_hero_and_a_second_offers_only_retry()
+    {
+        Open(6);
+        Start();
+        Hero.Hero.ApplyAttack();
+        Frames(1);
+        Assert.False(Pad.interactive);
+        var popup = Find<DefeatPopup>();
+        Assert.True(Shown(popup.continueButton));
+        Advance(1);
+        Assert.True(Shown(popup.upgradeButton));
+
+        sdk.VideoReady = true;
+        Taps.Tap(input, popup.continueButton!);
+        Assert.Equal(0, Time.TimeScale); // frozen while the advert plays
+        Frames(30);
+        Assert.True(popup);
+        sdk.VideoSuccess!();
+        Frames(1);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.False(popup);
+        Assert.True(Pad.interactive);
+        Assert.True(AttemptLog.Current!.continueUsed);
+
+        Advance(3.5f); // the revival runs out
+        Hero.Hero.ApplyAttack();
+        Frames(1);
+        var second = Find<DefeatPopup>();
+        Assert.False(Shown(second.continueButton));
+        Assert.Equal(0, second.timerFillImage!.FillAmount);
+        Assert.Equal(Attempt.Defeat, AttemptLog.Current.result);
+
+        Taps.Tap(input, second.retryButton!);
+        Frames(2);
+        Assert.Single(sdk.IntersScenes);
+        Assert.Equal(6, Level.GetCurrentStageLevel());
+        Assert.True(Shown(Find<StartView>().startPanel));
+    }
+
+    [Fact]
+    public void A_continue_without_an_advert_leaves_the_popup_and_its_countdown_then_retries()
+    {
+        Open(3);
+        Start();
+        Hero.Hero.ApplyAttack();
+        Frames(1);
+        var popup = Find<DefeatPopup>();
+        sdk.VideoReady = false;
+        Taps.Tap(input, popup.continueButton!);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.True(popup);
+        Assert.False(Shown(popup.upgradeButton)); // below stage 6
+        Advance(6);
+        Frames(2);
+        Assert.False(popup); // the countdown ran out: the stage starts again
+        Assert.True(Shown(Find<StartView>().startPanel));
+        Assert.Equal(3, Level.GetCurrentStageLevel());
+    }
+}

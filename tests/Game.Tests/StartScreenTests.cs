@@ -1,0 +1,181 @@
+using Engine;
+using Project.DataModel;
+using Project.Model;
+using Project.Scene;
+using Project.UI;
+using Project.View;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The start screen of the play scene as it is built, over the stage and its hero, pressed by taps: the
+/// lock covers, the guide, the item panel with its adverts, and the start button.
+/// </summary>
+public class StartScreenTests : AdKitTest
+{
+    readonly ScriptedInput input = new();
+    StartView view = null!;
+
+    public StartScreenTests()
+    {
+        Database.Connect(Database.ReleaseName);
+        Chart.Reset();
+        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
+        Chart.Init(1);
+        GameScenes.Register();
+        Input.Source = input;
+        ItemStore.Useable = false;
+    }
+
+    public override void Dispose()
+    {
+        ItemStore.Useable = false;
+        Chart.Reset();
+        Database.Close();
+        base.Dispose();
+    }
+
+    void OpenScreen(int stage)
+    {
+        Level.SetCurrentStageLevel(stage);
+        SceneManager.LoadSceneNow(GamePlayScene.SceneName);
+        Frames(2);
+        view = EngineObject.FindObjectOfType<StartView>()!;
+    }
+
+    /// <summary>The play scene loaded again on the same stage, as after a visit to the upgrade scene.</summary>
+    void Reload(int stage) => OpenScreen(stage);
+
+    static bool Started => EngineObject.FindObjectOfType<HeroDirectionPad>()!.interactive;
+
+    UnlockCtrl Locks => view.upgradeToggleGroup!.unlockLayout!;
+    bool[] Covered => [Locks.toggle1!.ActiveSelf, Locks.toggle2!.ActiveSelf, Locks.toggle3!.ActiveSelf, Locks.toggle4!.ActiveSelf];
+    ItemPanel Items => view.itemPanel!;
+    static bool Shown(Component? c) => c != null && c.GameObject.ActiveInHierarchy;
+    // Until the clone dragon's template ships, the hero notes each request for it.
+    int CloneDragonSpawns => log.Lines.Count(l => l.Message == "no pet template 'Pets/CloneDragon', skipped");
+
+    [Theory]
+    [InlineData(1, new[] { true, true, true, true })]
+    [InlineData(3, new[] { false, true, true, true })]
+    [InlineData(7, new[] { false, false, true, true })]
+    [InlineData(12, new[] { false, false, false, true })]
+    [InlineData(20, new[] { false, false, false, false })]
+    public void The_lock_covers_lift_by_stage_as_soon_as_the_screen_opens(int stage, bool[] covered)
+    {
+        Database.SetGuideFinish();
+        OpenScreen(stage);
+        Assert.Equal(covered, Covered);
+        Assert.Equal($"第{stage}关", view.startPanel!.stageLevelText!.Content);
+        Assert.False(Shown(view.guidePopup));
+    }
+
+    [Fact]
+    public void A_guide_stage_shows_its_guide_whose_confirm_marks_it_seen_and_opens_its_tab()
+    {
+        OpenScreen(2);
+        var opened = new List<int>();
+        view.upgradeToggleGroup!.onSelect = opened.Add;
+        Assert.True(Shown(view.guidePopup));
+        Assert.Equal([false, true, true, true], Covered);
+        Taps.Tap(input, view.guidePopup!.submitButton!);
+        Assert.False(Guide.IsOn);
+        Assert.False(Shown(view.guidePopup));
+        Assert.Equal([1], opened);
+    }
+
+    [Fact]
+    public void With_items_in_stock_use_takes_one_and_sends_the_clone_dragon()
+    {
+        Database.SetTryPetFinish();
+        Database.SetItemCount(2);
+        OpenScreen(3);
+        Assert.True(Shown(Items.useButton));
+        Assert.False(Shown(Items.adButton));
+        Assert.False(Shown(Items.adTryButton));
+
+        Taps.Tap(input, Items.useButton!);
+        Assert.Equal(1, ItemStore.GetItemCount());
+        Assert.True(ItemStore.Useable);
+        Assert.Equal(1, CloneDragonSpawns);
+        Assert.False(Shown(Items));
+    }
+
+    [Fact]
+    public void Coming_back_with_an_item_pending_sends_the_clone_dragon_again_without_taking_another()
+    {
+        Database.SetTryPetFinish();
+        Database.SetItemCount(2);
+        OpenScreen(3);
+        Taps.Tap(input, Items.useButton!);
+        Reload(3);
+        Reload(3);
+        Assert.Equal(1, ItemStore.GetItemCount());
+        Assert.True(ItemStore.Useable);
+        Assert.Equal(3, CloneDragonSpawns);
+        Assert.False(Shown(Items));
+    }
+
+    [Fact]
+    public void With_no_items_a_watched_advert_refills_uses_one_and_start_waits_for_it()
+    {
+        Database.SetTryPetFinish();
+        Database.SetItemCount(0);
+        sdk.VideoReady = true;
+        OpenScreen(3);
+        Assert.True(Shown(Items.adButton));
+        Assert.False(Shown(Items.useButton));
+
+        Taps.Tap(input, Items.adButton!);
+        Assert.Single(sdk.VideoScenes);
+        Taps.Tap(input, view.startPanel!.startButton!);
+        Assert.False(Started); // the start button waits for the advert's answer
+        Assert.True(Shown(view.startPanel));
+
+        sdk.VideoSuccess!();
+        Frames(1);
+        Assert.Equal(ItemStore.GetItemMaxAmount() - 1, ItemStore.GetItemCount());
+        Assert.Equal(1, CloneDragonSpawns);
+        Taps.Tap(input, view.startPanel.startButton!);
+        Assert.True(Started);
+        Assert.False(Shown(view.startPanel));
+        Assert.False(ItemStore.Useable); // the battle took the item
+    }
+
+    [Fact]
+    public void A_failed_advert_gives_nothing_but_frees_the_start_button()
+    {
+        Database.SetTryPetFinish();
+        Database.SetItemCount(0);
+        sdk.VideoReady = true;
+        OpenScreen(3);
+        Taps.Tap(input, Items.adButton!);
+        sdk.VideoFail!();
+        Frames(1);
+        ConfirmNotice();
+        Assert.Equal(0, ItemStore.GetItemCount());
+        Assert.Equal(0, CloneDragonSpawns);
+        Taps.Tap(input, view.startPanel!.startButton!);
+        Assert.True(Started);
+    }
+
+    [Fact]
+    public void The_pet_trial_is_offered_alone_once_and_lends_the_fire_dragon_after_the_advert()
+    {
+        sdk.VideoReady = true;
+        Database.SetGuideFinish();
+        OpenScreen(8);
+        Assert.False(Shown(Items.adTryButton)); // offered from stage 9 on
+        Reload(10);
+        Assert.True(Shown(Items.adTryButton));
+        Assert.True(Items.iconTry!.ActiveInHierarchy);
+        Assert.False(Shown(Items.adButton));
+        Assert.False(Shown(Items.useButton));
+        Taps.Tap(input, Items.adTryButton!);
+        sdk.VideoSuccess!();
+        Frames(1);
+        Assert.False(Database.IsCanTryPet());
+        Assert.Contains(log.Lines, l => l.Message.Contains("Pets/FireDragon"));
+        Assert.False(Shown(Items));
+    }
+}
