@@ -49,11 +49,24 @@ def slime():
     ]
 
 
+def shield_plate():
+    """The plate in front swallows fireballs until it breaks. Its trigger is a field reaching well ahead of
+    the plate, so that a fireball moving half a unit per physics step always meets it a step before it
+    could touch the monster's body."""
+    plate = part("Shield", "Box", mat("ShieldPlate", "#c9d2dc"), [0, 0.5, 0.5], [1.15, 0.85, 0.14])
+    plate["layer"] = "Collision"
+    plate["components"] += [
+        {"type": "BoxCollider", "fields": {"IsTrigger": True, "Center": [0, 0, 1.1], "Size": [1, 1, 9.3]}},
+        {"type": "Project.Model.Shield"},
+    ]
+    return plate
+
+
 def shield_bearer():
     skin = mat("ShieldSkin", "#4a86e8")
     return [
         part("Blob", "Sphere", skin, [0, 0.45, -0.05], [0.9, 0.9, 0.9]),
-        part("Shield", "Box", mat("ShieldPlate", "#c9d2dc"), [0, 0.5, 0.5], [1.15, 0.85, 0.14]),
+        shield_plate(),
         part("Boss", "Sphere", mat("ShieldBoss", "#f2c14e"), [0, 0.5, 0.58], 0.22),
         part("Helm", "Cone", mat("ShieldHelm", "#2d5fb0"), [0, 1.02, -0.05], [0.5, 0.35, 0.5]),
     ]

@@ -1,28 +1,33 @@
 #!/usr/bin/env bash
-# Photographs every page of the upgrade scene and the options and item widgets at 1280x720 and
-# 1920x1080 under a virtual display, into the folder given (default shots/). Each run starts from a
-# save prepared by the developer options, so the pages show owned, affordable and locked items.
+# Photographs every page of the upgrade scene, a few states reached by pressing widgets (a shop item
+# chosen with its buy buttons out, another pet), and the options and item widgets, at 1280x720,
+# 1920x1080 and 1024x768 (a window resized to another shape) under a virtual display, into the
+# folder given (default shots/upgrades). Each run starts from a fresh developer save at stage 20.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-shots/upgrades}
 mkdir -p "$out"
 dotnet build src/Desktop -c Release -v q -nologo > /dev/null
-# 1024x768 stands for a window resized to another shape.
-for size in 1280x720 1920x1080 1024x768; do
-  w=${size%x*}; h=${size#*x}
-  for tab in 1 2 3 4; do
-    data=$(mktemp -d)
-    xvfb-run -a -s "-screen 0 ${w}x${h}x24" dotnet src/Desktop/bin/Release/net10.0/DragonArena.dll \
-      --dev --stage 20 --data-dir "$data" --size "$size" --scene Upgrade --tab "$tab" \
-      --screenshot "$out/upgrade-tab$tab-$size.png" --at-frame 90 --frames 91 > "$data/out.txt" 2>&1 \
-      || { cat "$data/out.txt"; exit 1; }
-    rm -rf "$data"
-  done
-  data=$(mktemp -d)
-  xvfb-run -a -s "-screen 0 ${w}x${h}x24" dotnet src/Desktop/bin/Release/net10.0/DragonArena.dll \
-    --dev --data-dir "$data" --size "$size" --scene Widgets \
-    --screenshot "$out/widgets-$size.png" --at-frame 30 --frames 31 > "$data/out.txt" 2>&1 \
-    || { cat "$data/out.txt"; exit 1; }
+game=src/Desktop/bin/Release/net10.0/DragonArena.dll
+
+# shoot NAME SIZE ARGS...: one run, photographed at frame 90.
+shoot() {
+  local name=$1 size=$2; shift 2
+  local data; data=$(mktemp -d)
+  xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$game" --dev --data-dir "$data" --size "$size" \
+    --screenshot "$out/$name-$size.png" --at-frame 90 --frames 91 "$@" > "$data/out.txt" 2>&1 \
+    || { cat "$data/out.txt"; rm -rf "$data"; exit 1; }
   rm -rf "$data"
+}
+
+items=Canvas/DragonShop/Grid/Items
+for size in 1280x720 1920x1080 1024x768; do
+  for tab in 1 2 3 4; do shoot "upgrade-tab$tab" "$size" --stage 20 --scene Upgrade --tab "$tab"; done
+  shoot upgrade-dragon-gold-price "$size" --stage 7 --scene Upgrade --tab 1 --press "$items/Item4@60"
+  shoot upgrade-dragon-stage-price "$size" --stage 7 --scene Upgrade --tab 1 --press "$items/Item6@60"
+  shoot upgrade-dragon-bought "$size" --stage 20 --scene Upgrade --tab 1 --press "$items/Item3@50" --press Canvas/BuyButtons/StageBuy@60
+  shoot upgrade-magic-advert-price "$size" --stage 20 --scene Upgrade --tab 4 --press Canvas/MagicShop/Grid/Items/Item2@60
+  shoot upgrade-pet-fire-dragon "$size" --stage 20 --scene Upgrade --tab 3 --press Canvas/PetPage/PetToggles/Pet3@60
+  shoot widgets "$size" --scene Widgets
 done
 ls -1 "$out"

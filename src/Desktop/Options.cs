@@ -30,6 +30,9 @@ public sealed class Options
     public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
     public int WindowHeight { get; private set; } = Engine.Screen.DefaultHeight;
 
+    /// <summary>Widgets to press, by object path, at the given frames (developer runs and photographs).</summary>
+    public List<(string Path, int Frame)> Presses { get; } = new();
+
     /// <summary>The upgrade tab a start in the upgrade scene opens; the skill page unless given.</summary>
     public int Tab { get; private set; } = 2;
 
@@ -57,6 +60,8 @@ public sealed class Options
                                 quit: start, battle, defeat (its countdown running) or victory
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
+          --press PATH@F        press the widget at object path PATH (from a root object, e.g.
+                                DragonShop/Grid/Items/Item4) in frame F, as a tap would; repeatable
           --tab N               with --scene Upgrade: open tab N (1 dragons, 2 skills, 3 pets,
                                 4 magics; 0 goes on to the play scene)
           --autoplay            a built-in player steers through the pad, the start button and
@@ -104,6 +109,7 @@ public sealed class Options
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
                 case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); break;
+                case "--press": o.Presses.Add(Press(a, Value())); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
@@ -138,6 +144,14 @@ public sealed class Options
             && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
             return (w, h);
         throw new ArgumentException($"{name} takes a size such as 1920x1080 (320x240 to 7680x4320), not '{v}'");
+    }
+
+    static (string, int) Press(string name, string v)
+    {
+        var at = v.LastIndexOf('@');
+        if (at > 0 && int.TryParse(v.AsSpan(at + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frame) && frame > 0)
+            return (v[..at], frame);
+        throw new ArgumentException($"{name} takes PATH@FRAME with a frame from 1, not '{v}'");
     }
 
     static int TabIndex(string name, string v) =>

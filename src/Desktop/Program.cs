@@ -74,6 +74,7 @@ public static class Program
             if (LaunchOptions.FirstScene == Upgrade.SceneName) Project.Model.Intent.selectedUpgradeId = options.Tab;
         }
 
+        ScriptedPresses.Install(options.Presses);
         var stats = new FrameStats();
         int exitCode = 0;
         try

@@ -18,7 +18,7 @@ public static class Scenes
         SceneManager.Register(BestiaryScene.Name, BestiaryScene.Build);
         SceneManager.Register(StageMapScene.Name, StageMapScene.Build);
         SceneManager.Register(WidgetsScene.Name, WidgetsScene.Build);
-        SceneManager.Register(AdPlugin.AdDemoScene.Name, AdPlugin.AdDemoScene.Build);
+        SceneManager.Register(AdDemoScene.Name, AdDemoScene.Build);
         SceneManager.Register(CallbackFaultScene.Name, CallbackFaultScene.Build);
     }
 }

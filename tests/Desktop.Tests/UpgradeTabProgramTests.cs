@@ -18,7 +18,34 @@ public class UpgradeTabProgramTests
         Assert.Equal(scene, doc.RootElement.GetProperty("scene").GetString());
     }
 
+    [Fact]
+    public void Presses_in_the_running_program_buy_a_dragon_that_the_save_then_holds_in_use()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var r = ProgramRunner.Run(["--headless", "--frames", "60", "--data-dir", dir, "--dev", "--stage", "20", "--scene", "Upgrade", "--tab", "1",
+            "--press", "Canvas/DragonShop/Grid/Items/Item3@40", "--press", "Canvas/BuyButtons/StageBuy@50"]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        using var save = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dir, "editor-database.db")};Pooling=False");
+        save.Open();
+        using var query = save.CreateCommand();
+        query.CommandText = "SELECT (SELECT group_concat(Dragon_Id) FROM PurchaseDragon), (SELECT Dragon_Id FROM Hero)";
+        using var row = query.ExecuteReader();
+        Assert.True(row.Read());
+        Assert.Equal(("0,3", 3L), (row.GetString(0), row.GetInt64(1)));
+    }
+
+    [Fact]
+    public void A_press_on_a_widget_that_is_not_on_the_screen_fails_the_run()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var r = ProgramRunner.Run(["--headless", "--frames", "60", "--data-dir", dir, "--scene", "Upgrade", "--press", "Canvas/NoSuchPage@40"]);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("Canvas/NoSuchPage", r.Output + r.Errors);
+    }
+
     [Theory]
+    [InlineData(new[] { "--press", "Canvas/Button" }, "PATH@FRAME")]
+    [InlineData(new[] { "--press", "Canvas/Button@0" }, "PATH@FRAME")]
     [InlineData(new[] { "--scene", "Upgrade", "--tab", "5" }, "from 0 to 4")]
     [InlineData(new[] { "--scene", "Upgrade", "--tab", "-1" }, "from 0 to 4")]
     [InlineData(new[] { "--scene", "Upgrade", "--tab", "two" }, "from 0 to 4")]

@@ -98,7 +98,6 @@ public class HeroPetTests : HeroTest
 public sealed class StandInPet : Pet
 {
     public readonly List<string> calls = new();
-    public Hero? hero;
 
     public override void Init(Hero hero, float followSpeed)
     {
@@ -109,7 +108,6 @@ public sealed class StandInPet : Pet
     public override void InputFollow() => calls.Add("Follow");
     public override void InputFreeze() => calls.Add("Freeze");
     public override void InputMelt() => calls.Add("Melt");
-    public override void SetPosition(Vector3 position) => Transform.Position = position;
 }
 
 sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

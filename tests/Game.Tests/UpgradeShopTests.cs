@@ -267,7 +267,7 @@ public class UpgradePetShopTests : UpgradeSceneTest
         Open(3);
         var viewer = Shop.petViewer!;
         Assert.True(Shown(viewer.stand));
-        Assert.True(Shown(viewer.missingNotice)); // no pet template exists yet: the stand-in says so
+        Assert.False(Shown(viewer.missingNotice)); // the shipped wolf model stands on it
         var start = viewer.Transform.LocalEulerAngles.Y; // turning since the page opened
         Advance(viewer.durationPerTurn * 0.25f);
         Assert.Equal(start + 90f, viewer.Transform.LocalEulerAngles.Y, 0);

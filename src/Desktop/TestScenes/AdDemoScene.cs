@@ -1,9 +1,10 @@
-using Quenby;
 using System.Numerics;
+using Desktop.AdPlugin;
 using Engine;
 using Orvel;
+using Quenby;
 
-namespace Desktop.AdPlugin;
+namespace Desktop;
 
 /// <summary>The adverts the demonstration scene can ask for.</summary>
 public enum AdDemoKind { Banner, Interstitial, Rewarded }

@@ -357,7 +357,9 @@ public static class UpgradeSceneBuilder
         buy.iconImage = PriceIcon(button.Transform, new Vector2(12, 0), 34);
         buy.iconSprites = [UiShapes.Disc(), UiShapes.Disc()];
         buy.iconColors = [Coin, Color.White];
-        LabelAt(button.Transform, "Caption", caption, 18, Color.White, new Vector2(0, 1), new Vector2(50, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
+        // The stage button carries no icon, so its caption starts at the edge.
+        float captionX = name == "StageBuy" ? 14 : 50;
+        LabelAt(button.Transform, "Caption", caption, 18, Color.White, new Vector2(0, 1), new Vector2(captionX, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         buy.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-10, -8), new Vector2(120, 40), TextAnchor.MiddleRight);
         buy.stageText = LabelAt(button.Transform, "StageText", "", 20, Color.White, new Vector2(1, 0.5f), new Vector2(-10, -2), new Vector2(110, 60), TextAnchor.MiddleRight);
         return buy;

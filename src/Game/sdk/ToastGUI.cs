@@ -19,6 +19,8 @@ public sealed class ToastGUI : Behaviour
     static ToastGUI? _instance;
     static int lastPopupId;
 
+    static ToastGUI() => EngineSystems.RegisterReset(static () => lastPopupId = 0);
+
     [RuntimeState] GameObject? current;
     [RuntimeState] Coroutine? expiry;
 

@@ -14,6 +14,11 @@ public sealed class Cogwheel : Obstacle
     public CogwheelRail[] rails = [];
     public Vector3 direction;
 
+    // The move in progress survives a stop, so a battle that stops with the wheel between two rails and starts
+    // again (a continue) finishes that move instead of finding no rail one unit ahead of a point between rails.
+    Vector3 moveStart, moveEnd;
+    float moveTime = 1f;
+
     public override void Init()
     {
         rails = FindObjectsOfType<CogwheelRail>();
@@ -33,8 +38,17 @@ public sealed class Cogwheel : Obstacle
     {
         while (true)
         {
-            var start = Transform.Position;
-            var next = RailAt(start + direction);
+            if (moveTime < 1f)
+            {
+                while (moveTime < 1f)
+                {
+                    moveTime += Time.DeltaTime;
+                    Transform.Position = Vector3.Lerp(moveStart, moveEnd, MathF.Min(moveTime, 1f));
+                    yield return null;
+                }
+                Transform.Position = moveEnd;
+            }
+            var next = RailAt(Transform.Position + direction);
             if (next is null)
             {
                 direction = -direction;
@@ -42,15 +56,9 @@ public sealed class Cogwheel : Obstacle
                 yield return null;
                 continue;
             }
-            var end = next.Transform.Position;
-            float t = 0;
-            while (t < 1f)
-            {
-                t += Time.DeltaTime;
-                Transform.Position = Vector3.Lerp(start, end, MathF.Min(t, 1f));
-                yield return null;
-            }
-            Transform.Position = end;
+            moveStart = Transform.Position;
+            moveEnd = next.Transform.Position;
+            moveTime = 0f;
         }
     }
 

@@ -14,8 +14,10 @@ public class Obstacle : Behaviour
     /// <summary>Runs once after every obstacle of the stage exists.</summary>
     public virtual void Init() { }
 
+    /// <summary>Starts the battle routine; starting again without a stop restarts it rather than running two.</summary>
     public void StartBattle()
     {
+        StopAllCoroutines();
         IsInBattle = true;
         StartCoroutine(BattleRoutine());
     }

@@ -17,6 +17,8 @@ public sealed class GuidePopup : Behaviour
     /// <summary>The guide index now shown (0..3); kept for the whole process.</summary>
     public static int _index;
 
+    static GuidePopup() => EngineSystems.RegisterReset(static () => _index = 0);
+
     protected override void Awake()
     {
         submitButton?.OnClick.AddListener(Submit);

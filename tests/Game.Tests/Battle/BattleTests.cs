@@ -231,4 +231,24 @@ public class BattleTests : BattleTest
         Assert.Equal(7, Level.GetCurrentStageLevel());
         Assert.Equal(Enumerable.Repeat("Stage_Retry 7", 4), EventsNamed("Stage_"));
     }
+
+    [Fact]
+    public void A_shield_monster_is_hurt_only_once_its_plate_has_swallowed_its_share_of_fireballs()
+    {
+        Stage(1, Block(EnemyType.Shield_Monster, 1, new Vector3(5, 0, 19), 1));
+        var battle = Prepared();
+        battle.StartBattle();
+        var monster = EnemyManager.GetEnemies()[0];
+        var shield = monster.GetComponentInChildren<Shield>()!;
+        int healthWhileShielded = monster.healthPoint;
+        bool hurtBehindShield = false;
+        FrameStepper.Until(() =>
+        {
+            if (shield != null && monster.healthPoint < healthWhileShielded) hurtBehindShield = true;
+            return monster.IsDead || battle.HeroController.Hero.isDead;
+        }, 10);
+        Assert.False(hurtBehindShield);
+        Assert.True(shield == null, "the plate broke");
+        Assert.True(monster.IsDead, "the hero shot it down once the plate was gone");
+    }
 }

@@ -118,7 +118,7 @@ public class EnemyBaseTests : EnemyTest
     [Fact]
     public void Death_raises_reward_then_death_once_leaves_the_registry_and_only_deactivates()
     {
-        var m = Spawn<Monster>(Template("Plain", "Monster", EnemyType.Monster), new Vector3(4, 0, 6));
+        var m = Spawn<Monster>(Template("Plain", "Monster", EnemyType.Monster, extra: "\"deathEffect\": {\"resource\": \"Effects/Burst\"}"), new Vector3(4, 0, 6));
         var order = new List<string>();
         m.onRewardOut = p => order.Add($"reward {p.X},{p.Z}");
         m.onDead = () => order.Add("dead");
@@ -135,6 +135,8 @@ public class EnemyBaseTests : EnemyTest
         Frames(1);
         Assert.True(m, "a dead monster stays in the scene");
         Assert.Contains(AudioSystem.History, h => h.Clip == "etfx_explosion_rocket");
+        var burst = Project.Util.EffectManager.Instance.GetComponentInChildren<Project.Util.Effect>()!;
+        Assert.Equal(m.Transform.Position, burst.Transform.Position);
     }
 
     [Fact]

@@ -52,6 +52,13 @@ public class MonsterTemplateTests : GameWorldTest
                 Assert.Equal(LayerMask.NameToLayer("Collision"), e.GameObject.Layer);
                 Assert.False(e.collider!.IsTrigger);
                 Assert.True(e.Bounds.Size.Y > 1f, $"{path} stands tall enough for the sight ray");
+                var shield = e.GetComponentInChildren<Shield>();
+                Assert.Equal(type == EnemyType.Shield_Monster, shield != null);
+                if (shield != null)
+                {
+                    Assert.True(shield.GetComponent<Collider>()!.IsTrigger);
+                    Assert.Equal(LayerMask.NameToLayer("Collision"), shield.GameObject.Layer); // it stops the hero's sight ray too
+                }
                 switch (e)
                 {
                     case DashMonster d:

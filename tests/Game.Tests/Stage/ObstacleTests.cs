@@ -46,7 +46,7 @@ public class ObstacleTests : StageTest
     }
 
     [Fact]
-    public void Stopping_the_battle_halts_the_wheel_and_only_starting_it_moves_it_again()
+    public void Stopping_the_battle_halts_the_wheel_and_starting_again_carries_on_from_between_the_rails()
     {
         var (wheel, all) = Line(0, 5, -0.5f);
         Advance(1f);
@@ -58,6 +58,12 @@ public class ObstacleTests : StageTest
         Assert.False(wheel.IsInBattle);
         Advance(2f);
         Assert.Equal(stopped, wheel.Transform.Position);
+
+        // Started again between two rails it finishes that move, and starting twice does not double its speed.
+        Start(all);
+        Start(all);
+        Advance(1f);
+        Assert.Equal(stopped.X + 1f, wheel.Transform.Position.X, 0.1f);
     }
 
     [Fact]

@@ -1,0 +1,46 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Project.DataModel;
+
+namespace Project.Model.Pets;
+
+/// <summary>The wolf: strikes up close; its skill is a shock wave that hits every monster around it.</summary>
+public sealed class Wolf : MeleePet
+{
+    /// <summary>Scaled to the wave's radius so the ring effect under it matches the area hit.</summary>
+    public Transform? skillPivot;
+    public ParticleSystem? skillEffect;
+    [RuntimeState] public int skillAttackPoint;
+
+    protected override void ReadStats()
+    {
+        attackPoint = Chart.GetPetWolfAttackPoint(level);
+        attackSpeed = Chart.GetPetWolfAttackSpeed(level);
+        skillRange = Chart.GetPetWolfSkillRange(level);
+        skillCooldown = Chart.GetPetWolfSkillCooldown(level);
+        skillAttackPoint = Chart.GetPetWolfSkillAttackPoint(level);
+    }
+
+    protected override IEnumerator SkillSequence()
+    {
+        if (IsPresent(targetEnemy)) LookAt(targetEnemy!.Transform.Position);
+        PlayAnimation("Skill_Attack", 1, true);
+        yield return new WaitForSeconds(0.2f);
+
+        if (skillPivot != null) skillPivot.LocalScale = new Vector3(skillRange, 1, skillRange);
+        if (skillEffect != null)
+        {
+            skillEffect.Stop(withChildren: true);
+            skillEffect.Play(withChildren: true);
+        }
+        var own = Transform.Position;
+        var enemies = CopyOfEnemies();
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (IsPresent(e) && Vector3.Distance(e.Transform.Position, own) <= skillRange) e.ApplyAttack(skillAttackPoint);
+        }
+        yield return new WaitForSeconds(0.3f);
+    }
+}

@@ -1,0 +1,211 @@
+#!/usr/bin/env python3
+"""Writes the pet templates assets/Pets/{Label}_Lv_{n}.prefab.json, assets/Pets/CloneDragon.prefab.json and
+the pets' bullets and effects under assets/Pets/.
+
+Every pet is a handful of primitives under a "Body" child, with an animator whose states "Idle", "Run",
+"Attack" and "Skill_Attack" are procedural motions, a navigation agent and a blob shadow. Each kind has
+its own silhouette first and its own colours second: the wolf runs low on four legs with pointed ears,
+the cat sits small with a tall tail, the baby dragon hovers round with stubby wings, the fire dragon
+stands tall with a long neck and big wings, the dryad is an upright figure with a leaf crown and a staff.
+The level shows as size, extra parts and glow. The output is deterministic: run it again after editing.
+"""
+import json
+import os
+
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Pets")
+
+LEVELS = {"Wolf": 3, "Cat": 3, "Dragon": 3, "FireDragon": 3, "Dryad": 2}
+SIZE = {1: 0.85, 2: 1.0, 3: 1.18}
+
+
+def mat(color, emission=None, transparent=False):
+    m = {"Color": color}
+    if emission:
+        m["Emission"] = emission
+    if transparent:
+        m["Transparent"] = True
+    return m
+
+
+def part(name, mesh, material, position, scale, rotation=None, children=None, shadows=True):
+    node = {"name": name, "position": position, "scale": scale}
+    if rotation:
+        node["rotation"] = rotation
+    fields = {"Mesh": mesh, "SharedMaterial": material}
+    if not shadows:
+        fields["CastShadows"] = False
+    node["components"] = [{"type": "MeshRenderer", "fields": fields}]
+    if children:
+        node["children"] = children
+    return node
+
+
+def group(name, position, children, rotation=None, scale=None):
+    node = {"name": name, "position": position}
+    if rotation:
+        node["rotation"] = rotation
+    if scale is not None:
+        node["scale"] = scale
+    node["children"] = children
+    return node
+
+
+def particles(duration, lifetime, speed, size, color, fade_to, burst=0, rate=0.0, shape="Sphere", radius=0.3,
+              angle=25, loop=False, gravity=0.0, grow=(1.0, 0.2), max_particles=200, additive=True):
+    return {
+        "type": "ParticleSystem",
+        "fields": {
+            "Additive": additive,
+            "main": {
+                "Duration": duration,
+                "Loop": loop,
+                "PlayOnAwake": False,
+                "StartLifetime": {"Min": lifetime[0], "Max": lifetime[1]},
+                "StartSpeed": {"Min": speed[0], "Max": speed[1]},
+                "StartSize": {"Min": size[0], "Max": size[1]},
+                "StartColor": color,
+                "GravityModifier": gravity,
+                "MaxParticles": max_particles,
+            },
+            "emission": {
+                "Enabled": True,
+                "RateOverTime": rate,
+                "Bursts": [{"Time": 0, "Count": burst}] if burst else [],
+            },
+            "shape": {"Enabled": True, "Kind": shape, "Radius": radius, "Angle": angle},
+            "colorOverLifetime": {"Enabled": True, "From": color, "To": fade_to},
+            "sizeOverLifetime": {"Enabled": True, "From": grow[0], "To": grow[1]},
+        },
+    }
+
+
+def effect_node(name, position, system, rotation=None):
+    node = {"name": name, "position": position, "components": [system]}
+    if rotation:
+        node["rotation"] = rotation
+    return node
+
+
+def motion(target, kind, axis, amplitude, cycles=1, phase=0):
+    m = {"Target": target, "Kind": kind, "Axis": axis, "Amplitude": amplitude, "Cycles": cycles}
+    if phase:
+        m["Phase"] = phase
+    return m
+
+
+def state(name, length, loop, motions):
+    return {"Name": name, "Length": length, "Loop": loop, "Motions": motions}
+
+
+def animator(states):
+    return {"type": "Animator", "fields": {"defaultState": "Idle", "states": states}}
+
+
+def ref(child, component=None):
+    r = {"child": child}
+    if component:
+        r["component"] = component
+    return r
+
+
+def root(name, kind, fields, children, states, size, shadow_radius, agent_radius=0.5, extra=None):
+    components = [{"type": kind, "fields": fields}]
+    components += extra or []
+    components += [
+        {"type": "NavMeshAgent", "fields": {"Radius": agent_radius, "Speed": 10, "AngularSpeed": 720}},
+        animator(states),
+        {"type": "BlobShadow", "fields": {"radius": shadow_radius * size, "opacity": 0.35}},
+    ]
+    return {"name": name, "layer": "Pet", "components": components,
+            "children": [group("Body", [0, 0, 0], children, scale=size)] + [c for c in []]}
+
+
+def write(path, data):
+    full = os.path.join(ROOT, path + ".prefab.json")
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    with open(full, "w", encoding="utf-8") as f:
+        json.dump(data, f, indent=1, ensure_ascii=False)
+        f.write("\n")
+
+
+# ---------------------------------------------------------------- wolf
+
+WOLF_COATS = {1: ("#8d939c", "#c9cdd3"), 2: ("#a9c3dc", "#eef4fa"), 3: ("#3c4656", "#9fd8ff")}
+
+
+def wolf_figure(level):
+    coat, light = WOLF_COATS[level]
+    fur = mat(coat)
+    pale = mat(light)
+    eye = mat("#ffe27a", "#ffb000") if level < 3 else mat("#7fe8ff", "#38c8ff")
+    leg = lambda n, x, z: part(n, "Cylinder", fur, [x, 0.3, z], [0.16, 0.3, 0.16])
+    head = [
+        part("Skull", "Box", fur, [0, 0, 0], [0.42, 0.38, 0.42]),
+        part("Snout", "Box", pale, [0, -0.07, 0.3], [0.22, 0.18, 0.3]),
+        part("EarL", "Cone", fur, [-0.13, 0.3, -0.05], [0.14, 0.26, 0.1]),
+        part("EarR", "Cone", fur, [0.13, 0.3, -0.05], [0.14, 0.26, 0.1]),
+        part("EyeL", "Sphere", eye, [-0.11, 0.07, 0.2], 0.07, shadows=False),
+        part("EyeR", "Sphere", eye, [0.11, 0.07, 0.2], 0.07, shadows=False),
+    ]
+    parts = [
+        part("Torso", "Box", fur, [0, 0.72, 0], [0.5, 0.42, 1.0]),
+        part("Chest", "Sphere", pale, [0, 0.68, 0.42], [0.46, 0.44, 0.4]),
+        group("Head", [0, 1.0, 0.62], head),
+        leg("LegFL", -0.17, 0.36), leg("LegFR", 0.17, 0.36), leg("LegBL", -0.17, -0.36), leg("LegBR", 0.17, -0.36),
+        group("Tail", [0, 0.86, -0.5], [part("Brush", "Cone", pale, [0, 0.05, -0.25], [0.18, 0.55, 0.18], [-60, 0, 0])]),
+    ]
+    if level >= 2:  # a shaggy mane round the neck
+        parts.append(part("Mane", "Sphere", pale, [0, 0.92, 0.42], [0.62, 0.42, 0.36]))
+    if level >= 3:  # glowing spines down the back
+        spine = mat("#7fe8ff", "#38c8ff")
+        for i, z in enumerate((0.28, 0.0, -0.28)):
+            parts.append(part(f"Spine{i}", "Cone", spine, [0, 1.02, z], [0.12, 0.26, 0.12], shadows=False))
+    return parts
+
+
+def legs_run(speed_swing=32):
+    return [
+        motion("Body/LegFL", "Swing", [1, 0, 0], speed_swing, 2),
+        motion("Body/LegBR", "Swing", [1, 0, 0], speed_swing, 2),
+        motion("Body/LegFR", "Swing", [1, 0, 0], -speed_swing, 2),
+        motion("Body/LegBL", "Swing", [1, 0, 0], -speed_swing, 2),
+    ]
+
+
+def wolf(level):
+    size = SIZE[level]
+    wave_colour = {1: "#dfe8ffff", 2: "#9fd0ffff", 3: "#6fe0ffff"}[level]
+    states = [
+        state("Idle", 2, True, [motion("Body", "Bob", [0, 1, 0], 0.03), motion("Body/Tail", "Swing", [0, 1, 0], 12, 2)]),
+        state("Run", 0.5, True, [motion("Body", "Bob", [0, 1, 0], 0.08, 2)] + legs_run()
+              + [motion("Body/Tail", "Swing", [0, 1, 0], 20, 2)]),
+        state("Attack", 0.35, False, [motion("Body", "Bob", [0, 0, 1], 0.45, 0.5), motion("Body/Head", "Swing", [1, 0, 0], 25, 1)]),
+        state("Skill_Attack", 0.5, False, [motion("Body", "Bob", [0, 1, 0], 0.6, 0.5),
+                                           motion("Body/Head", "Swing", [1, 0, 0], -30, 0.5)]),
+    ]
+    strike = effect_node("AttackEffect", [0, 1, 1.2], particles(
+        0.3, (0.15, 0.3), (4, 8), (0.15, 0.3), "#ffffffff", "#c9d8ff00", burst=14, radius=0.3))
+    # The wave flies flat outward from a small disc; its pivot is scaled to the wave's radius.
+    wave = effect_node("ShockWave", [0, 0.3, 0], particles(
+        0.4, (0.4, 0.5), (13, 15), (0.5, 0.8), wave_colour, wave_colour[:7] + "00", burst=90 + 30 * level,
+        shape="Cone", radius=0.1, angle=88, grow=(0.6, 1.6), max_particles=300), rotation=[-90, 0, 0])
+    fields = {"level": level, "attackEffect": ref("AttackEffect", "ParticleSystem"), "skillPivot": ref("SkillPivot"),
+              "skillEffect": ref("SkillPivot/ShockWave", "ParticleSystem")}
+    data = root(f"Wolf_Lv_{level}", "Project.Model.Pets.Wolf", fields, wolf_figure(level), states, size, 0.75)
+    data["children"] += [strike, group("SkillPivot", [0, 0, 0], [wave])]
+    return data
+
+
+BUILDERS = {"Wolf": wolf}
+
+
+def main():
+    for label, top in LEVELS.items():
+        if label not in BUILDERS:
+            continue
+        for level in range(1, top + 1):
+            write(f"{label}_Lv_{level}", BUILDERS[label](level))
+
+
+if __name__ == "__main__":
+    main()
