@@ -5,7 +5,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// The instanced lit shader: each instance brings its world matrix, colour and glow; one
-/// directional light plus a sky-and-ground ambient give the shapes their depth, and an optional
+/// directional light, a sky-and-ground ambient and darker flanks near the ground give the shapes
+/// their depth, and an optional
 /// world-space pattern (squares, stripes, blotches) is painted over the colour.
 /// </summary>
 public sealed class LitShader : IDisposable
@@ -77,7 +78,10 @@ public sealed class LitShader : IDisposable
             float diffuse = max(facing, 0.0) + 0.15 * max(-facing, 0.0);
             // More ambient from the sky than from the ground: tops read lighter than flanks and undersides.
             float sky = 0.65 + 0.35 * n.y;
-            finalColor = vec4(base * (ambient * sky + lightColor * diffuse) + emission, baseColor.a);
+            // Flanks darken as they near the walking surface (y = 0), so figures sit on the ground
+            // instead of floating over it; faces looking up (the ground itself) keep their light.
+            float contact = n.y > 0.7 ? 1.0 : mix(0.6, 1.0, clamp(worldPosition.y * 1.6, 0.0, 1.0));
+            finalColor = vec4(base * (ambient * sky + lightColor * diffuse) * contact + emission, baseColor.a);
         }
         """;
 
