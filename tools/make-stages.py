@@ -283,7 +283,7 @@ class Layout:
         self.rng = rng
         self.w, self.d = arena_tiles(stage)
         self.mask = arena_mask(stage, self.w, self.d)
-        self.hero = (TILE * (self.w // 2) - (0 if self.w % 2 else TILE / 2), -TILE / 2 + 5.0)
+        self.hero = (TILE * (self.w // 2) - (0 if self.w % 2 else TILE / 2), -TILE / 2 + 7.0)
         self.taken = []   # (x0, z0, x1, z1) rectangles already used
 
     def on_ground(self, x0, z0, x1, z1, margin):
