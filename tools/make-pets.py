@@ -196,10 +196,84 @@ def wolf(level):
     return data
 
 
-BUILDERS = {"Wolf": wolf}
+
+# ---------------------------------------------------------------- cat
+
+CAT_COATS = {1: ("#f0a040", "#fff0d8", "#ffe066"), 2: ("#8a70c0", "#e8dcff", "#fff27a"), 3: ("#2a2a38", "#6a6a88", "#c28cff")}
+
+
+def cat_figure(level):
+    coat, light, spark = CAT_COATS[level]
+    fur = mat(coat)
+    pale = mat(light)
+    glow = mat(spark, spark)
+    eye = mat("#9dff6a", "#4bd12a") if level < 3 else mat("#e0b0ff", "#b060ff")
+    head = [
+        part("Skull", "Sphere", fur, [0, 0, 0], [0.62, 0.54, 0.56]),
+        part("Muzzle", "Sphere", pale, [0, -0.1, 0.24], [0.28, 0.2, 0.16]),
+        part("EarL", "Cone", fur, [-0.2, 0.3, 0], [0.2, 0.3, 0.12], [0, 0, 12]),
+        part("EarR", "Cone", fur, [0.2, 0.3, 0], [0.2, 0.3, 0.12], [0, 0, -12]),
+        part("EyeL", "Sphere", eye, [-0.13, 0.04, 0.24], [0.1, 0.13, 0.06], shadows=False),
+        part("EyeR", "Sphere", eye, [0.13, 0.04, 0.24], [0.1, 0.13, 0.06], shadows=False),
+    ]
+    tail = [part("Stalk", "Cylinder", fur, [0, 0.45, 0], [0.09, 0.45, 0.09]),
+            part("Tip", "Sphere", glow if level >= 2 else pale, [0, 0.95, 0.08], 0.2, shadows=level < 2)]
+    parts = [
+        part("Torso", "Sphere", fur, [0, 0.38, -0.05], [0.55, 0.62, 0.7]),
+        part("Belly", "Sphere", pale, [0, 0.34, 0.15], [0.38, 0.45, 0.35]),
+        part("PawL", "Sphere", pale, [-0.14, 0.08, 0.26], [0.16, 0.14, 0.2]),
+        part("PawR", "Sphere", pale, [0.14, 0.08, 0.26], [0.16, 0.14, 0.2]),
+        group("Head", [0, 0.86, 0.12], head),
+        group("Tail", [0, 0.3, -0.38], tail, rotation=[-15, 0, 0]),
+    ]
+    if level >= 2:  # a bell collar that crackles
+        parts.append(part("Collar", "Cylinder", glow, [0, 0.64, 0.08], [0.42, 0.03, 0.4], shadows=False))
+    if level >= 3:  # a crown of sparks between the ears
+        for i, x in enumerate((-0.12, 0, 0.12)):
+            parts.append(part(f"Spark{i}", "Cone", glow, [x, 1.2 + (0.05 if x == 0 else 0), 0.12], [0.08, 0.2, 0.08], shadows=False))
+    return parts
+
+
+def bolt(name, colour, height, count, width=0.15):
+    """A flash on the point with a column of fast sparks falling onto it from above, like a bolt striking."""
+    strike = effect_node("Strike", [0, height, 0], particles(
+        0.15, (height / 40, height / 30), (34, 40), (width, width * 1.8), colour, colour[:7] + "00", burst=count,
+        shape="Cone", radius=0.05, angle=4, grow=(1, 0.4)), rotation=[90, 0, 0])
+    flash = particles(0.3, (0.2, 0.35), (3, 6), (0.3, 0.6), "#ffffffff", colour[:7] + "00", burst=16, radius=0.3)
+    return {"name": name, "layer": "Effect", "components": [flash], "children": [strike]}
+
+
+def cat_effects():
+    write("Effects/LightningCore", bolt("LightningCore", "#fff27aff", 5, 30))
+    write("Effects/LightningChainCore", bolt("LightningChainCore", "#c79bffff", 8, 60, width=0.25))
+
+
+def cat(level):
+    size = SIZE[level] * 0.8
+    states = [
+        state("Idle", 2, True, [motion("Body", "Pulse", [0, 1, 0], 0.03), motion("Body/Tail", "Swing", [0, 0, 1], 15)]),
+        state("Run", 0.4, True, [motion("Body", "Bob", [0, 1, 0], 0.12, 2), motion("Body/Tail", "Swing", [1, 0, 0], -20, 2)]),
+        state("Attack", 0.4, False, [motion("Body", "Bob", [0, 1, 0], 0.3, 0.5), motion("Body/Tail", "Swing", [1, 0, 0], 30, 1)]),
+        state("Skill_Attack", 0.6, False, [motion("Body", "Spin", [0, 1, 0], 360, 1)]),
+    ]
+    aura_colour = "#c79bffff"
+    aura = effect_node("ChainBolts", [0, 0.6, 0], particles(
+        0.5, (0.15, 0.3), (5, 9), (0.12, 0.25), aura_colour, "#ffffff00", rate=90, radius=0.6, loop=True,
+        max_particles=120))
+    fields = {"level": level, "followDistance": 5,
+              "lightningCoreEffect": {"resource": "Pets/Effects/LightningCore"},
+              "lightningChainBoltEffect": ref("ChainBolts", "ParticleSystem"),
+              "lightningChainBoltCoreEffect": {"resource": "Pets/Effects/LightningChainCore"}}
+    data = root(f"Cat_Lv_{level}", "Project.Model.Pets.Cat", fields, cat_figure(level), states, size, 0.55, agent_radius=0.4)
+    data["children"].append(aura)
+    return data
+
+
+BUILDERS = {"Wolf": wolf, "Cat": cat}
 
 
 def main():
+    cat_effects()
     for label, top in LEVELS.items():
         if label not in BUILDERS:
             continue
