@@ -110,7 +110,7 @@ public sealed class BattleBench : IBenchmark
         return (times[Frames / 2], $"frame median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms, max {times[^1]:F3} ms; {bytes / (double)Frames:F1} bytes allocated per frame");
     }
 
-    /// <summary>Bytes one hit costs: the body's pulse is a new tween each time.</summary>
+    /// <summary>Bytes one hit costs (damage, shrink and the start of the body pulse).</summary>
     static void HitCost()
     {
         var target = EnemyManager.GetEnemies()[0];

@@ -32,6 +32,7 @@ public class FireballTests : HeroTest
         Assert.Equal(new[] { 1 }, monster.hits);
         Assert.True(ball.hasCollided);
         Assert.Equal(Vector3.Zero, ball.GetComponent<Rigidbody>()!.Velocity);
+        Assert.False(ball.GetComponent<Renderer>()!.Enabled);
         Assert.True(Showing(ball.impactParticle));
         Assert.False(Showing(ball.projectileParticle));
         Assert.Contains(ball, weapon.createBullets);
@@ -44,13 +45,16 @@ public class FireballTests : HeroTest
         weapon.Use(Vector3.UnitZ);
         Assert.Same(ball, weapon.createBullets[0]);
         Assert.False(ball.hasCollided);
+        Assert.True(ball.GetComponent<Renderer>()!.Enabled);
         Assert.False(Showing(ball.impactParticle));
     }
 
     [Fact]
-    public void A_wall_ends_the_projectile_with_an_impact_but_the_hero_and_other_projectiles_do_not()
+    public void A_wall_ends_the_projectile_with_an_impact_but_the_hero_other_projectiles_and_trigger_zones_do_not()
     {
         Wall(new Vector3(8, 1, 0), new Vector3(0.5f, 2, 4));
+        var hazard = Wall(new Vector3(4, 0.5f, 0.7f), new Vector3(1.6f, 1, 1.6f));
+        hazard.GetComponent<BoxCollider>()!.IsTrigger = true;
         var ball = FireFrom(Vector3.Zero, Vector3.UnitX);
         var other = EngineObject.Instantiate(weapon.bullets[0]);
         other.Transform.Position = new Vector3(3, 0.8f, 0.7f);

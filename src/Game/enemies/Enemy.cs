@@ -31,7 +31,7 @@ public abstract class Enemy : Behaviour
     [RuntimeState] public int healthPoint;
     [RuntimeState] public int maxHealthPoint;
     [RuntimeState] public Config config = null!;
-    [RuntimeState] public Tween? damageTweener;
+    [RuntimeState] public BodyPulse damageTweener;
     [RuntimeState] public Vector3 baseBodyScale;
     [RuntimeState] bool isDead;
     [RuntimeState] public Collider? collider;
@@ -81,6 +81,7 @@ public abstract class Enemy : Behaviour
     protected override void Update()
     {
         OnUpdate();
+        if (damageTweener.IsActive && body != null) damageTweener.Step(body.Transform, Time.DeltaTime);
         if (freezeLook != null)
         {
             bool frozen = stateType == EnemyState.Freeze;
@@ -185,9 +186,9 @@ public abstract class Enemy : Behaviour
         healthPoint = Math.Max(healthPoint - point, 0);
         if (body != null)
         {
-            damageTweener?.Kill();
+            damageTweener.Kill();
             body.Transform.LocalScale = baseBodyScale;
-            damageTweener = body.Transform.DOScale(baseBodyScale + PulseGrowth, PulseSeconds).SetLoops(2, LoopType.Yoyo);
+            damageTweener.Start(baseBodyScale, PulseGrowth, PulseSeconds);
         }
         float t = maxHealthPoint > 0 ? Math.Clamp((float)healthPoint / maxHealthPoint, 0f, 1f) : 0f;
         Transform.LocalScale = new Vector3(1f + (maxScale - 1f) * t);
@@ -241,7 +242,7 @@ public abstract class Enemy : Behaviour
         if (touched != null) touched.ApplyAttack();
     }
 
-    protected override void OnDestroy() => damageTweener?.Kill();
+    protected override void OnDestroy() => damageTweener.Kill();
 
     /// <summary>The hero of the scene, kept for the kinds' <see cref="Init"/>.</summary>
     protected void FindHero() => hero = FindObjectOfType<Hero>();

@@ -41,6 +41,7 @@ public sealed class Fireball : Bullet
         hasCollided = false;
         impactLeft = -1;
         flightLeft = UnseenLifetime;
+        if (bodyRenderer != null) bodyRenderer.Enabled = true;
         projectileParticle = ShowEffect(projectileParticle, projectileParticleOrigin);
         muzzleParticle = ShowEffect(muzzleParticle, muzzleParticleOrigin);
         if (impactParticle != null) impactParticle.SetActive(false);
@@ -62,10 +63,6 @@ public sealed class Fireball : Bullet
         return instance;
     }
 
-    /// <summary>
-    /// Passes through the hero and other projectiles; a monster's shield swallows it through the shield's
-    /// own contact (no impact), whichever of the two hears the contact first.
-    /// </summary>
     /// <summary>A copy of the effect under the projectile at its centre, in the projectile's colour.</summary>
     GameObject CreateEffect(GameObject origin)
     {
@@ -76,11 +73,17 @@ public sealed class Fireball : Bullet
         return effect;
     }
 
+    /// <summary>
+    /// Passes through the hero, other projectiles and trigger zones such as a hazard's reach; a monster's
+    /// shield swallows it through the shield's own contact (no impact), whichever of the two hears the
+    /// contact first. A monster is hurt; a monster or anything solid ends the flight with an impact.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (hasCollided || other.GetComponent<Bullet>() != null || other.GetComponent<HeroController>() != null
             || other.GetComponent<Shield>() != null) return;
         var enemy = other.GameObject.GetComponentInChildren<Enemy>();
+        if (enemy == null && other.IsTrigger) return;
         if (enemy != null) enemy.ApplyAttack(attackPoint);
         End(effectable: true);
     }
@@ -90,9 +93,10 @@ public sealed class Fireball : Bullet
         if (!hasCollided) End(effectable: false);
     }
 
+    /// <summary>Out of every camera's view it returns at once; a projectile showing its impact has hidden its body and plays the impact out.</summary>
     protected override void OnBecameInvisible()
     {
-        if (GameObject.ActiveSelf) DoDestroy();
+        if (GameObject.ActiveSelf && !hasCollided) DoDestroy();
     }
 
     /// <summary>Stops the projectile; with an impact it shows the impact effect for two seconds before returning to its owner.</summary>
@@ -100,6 +104,7 @@ public sealed class Fireball : Bullet
     {
         hasCollided = true;
         if (body != null) body.Velocity = Vector3.Zero;
+        if (bodyRenderer != null) bodyRenderer.Enabled = false;
         if (projectileParticle != null) projectileParticle.SetActive(false);
         if (muzzleParticle != null) muzzleParticle.SetActive(false);
         if (!effectable)
