@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Photographs every page of the upgrade scene, a few states reached by pressing widgets (a shop item
-# chosen with its buy buttons out, another pet), and the options and item widgets, at 1280x720,
+# chosen with its buy buttons out, another pet), the options and item widgets, and the play scene's
+# start screen and options popup, at 1280x720,
 # 1920x1080 and 1024x768 (a window resized to another shape) under a virtual display, into the
 # folder given (default shots/upgrades). Each run starts from a fresh developer save at stage 20.
 set -euo pipefail
@@ -29,5 +30,8 @@ for size in 1280x720 1920x1080 1024x768; do
   shoot upgrade-magic-advert-price "$size" --stage 20 --scene Upgrade --tab 4 --press Canvas/MagicShop/Grid/Items/Item2@60
   shoot upgrade-pet-fire-dragon "$size" --stage 20 --scene Upgrade --tab 3 --press Canvas/PetPage/PetToggles/Pet3@60
   shoot widgets "$size" --scene Widgets
+  # The play scene's start screen with its item panel, and the options popup opened by its button.
+  shoot play-start "$size" --stage 3 --scene GamePlay
+  shoot play-options "$size" --stage 3 --scene GamePlay --press Canvas/OptionView/OptionButton@60
 done
 ls -1 "$out"
