@@ -33,7 +33,7 @@ public class AudioTests : WorldTest
     {
         var clip = AudioClip.LoadWav(WriteWav(0.5f), "beep");
         Assert.Equal(0.5f, clip.Length, 3);
-        var bad = Path.GetTempFileName();
+        var bad = Path.Combine(TempDirectory.ForRun("dragonarena-clip-"), "bad.wav");
         File.WriteAllText(bad, "not audio");
         var e = Assert.Throws<InvalidDataException>(() => AudioClip.LoadWav(bad, "bad"));
         Assert.Contains(bad, e.Message);
