@@ -26,15 +26,15 @@ PROP_EDGE_MARGIN = 2.5
 
 # name: colour, pattern, pattern colour (r, g, b, a), pattern scale (world units per cell)
 GROUNDS = {
-    "Grass":      ("#3F6F3C", "Checker", [0.85, 1.0, 0.6, 0.10], 2.5),
+    "Grass":      ("#3F6F3C", "Checker", [0.85, 1.0, 0.6, 0.06], 2.5),
     "Dirt_Path":  ("#9C7852", "Noise",   [0.36, 0.22, 0.10, 0.25], 1.2),
-    "Sand":       ("#CDB07A", "Noise",   [0.62, 0.46, 0.22, 0.30], 1.4),
-    "Sand_Brick": ("#C29A62", "Checker", [0.30, 0.20, 0.08, 0.20], 2.5),
-    "Stone":      ("#8D8C86", "Checker", [0.0, 0.0, 0.0, 0.16], 3.0),
-    "Stone_Moss": ("#76876A", "Noise",   [0.18, 0.38, 0.12, 0.30], 1.0),
-    "Snow":       ("#B7C5D1", "Noise",   [0.45, 0.55, 0.75, 0.30], 1.6),
-    "Ice":        ("#9CCFE3", "Checker", [1.0, 1.0, 1.0, 0.22], 5.0),
-    "Basalt":     ("#4B4341", "Checker", [0.90, 0.32, 0.08, 0.28], 3.0),
+    "Sand":       ("#CDB07A", "Noise",   [0.62, 0.46, 0.22, 0.20], 1.4),
+    "Sand_Brick": ("#C29A62", "Checker", [0.30, 0.20, 0.08, 0.12], 2.5),
+    "Stone":      ("#8D8C86", "Checker", [0.0, 0.0, 0.0, 0.08], 3.0),
+    "Stone_Moss": ("#76876A", "Noise",   [0.18, 0.38, 0.12, 0.22], 1.0),
+    "Snow":       ("#B7C5D1", "Noise",   [0.45, 0.55, 0.75, 0.20], 1.6),
+    "Ice":        ("#9CCFE3", "Checker", [1.0, 1.0, 1.0, 0.12], 5.0),
+    "Basalt":     ("#4B4341", "Checker", [0.90, 0.32, 0.08, 0.16], 3.0),
 }
 
 
@@ -283,7 +283,7 @@ class Layout:
         self.rng = rng
         self.w, self.d = arena_tiles(stage)
         self.mask = arena_mask(stage, self.w, self.d)
-        self.hero = (TILE * (self.w // 2) - (0 if self.w % 2 else TILE / 2), -TILE / 2 + 5.0)
+        self.hero = (TILE * (self.w // 2) - (0 if self.w % 2 else TILE / 2), -TILE / 2 + 7.0)
         self.taken = []   # (x0, z0, x1, z1) rectangles already used
 
     def on_ground(self, x0, z0, x1, z1, margin):

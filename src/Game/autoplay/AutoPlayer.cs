@@ -71,7 +71,15 @@ public sealed class AutoPlayer : Behaviour
         {
             if (direction == Vector2.Zero) return;
             fingerDown = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
+            // Something drawn over the arena (an advert) would take the touch: wait until it is gone.
+            if (EventSystem.Raycast(fingerDown) != null) return;
             input.Press(0, fingerDown);
+            return;
+        }
+        if (EventSystem.CurrentSelected != null)
+        {
+            // The touch was taken by a widget (an advert that came up under the finger): start a new one.
+            LiftFinger();
             return;
         }
         float pixelsPerUnit = Screen.Height / (pad.maxCanvasPosition.Y - pad.minCanvasPosition.Y);
@@ -91,7 +99,10 @@ public sealed class AutoPlayer : Behaviour
         if (Find<GuidePopup>() is { submitButton: { } submit }) Press(submit, 0.5f);
         else if (Find<DefeatPopup>() is { } defeat) PressDefeat(defeat);
         else if (Find<VictoryPopup>() is { continueButton: { } next }) Press(next, ReadSeconds);
-        else if (Find<StartView>() is { startPanel: { startButton: { } start } panel } && panel.GameObject.ActiveInHierarchy) Press(start, 0.5f);
+        else if (Find<StartView>() is { startPanel: { startButton: { } start } panel } && panel.GameObject.ActiveInHierarchy)
+        {
+            if (Press(start, 0.5f)) steering.NewAttempt();
+        }
         else if (SceneManager.ActiveScene.Name == Project.Scene.Upgrade.SceneName && Find<UpgradeToggleGroup>() is { toggles.Length: > 0 } tabs)
             Press(tabs.toggles[0], 0.5f);
     }
@@ -119,9 +130,19 @@ public sealed class AutoPlayer : Behaviour
         }
         if (Time.TimeSinceStart - screenSince < afterSeconds || Time.UnscaledTime < nextTapAt) return false;
         nextTapAt = Time.UnscaledTime + RetapSeconds;
-        input.Tap(0, ((RectTransform)owner.Transform).GetScreenRect().Center);
+        var at = ((RectTransform)owner.Transform).GetScreenRect().Center;
+        // Only a tap that lands on the widget itself: never on an advert shown over it.
+        if (!IsOnWidget(EventSystem.Raycast(at), owner)) return false;
+        input.Tap(0, at);
         settleFrames = 2;
         return true;
+    }
+
+    static bool IsOnWidget(Graphic? hit, GameObject widget)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t.GameObject == widget) return true;
+        return false;
     }
 
     static T? Find<T>() where T : Component => FindObjectOfType<T>();

@@ -22,7 +22,7 @@ public static class ResultPopupBuilder
     public static DefeatPopup BuildDefeatTemplate(Transform holder)
     {
         var root = Backdrop(holder, "DefeatPopup");
-        var panel = Panel(root, new Vector2(820, 500));
+        var panel = Panel(root, new Vector2(900, 520));
         Title(panel, "失败", Red, 200);
 
         var ring = UiKit.Image(UiKit.Centred("Timer", panel, new Vector2(0, 40), new Vector2(210)), new Color(1, 1, 1, 0.12f), UiShapes.Ring(210, 14));

@@ -296,4 +296,24 @@ public class MonsterKindTests : EnemyTest
         wave[0].ApplyAttack(100000);
         Assert.Equal(wave.Length + 1, rewards); // no longer tracked: its death pays nothing through the boss
     }
+
+    [Fact]
+    public void A_boss_coming_out_of_a_freeze_keeps_its_one_wave_routine()
+    {
+        HeroAt(new Vector3(10, 0, 0), touchable: false);
+        Template("Minion", "Monster", EnemyType.Monster);
+        var boss = Boss();
+        boss.Init(false);
+        Frames(1);
+        var routine = boss.spawnChildrenRoutine;
+        boss.Freeze(1);
+        Advance(1.1f); // idle, then it sees the hero again
+        Assert.Equal(EnemyState.Chase, boss.stateType);
+        Assert.Same(routine, boss.spawnChildrenRoutine);
+        Advance(config.bossSpawnSpeed + config.bossSpawnDelay);
+        Assert.NotEmpty(boss.children); // the waves went on through the freeze
+
+        boss.Pause();
+        Assert.False(routine!.IsRunning); // so a pause still stops them
+    }
 }
