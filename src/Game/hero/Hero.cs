@@ -60,7 +60,7 @@ public sealed class Hero : Behaviour
         var record = Database.GetHeroRecord();
         var template = Resources.LoadOrThrow<Dragon>(DragonPath(record.Dragon_Id));
         dragon = Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        dragon.Transform.SetParent(dragonPivot ?? Transform, false);
+        dragon.Transform.SetParent(dragonPivot != null ? dragonPivot : Transform, false);
         var saddle = dragon.Transform.FindDeep("Saddle");
         if (rider != null && saddle != null)
         {
@@ -154,15 +154,15 @@ public sealed class Hero : Behaviour
     /// <summary>A continue starts: the wings slow to their idlest beat and the hero lives again.</summary>
     public void ResumeBattle()
     {
-        dragon?.SetAnimationSpeed(0);
+        if (dragon != null) dragon.SetAnimationSpeed(0);
         isDead = false;
     }
 
     /// <summary>Moves by the direction (world, y = 0, length up to 1) over the navigation mesh for this frame; the wings beat faster the further the pad is pushed.</summary>
     public void Move(Vector3 direction, bool lookAt)
     {
-        dragon?.SetAnimationSpeed(direction.Length());
-        agent?.Move(direction * config.heroMoveSpeed * Time.DeltaTime);
+        if (dragon != null) dragon.SetAnimationSpeed(direction.Length());
+        if (agent != null) agent.Move(direction * config.heroMoveSpeed * Time.DeltaTime);
         if (lookAt) LookAt(direction);
         MoveDirection = direction;
     }
@@ -199,7 +199,7 @@ public sealed class Hero : Behaviour
         var origin = new Vector3(position.X, LineOfSightHeight, position.Z);
         if (!Physics.Raycast(origin, flat, out var hit, config.heroAttackRange, CollisionMask)) return false;
         if (hit.Collider.GetComponentInParent<Enemy>() != target) return false;
-        weapon?.Use(flat);
+        if (weapon != null) weapon.Use(flat);
         LookAt(flat);
         return true;
     }
@@ -236,20 +236,20 @@ public sealed class Hero : Behaviour
     {
         if (isDead) return;
         isDead = true;
-        dragon?.StopAnimation();
+        if (dragon != null) dragon.StopAnimation();
         // A turn left running would fight the revival spin.
         lookAtTweener.Kill();
         for (int i = 0; i < pets.Count; i++) pets[i].InputFreeze();
-        shield?.Stop();
-        weapon?.Stop();
-        magic?.Stop();
-        onAttacked?.Invoke();
+        if (shield != null) shield.Stop();
+        if (weapon != null) weapon.Stop();
+        if (magic != null) magic.Stop();
+        if (onAttacked != null) onAttacked.Invoke();
     }
 
     /// <summary>The stage is won: the hero stops where it is and the pets freeze.</summary>
     public void Stand()
     {
-        agent?.SetDestination(Transform.Position);
+        if (agent != null) agent.SetDestination(Transform.Position);
         for (int i = 0; i < pets.Count; i++) pets[i].InputFreeze();
     }
 
@@ -264,7 +264,10 @@ public sealed class Hero : Behaviour
         else onEnd();
     }
 
-    public void UseShield() => shield?.Use();
+    public void UseShield()
+    {
+        if (shield != null) shield.Use();
+    }
 
     public Magic? GetMagic() => magic;
 

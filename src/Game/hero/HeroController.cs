@@ -29,7 +29,7 @@ public sealed class HeroController : Behaviour
 
     protected override void Awake()
     {
-        skillPowerProgress?.SetVisible(false);
+        ShowBar(false);
         if (breathButton != null)
         {
             breathButton.SetVisible(false);
@@ -51,8 +51,8 @@ public sealed class HeroController : Behaviour
         state?.Update(this);
         var magic = hero != null ? hero.magic : null;
         if (magic == null) return;
-        skillPowerProgress?.SetPower(magic.Power);
-        breathButton?.SetVisible(magic.Power == 1);
+        if (skillPowerProgress != null) skillPowerProgress.SetPower(magic.Power);
+        if (breathButton != null) breathButton.SetVisible(magic.Power == 1);
     }
 
     /// <summary>Leaves the current state and enters a fresh one.</summary>
@@ -65,7 +65,7 @@ public sealed class HeroController : Behaviour
 
     public void StartBattle()
     {
-        skillPowerProgress?.SetVisible(true);
+        ShowBar(true);
         Hero.onAttacked = OnAttacked;
         Hero.StartBattle();
         SetState<MoveState>();
@@ -76,7 +76,7 @@ public sealed class HeroController : Behaviour
 
     public void Victory()
     {
-        skillPowerProgress?.SetVisible(false);
+        ShowBar(false);
         SetState<VictoryState>();
     }
 
@@ -90,10 +90,15 @@ public sealed class HeroController : Behaviour
 
     public void SpawnTryPet() => Hero.SpawnTryPet();
 
+    void ShowBar(bool visible)
+    {
+        if (skillPowerProgress != null) skillPowerProgress.SetVisible(visible);
+    }
+
     void OnAttacked()
     {
         Hero.onAttacked = null;
-        skillPowerProgress?.SetVisible(false);
+        ShowBar(false);
         SetState<DeadState>();
         onDead?.Invoke();
     }
@@ -103,7 +108,7 @@ public sealed class HeroController : Behaviour
         Hero.ResumeBattle();
         SetState<ResumeState>();
         yield return new WaitForSeconds(Hero.ResumeDuration + ResumeMargin);
-        skillPowerProgress?.SetVisible(true);
+        ShowBar(true);
         Hero.onAttacked = OnAttacked;
         onResumeEnd?.Invoke();
     }

@@ -36,7 +36,7 @@ public sealed class HeroShield : Behaviour
         isOn = true;
         StopCoroutine(routine);
         GameObject.SetActive(true);
-        particleSystem?.Play();
+        if (particleSystem != null) particleSystem.Play();
         routine = StartCoroutine(Ring());
     }
 

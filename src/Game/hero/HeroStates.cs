@@ -11,7 +11,7 @@ public sealed class MoveState : HeroState
     public override void Update(HeroController controller)
     {
         var hero = controller.Hero;
-        hero.magic?.ChargePower();
+        if (hero.magic != null) hero.magic.ChargePower();
         isAttacking = hero.Attack();
     }
 
@@ -43,7 +43,11 @@ public sealed class SkillState : HeroState
         if (d.LengthSquared() > 0) hero.LookAt(Vector3.Normalize(d));
     }
 
-    public override void Exit(HeroController controller) => controller.Hero.magic?.Stop();
+    public override void Exit(HeroController controller)
+    {
+        var magic = controller.Hero.magic;
+        if (magic != null) magic.Stop();
+    }
 }
 
 /// <summary>Revival after a continue: the shield ring spreads, the revival burst fires and the dragon spins; input is ignored.</summary>
@@ -55,7 +59,7 @@ public sealed class ResumeState : HeroState
     {
         var hero = controller.Hero;
         hero.UseShield();
-        hero.magic?.ForceUse();
+        if (hero.magic != null) hero.magic.ForceUse();
         var pivot = hero.GetDragonPivot();
         if (pivot == null)
         {
@@ -74,12 +78,12 @@ public sealed class ResumeState : HeroState
         var hero = controller.Hero;
         if (controller.State != this)
         {
-            hero.magic?.Stop();
+            if (hero.magic != null) hero.magic.Stop();
             return;
         }
         hero.MeltPet();
         hero.SetAgentRadius(0.5f);
-        hero.magic?.Stop();
+        if (hero.magic != null) hero.magic.Stop();
         controller.SetState<MoveState>();
     }
 }

@@ -38,7 +38,7 @@ public sealed class Magic : Behaviour
             Log.Info($"no magic item template for {(MagicType)id}");
             return;
         }
-        item = Instantiate(template, skillPivot ?? Transform, false);
+        item = Instantiate(template, skillPivot != null ? skillPivot : Transform, false);
         item.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
