@@ -64,6 +64,8 @@ public static class WindowHost
                 settings.BeginFrame?.Invoke();
                 Raylib.BeginDrawing();
                 World.Step(Raylib.GetFrameTime());
+                // A hand over what can be pressed, the arrow elsewhere.
+                Raylib.SetMouseCursor(EventSystem.Hovered != null ? MouseCursor.PointingHand : MouseCursor.Default);
                 frame++;
                 if (settings.ScreenshotPath is not null && !shot && (settings.ScreenshotWhen?.Invoke(frame) ?? frame == settings.ScreenshotFrame))
                 {

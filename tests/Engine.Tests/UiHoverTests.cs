@@ -15,11 +15,13 @@ public class UiHoverTests : UiTestWorld
         input.MousePosition = Screen(10, 5);
         World.Step(1f / 60f);
         Assert.True(button.IsHovered);
+        Assert.Same(button, EventSystem.Hovered);
         Assert.True(image.DrawColor.R > 0.55f);
 
         input.MousePosition = Screen(300, 0);
         World.Step(1f / 60f);
         Assert.False(button.IsHovered);
+        Assert.Null(EventSystem.Hovered);
         Assert.Equal(0.5f, image.DrawColor.R, 3);
         Assert.True(cover.DrawColor.R > 0.99f);
     }
@@ -34,6 +36,7 @@ public class UiHoverTests : UiTestWorld
         input.MousePosition = Screen(0, 0);
         World.Step(1f / 60f);
         Assert.Equal(ColorBlock.Default.Disabled, image.DrawColor);
+        Assert.Null(EventSystem.Hovered); // no hand over a widget that cannot be pressed
 
         button.Interactable = true;
         input.Press(0, Screen(0, 0));

@@ -92,6 +92,15 @@ public class OptionScreenTests : AdKitTest
     }
 
     [Fact]
+    public void Closing_gives_back_a_freeze_that_was_there_before_the_popup_opened()
+    {
+        Time.TimeScale = 0; // a rewarded video is playing
+        view.Open();
+        Tap(Popup.closeButton!);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Turning_the_sound_off_silences_at_once_and_stays_off_after_a_restart()
     {
         Tap(view.optionButton!);

@@ -29,6 +29,9 @@ public static class EventSystem
     /// <summary>The top-most raycast-target graphic under a screen point (pixels, origin bottom-left).</summary>
     public static Graphic? Raycast(Vector2 screenPoint) => UiRaycaster.Raycast(screenPoint);
 
+    /// <summary>The interactable widget under the mouse pointer, or null (the window shows a hand over it).</summary>
+    public static Selectable? Hovered => UiEvents.Hovered;
+
     /// <summary>
     /// Presses the object as a tap on it would: pointer down, pointer up and click, each sent to the
     /// first object at or above it that handles it. The selection focus is not changed.

@@ -25,6 +25,8 @@ internal static class UiEvents
 
     // The widget under the mouse pointer, lit while the pointer rests on it.
     static Selectable? hovered;
+
+    internal static Selectable? Hovered => hovered != null && hovered.IsInteractable() ? hovered : null;
     static readonly PointerEventData codeData = new();
 
     static Press[] CreatePresses()
@@ -77,7 +79,7 @@ internal static class UiEvents
         if (Input.Source is not null && HandlerAbove<Selectable>(UiRaycaster.Raycast(Input.MousePosition)?.GameObject) is { } go)
             over = go.GetComponent<Selectable>();
         if (over == hovered) return;
-        if (hovered is not null && !hovered.IsDestroyed) hovered.SetHovered(false);
+        if (hovered != null) hovered.SetHovered(false);
         hovered = over;
         over?.SetHovered(true);
     }

@@ -11,6 +11,9 @@ public sealed class OptionPresenter
 {
     public OptionView? view;
 
+    // The time scale the popup found when it opened, given back when it closes.
+    float resumeScale = 1;
+
     /// <summary>Takes the view and shows the stored pad switch on it at once.</summary>
     public void SetView(OptionView view)
     {
@@ -23,13 +26,18 @@ public sealed class OptionPresenter
     /// <summary>Freezes the game and shows the stored switches, read afresh.</summary>
     public void StopBattle()
     {
+        resumeScale = Time.TimeScale;
         Time.TimeScale = 0;
         if (view != null) view.SetVibrationToggleIsOn(Vibrator.isOn);
         if (view != null) view.SetSoundToggleIsOn(SoundSystem.isOn);
         if (view != null) view.SetDPadToggleIsOn(DPad.isOn);
     }
 
-    public void PlayBattle() => Time.TimeScale = 1;
+    /// <summary>
+    /// Lets the game run on as it was when the popup opened: at normal speed, or still frozen when
+    /// something else (a rewarded video) had stopped it, which then resumes it itself.
+    /// </summary>
+    public void PlayBattle() => Time.TimeScale = resumeScale;
 
     public void SetVibratorIsOn(bool isOn) => Vibrator.isOn = isOn;
 
