@@ -37,7 +37,7 @@ public readonly record struct DrawRun(BatchKey Key, int First, int Count);
 /// <summary>
 /// Sorts a frame's world into instanced draw calls, without touching the GPU: opaque renderers
 /// grouped by <see cref="BatchKey"/> (colours travel per instance, so renderers that each own a
-/// material still share a call), see-through ones one by one from far to near, and the blob
+/// material still share a call), see-through ones one by one from back to front, and the blob
 /// shadows. All buffers are kept from frame to frame; they only grow.
 /// </summary>
 public sealed class DrawList
@@ -59,6 +59,7 @@ public sealed class DrawList
 
     struct SeeThrough
     {
+        public int Order;
         public float Depth;
         public BatchKey Key;
         public MeshInstance Instance;
@@ -81,7 +82,8 @@ public sealed class DrawList
     ShadowInstance[] shadows = new ShadowInstance[64];
     int shadowCount;
 
-    static readonly Comparison<SeeThrough> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    // Sorting order first (lower drawn first, so higher shows on top), then from far to near.
+    static readonly Comparison<SeeThrough> BackToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
 
     /// <summary>Every instance of the frame, run after run.</summary>
     public ReadOnlySpan<MeshInstance> Instances => instances.AsSpan(0, instanceCount);
@@ -89,7 +91,7 @@ public sealed class DrawList
     /// <summary>Opaque runs, in any order.</summary>
     public ReadOnlySpan<DrawRun> OpaqueRuns => runs.AsSpan(0, opaqueRuns);
 
-    /// <summary>See-through runs (one instance each), from far to near.</summary>
+    /// <summary>See-through runs (one instance each), by sorting order and then from far to near.</summary>
     public ReadOnlySpan<DrawRun> TransparentRuns => runs.AsSpan(opaqueRuns, runCount - opaqueRuns);
 
     public ReadOnlySpan<ShadowInstance> Shadows => shadows.AsSpan(0, shadowCount);
@@ -169,7 +171,7 @@ public sealed class DrawList
             }
             if (depth < 0) depth = Vector3.DistanceSquared(cameraPosition, r.Bounds.Center);
             if (seeThroughCount == seeThrough.Length) Array.Resize(ref seeThrough, seeThroughCount * 2);
-            seeThrough[seeThroughCount++] = new SeeThrough { Depth = depth, Key = key, Instance = item };
+            seeThrough[seeThroughCount++] = new SeeThrough { Order = r.SortingOrder, Depth = depth, Key = key, Instance = item };
         }
     }
 
@@ -196,7 +198,7 @@ public sealed class DrawList
         foreach (var b in patterned) PackBatch(b);
         opaqueRuns = runCount;
         var sorted = seeThrough.AsSpan(0, seeThroughCount);
-        sorted.Sort(FarFirst);
+        sorted.Sort(BackToFront);
         foreach (ref readonly var s in sorted)
         {
             AddRun(s.Key, 1);

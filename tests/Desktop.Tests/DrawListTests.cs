@@ -88,8 +88,11 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void See_through_materials_are_drawn_one_by_one_from_far_to_near_after_the_rest()
+    public void See_through_materials_are_drawn_one_by_one_by_sorting_order_then_from_far_to_near()
     {
+        var overlay = Shape(PrimitiveType.Cone, new Vector3(0, 0, 30), Color.White.WithAlpha(0.5f));
+        overlay.Material.Transparent = true;
+        overlay.SortingOrder = 1; // drawn last, over everything see-through, though it is the farthest
         var near = Shape(PrimitiveType.Sphere, new Vector3(0, 0, 5), Color.Red.WithAlpha(0.5f));
         near.Material.Transparent = true;
         var far = Shape(PrimitiveType.Box, new Vector3(0, 0, 20), Color.Blue.WithAlpha(0.25f));
@@ -101,9 +104,9 @@ public sealed class DrawListTests : IDisposable
         var list = Gather();
 
         var order = list.TransparentRuns.ToArray();
-        Assert.Equal(new[] { PrimitiveType.Box, PrimitiveType.Box, PrimitiveType.Sphere }, order.Select(r => r.Key.Mesh));
+        Assert.Equal(new[] { PrimitiveType.Box, PrimitiveType.Box, PrimitiveType.Sphere, PrimitiveType.Cone }, order.Select(r => r.Key.Mesh));
         Assert.All(order, r => Assert.Equal(1, r.Count));
-        Assert.Equal(new[] { 20f, 10f, 5f }, order.Select(r => list.Instances[r.First].World.Translation.Z));
+        Assert.Equal(new[] { 20f, 10f, 5f, 30f }, order.Select(r => list.Instances[r.First].World.Translation.Z));
         Assert.Equal(DrawList.Pack(Color.Blue.WithAlpha(0.25f)), list.Instances[order[0].First].Color);
         Assert.Equal(DrawList.Pack(Color.Green), list.Instances[Assert.Single(list.OpaqueRuns.ToArray()).First].Color);
     }
