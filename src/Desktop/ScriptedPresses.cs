@@ -15,10 +15,10 @@ public sealed class ScriptedPresses : Behaviour
     public static void Install(IReadOnlyList<(string Path, int Frame)> presses)
     {
         if (presses.Count == 0) return;
-        var go = new GameObject(nameof(ScriptedPresses));
-        DontDestroyOnLoad(go);
-        go.AddComponent<ScriptedPresses>().pending.AddRange(presses);
+        KeptObject.Get(ref instance).pending.AddRange(presses);
     }
+
+    static ScriptedPresses? instance;
 
     protected override void Update()
     {
