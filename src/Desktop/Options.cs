@@ -25,6 +25,8 @@ public sealed class Options
     public int? Stage { get; private set; }
     public ScreenMoment? ScreenshotOn { get; private set; }
     public bool Lose { get; private set; }
+    public int? Magic { get; private set; }
+    public int? Dragon { get; private set; }
 
     /// <summary>Window size in pixels (window mode).</summary>
     public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
@@ -57,7 +59,8 @@ public sealed class Options
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --screenshot-on WHEN  window mode: take the screenshot at a moment of play instead, then
-                                quit: start, battle, defeat (its countdown running) or victory
+                                quit: start, battle, defeat (its countdown running), victory or
+                                magic (the hero's magic firing)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
           --press PATH@F        press the widget at object path PATH (from a root object, e.g.
@@ -69,6 +72,9 @@ public sealed class Options
           --dev                 developer mode: the developer save file (editor-database.db)
                                 and the developer panel scene Cheat
           --stage N             with --dev: store stage level N once the save is open
+          --magic NAME          with --dev: fire this magic (Breath, WaterSpells, Laser, MagicRay,
+                                FireMeteors, or its number 0-4), owned and chosen in the developer save
+          --dragon N            with --dev: ride dragon N (0-15), owned and chosen in the developer save
           --lose                with --dev and --autoplay: the built-in player walks into the
                                 monsters, to reach the defeat screens
           --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
@@ -108,6 +114,8 @@ public sealed class Options
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
+                case "--magic": o.Magic = MagicId(a, Value()); break;
+                case "--dragon": o.Dragon = DragonId(a, Value()); break;
                 case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); break;
                 case "--press": o.Presses.Add(Press(a, Value())); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
@@ -121,6 +129,8 @@ public sealed class Options
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
+        if (o.Magic is not null && !o.Dev) throw new ArgumentException("--magic is a developer option: add --dev");
+        if (o.Dragon is not null && !o.Dev) throw new ArgumentException("--dragon is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
         if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");
         if (o.tabGiven && o.Scene != "Upgrade") throw new ArgumentException("--tab opens a page of the upgrade scene: add --scene Upgrade");
@@ -134,6 +144,19 @@ public sealed class Options
     }
 
     bool sceneGiven, tabGiven;
+
+    static int MagicId(string name, string v)
+    {
+        if (Enum.TryParse<Project.Model.MagicType>(v, ignoreCase: true, out var type) && Enum.IsDefined(type)) return (int)type;
+        throw new ArgumentException($"{name} takes a magic: {string.Join(", ", Enum.GetNames<Project.Model.MagicType>())} or 0-{Enum.GetValues<Project.Model.MagicType>().Length - 1}, not '{v}'");
+    }
+
+    static int DragonId(string name, string v)
+    {
+        int max = Project.Model.Constant.DRAGON_AMOUNT - 1;
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id <= max) return id;
+        throw new ArgumentException($"{name} takes a dragon number 0-{max}, not '{v}'");
+    }
 
     static (int, int) WindowSize(string name, string v)
     {
@@ -165,7 +188,8 @@ public sealed class Options
         "battle" => ScreenMoment.Battle,
         "defeat" => ScreenMoment.Defeat,
         "victory" => ScreenMoment.Victory,
-        _ => throw new ArgumentException($"{name} expects start, battle, defeat or victory, got '{v}'"),
+        "magic" => ScreenMoment.Magic,
+        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory or magic, got '{v}'"),
     };
 
     static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch

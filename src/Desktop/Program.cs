@@ -66,6 +66,8 @@ public static class Program
         LaunchOptions.StageLevel = options.Stage;
         LaunchOptions.Autoplay = options.Autoplay;
         LaunchOptions.AutoplayLoses = options.Lose;
+        LaunchOptions.MagicId = options.Magic;
+        LaunchOptions.DragonId = options.Dragon;
         string first = options.Scene;
         if (LaunchOptions.NeedsStartUp(first))
         {
