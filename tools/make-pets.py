@@ -196,10 +196,304 @@ def wolf(level):
     return data
 
 
-BUILDERS = {"Wolf": wolf}
+
+# ---------------------------------------------------------------- cat
+
+CAT_COATS = {1: ("#f0a040", "#fff0d8", "#ffe066"), 2: ("#8a70c0", "#e8dcff", "#fff27a"), 3: ("#2a2a38", "#6a6a88", "#c28cff")}
+
+
+def cat_figure(level):
+    coat, light, spark = CAT_COATS[level]
+    fur = mat(coat)
+    pale = mat(light)
+    glow = mat(spark, spark)
+    eye = mat("#9dff6a", "#4bd12a") if level < 3 else mat("#e0b0ff", "#b060ff")
+    head = [
+        part("Skull", "Sphere", fur, [0, 0, 0], [0.62, 0.54, 0.56]),
+        part("Muzzle", "Sphere", pale, [0, -0.1, 0.24], [0.28, 0.2, 0.16]),
+        part("EarL", "Cone", fur, [-0.2, 0.3, 0], [0.2, 0.3, 0.12], [0, 0, 12]),
+        part("EarR", "Cone", fur, [0.2, 0.3, 0], [0.2, 0.3, 0.12], [0, 0, -12]),
+        part("EyeL", "Sphere", eye, [-0.13, 0.04, 0.24], [0.1, 0.13, 0.06], shadows=False),
+        part("EyeR", "Sphere", eye, [0.13, 0.04, 0.24], [0.1, 0.13, 0.06], shadows=False),
+    ]
+    tail = [part("Stalk", "Cylinder", fur, [0, 0.45, 0], [0.09, 0.45, 0.09]),
+            part("Tip", "Sphere", glow if level >= 2 else pale, [0, 0.95, 0.08], 0.2, shadows=level < 2)]
+    parts = [
+        part("Torso", "Sphere", fur, [0, 0.38, -0.05], [0.55, 0.62, 0.7]),
+        part("Belly", "Sphere", pale, [0, 0.34, 0.15], [0.38, 0.45, 0.35]),
+        part("PawL", "Sphere", pale, [-0.14, 0.08, 0.26], [0.16, 0.14, 0.2]),
+        part("PawR", "Sphere", pale, [0.14, 0.08, 0.26], [0.16, 0.14, 0.2]),
+        group("Head", [0, 0.86, 0.12], head),
+        group("Tail", [0, 0.3, -0.38], tail, rotation=[-15, 0, 0]),
+    ]
+    if level >= 2:  # a bell collar that crackles
+        parts.append(part("Collar", "Cylinder", glow, [0, 0.64, 0.08], [0.42, 0.03, 0.4], shadows=False))
+    if level >= 3:  # a crown of sparks between the ears
+        for i, x in enumerate((-0.12, 0, 0.12)):
+            parts.append(part(f"Spark{i}", "Cone", glow, [x, 1.2 + (0.05 if x == 0 else 0), 0.12], [0.08, 0.2, 0.08], shadows=False))
+    return parts
+
+
+def bolt(name, colour, height, count, width=0.15):
+    """A flash on the point with a column of fast sparks falling onto it from above, like a bolt striking."""
+    strike = effect_node("Strike", [0, height, 0], particles(
+        0.15, (height / 40, height / 30), (34, 40), (width, width * 1.8), colour, colour[:7] + "00", burst=count,
+        shape="Cone", radius=0.05, angle=4, grow=(1, 0.4)), rotation=[90, 0, 0])
+    flash = particles(0.3, (0.2, 0.35), (3, 6), (0.3, 0.6), "#ffffffff", colour[:7] + "00", burst=16, radius=0.3)
+    return {"name": name, "layer": "Effect", "components": [flash], "children": [strike]}
+
+
+def cat_effects():
+    write("Effects/LightningCore", bolt("LightningCore", "#fff27aff", 5, 30))
+    write("Effects/LightningChainCore", bolt("LightningChainCore", "#c79bffff", 8, 60, width=0.25))
+
+
+def cat(level):
+    size = SIZE[level] * 0.8
+    states = [
+        state("Idle", 2, True, [motion("Body", "Pulse", [0, 1, 0], 0.03), motion("Body/Tail", "Swing", [0, 0, 1], 15)]),
+        state("Run", 0.4, True, [motion("Body", "Bob", [0, 1, 0], 0.12, 2), motion("Body/Tail", "Swing", [1, 0, 0], -20, 2)]),
+        state("Attack", 0.4, False, [motion("Body", "Bob", [0, 1, 0], 0.3, 0.5), motion("Body/Tail", "Swing", [1, 0, 0], 30, 1)]),
+        state("Skill_Attack", 0.6, False, [motion("Body", "Spin", [0, 1, 0], 360, 1)]),
+    ]
+    aura_colour = "#c79bffff"
+    aura = effect_node("ChainBolts", [0, 0.6, 0], particles(
+        0.5, (0.15, 0.3), (5, 9), (0.12, 0.25), aura_colour, "#ffffff00", rate=90, radius=0.6, loop=True,
+        max_particles=120))
+    fields = {"level": level, "followDistance": 5,
+              "lightningCoreEffect": {"resource": "Pets/Effects/LightningCore"},
+              "lightningChainBoltEffect": ref("ChainBolts", "ParticleSystem"),
+              "lightningChainBoltCoreEffect": {"resource": "Pets/Effects/LightningChainCore"}}
+    data = root(f"Cat_Lv_{level}", "Project.Model.Pets.Cat", fields, cat_figure(level), states, size, 0.55, agent_radius=0.4)
+    data["children"].append(aura)
+    return data
+
+
+# ---------------------------------------------------------------- bullets and their effects
+
+def pooled_effect(name, system, duration):
+    return {"name": name, "layer": "Effect", "components": [
+        system, {"type": "Project.Model.Bullets.PooledEffect", "fields": {"duration": duration}}]}
+
+
+def one_shot(system):
+    """A particle system that plays as soon as it is made (muzzle flashes and blasts made per shot)."""
+    system["fields"]["main"]["PlayOnAwake"] = True
+    return system
+
+
+def small_bullet(name, colour, scale, hit, sound, mesh="Sphere", trail=None):
+    node = {"name": name, "layer": "Bullet", "scale": scale, "components": [
+        {"type": "MeshRenderer", "fields": {"Mesh": mesh, "CastShadows": False, "Material": mat(colour, colour)}},
+        {"type": "Project.Model.Bullets.SmallFireball", "fields": {
+            "speed": 24, "sfxClip": {"resource": "Sounds/" + sound}, "hitEffectOrigin": {"resource": hit}}},
+        {"type": "SphereCollider", "fields": {"IsTrigger": True, "Radius": 0.5}},
+        {"type": "Rigidbody", "fields": {"UseGravity": False}},
+    ]}
+    if trail:
+        node["children"] = [trail]
+    return node
+
+
+def bullets():
+    write("Effects/BoltHit", pooled_effect("BoltHit", particles(
+        0.3, (0.15, 0.3), (3, 7), (0.12, 0.25), "#9ff4ffff", "#3fa0ff00", burst=12, radius=0.2), 0.4))
+    write("Effects/SeedHit", pooled_effect("SeedHit", particles(
+        0.3, (0.2, 0.4), (2, 5), (0.15, 0.3), "#b8ff7aff", "#3f9f2a00", burst=10, radius=0.2, gravity=0.5), 0.5))
+    spark_trail = effect_node("Trail", [0, 0, 0], particles(
+        0.5, (0.12, 0.2), (0.2, 0.6), (0.25, 0.4), "#7fe8ffff", "#2a5cff00", rate=40, radius=0.2, loop=True))
+    write("Bullets/BabyDragonBolt", small_bullet("BabyDragonBolt", "#7fe8ff", 0.35, "Pets/Effects/BoltHit",
+                                                "shot_fire", trail=spark_trail))
+    leaf_trail = effect_node("Trail", [0, 0, 0], particles(
+        0.5, (0.2, 0.3), (0.1, 0.4), (0.15, 0.25), "#b8ff7aff", "#3f9f2a00", rate=25, radius=0.15, loop=True,
+        additive=False))
+    write("Bullets/DryadSeed", small_bullet("DryadSeed", "#9cf05a", [0.28, 0.28, 0.5], "Pets/Effects/SeedHit",
+                                           "shot_fire", trail=leaf_trail))
+
+    write("Effects/ElectricMuzzle", {"name": "ElectricMuzzle", "layer": "Effect", "components": [one_shot(particles(
+        0.3, (0.1, 0.25), (6, 12), (0.2, 0.4), "#fff27aff", "#7fe8ff00", burst=24, shape="Cone", radius=0.1, angle=20))]})
+    blast = one_shot(particles(0.6, (0.3, 0.6), (8, 14), (0.4, 0.9), "#bff8ffff", "#2a5cff00", burst=120, radius=0.5,
+                               max_particles=300))
+    ring = effect_node("Ring", [0, 0.2, 0], one_shot(particles(
+        0.4, (0.3, 0.4), (12, 14), (0.4, 0.6), "#fff27aff", "#fff27a00", burst=70, shape="Cone", radius=0.1, angle=88,
+        grow=(0.6, 1.4))), rotation=[-90, 0, 0])
+    write("Effects/ElectricBlast", {"name": "ElectricBlast", "layer": "Effect", "components": [blast], "children": [ring]})
+    core_trail = effect_node("Trail", [0, 0, 0], particles(
+        1.0, (0.25, 0.4), (0.5, 1.5), (0.4, 0.7), "#fff27aff", "#7fe8ff00", rate=80, radius=0.35, loop=True,
+        max_particles=200))
+    write("Bullets/ElectricFireball", {"name": "ElectricFireball", "layer": "Bullet", "scale": 0.7, "components": [
+        {"type": "MeshRenderer", "fields": {"Mesh": "Sphere", "CastShadows": False, "Material": mat("#e8fbff", "#7fe8ff")}},
+        {"type": "Project.Model.Bullets.ElectronicFireball", "fields": {
+            "speed": 18, "accuracy": 80, "sfxClip": {"resource": "Sounds/lightning_zap"},
+            "muzzlePrefab": {"resource": "Pets/Effects/ElectricMuzzle"},
+            "hitPrefab": {"resource": "Pets/Effects/ElectricBlast"},
+            "trails": [ref("Trail")]}},
+        {"type": "SphereCollider", "fields": {"IsTrigger": True, "Radius": 0.5}},
+        {"type": "Rigidbody", "fields": {"UseGravity": False}},
+    ], "children": [core_trail]})
+
+
+# ---------------------------------------------------------------- baby dragon
+
+BABY_SKINS = {1: ("#5ab8ff", "#d8f0ff", None), 2: ("#2ad1c9", "#fff27a", None), 3: ("#2a5cff", "#9ff4ff", "#7fe8ff")}
+
+
+def baby_dragon_figure(level):
+    skin_c, belly_c, glow_c = BABY_SKINS[level]
+    skin = mat(skin_c)
+    belly = mat(belly_c, belly_c if level >= 2 else None)
+    horn = mat(glow_c, glow_c) if glow_c else mat("#f4f4f4")
+    eye = mat("#1b1b24")
+    wing = mat(belly_c)
+    span = 0.5 + 0.12 * level
+    head = [
+        part("Skull", "Sphere", skin, [0, 0, 0], [0.6, 0.55, 0.6]),
+        part("Snout", "Sphere", belly, [0, -0.1, 0.28], [0.32, 0.22, 0.26]),
+        part("EyeL", "Sphere", eye, [-0.16, 0.06, 0.24], 0.12, shadows=False),
+        part("EyeR", "Sphere", eye, [0.16, 0.06, 0.24], 0.12, shadows=False),
+        part("HornL", "Cone", horn, [-0.15, 0.3, -0.08], [0.1, 0.22 + 0.06 * level, 0.1], [-20, 0, 0]),
+        part("HornR", "Cone", horn, [0.15, 0.3, -0.08], [0.1, 0.22 + 0.06 * level, 0.1], [-20, 0, 0]),
+    ]
+    parts = [
+        part("Torso", "Sphere", skin, [0, 0, 0], [0.62, 0.6, 0.7]),
+        part("Belly", "Sphere", belly, [0, -0.05, 0.15], [0.45, 0.45, 0.45]),
+        group("Head", [0, 0.45, 0.28], head),
+        group("WingL", [-0.28, 0.15, -0.05], [part("Leaf", "Sphere", wing, [-span / 2, 0, 0], [span, 0.05, 0.35], [0, 20, 0])]),
+        group("WingR", [0.28, 0.15, -0.05], [part("Leaf", "Sphere", wing, [span / 2, 0, 0], [span, 0.05, 0.35], [0, -20, 0])]),
+        part("Tail", "Cone", skin, [0, -0.15, -0.45], [0.16, 0.4, 0.16], [-110, 0, 0]),
+    ]
+    if level >= 3:  # a crackling orb held before the chest
+        parts.append(part("Orb", "Sphere", mat("#fff27a", "#fff27a"), [0, -0.2, 0.42], 0.2, shadows=False))
+    return [group("Hover", [0, 1.3, 0], parts)]
+
+
+def flyer_states(body="Body/Hover"):
+    return [
+        state("Idle", 1.2, True, [motion(body, "Bob", [0, 1, 0], 0.12), motion(body + "/WingL", "Swing", [0, 0, 1], 30, 2),
+                                  motion(body + "/WingR", "Swing", [0, 0, 1], -30, 2)]),
+        state("Run", 0.6, True, [motion(body, "Bob", [0, 1, 0], 0.08, 2), motion(body + "/WingL", "Swing", [0, 0, 1], 45, 2),
+                                 motion(body + "/WingR", "Swing", [0, 0, 1], -45, 2), motion(body, "Swing", [1, 0, 0], 8)]),
+        state("Attack", 0.4, False, [motion(body, "Bob", [0, 0, 1], -0.25, 0.5), motion(body + "/Head", "Swing", [1, 0, 0], -20, 0.5)]),
+        state("Skill_Attack", 0.6, False, [motion(body, "Pulse", [1, 1, 1], 0.2, 0.5), motion(body, "Bob", [0, 1, 0], 0.3, 0.5)]),
+    ]
+
+
+def muzzles(height, z, spread):
+    return group("Muzzles", [0, 0, 0], [
+        {"name": "M0", "position": [-spread, height, z]},
+        {"name": "M1", "position": [spread, height, z]},
+        {"name": "M2", "position": [0, height + 0.1, z]},
+        {"name": "Skill", "position": [0, height, z + 0.2]},
+    ])
+
+
+def baby_dragon(level):
+    size = SIZE[level] * 0.9
+    fields = {"level": level, "bullet": {"resource": "Pets/Bullets/BabyDragonBolt"},
+              "bulletPivots": [ref("Muzzles/M0"), ref("Muzzles/M1")],
+              "skillBullet": {"resource": "Pets/Bullets/ElectricFireball"}, "skillBulletPivot": ref("Muzzles/Skill")}
+    data = root(f"Dragon_Lv_{level}", "Project.Model.Pets.Dragon", fields, baby_dragon_figure(level), flyer_states(),
+                size, 0.5, agent_radius=0.45)
+    data["children"].append(muzzles(1.6 * size, 0.7 * size, 0.15))
+    return data
+
+
+# ---------------------------------------------------------------- dryad
+
+def dryad_figure(level):
+    dress = mat("#3f9f4a" if level == 1 else "#2f8f6a")
+    skin = mat("#f2d3b0")
+    leaf = mat("#7fd05a" if level == 1 else "#a8f070")
+    wood = mat("#7a5230")
+    orb = mat("#d8ffe0", "#7affb0")
+    head = [
+        part("Face", "Sphere", skin, [0, 0, 0], [0.36, 0.4, 0.36]),
+        part("Hair", "Sphere", leaf, [0, 0.08, -0.06], [0.46, 0.4, 0.42]),
+        part("LeafL", "Sphere", leaf, [-0.24, 0.2, -0.05], [0.3, 0.08, 0.16], [0, 0, 35]),
+        part("LeafR", "Sphere", leaf, [0.24, 0.2, -0.05], [0.3, 0.08, 0.16], [0, 0, -35]),
+        part("EyeL", "Sphere", mat("#1b1b24"), [-0.08, 0.02, 0.16], 0.06, shadows=False),
+        part("EyeR", "Sphere", mat("#1b1b24"), [0.08, 0.02, 0.16], 0.06, shadows=False),
+    ]
+    if level >= 2:  # a glowing flower crown
+        for i, x in enumerate((-0.16, 0, 0.16)):
+            head.append(part(f"Flower{i}", "Sphere", mat("#ff9ad8", "#ff6ac0"), [x, 0.26, 0.06], 0.11, shadows=False))
+    staff = [
+        part("Shaft", "Cylinder", wood, [0, 0, 0], [0.06, 0.7, 0.06]),
+        part("Orb", "Sphere", orb, [0, 0.78, 0], 0.2 + 0.06 * level, shadows=False),
+    ]
+    return [
+        part("Dress", "Cone", dress, [0, 0.5, 0], [0.7, 1.0, 0.7]),
+        part("Chest", "Capsule", dress, [0, 1.05, 0], [0.3, 0.25, 0.24]),
+        group("Head", [0, 1.45, 0], head),
+        group("Staff", [0.38, 0.75, 0.12], staff),
+        part("Hand", "Sphere", skin, [0.3, 1.0, 0.12], 0.12),
+    ]
+
+
+def dryad(level):
+    size = SIZE[level]
+    states = [
+        state("Idle", 2.4, True, [motion("Body", "Bob", [0, 1, 0], 0.05), motion("Body/Staff", "Swing", [0, 0, 1], 5)]),
+        state("Run", 0.8, True, [motion("Body", "Bob", [0, 1, 0], 0.1, 2), motion("Body", "Swing", [0, 0, 1], 6)]),
+        state("Attack", 0.8, False, [motion("Body/Staff", "Swing", [1, 0, 0], 40, 0.5)]),
+        state("Skill_Attack", 2, False, [motion("Body/Staff", "Bob", [0, 1, 0], 0.4, 1),
+                                         motion("Body", "Spin", [0, 1, 0], 360, 1)]),
+    ]
+    # The freezing area: frost spread over a disc of radius 5 (scaled to the skill radius) and ice rising from it.
+    frost = particles(2.0, (1.6, 2.0), (0, 0), (0.4, 0.7), "#dff8ffff", "#9fe6ff00", burst=120, shape="Box",
+                      max_particles=200, grow=(1.0, 0.6))
+    frost["fields"]["shape"]["BoxSize"] = [10, 0.05, 10]
+    rising = effect_node("Rising", [0, 0, 0], particles(
+        1.8, (0.8, 1.2), (0.3, 0.6), (0.25, 0.45), "#9fe6ffff", "#ffffff00", rate=90, shape="Cone", radius=5, angle=0,
+        max_particles=200), rotation=[-90, 0, 0])
+    area = {"name": "FreezeArea", "layer": "Effect", "position": [0, 0.5, 3], "components": [frost], "children": [rising]}
+    fields = {"level": level, "bullet": {"resource": "Pets/Bullets/DryadSeed"},
+              "bulletPivots": [ref("Muzzles/M0"), ref("Muzzles/M1")], "skillEffect": ref("FreezeArea", "ParticleSystem")}
+    data = root(f"Dryad_Lv_{level}", "Project.Model.Pets.Dryad", fields, dryad_figure(level), states, size, 0.55,
+                agent_radius=0.45)
+    data["children"] += [muzzles(1.55 * size, 0.3 * size, 0.2), area]
+    return data
+
+
+# ---------------------------------------------------------------- clone dragon
+
+def clone_dragon():
+    """The hologram's stand: a glowing disc and rising sparkles; the dragon copy is mounted on "DragonPivot"."""
+    holo = mat("#7fe8ff66", "#3fb8ff", transparent=True)
+    disc = part("Pad", "Cylinder", holo, [0, 0.03, 0], [1.8, 0.02, 1.8], shadows=False)
+    sparkles = effect_node("Sparkles", [0, 0.1, 0], particles(
+        1.0, (0.8, 1.2), (0.8, 1.4), (0.08, 0.16), "#9ff4ffff", "#3fb8ff00", rate=24, shape="Cone", radius=0.8, angle=0,
+        loop=True, max_particles=60), rotation=[-90, 0, 0])
+    sparkles["components"][0]["fields"]["main"]["PlayOnAwake"] = True
+    pivot = {"name": "DragonPivot", "position": [0, 0.4, 0], "children": [
+        {"name": "Muzzles", "position": [0, 0.8, 0.9], "children": [
+            {"name": "Centre", "position": [0, 0, 0]}, {"name": "Left", "position": [-0.35, 0, 0]},
+            {"name": "Right", "position": [0.35, 0, 0]}]},
+        {"name": "SkillPivot", "position": [0, 0.7, 1.0]}]}
+    states = [
+        state("Idle", 2, True, [motion("DragonPivot", "Bob", [0, 1, 0], 0.1)]),
+        state("Run", 0.8, True, [motion("DragonPivot", "Bob", [0, 1, 0], 0.15, 2), motion("DragonPivot", "Swing", [1, 0, 0], 6)]),
+        state("Attack", 0.4, False, [motion("DragonPivot", "Bob", [0, 0, 1], -0.3, 0.5)]),
+        state("Skill_Attack", 1, True, [motion("Pad", "Pulse", [1, 0, 1], 0.15, 2)]),
+    ]
+    fields = {"dragonPivot": ref("DragonPivot"), "hologramMaterial": mat("#7fe8ff40", "#2a9fff", transparent=True),
+              "bullets": [{"resource": f"Bullets/Fireball_{i}"} for i in range(16)],
+              "bulletPivots": [ref("DragonPivot/Muzzles/Centre"), ref("DragonPivot/Muzzles/Left"), ref("DragonPivot/Muzzles/Right")],
+              "attackPoint": 1}
+    magic = {"type": "Project.Model.Magic", "fields": {"skillPivot": ref("DragonPivot/SkillPivot")}}
+    data = root("CloneDragon", "Project.Model.Pets.CloneDragon", fields, [disc], states, 1.0, 0.9, agent_radius=0.6,
+                extra=[magic])
+    data["children"] = [disc, sparkles, pivot]
+    return data
+
+
+BUILDERS = {"Wolf": wolf, "Cat": cat, "Dragon": baby_dragon, "Dryad": dryad}
 
 
 def main():
+    cat_effects()
+    bullets()
+    write("CloneDragon", clone_dragon())
     for label, top in LEVELS.items():
         if label not in BUILDERS:
             continue

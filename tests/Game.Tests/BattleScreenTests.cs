@@ -107,6 +107,7 @@ public class BattleScreenTests : AdKitTest
         Assert.Equal(battle.rewardCount.ToString(), popup.rewardText!.Content);
         Assert.Equal(Database.GetGold().ToString(), View.goldViewer!.goldText!.Content);
         Assert.Equal(Attempt.Victory, AttemptLog.Current!.result);
+        Assert.False(popup.GANativeAdWidget!.GameObject.ActiveSelf); // an empty slot stays hidden
 
         Taps.Tap(input, popup.continueButton!);
         Taps.Tap(input, popup.continueButton!); // a second press must not skip a stage

@@ -25,7 +25,7 @@ public abstract class MeleePet : Pet
     [RuntimeState] public float skillCooldown;
     [RuntimeState] public UtilTimer? timer;
 
-    protected readonly List<Enemy> enemiesCopy = new(64);
+    [RuntimeState] protected readonly List<Enemy> enemiesCopy = new(64);
 
     public override void Init(Hero hero, float followSpeed)
     {

@@ -14,7 +14,7 @@ public abstract partial class Pet
     static readonly string[] bulletNames = new string[64];
 
     // One return action per bullet the pet ever made, so taking a bullet allocates nothing.
-    readonly Dictionary<Bullet, Action> returnActions = new();
+    [RuntimeState] readonly Dictionary<Bullet, Action> returnActions = new();
 
     /// <summary>A waiting bullet reactivated, or a new one from the template, set to come back to <paramref name="returned"/>.</summary>
     protected Bullet TakeBullet(Bullet template, List<Bullet> returned, int attackPoint)

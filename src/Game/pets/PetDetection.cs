@@ -18,8 +18,8 @@ public abstract partial class Pet
     static int CollisionMask => collisionMask != 0 ? collisionMask : collisionMask = LayerMask.GetMask("Collision");
 
     // The answers of the many-monster queries: the pet's own lists, valid until its next query of the same kind.
-    readonly List<Enemy> byDistance = new(8);
-    readonly List<Enemy> byRandom = new(8);
+    [RuntimeState] readonly List<Enemy> byDistance = new(8);
+    [RuntimeState] readonly List<Enemy> byRandom = new(8);
 
     public static bool IsPresent(Enemy? enemy) => enemy != null;
 

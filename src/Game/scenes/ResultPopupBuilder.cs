@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
+using Quenby;
 
 namespace Project.Scene;
 
@@ -18,6 +19,8 @@ public static class ResultPopupBuilder
     static readonly Color Orange = new(0.95f, 0.55f, 0.16f);
     static readonly Color Blue = new(0.25f, 0.45f, 0.8f);
     static readonly Color Red = new(0.86f, 0.28f, 0.26f);
+
+    const string NativeAdTemplate = "Quenby/GANativeAdWidget";
 
     public static DefeatPopup BuildDefeatTemplate(Transform holder)
     {
@@ -63,7 +66,11 @@ public static class ResultPopupBuilder
         UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), "广告", 18, Ink);
         var next = MainButton.Mark(Button(panel, "ContinueButton", "下一关", new Vector2(170, -170), Green));
 
+        // The native advert slot stays hidden: nothing fills it on this platform.
+        var nativeAd = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(NativeAdTemplate), panel).GetComponent<GANativeAdWidget>();
+
         var popup = root.GameObject.AddComponent<VictoryPopup>();
+        popup.gaNativeAdWidget = nativeAd;
         popup.stageLevelText = stage;
         popup.enemyText = enemies;
         popup.rewardText = reward;

@@ -24,6 +24,7 @@ public static class UpgradeTabsBuilder
             var button = UiKit.Button(UiKit.Centred($"Tab{i}", bar, pos, new Vector2(164, 80)), Labels[i], 28, new Color(0.2f, 0.32f, 0.52f), Color.White);
             var selected = UiKit.Image(UiKit.At("Selected", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(140, 6)), new Color(1f, 0.82f, 0.3f));
             var badge = UiKit.Image(UiKit.At("Badge", button.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(18, 18)), new Color(0.95f, 0.2f, 0.2f));
+            badge.GameObject.AddComponent<UpdateViewer>();
             var toggle = button.GameObject.AddComponent<UpgradeToggle>();
             toggle.selectedStateObj = selected.GameObject;
             toggle.updateImage = badge.GameObject;

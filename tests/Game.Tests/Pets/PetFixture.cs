@@ -94,3 +94,27 @@ public sealed class ProbeBullet : Bullet
     public override void Shoot(Vector3 direction) => lastDirection = direction;
     public override void ApplyHit() => DoDestroy();
 }
+
+/// <summary>A monster that stands still and notes the blows and freezes it receives.</summary>
+public sealed class NotingMonster : Enemy
+{
+    public readonly List<int> hits = new();
+    public readonly List<float> freezes = new();
+
+    public static NotingMonster At(Vector3 at, string name = "Noting")
+    {
+        var go = new GameObject(name) { Layer = LayerMask.NameToLayer("Collision") };
+        go.Transform.Position = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 2, 1);
+        box.Center = new Vector3(0, 1, 0);
+        return go.AddComponent<NotingMonster>();
+    }
+
+    public override void ApplyAttack(int point) => hits.Add(point);
+    public override void Freeze(float duration) => freezes.Add(duration);
+    public override void Init(bool forceChase) { }
+    protected override void OnUpdate() { }
+    public override void Pause() { }
+    public override void Resume() { }
+}

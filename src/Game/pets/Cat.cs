@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Project.DataModel;
+
+namespace Project.Model.Pets;
+
+/// <summary>
+/// The cat: fights from beside the hero, striking the monsters nearest to the hero with lightning, several
+/// at once; from level 2 its skill is a chain lightning that jumps between random monsters around one
+/// target. It looks for targets only while it is itself on screen.
+/// </summary>
+public sealed class Cat : Pet
+{
+    const float ChainRadius = 30f;
+    const float GlowScale = 1.5f;
+
+    /// <summary>Glow on each monster a lightning strikes.</summary>
+    public ParticleSystem? lightningCoreEffect;
+    /// <summary>Bolts round the cat while the chain runs.</summary>
+    public ParticleSystem? lightningChainBoltEffect;
+    /// <summary>Glow on each monster the chain strikes.</summary>
+    public ParticleSystem? lightningChainBoltCoreEffect;
+    [RuntimeState] public float attackRange;
+    [RuntimeState] public int attackPoint;
+    [RuntimeState] public float attackSpeed;
+    [RuntimeState] public int attackAmount;
+    [RuntimeState] public int skillAttackPoint;
+    [RuntimeState] public int skillAttackAmount;
+    [RuntimeState] public float skillRange;
+    [RuntimeState] public float skillCooldown;
+    [RuntimeState] public List<Enemy>? attackableEnemies;
+    [RuntimeState] public float skillTimeCount;
+    [RuntimeState] public float followSpeed;
+
+    [RuntimeState] ParticlePool? glows;
+    [RuntimeState] ParticlePool? chainGlows;
+    [RuntimeState] WaitForSeconds? attackWait;
+    [RuntimeState] readonly WaitForSeconds tenth = new(0.1f);
+    [RuntimeState] readonly WaitForSeconds chainStep = new(0.1f);
+
+    public override void Init(Hero hero, float followSpeed)
+    {
+        this.hero = hero;
+        this.followSpeed = followSpeed;
+        attackAmount = Chart.GetPetCatAttackAmount(level);
+        attackPoint = Chart.GetPetCatAttackPoint(level);
+        attackRange = Chart.GetPetCatAttackRange(level);
+        attackSpeed = Chart.GetPetCatAttackSpeed(level);
+        skillAttackPoint = Chart.GetPetCatSkillAttackPoint(level);
+        skillRange = Chart.GetPetCatSkillRange(level);
+        skillAttackAmount = Chart.GetPetCatSkillAttackAmount(level);
+        skillCooldown = Chart.GetPetCatSkillCooldown(level);
+        skillTimeCount = skillCooldown;
+        attackWait = new WaitForSeconds(attackSpeed);
+        if (glows == null && lightningCoreEffect != null) glows = new ParticlePool(lightningCoreEffect);
+        if (chainGlows == null && lightningChainBoltCoreEffect != null) chainGlows = new ParticlePool(lightningChainBoltCoreEffect);
+    }
+
+    public override void InputFollow() => SetState(StateType.Follow);
+    public override void InputMelt() => SetState(StateType.Follow);
+
+    /// <summary>Ends the chain's bolts, every running lightning and its glow, and stands.</summary>
+    public override void InputFreeze()
+    {
+        if (lightningChainBoltEffect != null) lightningChainBoltEffect.Stop(withChildren: true);
+        StopAllCoroutines();
+        glows?.GiveAll();
+        SetState(StateType.Idle);
+    }
+
+    protected override void OnUpdate() => chainGlows?.Tick(Time.DeltaTime);
+
+    protected override void OnDestroy()
+    {
+        glows?.DestroyAll();
+        chainGlows?.DestroyAll();
+    }
+
+    protected override IEnumerator FollowStateRoutine()
+    {
+        SetMoveSpeed(followSpeed);
+        while (true)
+        {
+            if (SelfInScreen() && hero != null)
+            {
+                var heroPosition = hero.Transform.Position;
+                if (level >= 2)
+                {
+                    if (skillTimeCount == 0)
+                    {
+                        attackableEnemies = DetectByDistance(heroPosition, skillRange, 1);
+                        if (attackableEnemies != null)
+                        {
+                            skillTimeCount = skillCooldown;
+                            SetState(StateType.Skill);
+                            yield break;
+                        }
+                    }
+                    skillTimeCount = MathF.Max(skillTimeCount - Time.DeltaTime, 0);
+                }
+                attackableEnemies = DetectByDistance(heroPosition, attackRange, attackAmount);
+                if (attackableEnemies != null)
+                {
+                    SetState(StateType.Attack);
+                    yield break;
+                }
+            }
+            FollowStep();
+            yield return null;
+        }
+    }
+
+    protected override IEnumerator AttackStateRoutine()
+    {
+        var targets = attackableEnemies;
+        if (targets != null && targets.Count > 0 && IsPresent(targets[0])) LookAt(targets[0].Transform.Position);
+        PlayAnimation("Attack", 1.5f, true);
+        yield return tenth;
+        if (targets != null)
+            for (int i = 0; i < targets.Count; i++)
+                if (IsPresent(targets[i])) StartCoroutine(Lightning(targets[i], attackPoint));
+        yield return attackWait;
+        skillTimeCount = MathF.Max(skillTimeCount - attackSpeed, 0);
+        SetState(StateType.Follow);
+    }
+
+    /// <summary>
+    /// Strikes the monster and keeps a glow on it while it lives; the glow goes a second after. (A killed
+    /// monster stays in the world deactivated, so the glow leaves with its life rather than its object.)
+    /// </summary>
+    IEnumerator Lightning(Enemy enemy, int damage)
+    {
+        if (!IsPresent(enemy))
+        {
+            yield return new WaitForSeconds(1);
+            yield break;
+        }
+        enemy.ApplyAttack(damage);
+        var glow = glows?.Take(enemy.Bounds.Center);
+        while (IsAlive(enemy))
+        {
+            if (glow != null)
+            {
+                glow.Transform.Position = enemy.Bounds.Center;
+                glow.Transform.LocalScale = enemy.Scale * GlowScale;
+            }
+            yield return null;
+        }
+        yield return new WaitForSeconds(1);
+        if (glow != null) glows!.Give(glow);
+    }
+
+    protected override IEnumerator SkillStateRoutine()
+    {
+        Enemy? target = null;
+        if (attackableEnemies != null)
+            for (int i = 0; i < attackableEnemies.Count && target == null; i++)
+                if (IsPresent(attackableEnemies[i])) target = attackableEnemies[i];
+        if (target == null)
+        {
+            SetState(StateType.Follow);
+            yield break;
+        }
+        var centre = target.Transform.Position;
+        LookAt(centre);
+        PlayAnimation("Attack", 1.5f, true);
+        yield return tenth;
+        if (lightningChainBoltEffect != null) lightningChainBoltEffect.Play(withChildren: true);
+        yield return tenth;
+        yield return Chain(centre, skillAttackAmount);
+        yield return tenth;
+        if (lightningChainBoltEffect != null) lightningChainBoltEffect.Stop(withChildren: true);
+        yield return tenth;
+        SetState(StateType.Follow);
+    }
+
+    /// <summary>Up to <paramref name="amount"/> random monsters on screen within 30 of the centre, struck one by one a tenth of a second apart.</summary>
+    IEnumerator Chain(Vector3 centre, int amount)
+    {
+        var struck = DetectByRandom(centre, ChainRadius, amount);
+        if (struck == null) yield break;
+        for (int i = 0; i < struck.Count; i++)
+        {
+            var e = struck[i];
+            if (!IsPresent(e)) continue;
+            chainGlows?.Take(e.Transform.Position, 1f);
+            yield return chainStep;
+            if (IsPresent(e)) e.ApplyAttack(skillAttackPoint);
+        }
+    }
+
+    protected override IEnumerator IdleStateRoutine()
+    {
+        Stand(Transform.Position);
+        yield break;
+    }
+}

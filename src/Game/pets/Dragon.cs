@@ -1,0 +1,57 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Project.DataModel;
+using Project.Model.Bullets;
+
+namespace Project.Model.Pets;
+
+/// <summary>The baby dragon: shoots volleys at the monster nearest the hero; from level 2 its skill is an exploding electric fireball.</summary>
+public sealed class Dragon : ShooterPet
+{
+    public ElectronicFireball? skillBullet;
+    public Transform? skillBulletPivot;
+    [RuntimeState] public int skillAttackPoint;
+    [RuntimeState] readonly WaitForSeconds afterSkill = new(0.5f);
+
+    protected override void ReadStats()
+    {
+        attackRange = Chart.GetPetDragonAttackRange(level);
+        attackAmount = Chart.GetPetDragonAttackAmount(level);
+        attackPoint = Chart.GetPetDragonAttackPoint(level);
+        attackSpeed = Chart.GetPetDragonAttackSpeed(level);
+        skillAttackPoint = Chart.GetPetDragonSkillAttackPoint(level);
+        skillRange = Chart.GetPetDragonSkillRange(level);
+        skillCooldown = Chart.GetPetDragonSkillCooldown(level);
+    }
+
+    protected override bool SkillChosen => level > 1 && skillTimeCount == 0;
+
+    protected override IEnumerator SkillStateRoutine()
+    {
+        if (!IsPresent(targetEnemy))
+        {
+            SetState(StateType.Follow);
+            yield break;
+        }
+        skillTimeCount = skillCooldown;
+        Stand(Transform.Position);
+        var at = targetEnemy!.Transform.Position;
+        LookAt(at);
+        PlayAnimation("Attack", 1, false);
+        if (skillBullet != null)
+        {
+            var from = skillBulletPivot != null ? skillBulletPivot.Position : Transform.Position;
+            // A new fireball each time; it goes for good once it has burst or flown off.
+            var fireball = Instantiate(skillBullet, from, Quaternion.Identity);
+            fireball.GameObject.SetActive(true);
+            fireball.onDestory = () => Destroy(fireball.GameObject);
+            fireball.attackPoint = skillAttackPoint;
+            fireball.SetRange(skillRange);
+            var direction = at - from;
+            fireball.Shoot(direction.LengthSquared() > 1e-10f ? Vector3.Normalize(direction) : Transform.Forward);
+        }
+        yield return afterSkill;
+        SetState(StateType.Follow);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using Engine;
+
+namespace Project.Model.Pets;
+
+/// <summary>
+/// The cycle of the pets that shoot from where they stand: while on screen they take the monster nearest
+/// to the hero within <see cref="attackRange"/>, and when nothing on the "Collision" layer stands in the
+/// way they fire a volley of pooled bullets, or use their skill once <see cref="skillTimeCount"/> is 0.
+/// </summary>
+public abstract class ShooterPet : Pet
+{
+    public Bullet? bullet;
+    public Transform[] bulletPivots = [];
+    [RuntimeState] public float followSpeed;
+    [RuntimeState] public float attackRange;
+    [RuntimeState] public int attackPoint;
+    [RuntimeState] public float attackSpeed;
+    [RuntimeState] public int attackAmount;
+    [RuntimeState] public float skillCooldown;
+    [RuntimeState] public float skillRange;
+    [RuntimeState] public List<Bullet> bullets = new();
+    [RuntimeState] public Enemy? targetEnemy;
+    [RuntimeState] public float skillTimeCount;
+    [RuntimeState] WaitForSeconds? attackWait;
+
+    public override void Init(Hero hero, float followSpeed)
+    {
+        this.hero = hero;
+        this.followSpeed = followSpeed;
+        ReadStats();
+        skillTimeCount = skillCooldown;
+        attackWait = new WaitForSeconds(attackSpeed);
+    }
+
+    protected abstract void ReadStats();
+
+    /// <summary>Whether a target in the line of fire gets the skill rather than a volley.</summary>
+    protected abstract bool SkillChosen { get; }
+
+    /// <summary>Whether a volley plays the "Attack" animation.</summary>
+    protected virtual bool AnimatesVolley => false;
+
+    public override void InputFollow() => SetState(StateType.Follow);
+    public override void InputMelt() => SetState(StateType.Follow);
+
+    public override void InputFreeze()
+    {
+        StopAllCoroutines();
+        SetState(StateType.Idle);
+    }
+
+    protected override IEnumerator FollowStateRoutine()
+    {
+        SetMoveSpeed(followSpeed);
+        while (true)
+        {
+            if (SelfInScreen() && hero != null)
+            {
+                var found = DetectByDistance(hero.Transform.Position, attackRange, 1);
+                if (found != null) targetEnemy = found[0];
+                if (found != null && IsPresent(targetEnemy) && RayCastEnemy(Transform.Position, targetEnemy!.Transform.Position))
+                {
+                    SetState(SkillChosen ? StateType.Skill : StateType.Attack);
+                    yield break;
+                }
+            }
+            FollowStep();
+            skillTimeCount = MathF.Max(skillTimeCount - Time.DeltaTime, 0);
+            yield return null;
+        }
+    }
+
+    protected override IEnumerator AttackStateRoutine()
+    {
+        if (IsPresent(targetEnemy))
+        {
+            Stand(Transform.Position);
+            if (AnimatesVolley) PlayAnimation("Attack", 0.5f, true);
+            var at = targetEnemy!.Transform.Position;
+            LookAt(at);
+            Shoot(at, attackAmount, bullet, bullets, bulletPivots, attackPoint, pairFrom: 0);
+            yield return attackWait;
+            skillTimeCount = MathF.Max(skillTimeCount - attackSpeed, 0);
+        }
+        SetState(StateType.Follow);
+    }
+
+    protected override IEnumerator IdleStateRoutine()
+    {
+        Stand(Transform.Position);
+        yield break;
+    }
+}

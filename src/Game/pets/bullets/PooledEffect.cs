@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine;
+
+namespace Project.Model.Bullets;
+
+/// <summary>
+/// A short particle effect that plays where a projectile lands and then puts itself away for the next
+/// landing of the same kind, so a stream of hits creates no new objects.
+/// </summary>
+public sealed class PooledEffect : Behaviour
+{
+    static readonly Dictionary<PooledEffect, List<PooledEffect>> free = new();
+
+    static PooledEffect() => EngineSystems.RegisterReset(() => free.Clear());
+
+    /// <summary>Seconds it plays before it is put away.</summary>
+    public float duration = 0.5f;
+    [RuntimeState] PooledEffect? source;
+    [RuntimeState] float left;
+    [RuntimeState] ParticleSystem? system;
+
+    protected override void Awake() => system = GetComponent<ParticleSystem>();
+
+    /// <summary>A copy of the template playing at the point, reused when one is put away.</summary>
+    public static PooledEffect Play(PooledEffect template, Vector3 at, Quaternion rotation)
+    {
+        if (!free.TryGetValue(template, out var list)) free[template] = list = new List<PooledEffect>(8);
+        PooledEffect? effect = null;
+        while (list.Count > 0 && effect == null)
+        {
+            effect = list[^1];
+            list.RemoveAt(list.Count - 1);
+        }
+        if (effect == null)
+        {
+            effect = Instantiate(template);
+            effect.source = template;
+        }
+        effect.GameObject.SetActive(true);
+        effect.Transform.SetPositionAndRotation(at, rotation);
+        effect.left = effect.duration;
+        effect.system?.Play(withChildren: true);
+        return effect;
+    }
+
+    protected override void Update()
+    {
+        left -= Time.DeltaTime;
+        if (left > 0) return;
+        system?.Stop(withChildren: true);
+        GameObject.SetActive(false);
+        if (source != null && free.TryGetValue(source, out var list)) list.Add(this);
+    }
+}
