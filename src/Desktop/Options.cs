@@ -23,6 +23,7 @@ public sealed class Options
     public AdDemoKind? AdsDemo { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Stage { get; private set; }
+    public List<(Project.Model.PetLabel Label, int Level)> Pets { get; private set; } = [];
     public ScreenMoment? ScreenshotOn { get; private set; }
     public bool Lose { get; private set; }
 
@@ -82,6 +83,9 @@ public sealed class Options
           --dev                 developer mode: the developer save file (editor-database.db)
                                 and the developer panel scene Cheat
           --stage N             with --dev: store stage level N once the save is open
+          --pets LIST           with --dev: own these pets at these levels, e.g. Wolf:3,Cat:2
+                                (Wolf, Cat, Dragon, FireDragon, Dryad; missing levels are bought
+                                in the developer save, a higher level already owned stays)
           --lose                with --dev and --autoplay: the built-in player walks into the
                                 monsters, to reach the defeat screens
           --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
@@ -119,6 +123,7 @@ public sealed class Options
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
+                case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
                 case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); o.SizeGiven = true; break;
@@ -139,6 +144,7 @@ public sealed class Options
         if (o.Headless && (o.BlurAt ?? o.FullScreenAt ?? o.ResizeAt?.Frame) is not null)
             throw new ArgumentException("--blur-at, --fullscreen-at and --resize-at act on the window; drop --headless");
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
+        if (o.Pets.Count > 0 && !o.Dev) throw new ArgumentException("--pets is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
         if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");
         if (o.tabGiven && o.Scene != "Upgrade") throw new ArgumentException("--tab opens a page of the upgrade scene: add --scene Upgrade");
