@@ -67,6 +67,7 @@ public sealed class InitScene : Behaviour
                 Chart.Init((int)group);
                 chartsLoaded = true;
             }
+            DeveloperPets.Store(LaunchOptions.Pets);
             return null;
         }
         catch (SaveDataException e) { return StartupFailure.ForSave(saveName, e); }

@@ -19,6 +19,8 @@ public static class LaunchOptions
 
     /// <summary>A dragon (developer mode) made owned and ridden as soon as the save is open; null keeps the saved one.</summary>
     public static int? DragonId { get; set; }
+    /// <summary>Pets and levels written into the save as soon as it is open (developer mode).</summary>
+    public static IReadOnlyList<(Project.Model.PetLabel Label, int Level)> Pets { get; set; } = [];
 
     /// <summary>The built-in player walks into the monsters instead of avoiding them (to show the defeat screens).</summary>
     public static bool AutoplayLoses { get; set; }
@@ -51,6 +53,7 @@ public static class LaunchOptions
         FirstScene = GamePlayScene.SceneName;
         StageLevel = null;
         Autoplay = false;
+        Pets = [];
         AutoplayLoses = false;
         MagicId = null;
         DragonId = null;
