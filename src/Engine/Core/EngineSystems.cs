@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Where in the frame a registered system runs its tick (see <see cref="World.Step"/>).</summary>
-public enum FramePhase
+internal enum FramePhase
 {
     /// <summary>No tick: the system only has state to reset.</summary>
     None,
