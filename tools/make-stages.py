@@ -176,16 +176,16 @@ SPECIAL = {
     2: [("Monster", 1, 5)],
     3: [("Monster", 1, 7)],
     4: [("Monster", 1, 9)],
-    5: [("Speed_Monster", 1, 4)],
-    9: [("Dash_Monster", 1, 3)],
+    5: [("Speed_Monster", 1, 6)],
+    9: [("Dash_Monster", 1, 4)],
     10: [("Boss_Monster", 1, 1)],
-    13: [("Shield_Monster", 1, 5)],
-    15: [("Monster", 2, 5)],
-    17: [("Clone_Monster", 1, 3)],
-    24: [("Invisible_Monster", 1, 5)],
-    32: [("Strong_Monster", 1, 5)],
-    35: [("Monster", 3, 4)],
-    42: [("Strong_Speed_Monster", 1, 5)],
+    13: [("Shield_Monster", 1, 6)],
+    15: [("Monster", 2, 6)],
+    17: [("Clone_Monster", 1, 4)],
+    24: [("Invisible_Monster", 1, 6)],
+    32: [("Strong_Monster", 1, 6)],
+    35: [("Monster", 3, 5)],
+    42: [("Strong_Speed_Monster", 1, 6)],
     50: [("Strong_Boss_Monster", 1, 1)],
 }
 
@@ -235,7 +235,7 @@ def plan_monsters(stage, rng):
     if stage in SPECIAL:
         return list(SPECIAL[stage])
     pool = [t for t, first in INTRODUCED if first < stage]
-    budget = 6 + stage * 0.5
+    budget = 8 + stage * 0.6
     if stage in (21, 41, 61, 81):
         budget *= 0.7   # a breather to show off the new chapter
     groups = []
@@ -436,6 +436,7 @@ def build_stage(stage):
             w, dpt = 2.0 * (sx - 1) + 2.0, 2.0 * (sz - 1) + 2.0
             spot = lay.place(w, dpt, EDGE_MARGIN + (2.5 if boss else 0), 3.0 if boss else 1.5, 20.0 if boss else 14.0)
             if spot is None:
+                print("Stage_%d: no room for a %dx%d block of %s Lv%d" % (stage, sx, sz, t, lv), file=sys.stderr)
                 continue
             x0, z0 = spot
             fields = {"type": t, "level": lv, "size": [sx, sz]}
