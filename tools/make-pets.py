@@ -455,12 +455,45 @@ def dryad(level):
     return data
 
 
+# ---------------------------------------------------------------- clone dragon
+
+def clone_dragon():
+    """The hologram's stand: a glowing disc and rising sparkles; the dragon copy is mounted on "DragonPivot"."""
+    holo = mat("#7fe8ff66", "#3fb8ff", transparent=True)
+    disc = part("Pad", "Cylinder", holo, [0, 0.03, 0], [1.8, 0.02, 1.8], shadows=False)
+    sparkles = effect_node("Sparkles", [0, 0.1, 0], particles(
+        1.0, (0.8, 1.2), (0.8, 1.4), (0.08, 0.16), "#9ff4ffff", "#3fb8ff00", rate=24, shape="Cone", radius=0.8, angle=0,
+        loop=True, max_particles=60), rotation=[-90, 0, 0])
+    sparkles["components"][0]["fields"]["main"]["PlayOnAwake"] = True
+    pivot = {"name": "DragonPivot", "position": [0, 0.4, 0], "children": [
+        {"name": "Muzzles", "position": [0, 0.8, 0.9], "children": [
+            {"name": "Centre", "position": [0, 0, 0]}, {"name": "Left", "position": [-0.35, 0, 0]},
+            {"name": "Right", "position": [0.35, 0, 0]}]},
+        {"name": "SkillPivot", "position": [0, 0.7, 1.0]}]}
+    states = [
+        state("Idle", 2, True, [motion("DragonPivot", "Bob", [0, 1, 0], 0.1)]),
+        state("Run", 0.8, True, [motion("DragonPivot", "Bob", [0, 1, 0], 0.15, 2), motion("DragonPivot", "Swing", [1, 0, 0], 6)]),
+        state("Attack", 0.4, False, [motion("DragonPivot", "Bob", [0, 0, 1], -0.3, 0.5)]),
+        state("Skill_Attack", 1, True, [motion("Pad", "Pulse", [1, 0, 1], 0.15, 2)]),
+    ]
+    fields = {"dragonPivot": ref("DragonPivot"), "hologramMaterial": mat("#7fe8ff40", "#2a9fff", transparent=True),
+              "bullets": [{"resource": f"Bullets/Fireball_{i}"} for i in range(16)],
+              "bulletPivots": [ref("DragonPivot/Muzzles/Centre"), ref("DragonPivot/Muzzles/Left"), ref("DragonPivot/Muzzles/Right")],
+              "attackPoint": 1}
+    magic = {"type": "Project.Model.Magic", "fields": {"skillPivot": ref("DragonPivot/SkillPivot")}}
+    data = root("CloneDragon", "Project.Model.Pets.CloneDragon", fields, [disc], states, 1.0, 0.9, agent_radius=0.6,
+                extra=[magic])
+    data["children"] = [disc, sparkles, pivot]
+    return data
+
+
 BUILDERS = {"Wolf": wolf, "Cat": cat, "Dragon": baby_dragon, "Dryad": dryad}
 
 
 def main():
     cat_effects()
     bullets()
+    write("CloneDragon", clone_dragon())
     for label, top in LEVELS.items():
         if label not in BUILDERS:
             continue

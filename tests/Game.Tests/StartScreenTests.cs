@@ -52,8 +52,8 @@ public class StartScreenTests : AdKitTest
     bool[] Covered => [Locks.toggle1!.ActiveSelf, Locks.toggle2!.ActiveSelf, Locks.toggle3!.ActiveSelf, Locks.toggle4!.ActiveSelf];
     ItemPanel Items => view.itemPanel!;
     static bool Shown(Component? c) => c != null && c.GameObject.ActiveInHierarchy;
-    // Until the clone dragon's template ships, the hero notes each request for it.
-    int CloneDragonSpawns => log.Lines.Count(l => l.Message == "no pet template 'Pets/CloneDragon', skipped");
+    // Every spawn lines the pets up, which notes each pet and where it stands.
+    int CloneDragonSpawns => log.Lines.Count(l => l.Message.StartsWith("CloneDragon(Clone) (CloneDragon)"));
 
     [Theory]
     [InlineData(1, new[] { true, true, true, true })]

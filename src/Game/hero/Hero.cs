@@ -78,13 +78,18 @@ public sealed class Hero : Behaviour
     }
 
     /// <summary>
-    /// The clone-dragon pet of a used item, placed with the others. It is skipped while its template
-    /// "Pets/CloneDragon" is not shipped; the pet then takes a copy of the mounted dragon and the
-    /// projectile of the saved dragon before it starts.
+    /// The clone-dragon pet of a used item, placed with the others: it takes a copy of the mounted dragon
+    /// and the projectile of the saved dragon before it starts. Skipped while "Pets/CloneDragon" is not shipped.
     /// </summary>
     public void SpawnCloneDragon()
     {
-        if (AddPet("Pets/CloneDragon")) ArrangePets();
+        if (!AddPet("Pets/CloneDragon")) return;
+        if (pets[^1] is Pets.CloneDragon clone)
+        {
+            if (dragon != null) clone.SetDragon(dragon);
+            clone.SetBullet(Database.GetHeroRecord().Dragon_Id);
+        }
+        ArrangePets();
     }
 
     /// <summary>The fire dragon lent for one battle by the pet trial.</summary>
