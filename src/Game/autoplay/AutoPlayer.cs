@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Project.Model;
 using Project.UI;
+using Project.Scene;
 using Project.View;
 
 namespace Project.Util;
@@ -44,8 +45,10 @@ public sealed class AutoPlayer : Behaviour
             settleFrames--;
             return;
         }
-        var pad = FindObjectOfType<HeroDirectionPad>();
-        if (pad != null && pad.interactive) Fight(pad);
+        LookAtScene();
+        var battle = play != null ? play.battleView : null;
+        var pad = battle != null ? battle.heroDirectionPad : null;
+        if (battle != null && pad != null && pad.interactive) Fight(battle, pad);
         else
         {
             LiftFinger();
@@ -53,11 +56,25 @@ public sealed class AutoPlayer : Behaviour
         }
     }
 
-    void Fight(HeroDirectionPad pad)
+    // The roots of the scene now loaded, looked up once per scene: every screen is reached from them.
+    Engine.Scene? seenScene;
+    GamePlayScene? play;
+    Upgrade? upgrade;
+
+    void LookAtScene()
     {
-        var hero = FindObjectOfType<HeroController>();
+        var scene = SceneManager.ActiveScene;
+        if (ReferenceEquals(scene, seenScene)) return;
+        seenScene = scene;
+        play = FindObjectOfType<GamePlayScene>();
+        upgrade = FindObjectOfType<Upgrade>();
+    }
+
+    void Fight(BattleView battle, HeroDirectionPad pad)
+    {
+        var hero = battle.Presenter.battle?.HeroController;
         if (hero == null) return;
-        var direction = Project.Scene.LaunchOptions.AutoplayLoses ? steering.Charge(hero.Transform.Position) : steering.Steer(hero.Transform.Position);
+        var direction = LaunchOptions.AutoplayLoses ? steering.Charge(hero.Transform.Position) : steering.Steer(hero.Transform.Position);
         if (hero.breathButton != null && hero.breathButton.GameObject.ActiveInHierarchy) input.PressKey(Key.Space);
         Drag(pad, direction);
     }
@@ -96,15 +113,24 @@ public sealed class AutoPlayer : Behaviour
 
     void PressThroughScreens()
     {
-        if (Find<GuidePopup>() is { submitButton: { } submit }) Press(submit, 0.5f);
-        else if (Find<DefeatPopup>() is { } defeat) PressDefeat(defeat);
-        else if (Find<VictoryPopup>() is { continueButton: { } next }) Press(next, ReadSeconds);
-        else if (Find<StartView>() is { startPanel: { startButton: { } start } panel } && panel.GameObject.ActiveInHierarchy)
+        if (upgrade != null)
         {
-            if (Press(start, 0.5f)) steering.NewAttempt();
+            var tabs = upgrade.upgradeToggleGroup;
+            if (tabs != null && tabs.toggles.Length > 0) Press(tabs.toggles[0], 0.5f);
+            return;
         }
-        else if (SceneManager.ActiveScene.Name == Project.Scene.Upgrade.SceneName && Find<UpgradeToggleGroup>() is { toggles.Length: > 0 } tabs)
-            Press(tabs.toggles[0], 0.5f);
+        if (play == null) return;
+        var start = play.startView;
+        var battle = play.battleView;
+        var victory = battle != null && battle.victoryPresenter != null ? battle.victoryPresenter.victoryPopup : null;
+        if (start != null && start.guidePopup != null && start.guidePopup.GameObject.ActiveInHierarchy && start.guidePopup.submitButton != null)
+            Press(start.guidePopup.submitButton, 0.5f);
+        else if (battle != null && battle.ShownDefeatPopup != null) PressDefeat(battle.ShownDefeatPopup);
+        else if (victory != null && victory.GameObject.ActiveInHierarchy && victory.continueButton != null) Press(victory.continueButton, ReadSeconds);
+        else if (start != null && start.startPanel != null && start.startPanel.startButton != null && start.startPanel.GameObject.ActiveInHierarchy)
+        {
+            if (Press(start.startPanel.startButton, 0.5f)) steering.NewAttempt();
+        }
     }
 
     void PressDefeat(DefeatPopup popup)
@@ -144,8 +170,6 @@ public sealed class AutoPlayer : Behaviour
             if (t.GameObject == widget) return true;
         return false;
     }
-
-    static T? Find<T>() where T : Component => FindObjectOfType<T>();
 
     protected override void OnDestroy()
     {

@@ -49,7 +49,7 @@ public sealed class AutoSteering
     public Vector2 Steer(Vector3 hero)
     {
         var p = new Vector2(hero.X, hero.Z);
-        var config = Config.Load();
+        var config = Config.Instance;
         float range = config.heroAttackRange;
         bool stalled = Stalled();
         // A battle that has stopped going anywhere (the last monsters out of sight) is closed in on.

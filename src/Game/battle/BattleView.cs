@@ -29,6 +29,9 @@ public sealed class BattleView : Behaviour
 
     public BattlePresenter Presenter => presenter!;
 
+    /// <summary>The defeat popup on the screen now, if any.</summary>
+    public DefeatPopup? ShownDefeatPopup => shownDefeatPopup != null ? shownDefeatPopup : null;
+
     public void Init()
     {
         cam = Camera.Main;
