@@ -23,6 +23,7 @@ public sealed class Options
     public AdDemoKind? AdsDemo { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Stage { get; private set; }
+    public List<(Project.Model.PetLabel Label, int Level)> Pets { get; private set; } = [];
     public ScreenMoment? ScreenshotOn { get; private set; }
     public bool Lose { get; private set; }
 
@@ -69,6 +70,9 @@ public sealed class Options
           --dev                 developer mode: the developer save file (editor-database.db)
                                 and the developer panel scene Cheat
           --stage N             with --dev: store stage level N once the save is open
+          --pets LIST           with --dev: own these pets at these levels, e.g. Wolf:3,Cat:2
+                                (Wolf, Cat, Dragon, FireDragon, Dryad; missing levels are bought
+                                in the developer save, a higher level already owned stays)
           --lose                with --dev and --autoplay: the built-in player walks into the
                                 monsters, to reach the defeat screens
           --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
@@ -106,6 +110,7 @@ public sealed class Options
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
+                case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
                 case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); break;
@@ -121,6 +126,7 @@ public sealed class Options
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
+        if (o.Pets.Count > 0 && !o.Dev) throw new ArgumentException("--pets is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
         if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");
         if (o.tabGiven && o.Scene != "Upgrade") throw new ArgumentException("--tab opens a page of the upgrade scene: add --scene Upgrade");

@@ -64,6 +64,7 @@ public static class Program
         }
 
         LaunchOptions.StageLevel = options.Stage;
+        LaunchOptions.Pets = options.Pets;
         LaunchOptions.Autoplay = options.Autoplay;
         LaunchOptions.AutoplayLoses = options.Lose;
         string first = options.Scene;

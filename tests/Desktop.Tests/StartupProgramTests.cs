@@ -85,3 +85,31 @@ public class SceneStartProgramTests
         Assert.Null(Options.Parse([]).Stage);
     }
 }
+
+/// <summary>The developer start with chosen pets.</summary>
+public class DeveloperPetProgramTests
+{
+    [Theory]
+    [InlineData(new[] { "--pets", "Wolf:2" }, "--pets is a developer option")]
+    [InlineData(new[] { "--dev", "--pets", "Wolf" }, "'Wolf' is not Name:Level")]
+    [InlineData(new[] { "--dev", "--pets", "Tiger:1" }, "'Tiger:1' is not Name:Level")]
+    [InlineData(new[] { "--dev", "--pets", "Cat:0" }, "'Cat:0' is not Name:Level")]
+    [InlineData(new[] { "--dev", "--pets", "," }, "--pets needs at least one")]
+    public void Pets_need_developer_mode_and_known_names_with_levels_from_one(string[] options, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Options.Parse(options));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_run_with_chosen_pets_brings_them_at_their_levels_and_keeps_the_player_save_untouched()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var r = ProgramRunner.Run(["--headless", "--seconds", "3", "--data-dir", dir, "--dev", "--pets", "Wolf:3,Cat:2"]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        var log = File.ReadAllText(Path.Combine(dir, "logs", "game.log"));
+        Assert.Contains("Wolf_Lv_3(Clone)", log);
+        Assert.Contains("Cat_Lv_2(Clone)", log);
+        Assert.False(File.Exists(Path.Combine(dir, "database.db")));
+    }
+}

@@ -66,6 +66,7 @@ public sealed class InitScene : Behaviour
                 Chart.Init((int)group);
                 chartsLoaded = true;
             }
+            DeveloperPets.Store(LaunchOptions.Pets);
             return null;
         }
         catch (SaveDataException e) { return StartupFailure.ForSave(saveName, e); }

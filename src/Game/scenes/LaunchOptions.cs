@@ -14,6 +14,9 @@ public static class LaunchOptions
 
     public static bool Autoplay { get; set; }
 
+    /// <summary>Pets and levels written into the save as soon as it is open (developer mode).</summary>
+    public static IReadOnlyList<(Project.Model.PetLabel Label, int Level)> Pets { get; set; } = [];
+
     /// <summary>The built-in player walks into the monsters instead of avoiding them (to show the defeat screens).</summary>
     public static bool AutoplayLoses { get; set; }
 
@@ -27,6 +30,7 @@ public static class LaunchOptions
         FirstScene = GamePlayScene.SceneName;
         StageLevel = null;
         Autoplay = false;
+        Pets = [];
         AutoplayLoses = false;
     }
 }
