@@ -26,10 +26,20 @@ public sealed class Options
     public List<(Project.Model.PetLabel Label, int Level)> Pets { get; private set; } = [];
     public ScreenMoment? ScreenshotOn { get; private set; }
     public bool Lose { get; private set; }
+    public int? Magic { get; private set; }
+    public int? Dragon { get; private set; }
 
     /// <summary>Window size in pixels (window mode).</summary>
     public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
     public int WindowHeight { get; private set; } = Engine.Screen.DefaultHeight;
+
+    /// <summary>--size was given: the window opens at that size, not where the player left it.</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>Window events a run plays out at given frames, where a virtual display cannot produce them.</summary>
+    public int? BlurAt { get; private set; }
+    public int? FullScreenAt { get; private set; }
+    public (int Frame, int Width, int Height)? ResizeAt { get; private set; }
 
     /// <summary>Widgets to press, by object path, at the given frames (developer runs and photographs).</summary>
     public List<(string Path, int Frame)> Presses { get; } = new();
@@ -55,10 +65,16 @@ public sealed class Options
           --report FILE         write a JSON summary of the run at exit, with every stage attempt
                                 (stage level, result, game seconds, kills, gold dropped, continue used)
           --size WxH            window mode: the window's size in pixels (default 1280x720)
+          --blur-at F           window mode: the window loses the focus in frame F, as a click on
+                                another window would (the game pauses); it stays unfocused
+          --fullscreen-at F     window mode: toggle full screen in frame F, as F11 would
+          --resize-at F:WxH     window mode: resize the window to WxH in frame F, as dragging its
+                                edge would
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --screenshot-on WHEN  window mode: take the screenshot at a moment of play instead, then
-                                quit: start, battle, defeat (its countdown running) or victory
+                                quit: start, battle, defeat (its countdown running), victory or
+                                magic (the hero's magic firing)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
           --press PATH@F        press the widget at object path PATH (from a root object, e.g.
@@ -70,6 +86,9 @@ public sealed class Options
           --dev                 developer mode: the developer save file (editor-database.db)
                                 and the developer panel scene Cheat
           --stage N             with --dev: store stage level N once the save is open
+          --magic NAME          with --dev: fire this magic (Breath, WaterSpells, Laser, MagicRay,
+                                FireMeteors, or its number 0-4), owned and chosen in the developer save
+          --dragon N            with --dev: ride dragon N (0-15), owned and chosen in the developer save
           --pets LIST           with --dev: own these pets at these levels, e.g. Wolf:3,Cat:2
                                 (Wolf, Cat, Dragon, FireDragon, Dryad; missing levels are bought
                                 in the developer save, a higher level already owned stays)
@@ -113,7 +132,12 @@ public sealed class Options
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
-                case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); break;
+                case "--magic": o.Magic = MagicId(a, Value()); break;
+                case "--dragon": o.Dragon = DragonId(a, Value()); break;
+                case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); o.SizeGiven = true; break;
+                case "--blur-at": o.BlurAt = PositiveInt(a, Value()); break;
+                case "--fullscreen-at": o.FullScreenAt = PositiveInt(a, Value()); break;
+                case "--resize-at": o.ResizeAt = Resize(a, Value()); break;
                 case "--press": o.Presses.Add(Press(a, Value())); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
@@ -125,7 +149,11 @@ public sealed class Options
         }
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
+        if (o.Headless && (o.BlurAt ?? o.FullScreenAt ?? o.ResizeAt?.Frame) is not null)
+            throw new ArgumentException("--blur-at, --fullscreen-at and --resize-at act on the window; drop --headless");
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
+        if (o.Magic is not null && !o.Dev) throw new ArgumentException("--magic is a developer option: add --dev");
+        if (o.Dragon is not null && !o.Dev) throw new ArgumentException("--dragon is a developer option: add --dev");
         if (o.Pets.Count > 0 && !o.Dev) throw new ArgumentException("--pets is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
         if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");
@@ -141,6 +169,19 @@ public sealed class Options
 
     bool sceneGiven, tabGiven;
 
+    static int MagicId(string name, string v)
+    {
+        if (Enum.TryParse<Project.Model.MagicType>(v, ignoreCase: true, out var type) && Enum.IsDefined(type)) return (int)type;
+        throw new ArgumentException($"{name} takes a magic: {string.Join(", ", Enum.GetNames<Project.Model.MagicType>())} or 0-{Enum.GetValues<Project.Model.MagicType>().Length - 1}, not '{v}'");
+    }
+
+    static int DragonId(string name, string v)
+    {
+        int max = Project.Model.Constant.DRAGON_AMOUNT - 1;
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id <= max) return id;
+        throw new ArgumentException($"{name} takes a dragon number 0-{max}, not '{v}'");
+    }
+
     static (int, int) WindowSize(string name, string v)
     {
         var parts = v.Split('x');
@@ -150,6 +191,17 @@ public sealed class Options
             && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
             return (w, h);
         throw new ArgumentException($"{name} takes a size such as 1920x1080 (320x240 to 7680x4320), not '{v}'");
+    }
+
+    static (int, int, int) Resize(string name, string v)
+    {
+        var colon = v.IndexOf(':');
+        if (colon > 0 && int.TryParse(v.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame > 0)
+        {
+            var (w, h) = WindowSize(name, v[(colon + 1)..]);
+            return (frame, w, h);
+        }
+        throw new ArgumentException($"{name} takes FRAME:WxH such as 120:1024x768, not '{v}'");
     }
 
     static (string, int) Press(string name, string v)
@@ -171,7 +223,8 @@ public sealed class Options
         "battle" => ScreenMoment.Battle,
         "defeat" => ScreenMoment.Defeat,
         "victory" => ScreenMoment.Victory,
-        _ => throw new ArgumentException($"{name} expects start, battle, defeat or victory, got '{v}'"),
+        "magic" => ScreenMoment.Magic,
+        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory or magic, got '{v}'"),
     };
 
     static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch
