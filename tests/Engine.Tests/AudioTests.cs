@@ -40,6 +40,17 @@ public class AudioTests : WorldTest
     }
 
     [Fact]
+    public void The_history_keeps_the_latest_voices_within_its_limit()
+    {
+        var clip = AudioClip.LoadWav(WriteWav(0.01f), "tick");
+        var src = new GameObject("s").AddComponent<AudioSource>();
+        int plays = AudioSystem.HistoryLimit * 3 + 7;
+        for (int i = 0; i < plays; i++) src.PlayOneShot(clip, (i % 100) / 100f);
+        Assert.InRange(AudioSystem.History.Count, AudioSystem.HistoryLimit / 2, AudioSystem.HistoryLimit);
+        Assert.Equal(((plays - 1) % 100) / 100f, AudioSystem.History[^1].Volume);
+    }
+
+    [Fact]
     public void Voices_run_in_unscaled_time_and_hold_while_paused()
     {
         var clip = AudioClip.LoadWav(WriteWav(0.5f), "beep");
