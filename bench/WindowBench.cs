@@ -10,7 +10,9 @@ namespace Bench;
 /// display; under software GL run it as
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- window</c>.
 /// Window sizes come from WINDOW_BENCH_SIZES (say "1280x720,1920x1080"; default 1280x720), and each
-/// must fit the display's screen, or the parts outside it are never drawn. With WINDOW_BENCH_SHOTS
+/// must fit the display's screen, or the parts outside it are never drawn. The CPU time over all
+/// threads (software GL rasterises on several) changes little with the machine's load, unlike the
+/// frame times, so it is the figure to compare between builds on a busy machine. With WINDOW_BENCH_SHOTS
 /// set to a folder, each run leaves a screenshot there.
 /// </summary>
 public sealed class WindowBench : IBenchmark
@@ -48,6 +50,7 @@ public sealed class WindowBench : IBenchmark
         var work = new double[MeasuredFrames];
         var render = new double[MeasuredFrames];
         long last = 0, allocatedAtStart = 0, renderAllocated = 0;
+        var cpuAtStart = TimeSpan.Zero;
         int frame = 0;
         Action? drawWorld = null;
         // Wraps the host's render hook (set once the window is up) to time the drawing alone and count what it allocates.
@@ -78,7 +81,11 @@ public sealed class WindowBench : IBenchmark
                 }
                 long now = Stopwatch.GetTimestamp();
                 if (frame > WarmFrames) intervals[frame - WarmFrames - 1] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-                if (frame == WarmFrames) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                if (frame == WarmFrames)
+                {
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                }
                 last = now;
                 frame++;
             },
@@ -89,12 +96,14 @@ public sealed class WindowBench : IBenchmark
             },
         });
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
         int n = Math.Max(1, frame - WarmFrames - 1);
         var sorted = intervals[..n];
         Array.Sort(sorted);
         double p50 = sorted[n / 2], p99 = sorted[Math.Min(n - 1, (int)(n * 0.99))];
         Console.WriteLine($"{scene,-10} {width}x{height}: median {p50,6:F2} ms ({1000 / p50,5:F0} fps), p99 {p99,6:F2} ms; "
             + $"before the swap {Median(work[..n]),5:F2} ms, of it drawing {Median(render[..n]),5:F2} ms; "
+            + $"CPU {cpu.TotalMilliseconds / n,5:F2} ms/frame over all threads; "
             + $"allocated {(double)allocated / n:F0} B/frame, drawing {(double)renderAllocated / n:F0} B/frame; "
             + $"{Renderers.Count} renderers, {BlobShadow.All.Length} shadows; load {LoadAverage()}");
     }

@@ -31,6 +31,14 @@ public sealed class Options
     public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
     public int WindowHeight { get; private set; } = Engine.Screen.DefaultHeight;
 
+    /// <summary>--size was given: the window opens at that size, not where the player left it.</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>Window events a run plays out at given frames, where a virtual display cannot produce them.</summary>
+    public int? BlurAt { get; private set; }
+    public int? FullScreenAt { get; private set; }
+    public (int Frame, int Width, int Height)? ResizeAt { get; private set; }
+
     /// <summary>Widgets to press, by object path, at the given frames (developer runs and photographs).</summary>
     public List<(string Path, int Frame)> Presses { get; } = new();
 
@@ -55,6 +63,11 @@ public sealed class Options
           --report FILE         write a JSON summary of the run at exit, with every stage attempt
                                 (stage level, result, game seconds, kills, gold dropped, continue used)
           --size WxH            window mode: the window's size in pixels (default 1280x720)
+          --blur-at F           window mode: the window loses the focus in frame F, as a click on
+                                another window would (the game pauses); it stays unfocused
+          --fullscreen-at F     window mode: toggle full screen in frame F, as F11 would
+          --resize-at F:WxH     window mode: resize the window to WxH in frame F, as dragging its
+                                edge would
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --screenshot-on WHEN  window mode: take the screenshot at a moment of play instead, then
@@ -113,7 +126,10 @@ public sealed class Options
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
-                case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); break;
+                case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); o.SizeGiven = true; break;
+                case "--blur-at": o.BlurAt = PositiveInt(a, Value()); break;
+                case "--fullscreen-at": o.FullScreenAt = PositiveInt(a, Value()); break;
+                case "--resize-at": o.ResizeAt = Resize(a, Value()); break;
                 case "--press": o.Presses.Add(Press(a, Value())); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
                 case "--ads": o.Ads = AdFillMode(a, Value()); break;
@@ -125,6 +141,8 @@ public sealed class Options
         }
         if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (o.ScreenshotPath is not null) o.AtFrame ??= 60;
+        if (o.Headless && (o.BlurAt ?? o.FullScreenAt ?? o.ResizeAt?.Frame) is not null)
+            throw new ArgumentException("--blur-at, --fullscreen-at and --resize-at act on the window; drop --headless");
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
         if (o.Pets.Count > 0 && !o.Dev) throw new ArgumentException("--pets is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
@@ -150,6 +168,17 @@ public sealed class Options
             && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
             return (w, h);
         throw new ArgumentException($"{name} takes a size such as 1920x1080 (320x240 to 7680x4320), not '{v}'");
+    }
+
+    static (int, int, int) Resize(string name, string v)
+    {
+        var colon = v.IndexOf(':');
+        if (colon > 0 && int.TryParse(v.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame > 0)
+        {
+            var (w, h) = WindowSize(name, v[(colon + 1)..]);
+            return (frame, w, h);
+        }
+        throw new ArgumentException($"{name} takes FRAME:WxH such as 120:1024x768, not '{v}'");
     }
 
     static (string, int) Press(string name, string v)

@@ -66,6 +66,8 @@ public sealed class DrawList
     }
 
     const float ShadowLift = 0.02f;
+    const int MaxPatternedBatches = 32;
+    static readonly Predicate<Batch> IsEmpty = b => b.Count == 0;
 
     /// <summary>Round shapes smaller than this on screen, in pixels, are drawn with their coarse mesh.</summary>
     public const float CoarseBelowPixels = 32;
@@ -108,6 +110,9 @@ public sealed class DrawList
         float pixelsPerUnit = camera.PixelHeight / (camera.Orthographic
             ? 2 * camera.OrthographicSize
             : 2 * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180));
+        // Patterned batches are kept for their material's next frame; should pattern colours or scales
+        // be animated, the ones left empty are dropped before the list grows long to search.
+        if (patterned.Count > MaxPatternedBatches) patterned.RemoveAll(IsEmpty);
         foreach (var b in plain) if (b is not null) b.Count = 0;
         foreach (var b in patterned) b.Count = 0;
         seeThroughCount = 0;

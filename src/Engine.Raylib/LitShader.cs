@@ -5,80 +5,94 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// The instanced lit shader: each instance brings its world matrix, colour and glow; one
-/// directional light plus a sky-and-ground ambient give the shapes their depth, and an optional
+/// directional light, a sky-and-ground ambient and darker flanks near the ground give the shapes
+/// their depth, and an optional
 /// world-space pattern (squares, stripes, blotches) is painted over the colour.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex: under software GL the pixels, not the vertices, take most
+    // of the frame, so the fragment shader only blends in the pattern and applies the light.
     const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceWorld;
         in vec4 instanceColor;
         in vec4 instanceEmission;
         uniform mat4 viewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        #ifdef PATTERNED
+        uniform float patternScale;
+        out vec3 light;
+        out vec2 patternPosition;
         flat out vec4 baseColor;
         flat out vec3 emission;
+        #else
+        out vec4 shade;
+        #endif
         void main() {
             vec4 world = instanceWorld * vec4(vertexPosition, 1.0);
             mat3 m = mat3(instanceWorld);
             // Normals go through the inverse transpose; for rotation times scale that is the same
             // matrix with each axis divided by its squared length.
             vec3 axisLengths2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            worldNormal = m * (vertexNormal / axisLengths2);
-            worldPosition = world.xyz;
-            baseColor = instanceColor;
-            emission = instanceEmission.rgb;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
-    const string Fragment = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        flat in vec4 baseColor;
-        flat in vec3 emission;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform int pattern;
-        uniform vec4 patternColor;
-        uniform float patternScale;
-        out vec4 finalColor;
-
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-
-        float valueNoise(vec2 p) {
-            vec2 i = floor(p), f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1, 0)), f.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), f.x), f.y);
-        }
-
-        // How much of the pattern colour shows here, 0..1. The pattern lies on the world plane the
-        // surface faces most, so tops, fronts and sides of neighbouring tiles all continue it.
-        float patternAmount(vec3 p, vec3 n) {
-            vec3 a = abs(n);
-            vec2 uv = (a.y >= a.x && a.y >= a.z ? p.xz : (a.x >= a.z ? p.zy : p.xy)) / patternScale;
-            if (pattern == 1) { vec2 cell = floor(uv); return mod(cell.x + cell.y, 2.0); }
-            if (pattern == 2) return step(0.5, fract(uv.x));
-            return smoothstep(0.48, 0.68, 0.65 * valueNoise(uv) + 0.35 * valueNoise(uv * 2.7 + 13.0));
-        }
-
-        void main() {
-            vec3 n = normalize(worldNormal);
-            vec3 base = baseColor.rgb;
-            if (pattern != 0) base = mix(base, patternColor.rgb, patternColor.a * patternAmount(worldPosition, n));
+            vec3 n = normalize(m * (vertexNormal / axisLengths2));
             float facing = dot(n, -lightDir);
             // Faces turned away still get a little light so thin shapes never go black.
             float diffuse = max(facing, 0.0) + 0.15 * max(-facing, 0.0);
             // More ambient from the sky than from the ground: tops read lighter than flanks and undersides.
             float sky = 0.65 + 0.35 * n.y;
-            finalColor = vec4(base * (ambient * sky + lightColor * diffuse) + emission, baseColor.a);
+            // Flanks darken as they near the walking surface (y = 0), so figures sit on the ground
+            // instead of floating over it; faces looking up (the ground itself) keep their light.
+            float contact = n.y > 0.7 ? 1.0 : mix(0.6, 1.0, clamp(world.y * 1.6, 0.0, 1.0));
+            vec3 lit = (ambient * sky + lightColor * diffuse) * contact;
+        #ifdef PATTERNED
+            light = lit;
+            // The pattern lies on the world plane the surface faces most, so tops, fronts and sides
+            // of neighbouring tiles all continue it.
+            vec3 a = abs(n);
+            patternPosition = (a.y >= a.x && a.y >= a.z ? world.xz : (a.x >= a.z ? world.zy : world.xy)) / patternScale;
+            baseColor = instanceColor;
+            emission = instanceEmission.rgb;
+        #else
+            shade = vec4(instanceColor.rgb * lit + instanceEmission.rgb, instanceColor.a);
+        #endif
+            gl_Position = viewProjection * world;
         }
+        """;
+
+    const string PatternedFragment = """
+        in vec3 light;
+        in vec2 patternPosition;
+        flat in vec4 baseColor;
+        flat in vec3 emission;
+        uniform int pattern;
+        uniform vec4 patternColor;
+        out vec4 finalColor;
+
+        // How much of the pattern colour shows here, 0..1: squares, stripes along x, or soft blotches
+        // (warped waves, far cheaper per pixel than lattice noise).
+        float patternAmount(vec2 p) {
+            if (pattern == 1) { vec2 cell = floor(p); return mod(cell.x + cell.y, 2.0); }
+            if (pattern == 2) return step(0.5, fract(p.x));
+            // An egg-crate of bumps, warped so the blotches vary in shape and do not line up.
+            float bumps = sin(p.x * 1.9 + 1.3 * sin(p.y * 0.7)) * sin(p.y * 1.7 + 1.3 * sin(p.x * 0.6 + 2.0));
+            return smoothstep(0.25, 0.65, bumps);
+        }
+
+        void main() {
+            vec3 base = baseColor.rgb;
+            if (pattern != 0) base = mix(base, patternColor.rgb, patternColor.a * patternAmount(patternPosition));
+            finalColor = vec4(base * light + emission, baseColor.a);
+        }
+        """;
+
+    const string PlainFragment = """
+        in vec4 shade;
+        out vec4 finalColor;
+        void main() { finalColor = shade; }
         """;
 
     readonly int viewProjectionLoc, lightDirLoc, lightColorLoc, ambientLoc, patternLoc, patternColorLoc, patternScaleLoc;
@@ -90,9 +104,13 @@ public sealed class LitShader : IDisposable
     public uint ColorAttribute { get; }
     public uint EmissionAttribute { get; }
 
-    public LitShader()
+    public bool Patterned { get; }
+
+    public LitShader(bool patterned)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Patterned = patterned;
+        var header = patterned ? "#version 330\n#define PATTERNED\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(header + Vertex, header + (patterned ? PatternedFragment : PlainFragment));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile");
         viewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -129,8 +147,6 @@ public sealed class LitShader : IDisposable
     {
         int kind = (int)pattern;
         var c = new Vector4(color.R, color.G, color.B, color.A);
-        // A zero or negative cell size would divide by zero; such a pattern is simply not drawn.
-        if (!(scale > 0)) kind = 0;
         Rlgl.SetUniform(patternLoc, &kind, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(patternColorLoc, &c, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(patternScaleLoc, &scale, (int)ShaderUniformDataType.Float, 1);

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Keyboard, mouse and touch state from raylib. Raylib's screen has y down; the engine's has y up, so
+/// Keyboard, mouse, touch and first-gamepad state from raylib. Raylib's screen has y down; the engine's has y up, so
 /// positions are flipped here. On a desktop the touch count is 0 and the engine reads the mouse as finger 0.
 /// </summary>
 public sealed class RaylibInput : IInputSource
@@ -46,6 +46,45 @@ public sealed class RaylibInput : IInputSource
     };
 
     public RawContact GetContact(int index) => contacts[index];
+
+    const int Pad = 0;
+    static readonly Raylib_cs.GamepadButton[] padMap = BuildPadMap();
+
+    public bool IsGamepadConnected => Raylib.IsGamepadAvailable(Pad);
+
+    public bool IsGamepadButtonHeld(GamepadButton button)
+    {
+        var b = padMap[(int)button];
+        return b != Raylib_cs.GamepadButton.Unknown && Raylib.IsGamepadButtonDown(Pad, b);
+    }
+
+    // Raylib's stick y grows downwards; the engine's grows upwards.
+    public float GetGamepadAxis(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftX => Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX),
+        GamepadAxis.LeftY => -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY),
+        GamepadAxis.RightX => Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX),
+        GamepadAxis.RightY => -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY),
+        _ => 0,
+    };
+
+    static Raylib_cs.GamepadButton[] BuildPadMap()
+    {
+        var map = new Raylib_cs.GamepadButton[Enum.GetValues<GamepadButton>().Length];
+        map[(int)GamepadButton.South] = Raylib_cs.GamepadButton.RightFaceDown;
+        map[(int)GamepadButton.East] = Raylib_cs.GamepadButton.RightFaceRight;
+        map[(int)GamepadButton.West] = Raylib_cs.GamepadButton.RightFaceLeft;
+        map[(int)GamepadButton.North] = Raylib_cs.GamepadButton.RightFaceUp;
+        map[(int)GamepadButton.Start] = Raylib_cs.GamepadButton.MiddleRight;
+        map[(int)GamepadButton.Back] = Raylib_cs.GamepadButton.MiddleLeft;
+        map[(int)GamepadButton.LeftShoulder] = Raylib_cs.GamepadButton.LeftTrigger1;
+        map[(int)GamepadButton.RightShoulder] = Raylib_cs.GamepadButton.RightTrigger1;
+        map[(int)GamepadButton.DPadUp] = Raylib_cs.GamepadButton.LeftFaceUp;
+        map[(int)GamepadButton.DPadDown] = Raylib_cs.GamepadButton.LeftFaceDown;
+        map[(int)GamepadButton.DPadLeft] = Raylib_cs.GamepadButton.LeftFaceLeft;
+        map[(int)GamepadButton.DPadRight] = Raylib_cs.GamepadButton.LeftFaceRight;
+        return map;
+    }
 
     /// <summary>Drains raylib's queue of typed code points; what does not fit stays queued for the next frame.</summary>
     public int ReadTypedCharacters(Span<char> buffer)

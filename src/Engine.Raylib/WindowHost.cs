@@ -21,6 +21,8 @@ public sealed class WindowSettings
     /// (a 300-monster battle drops from about 80 to about 25 fps), so it is off unless asked for.
     /// </summary>
     public bool Multisample { get; init; }
+    /// <summary>Where the window opens and in which mode (the stored placement); null opens it Width x Height, windowed, where the desktop puts it.</summary>
+    public WindowPlacement? Placement { get; init; }
 }
 
 /// <summary>
@@ -43,7 +45,9 @@ public static class WindowHost
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
         // Esc belongs to the game (options screen), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var window = new RaylibWindow();
+        window.Place(settings.Placement);
         var audio = new RaylibAudio();
         var font = FontAtlas.Load(Application.AssetsPath);
         var world = new WorldRenderer();
@@ -60,6 +64,7 @@ public static class WindowHost
             {
                 // Set every frame: under Xvfb the vsync hint is ignored.
                 Raylib.SetTargetFPS(Time.TargetFrameRate);
+                window.Sync();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 settings.BeginFrame?.Invoke();
                 Raylib.BeginDrawing();
@@ -80,6 +85,7 @@ public static class WindowHost
         finally
         {
             World.RenderHook = null;
+            RaylibWindow.Close();
             AudioSystem.Backend = null;
             Input.Source = previousInput;
             // GPU and audio resources go before the window and its context do.

@@ -16,13 +16,16 @@ public sealed class WorldRenderer : IDisposable
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     const int CullFront = 0, CullBack = 1;
 
-    readonly LitShader lit = new();
+    readonly LitShader plain = new(patterned: false), patterned = new(patterned: true);
     readonly ShadowShader shadow = new();
     readonly MeshCache meshes = new();
     readonly InstanceBuffer buffer = new();
     readonly DrawList list = new();
     readonly Texture2D dot;
     (MaterialPattern Pattern, Color Color, float Scale) pattern;
+    LitShader? current;
+    Matrix4x4 viewProjection;
+    Vector3 lightDir, lightColor;
 
     public WorldRenderer() => dot = MakeDot(32);
 
@@ -52,28 +55,20 @@ public sealed class WorldRenderer : IDisposable
 
         list.Gather(camera);
         buffer.Upload(list.Instances, list.Shadows);
-        var viewProjection = camera.ViewProjectionMatrix;
-
+        viewProjection = camera.ViewProjectionMatrix;
         var light = Light.Main;
-        var lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
-        var lightColor = light is null ? Vector3.One : ToVec3(light.Color) * light.Intensity;
-        lit.Begin(viewProjection, lightDir, lightColor, ToVec3(Light.AmbientColor));
-        pattern = (MaterialPattern.None, default, 0);
-        lit.SetPattern(MaterialPattern.None, default, 1);
+        lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        lightColor = light is null ? Vector3.One : ToVec3(light.Color) * light.Intensity;
+        current = null;
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
         foreach (var run in list.OpaqueRuns) DrawMeshes(run);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
-        DrawShadows(viewProjection);
-        if (list.TransparentRuns.Length > 0)
-        {
-            lit.Begin(viewProjection, lightDir, lightColor, ToVec3(Light.AmbientColor));
-            pattern = (MaterialPattern.None, default, 0);
-            lit.SetPattern(MaterialPattern.None, default, 1);
-            foreach (var run in list.TransparentRuns) DrawMeshes(run);
-        }
+        DrawShadows();
+        current = null;
+        foreach (var run in list.TransparentRuns) DrawMeshes(run);
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -91,7 +86,15 @@ public sealed class WorldRenderer : IDisposable
     void DrawMeshes(in DrawRun run)
     {
         var key = run.Key;
-        if (pattern != (key.Pattern, key.PatternColor, key.PatternScale))
+        // A pattern with no cell size would divide by zero: it is drawn plain.
+        var lit = key.Pattern != MaterialPattern.None && key.PatternScale > 0 ? patterned : plain;
+        if (lit != current)
+        {
+            current = lit;
+            lit.Begin(viewProjection, lightDir, lightColor, ToVec3(Light.AmbientColor));
+            pattern = default;
+        }
+        if (lit.Patterned && pattern != (key.Pattern, key.PatternColor, key.PatternScale))
         {
             pattern = (key.Pattern, key.PatternColor, key.PatternScale);
             lit.SetPattern(key.Pattern, key.PatternColor, key.PatternScale);
@@ -110,7 +113,7 @@ public sealed class WorldRenderer : IDisposable
         DrawInstances(mesh, run.Count);
     }
 
-    void DrawShadows(Matrix4x4 viewProjection)
+    void DrawShadows()
     {
         int count = list.Shadows.Length;
         if (count == 0) return;
@@ -183,6 +186,7 @@ public sealed class WorldRenderer : IDisposable
         buffer.Dispose();
         meshes.Dispose();
         shadow.Dispose();
-        lit.Dispose();
+        patterned.Dispose();
+        plain.Dispose();
     }
 }

@@ -36,4 +36,12 @@ public interface IInputSource
     /// per frame, after <see cref="Poll"/>. Sources without a keyboard type nothing.
     /// </summary>
     int ReadTypedCharacters(Span<char> buffer) => 0;
+
+    /// <summary>A gamepad is plugged in; sources without one report none and the reads below stay at rest.</summary>
+    bool IsGamepadConnected => false;
+
+    bool IsGamepadButtonHeld(GamepadButton button) => false;
+
+    /// <summary>The axis of the first gamepad, -1 to 1 with up and right positive, as the device gives it (no dead zone).</summary>
+    float GetGamepadAxis(GamepadAxis axis) => 0;
 }

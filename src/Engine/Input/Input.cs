@@ -8,7 +8,7 @@ namespace Engine;
 /// corner and y up. When the source reports no touch contact, the mouse acts as finger 0: pressing the
 /// left button begins a touch, holding it moves or rests it, releasing it ends it.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 1, BeginFrame, Reset);
@@ -101,6 +101,7 @@ public static class Input
         for (int b = 0; b < MouseButtons; b++) buttons[b] = source is not null && source.IsMouseButtonHeld(b);
         if (source is not null) MousePosition = source.MousePosition;
         ReadTyped(source);
+        ReadGamepad(source);
         ReadContacts(source);
         DerivePhases();
     }
@@ -218,5 +219,6 @@ public static class Input
         MousePosition = Vector2.Zero;
         InputString = "";
         touchCount = trackedCount = contactCount = ignoredCount = 0;
+        ResetGamepad();
     }
 }

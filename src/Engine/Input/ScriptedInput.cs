@@ -26,6 +26,13 @@ public sealed class ScriptedInput : IInputSource
     readonly OneShot[] keyShots = new OneShot[keyCount];
     readonly bool[] mouseButtons = new bool[3];
     readonly Queue<char> typed = new();
+    static readonly int padButtonCount = Enum.GetValues<GamepadButton>().Length;
+    readonly bool[] padButtons = new bool[padButtonCount];
+    readonly OneShot[] padShots = new OneShot[padButtonCount];
+    readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
+
+    /// <summary>A gamepad is plugged in; using one of the gamepad calls below plugs it in.</summary>
+    public bool GamepadConnected { get; set; }
 
     public Vector2 MousePosition { get; set; }
 
@@ -83,6 +90,34 @@ public sealed class ScriptedInput : IInputSource
         keyShots[(int)key] = OneShot.None;
     }
 
+    /// <summary>Holds the gamepad button for exactly one frame.</summary>
+    public void PressGamepadButton(GamepadButton button)
+    {
+        GamepadConnected = true;
+        padButtons[(int)button] = true;
+        padShots[(int)button] = OneShot.Pending;
+    }
+
+    public void HoldGamepadButton(GamepadButton button)
+    {
+        GamepadConnected = true;
+        padButtons[(int)button] = true;
+        padShots[(int)button] = OneShot.None;
+    }
+
+    public void ReleaseGamepadButton(GamepadButton button)
+    {
+        padButtons[(int)button] = false;
+        padShots[(int)button] = OneShot.None;
+    }
+
+    /// <summary>Sets a gamepad axis (-1 to 1, up and right positive) until it is set again.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        GamepadConnected = true;
+        padAxes[(int)axis] = value;
+    }
+
     public void SetMouseButton(int button, bool held) => mouseButtons[button] = held;
 
     /// <summary>Types the characters: they arrive as <see cref="Input.InputString"/> in the next frame.</summary>
@@ -101,16 +136,29 @@ public sealed class ScriptedInput : IInputSource
             else if (c.Canceling) c.CancelReported = true;
         }
         foreach (var c in contacts) c.Seen = true;
-        for (int k = 0; k < keyCount; k++)
+        AdvanceShots(keys, keyShots);
+        AdvanceShots(padButtons, padShots);
+    }
+
+    // A one-frame press is held in the poll after it was made and let go in the next.
+    static void AdvanceShots(bool[] held, OneShot[] shots)
+    {
+        for (int k = 0; k < held.Length; k++)
         {
-            if (keyShots[k] == OneShot.Seen)
+            if (shots[k] == OneShot.Seen)
             {
-                keys[k] = false;
-                keyShots[k] = OneShot.None;
+                held[k] = false;
+                shots[k] = OneShot.None;
             }
-            else if (keyShots[k] == OneShot.Pending) keyShots[k] = OneShot.Seen;
+            else if (shots[k] == OneShot.Pending) shots[k] = OneShot.Seen;
         }
     }
+
+    bool IInputSource.IsGamepadConnected => GamepadConnected;
+
+    bool IInputSource.IsGamepadButtonHeld(GamepadButton button) => padButtons[(int)button];
+
+    float IInputSource.GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
 
     bool IInputSource.IsKeyHeld(Key key) => keys[(int)key];
 

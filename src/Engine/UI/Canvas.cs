@@ -133,7 +133,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    static bool DrawsAfter(Canvas a, Canvas b)
+    internal static bool DrawsAfter(Canvas a, Canvas b)
     {
         int ga = Group(a.RenderMode), gb = Group(b.RenderMode);
         if (ga != gb) return ga > gb;

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Project.View;
 
-/// <summary>The button over the hero that fires the charged magic; Space presses it too while it shows.</summary>
+/// <summary>The button over the hero that fires the charged magic; Space and a gamepad's south button press it too while it shows.</summary>
 public sealed class BreathButton : Behaviour, IPointerDownHandler
 {
     public Action? onDown;
@@ -18,7 +18,7 @@ public sealed class BreathButton : Behaviour, IPointerDownHandler
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space) && GameObject.ActiveInHierarchy) onDown?.Invoke();
+        if ((Input.GetKeyDown(Key.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) && GameObject.ActiveInHierarchy) onDown?.Invoke();
     }
 
     public void OnPointerDown(PointerEventData eventData) => OnDown();

@@ -7,7 +7,8 @@ namespace Project.UI;
 /// The floating direction pad. A touch of the first finger anywhere places the pad's centre under it;
 /// dragging away gives a direction whose length follows <see cref="distanceCurve"/>. A hidden pad's
 /// centre trails a finger that goes past the rim. On the desktop WASD and the arrow keys give the same
-/// output at full length in eight directions.
+/// output at full length in eight directions, and a gamepad's left stick steers like a finger held at
+/// the stick's deflection (nothing inside its dead zone).
 /// </summary>
 public sealed class HeroDirectionPad : Behaviour
 {
@@ -23,7 +24,7 @@ public sealed class HeroDirectionPad : Behaviour
     public bool isShow;
     public bool interactive;
 
-    // The keyboard steered in the last frame, so letting go of the keys stops the hero once.
+    // The keys or the stick steered in the last frame, so letting go of them stops the hero once.
     bool keyboardSteering;
 
     protected override void Awake()
@@ -101,11 +102,12 @@ public sealed class HeroDirectionPad : Behaviour
         }
     }
 
-    /// <summary>Sends the held keys' direction; answers whether the keyboard took this frame.</summary>
+    /// <summary>Sends the held keys' or the stick's direction; answers whether they took this frame.</summary>
     bool SteerByKeyboard()
     {
         var keys = KeyDirection();
-        if (keys == Vector2.Zero)
+        var stick = Input.LeftStick;
+        if (keys == Vector2.Zero && stick == Vector2.Zero)
         {
             if (!keyboardSteering) return false;
             keyboardSteering = false;
@@ -113,9 +115,10 @@ public sealed class HeroDirectionPad : Behaviour
             return true;
         }
         keyboardSteering = true;
-        var n = Vector2.Normalize(keys);
+        float length = keys != Vector2.Zero ? 1 : stick.Length();
+        var n = Vector2.Normalize(keys != Vector2.Zero ? keys : stick);
         PointArrow(n);
-        var output = n * distanceCurve.Evaluate(1);
+        var output = n * distanceCurve.Evaluate(length);
         onInput?.Invoke(new Vector3(output.X, output.Y, 0));
         return true;
     }

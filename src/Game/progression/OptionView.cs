@@ -5,8 +5,10 @@ using Project.UI;
 namespace Project.View;
 
 /// <summary>
-/// The play scene's options: its button (or Esc) pauses the game and opens the popup; closing resumes.
-/// Esc opens the popup only while the game runs, so it never unfreezes a game an advert has paused.
+/// The play scene's options: its button (or Esc, or a gamepad's Start) pauses the game and opens the
+/// popup; closing resumes. Those keys open the popup only while the game runs, so they never unfreeze a
+/// game an advert has paused. The window losing the focus opens it too: the game then waits, paused,
+/// until the player comes back and closes it.
 /// </summary>
 public sealed class OptionView : Behaviour
 {
@@ -59,7 +61,9 @@ public sealed class OptionView : Behaviour
 
     protected override void Update()
     {
-        if (presenter == null || !Input.GetKeyDown(Key.Escape)) return;
+        if (presenter == null) return;
+        if (AppWindow.FocusLost && !IsOpen && Time.TimeScale > 0) Open();
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
         if (IsOpen) Close();
         else if (Time.TimeScale > 0) Open();
     }

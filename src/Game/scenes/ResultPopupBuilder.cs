@@ -34,10 +34,10 @@ public static class ResultPopupBuilder
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
         fill.FillClockwise = false;
-        var cont = RoundButton(panel, "ContinueButton", "继续", new Vector2(0, 40), 170, Green);
+        var cont = MainButton.Mark(RoundButton(panel, "ContinueButton", "继续", new Vector2(0, 40), 170, Green), priority: 1);
         UiKit.Label(UiKit.Centred("AdMark", cont.Transform, new Vector2(0, -42), new Vector2(120, 30)), "看广告", 20, Ink);
 
-        var retry = Button(panel, "RetryButton", "重试", new Vector2(0, -170), Blue);
+        var retry = MainButton.Mark(Button(panel, "RetryButton", "重试", new Vector2(0, -170), Blue));
         var upgrade = Button(panel, "UpgradeButton", "升级", new Vector2(250, -170), Orange);
         upgrade.GameObject.SetActive(false);
 
@@ -64,7 +64,7 @@ public static class ResultPopupBuilder
 
         var rewardButton = Button(panel, "RewardButton", "5倍领取", new Vector2(-170, -170), Orange);
         UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), "广告", 18, Ink);
-        var next = Button(panel, "ContinueButton", "下一关", new Vector2(170, -170), Green);
+        var next = MainButton.Mark(Button(panel, "ContinueButton", "下一关", new Vector2(170, -170), Green));
 
         // The native advert slot stays hidden: nothing fills it on this platform.
         var nativeAd = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(NativeAdTemplate), panel).GetComponent<GANativeAdWidget>();

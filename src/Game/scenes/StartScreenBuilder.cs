@@ -24,7 +24,7 @@ public static class StartScreenBuilder
         root.GameObject.SetActive(false);
         var panelRect = UiKit.Fill("StartPanel", root);
         var label = UiKit.Label(UiKit.Centred("StageLevel", panelRect, new Vector2(0, 170), new Vector2(600, 110)), "", 84, Ink);
-        var start = UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), "开始", 52, Green, Ink, sprite: UiShapes.Rounded(340, 120, 36));
+        var start = MainButton.Mark(UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), "开始", 52, Green, Ink, sprite: UiShapes.Rounded(340, 120, 36)));
         var tabs = UpgradeTabsBuilder.Build(panelRect);
         var panel = panelRect.GameObject.AddComponent<StartPanel>();
         panel.stageLevelText = label;
@@ -55,7 +55,7 @@ public static class StartScreenBuilder
             UiKit.Label(UiKit.Centred("Text", page, new Vector2(0, 50), new Vector2(560, 120)), GuideTexts[i], 44, Ink);
             guides[i] = page.GameObject;
         }
-        var submit = UiKit.Button(UiKit.Centred("Submit", box, new Vector2(0, -105), new Vector2(260, 84)), "确定", 34, Green, Ink, sprite: UiShapes.Rounded(260, 84, 24));
+        var submit = MainButton.Mark(UiKit.Button(UiKit.Centred("Submit", box, new Vector2(0, -105), new Vector2(260, 84)), "确定", 34, Green, Ink, sprite: UiShapes.Rounded(260, 84, 24)));
         var popup = root.GameObject.AddComponent<GuidePopup>();
         popup.guides = guides;
         popup.submitButton = submit;
