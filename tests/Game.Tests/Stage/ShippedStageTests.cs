@@ -60,6 +60,29 @@ public class ShippedStageTests : GameWorldTest
     }
 
     [Fact]
+    public void Every_monster_type_first_appears_alone_on_its_own_stage_and_stage_1_has_a_few_plain_monsters()
+    {
+        var seen = new HashSet<EnemyType>();
+        for (int stage = 1; stage <= MapLoader.OwnMapCount; stage++)
+        {
+            var map = new MapLoader().LoadMap(stage);
+            var blocks = map.GetComponentsInChildren<MapEditor.Enemy>();
+            var types = blocks.Select(b => b.GetType()).Distinct().ToList();
+            var fresh = types.Where(t => !seen.Contains(t)).ToList();
+            Assert.True(fresh.Count == 0 || types.Count == 1, $"Stage_{stage} brings in {string.Join(", ", fresh)} mixed with {string.Join(", ", types.Except(fresh))}");
+            if (stage == 1)
+            {
+                Assert.Equal(new[] { EnemyType.Monster }, types);
+                Assert.InRange(blocks.Sum(b => (int)(b.size.X * b.size.Y)), 1, 5);
+            }
+            seen.UnionWith(types);
+            EngineObject.Destroy(map.GameObject);
+            Frames(1);
+        }
+        Assert.Superset(new HashSet<EnemyType> { EnemyType.Dash_Monster, EnemyType.Clone_Monster, EnemyType.Boss_Monster, EnemyType.Strong_Boss_Monster }, seen);
+    }
+
+    [Fact]
     public void The_reused_maps_beyond_stage_100_are_the_maps_50_to_99()
     {
         var seen = new HashSet<string>();
