@@ -3,10 +3,10 @@
 # chosen with its buy buttons out, another pet), the options and item widgets, and the play scene's
 # start screen and options popup, at 1280x720,
 # 1920x1080 and 1024x768 (a window resized to another shape) under a virtual display, into the
-# folder given (default shots/upgrades). Each run starts from a fresh developer save at stage 20.
+# folder given (default screenshots/upgrades, which git ignores). Each run starts from a fresh developer save at the stage it names.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out=${1:-shots/upgrades}
+out=${1:-screenshots/upgrades}
 mkdir -p "$out"
 dotnet build src/Desktop -c Release -v q -nologo > /dev/null
 game=src/Desktop/bin/Release/net10.0/DragonArena.dll

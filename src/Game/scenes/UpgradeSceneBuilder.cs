@@ -175,7 +175,7 @@ public static class UpgradeSceneBuilder
         var bar = UiKit.Image(UiKit.At("Gold", canvas, new Vector2(0, 1), new Vector2(24, -16), new Vector2(220, 56)), Row, raycast: true);
         bar.RaycastTarget = false;
         bar.GameObject.SetActive(false);
-        Icon(bar.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(10, 0), 40, Coin, "金");
+        UiKit.Image(UiKit.At("Coin", bar.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40)), Coin, UiShapes.Disc());
         var text = LabelAt(bar.Transform, "Amount", "0", 30, Coin, new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(150, 50), TextAnchor.MiddleLeft);
         var coin = UiKit.Image(UiKit.At("FlyingCoin", bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)), Coin, raycast: true);
         coin.RaycastTarget = false;
