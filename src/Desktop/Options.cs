@@ -26,6 +26,8 @@ public sealed class Options
     public List<(Project.Model.PetLabel Label, int Level)> Pets { get; private set; } = [];
     public ScreenMoment? ScreenshotOn { get; private set; }
     public bool Lose { get; private set; }
+    public int? Magic { get; private set; }
+    public int? Dragon { get; private set; }
 
     /// <summary>Window size in pixels (window mode).</summary>
     public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
@@ -71,7 +73,8 @@ public sealed class Options
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --screenshot-on WHEN  window mode: take the screenshot at a moment of play instead, then
-                                quit: start, battle, defeat (its countdown running) or victory
+                                quit: start, battle, defeat (its countdown running), victory or
+                                magic (the hero's magic firing)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
           --press PATH@F        press the widget at object path PATH (from a root object, e.g.
@@ -83,6 +86,9 @@ public sealed class Options
           --dev                 developer mode: the developer save file (editor-database.db)
                                 and the developer panel scene Cheat
           --stage N             with --dev: store stage level N once the save is open
+          --magic NAME          with --dev: fire this magic (Breath, WaterSpells, Laser, MagicRay,
+                                FireMeteors, or its number 0-4), owned and chosen in the developer save
+          --dragon N            with --dev: ride dragon N (0-15), owned and chosen in the developer save
           --pets LIST           with --dev: own these pets at these levels, e.g. Wolf:3,Cat:2
                                 (Wolf, Cat, Dragon, FireDragon, Dryad; missing levels are bought
                                 in the developer save, a higher level already owned stays)
@@ -126,6 +132,8 @@ public sealed class Options
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
+                case "--magic": o.Magic = MagicId(a, Value()); break;
+                case "--dragon": o.Dragon = DragonId(a, Value()); break;
                 case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); o.SizeGiven = true; break;
                 case "--blur-at": o.BlurAt = PositiveInt(a, Value()); break;
                 case "--fullscreen-at": o.FullScreenAt = PositiveInt(a, Value()); break;
@@ -144,6 +152,8 @@ public sealed class Options
         if (o.Headless && (o.BlurAt ?? o.FullScreenAt ?? o.ResizeAt?.Frame) is not null)
             throw new ArgumentException("--blur-at, --fullscreen-at and --resize-at act on the window; drop --headless");
         if (o.Stage is not null && !o.Dev) throw new ArgumentException("--stage is a developer option: add --dev");
+        if (o.Magic is not null && !o.Dev) throw new ArgumentException("--magic is a developer option: add --dev");
+        if (o.Dragon is not null && !o.Dev) throw new ArgumentException("--dragon is a developer option: add --dev");
         if (o.Pets.Count > 0 && !o.Dev) throw new ArgumentException("--pets is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
         if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");
@@ -158,6 +168,19 @@ public sealed class Options
     }
 
     bool sceneGiven, tabGiven;
+
+    static int MagicId(string name, string v)
+    {
+        if (Enum.TryParse<Project.Model.MagicType>(v, ignoreCase: true, out var type) && Enum.IsDefined(type)) return (int)type;
+        throw new ArgumentException($"{name} takes a magic: {string.Join(", ", Enum.GetNames<Project.Model.MagicType>())} or 0-{Enum.GetValues<Project.Model.MagicType>().Length - 1}, not '{v}'");
+    }
+
+    static int DragonId(string name, string v)
+    {
+        int max = Project.Model.Constant.DRAGON_AMOUNT - 1;
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id <= max) return id;
+        throw new ArgumentException($"{name} takes a dragon number 0-{max}, not '{v}'");
+    }
 
     static (int, int) WindowSize(string name, string v)
     {
@@ -200,7 +223,8 @@ public sealed class Options
         "battle" => ScreenMoment.Battle,
         "defeat" => ScreenMoment.Defeat,
         "victory" => ScreenMoment.Victory,
-        _ => throw new ArgumentException($"{name} expects start, battle, defeat or victory, got '{v}'"),
+        "magic" => ScreenMoment.Magic,
+        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory or magic, got '{v}'"),
     };
 
     static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch

@@ -67,6 +67,8 @@ public static class Program
         LaunchOptions.Pets = options.Pets;
         LaunchOptions.Autoplay = options.Autoplay;
         LaunchOptions.AutoplayLoses = options.Lose;
+        LaunchOptions.MagicId = options.Magic;
+        LaunchOptions.DragonId = options.Dragon;
         string first = options.Scene;
         if (LaunchOptions.NeedsStartUp(first))
         {

@@ -10,6 +10,7 @@ namespace Project.Model;
 public sealed class Magic : Behaviour
 {
     public Transform? skillPivot;
+    /// <summary>The revival burst; a template given here is mounted on the skill pivot when the owner is created.</summary>
     public MagicItem? superItem;
     [RuntimeState] public MagicItem? item;
     public int cooldownLevel = 1, cooldownMaxLevel = 2;
@@ -18,6 +19,11 @@ public sealed class Magic : Behaviour
     public float minDuration = 1, maxDuration = 3;
 
     public float Power { get; private set; }
+
+    protected override void Awake()
+    {
+        if (superItem != null && superItem.GameObject.IsTemplate) superItem = Mount(superItem);
+    }
 
     /// <summary>Seconds for an empty gauge to fill: the longest at level 1, the shortest at the top level.</summary>
     public float Cooldown => Lerp(maxCooldown, minCooldown, (cooldownLevel - 1f) / (cooldownMaxLevel - 1f));
@@ -38,8 +44,14 @@ public sealed class Magic : Behaviour
             Log.Info($"no magic item template for {(MagicType)id}");
             return;
         }
-        item = Instantiate(template, skillPivot != null ? skillPivot : Transform, false);
-        item.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        item = Mount(template);
+    }
+
+    MagicItem Mount(MagicItem template)
+    {
+        var mounted = Instantiate(template, skillPivot != null ? skillPivot : Transform, false);
+        mounted.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        return mounted;
     }
 
     public void SetDurationLevel(int level, int maxLevel)

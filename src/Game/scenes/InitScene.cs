@@ -57,6 +57,7 @@ public sealed class InitScene : Behaviour
         {
             Database.Connect(saveName);
             if (LaunchOptions.StageLevel is int stage) Level.SetCurrentStageLevel(stage);
+            LaunchOptions.StoreHeroChoices();
             Analytics.Instance.Init(group.ToString());
             // Read now, so a broken configuration is reported here rather than half-way through the play scene's set-up.
             Config.Load();
