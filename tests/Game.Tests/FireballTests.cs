@@ -39,7 +39,7 @@ public class FireballTests : HeroTest
 
         Advance(2f);
         Assert.False(ball.GameObject.ActiveSelf);
-        Assert.Equal(new Bullet[] { ball }, weapon.destoryBullets);
+        Assert.Contains(ball, weapon.destoryBullets);
         Assert.Empty(weapon.createBullets);
 
         weapon.Use(Vector3.UnitZ);
@@ -89,10 +89,10 @@ public class FireballTests : HeroTest
         {
             weapon.Use(Vector3.UnitX);
             Frames(1);
+            Assert.DoesNotContain(weapon.createBullets, b => Showing(((Fireball)b).impactParticle));
             if (shield) lowest = Math.Min(lowest, shield.healthPoint);
         }
         Assert.Equal(1, lowest);
-        foreach (var b in weapon.destoryBullets) Assert.Null(((Fireball)b).impactParticle);
         Assert.False(shield);
     }
 
@@ -107,9 +107,12 @@ public class FireballTests : HeroTest
         Frames(2);
         Assert.True(ball.GetComponent<Renderer>()!.IsVisible);
 
-        for (int frame = 0; frame < 60 && ball.GameObject.ActiveSelf; frame++) Frames(1);
+        for (int frame = 0; frame < 60 && ball.GameObject.ActiveSelf; frame++)
+        {
+            Frames(1);
+            Assert.False(Showing(ball.impactParticle));
+        }
         Assert.False(ball.GameObject.ActiveSelf);
-        Assert.Null(ball.impactParticle);
         Assert.Contains(ball, weapon.destoryBullets);
     }
 }

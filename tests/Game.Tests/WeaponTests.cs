@@ -50,7 +50,34 @@ public class WeaponTests : HeroTest
         }
         // A rest of 0.05 s at 60 frames per second: one volley every third frame, none of them ended yet.
         Assert.Equal(20, weapon.createBullets.Count);
-        Assert.Empty(weapon.destoryBullets);
+        Assert.All(weapon.createBullets, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.All(weapon.destoryBullets, b => Assert.False(b.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_pool_filled_at_battle_start_covers_steady_firing(int level)
+    {
+        var weapon = StartedWeapon(level);
+        int pooled = weapon.destoryBullets.Count;
+        Assert.True(pooled > 0);
+        Assert.All(weapon.destoryBullets, b =>
+        {
+            var fireball = Assert.IsType<Fireball>(b);
+            Assert.NotNull(fireball.projectileParticle);
+            Assert.NotNull(fireball.impactParticle);
+        });
+
+        // Ten seconds of non-stop fire with nothing to hit: every projectile flies out its whole life.
+        for (int frame = 0; frame < 600; frame++)
+        {
+            weapon.Use(Vector3.UnitX);
+            Frames(1);
+        }
+
+        Assert.Equal(pooled, weapon.createBullets.Count + weapon.destoryBullets.Count);
+        Assert.NotEmpty(weapon.destoryBullets);
     }
 
     [Fact]

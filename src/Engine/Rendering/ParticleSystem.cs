@@ -92,6 +92,13 @@ public sealed class ParticleSystem : Behaviour
         foreach (var ps in Tree()) ps.count = 0;
     }
 
+    /// <summary>Sizes the particle buffer for MaxParticles now, so a pooled effect's first emission allocates nothing.</summary>
+    public void ReserveParticles()
+    {
+        int max = Math.Max(main.MaxParticles, 0);
+        if (particles.Length < max) Array.Resize(ref particles, max);
+    }
+
     /// <summary>Emits particles at once, whether or not the system plays.</summary>
     public void Emit(int n)
     {
@@ -225,8 +232,8 @@ public sealed class ParticleSystem : Behaviour
 
     void Spawn(int n)
     {
+        ReserveParticles();
         int max = Math.Max(main.MaxParticles, 0);
-        if (particles.Length < max) Array.Resize(ref particles, max);
         n = Math.Min(n, max - count);
         if (n <= 0) return;
         var t = Transform;

@@ -85,14 +85,71 @@ public sealed class AutoSteering
         {
             var q = new Vector2(nearest.Transform.Position.X, nearest.Transform.Position.Z);
             var toward = nearestDistance > 1e-3f ? (q - p) / nearestDistance : Vector2.UnitX;
-            if (nearestDistance > keep + 2) force += toward * MathF.Min(3, 1 + (nearestDistance - keep) / 4);
-            else if (nearestDistance < keep - 2) force -= toward * 0.7f;
-            force += new Vector2(-toward.Y, toward.X) * orbit * 0.8f;
+            // A stalled battle's last monster may stand behind a wall or across a gap in the ground: walk
+            // the route there instead of pressing straight at it.
+            if (stalled && nearestDistance > keep + 2 && RouteToward(hero, nearest.Transform.Position) is { } leg)
+                force += leg * 3;
+            else
+            {
+                if (nearestDistance > keep + 2) force += toward * MathF.Min(3, 1 + (nearestDistance - keep) / 4);
+                else if (nearestDistance < keep - 2) force -= toward * 0.7f;
+                force += new Vector2(-toward.Y, toward.X) * orbit * 0.8f;
+            }
         }
         force += AwayFromHazards(hero);
         if (!stalled) force += AwayFromEdges(hero);
         if (force.LengthSquared() < 1e-4f) return Vector2.Zero;
-        return Walkable(hero, Vector2.Normalize(force));
+        return Unstuck(hero, Walkable(hero, Vector2.Normalize(force)));
+    }
+
+    const double StuckCheckSeconds = 1, EscapeSeconds = 0.8;
+    const float StuckDistance = 0.3f;
+    Vector3 stuckCheckFrom;
+    double stuckCheckAt = double.NegativeInfinity, escapeUntil = double.NegativeInfinity;
+    Vector2 escape;
+
+    // A hero pressed against a prop's corner can be held in place by the forces that put it there: when
+    // a second of steering has moved it less than a step, it breaks away sideways for a moment.
+    Vector2 Unstuck(Vector3 hero, Vector2 direction)
+    {
+        double now = Time.TimeSinceStartAsDouble;
+        if (now < stuckCheckAt) stuckCheckAt = double.NegativeInfinity; // a new run of the clock
+        if (now - stuckCheckAt >= StuckCheckSeconds)
+        {
+            bool stuck = stuckCheckAt > double.NegativeInfinity && Vector3.Distance(hero, stuckCheckFrom) < StuckDistance;
+            stuckCheckFrom = hero;
+            stuckCheckAt = now;
+            if (stuck)
+            {
+                orbit = -orbit;
+                escape = Walkable(hero, Rotate(direction, orbit * 110f * MathF.PI / 180f));
+                escapeUntil = now + EscapeSeconds;
+            }
+        }
+        return now < escapeUntil ? escape : direction;
+    }
+
+    readonly NavMeshPath route = new();
+    double routePlannedAt = double.NegativeInfinity;
+    const double ReplanSeconds = 0.5;
+
+    /// <summary>The unit direction to the next corner of the walkable route to the target (replanned twice a second), or null without one.</summary>
+    Vector2? RouteToward(Vector3 hero, Vector3 target)
+    {
+        if (!NavMesh.IsBuilt) return null;
+        double now = Time.TimeSinceStartAsDouble;
+        if (now - routePlannedAt >= ReplanSeconds || now < routePlannedAt)
+        {
+            routePlannedAt = now;
+            if (!NavMesh.CalculatePath(hero, target, route)) route.ClearCorners();
+        }
+        var corners = route.Corners;
+        for (int i = 0; i < corners.Count; i++)
+        {
+            var leg = new Vector2(corners[i].X - hero.X, corners[i].Z - hero.Z);
+            if (leg.LengthSquared() > 1) return Vector2.Normalize(leg);
+        }
+        return null;
     }
 
     /// <summary>Straight at the nearest monster, for runs that are meant to lose.</summary>

@@ -243,6 +243,8 @@ public sealed class Battle
             SetEnemy(enemy);
         }
         snapshot.Clear();
+        // The defeat stopped the obstacles with the monsters; they roll and hurt again with them.
+        for (int i = 0; i < obstacles.Count; i++) obstacles[i].StartBattle();
         HeroController.onDead = heroDefeat;
         EnemyManager.onEmpty = normalVictory;
     }

@@ -19,6 +19,12 @@ public abstract class Bullet : Behaviour
     /// <summary>Ends the projectile without an impact, as when a shield swallows it.</summary>
     public abstract void ApplyHit();
 
+    /// <summary>Longest time from a shot until the projectile has ended, seconds; it sizes its owner's pool.</summary>
+    public virtual float MaxLifetime => 3f;
+
+    /// <summary>Creates up front what the projectile would otherwise create on its first shot, while it waits in a pool.</summary>
+    public virtual void Prepare() { }
+
     public void SetAttackPoint(int point) => attackPoint = point;
 
     protected void DoDestroy()

@@ -36,6 +36,25 @@ public sealed class Fireball : Bullet
         bodyRenderer = GetComponent<Renderer>();
     }
 
+    /// <summary>Unseen flight plus the impact it may end with.</summary>
+    public override float MaxLifetime => UnseenLifetime + ImpactSeconds;
+
+    /// <summary>Creates the three effects hidden, so the first shot and the first impact instantiate nothing.</summary>
+    public override void Prepare()
+    {
+        if (projectileParticle == null) projectileParticle = CreateHidden(projectileParticleOrigin);
+        if (muzzleParticle == null) muzzleParticle = CreateHidden(muzzleParticleOrigin);
+        if (impactParticle == null) impactParticle = CreateHidden(impactParticleOrigin);
+    }
+
+    GameObject? CreateHidden(GameObject? origin)
+    {
+        if (origin == null) return null;
+        var effect = CreateEffect(origin);
+        effect.SetActive(false);
+        return effect;
+    }
+
     public override void Shoot(Vector3 direction)
     {
         hasCollided = false;
@@ -69,7 +88,10 @@ public sealed class Fireball : Bullet
         var effect = Instantiate(origin, Transform, false);
         effect.Transform.LocalPosition = Vector3.Zero;
         foreach (var particles in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
             particles.Main.StartColor = effectColor;
+            particles.ReserveParticles();
+        }
         return effect;
     }
 

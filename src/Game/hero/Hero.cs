@@ -144,6 +144,7 @@ public sealed class Hero : Behaviour
             weapon.SetId(record.Dragon_Id);
             weapon.SetLevel(record.Weapon_Level);
             weapon.SetSpeed(config.heroAttackSpeed);
+            weapon.Prewarm();
         }
         magic = GetComponent<Magic>();
         if (magic != null)

@@ -25,14 +25,34 @@ public sealed class Weapon : Behaviour
     [RuntimeState] public List<Bullet> destoryBullets = new();
     // Scaled game time at which the current rest ends.
     [RuntimeState] double restUntil;
-    // One "back to the pool" callback per projectile, made once so reuse allocates nothing.
-    [RuntimeState] readonly Dictionary<Bullet, Action> returns = new();
 
     public void SetId(int id) => bullet = bullets[id];
 
     public void SetLevel(int level) => this.level = level;
 
     public void SetSpeed(float speed) => this.speed = speed;
+
+    /// <summary>
+    /// Fills the pool with as many projectiles as can be in flight or showing their impact at once at
+    /// the current level and rest, so steady firing never instantiates. Needs SetId first.
+    /// </summary>
+    public void Prewarm()
+    {
+        if (bullet == null) return;
+        int volley = level switch { 2 => 2, 3 => 3, _ => 1 };
+        // A volley at most every frame, however short the rest.
+        float interval = Math.Max(speed, 1f / 60f);
+        int wanted = volley * ((int)MathF.Ceiling(bullet.MaxLifetime / interval) + 1);
+        if (createBullets.Capacity < wanted) createBullets.Capacity = wanted;
+        if (destoryBullets.Capacity < wanted) destoryBullets.Capacity = wanted;
+        for (int have = createBullets.Count + destoryBullets.Count; have < wanted; have++)
+        {
+            var b = NewBullet();
+            b.GameObject.SetActive(false);
+            b.Prepare();
+            destoryBullets.Add(b);
+        }
+    }
 
     /// <summary>Fires a volley towards the direction (world, y = 0) unless one is still resting; a dropped request is not queued.</summary>
     public void Use(Vector3 direction)
@@ -88,11 +108,24 @@ public sealed class Weapon : Behaviour
         b.Shoot(direction);
     }
 
+    /// <summary>A copy of the current template whose end hands it back to the pool; the callback is made once per copy.</summary>
+    Bullet NewBullet()
+    {
+        var b = Instantiate(bullet!);
+        b.onDestory = () =>
+        {
+            createBullets.Remove(b);
+            destoryBullets.Add(b);
+        };
+        return b;
+    }
+
     /// <summary>A pooled projectile if one is free, else a new copy of the current template; it deals 1 per hit.</summary>
     Bullet CreateBullet()
     {
         Bullet? b = null;
-        for (int i = 0; i < destoryBullets.Count; i++)
+        // The latest returned first: taking from the end shifts nothing.
+        for (int i = destoryBullets.Count - 1; i >= 0; i--)
         {
             var pooled = destoryBullets[i];
             if (pooled == null || pooled.GameObject.ActiveSelf) continue;
@@ -104,19 +137,8 @@ public sealed class Weapon : Behaviour
         if (b == null)
         {
             if (bullet == null) throw new InvalidOperationException("the weapon fired before SetId chose its projectile");
-            b = Instantiate(bullet);
+            b = NewBullet();
         }
-        if (!returns.TryGetValue(b, out var back))
-        {
-            var own = b;
-            back = () =>
-            {
-                createBullets.Remove(own);
-                destoryBullets.Add(own);
-            };
-            returns[b] = back;
-        }
-        b.onDestory = back;
         b.SetAttackPoint(1);
         createBullets.Add(b);
         return b;

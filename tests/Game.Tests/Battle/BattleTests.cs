@@ -185,8 +185,10 @@ public class BattleTests : BattleTest
         Kill(victim);
         Assert.Equal(1, draws);
         Assert.Equal(["defeat", "continue end", "enemy dead"], calls);
+        Assert.False(battle.obstacles[0].IsInBattle); // still stopped while the hero revives
 
         Advance(battle.HeroController.Hero.ResumeDuration + 0.3f);
+        Assert.True(battle.obstacles[0].IsInBattle);
         Assert.NotNull(EnemyManager.onEmpty);
         Assert.NotNull(battle.HeroController.onDead);
         Assert.All(EnemyManager.GetEnemies(), e =>

@@ -1,0 +1,83 @@
+using Project.DataModel;
+using Project.Model;
+
+namespace Sweep;
+
+/// <summary>
+/// How the swept player spends gold whenever the start screen of a stage comes up: first it claims every
+/// dragon and magic its stage level has unlocked, then, again and again, it buys the cheapest thing its
+/// gold affords among the next level of the three skills and the gold-priced dragons and magics that
+/// rank above the one in use (a weaker one is never bought). Advert-priced items are left alone.
+/// Every purchase goes through <see cref="HeroUpgrader"/>, as the shop buttons do.
+/// </summary>
+public sealed class ShopPolicy
+{
+    readonly HeroUpgrader upgrader = new();
+
+    /// <summary>Spends what the policy says; answers the gold spent.</summary>
+    public int Shop()
+    {
+        ClaimStageRewards();
+        int spent = 0;
+        while (Cheapest() is { } offer && offer.Price <= upgrader.GetGold())
+        {
+            if (!offer.Buy()) break;
+            spent += offer.Price;
+        }
+        return spent;
+    }
+
+    /// <summary>The cheapest gold price among what the policy would still buy, or null when nothing is left.</summary>
+    public int? NextPrice() => Cheapest()?.Price;
+
+    void ClaimStageRewards()
+    {
+        for (int id = 0; id < Chart.GetDragonAmount(); id++)
+            if (!upgrader.HasDragon(id) && upgrader.GetDragonCostMode(id) == HeroUpgrader.ModeStage) upgrader.PurchaseDragonByStage(id);
+        for (int id = 0; id < Chart.GetMagicAmount(); id++)
+            if (!upgrader.HasMagic(id) && upgrader.GetMagicCostMode(id) == HeroUpgrader.ModeStage) upgrader.PurchaseMagicByStage(id);
+    }
+
+    readonly record struct Offer(int Price, Func<bool> Buy);
+
+    Offer? Cheapest()
+    {
+        Offer? best = null;
+        void Consider(Offer o)
+        {
+            if (best is not { } b || o.Price < b.Price) best = o;
+        }
+
+        Skill(upgrader.GetWeaponLevel(), upgrader.GetWeaponMaxLevel(), upgrader.GetWeaponUpgradeCostType, upgrader.GetWeaponUpgradeCost,
+            upgrader.UpgradeWeaponByGold, Consider);
+        Skill(upgrader.GetBreathDurationLevel(), upgrader.GetBreathDurationMaxLevel(), upgrader.GetBreathDurationUpgradeCostType,
+            upgrader.GetBreathDurationUpgradeCost, upgrader.UpgradeBreathDurationByGold, Consider);
+        Skill(upgrader.GetBreathCooldownLevel(), upgrader.GetBreathCooldownMaxLevel(), upgrader.GetBreathCooldownUpgradeCostType,
+            upgrader.GetBreathCooldownUpgradeCost, upgrader.UpgradeBreathCooldownByGold, Consider);
+        for (int id = upgrader.UseDragonId + 1; id < Chart.GetDragonAmount(); id++)
+        {
+            if (upgrader.HasDragon(id) || upgrader.GetDragonCostMode(id) != HeroUpgrader.ModeGold) continue;
+            int dragon = id, price = upgrader.GetDragonCost(id, HeroUpgrader.ModeGold);
+            Consider(new Offer(price, () => upgrader.PurchaseDragonByGold(dragon, price)));
+        }
+        for (int id = upgrader.UseBreathId + 1; id < Chart.GetMagicAmount(); id++)
+        {
+            if (upgrader.HasMagic(id) || upgrader.GetMagicCostMode(id) != HeroUpgrader.ModeGold) continue;
+            int magic = id, price = upgrader.GetMagicCost(id, HeroUpgrader.ModeGold);
+            Consider(new Offer(price, () => upgrader.PurchaseMagicByGold(magic, price)));
+        }
+        return best;
+    }
+
+    static void Skill(int level, int max, Func<int, int> costType, Func<int, int> cost, Func<int, bool> buy, Action<Offer> consider)
+    {
+        if (level >= max || costType(level + 1) != HeroUpgrader.CostTypeGold) return;
+        int next = level + 1;
+        consider(new Offer(cost(next), () => buy(next)));
+    }
+
+    /// <summary>The upgrades held, as the CSV lists them.</summary>
+    public (int Weapon, int Duration, int Cooldown, int Dragons, int Magics, int Dragon, int Magic) Held() =>
+        (upgrader.GetWeaponLevel(), upgrader.GetBreathDurationLevel(), upgrader.GetBreathCooldownLevel(),
+            upgrader.GetPurchaseDragonIds().Count, upgrader.GetPurchaseMagicIds().Count, upgrader.UseDragonId, upgrader.UseBreathId);
+}
