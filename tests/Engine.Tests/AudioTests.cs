@@ -40,17 +40,6 @@ public class AudioTests : WorldTest
     }
 
     [Fact]
-    public void The_history_keeps_the_latest_voices_within_its_limit()
-    {
-        var clip = AudioClip.LoadWav(WriteWav(0.01f), "tick");
-        var src = new GameObject("s").AddComponent<AudioSource>();
-        int plays = AudioSystem.HistoryLimit * 3 + 7;
-        for (int i = 0; i < plays; i++) src.PlayOneShot(clip, (i % 100) / 100f);
-        Assert.InRange(AudioSystem.History.Count, AudioSystem.HistoryLimit / 2, AudioSystem.HistoryLimit);
-        Assert.Equal(((plays - 1) % 100) / 100f, AudioSystem.History[^1].Volume);
-    }
-
-    [Fact]
     public void Voices_run_in_unscaled_time_and_hold_while_paused()
     {
         var clip = AudioClip.LoadWav(WriteWav(0.5f), "beep");
@@ -67,6 +56,17 @@ public class AudioTests : WorldTest
         AudioListener.Pause = false;
         Advance(0.25f);
         Assert.Equal(0, AudioSystem.VoiceCount);
+    }
+
+    [Fact]
+    public void The_history_keeps_the_latest_voices_within_its_limit()
+    {
+        var src = new GameObject("s").AddComponent<AudioSource>();
+        var clips = new[] { AudioClip.LoadWav(WriteWav(0.01f), "a"), AudioClip.LoadWav(WriteWav(0.01f), "b") };
+        for (int i = 0; i < AudioSystem.HistoryLimit * 3 + 1; i++) src.PlayOneShot(clips[i % 2]);
+        Assert.InRange(AudioSystem.History.Count, AudioSystem.HistoryLimit / 2, AudioSystem.HistoryLimit);
+        Assert.Equal("a", AudioSystem.History[^1].Clip);
+        Assert.Equal("b", AudioSystem.History[^2].Clip);
     }
 
     [Fact]
