@@ -7,9 +7,9 @@ public class UiKitTests : UiTestWorld
     [Fact]
     public void Kit_canvases_lay_out_for_the_reference_resolution_until_a_reset_restores_it()
     {
-        // 1000 x 500 against 1280 x 720, half width and half height on a log scale.
+        // 1000 x 500 against 1280 x 720: the height is the tighter fit, so the canvas is 720 high and 1440 wide.
         var canvas = UiKit.Canvas("Canvas");
-        float expected = MathF.Sqrt(1000f / 1280 * (500f / 720));
+        float expected = 500f / 720;
         Assert.Equal(expected, canvas.ScaleFactor, 4);
 
         UiKit.ReferenceResolution = new Vector2(500, 250);

@@ -59,6 +59,24 @@ public class UiLayoutTests : UiTestWorld
         Assert.Equal(new Vector2(width, height) / expected, canvas.RectTransform.Rect.Size);
     }
 
+    // screen -> scale factor against 1280 x 720 when the canvas expands
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1600, 640, 640f / 720f)]  // wide and short: the height fits, the canvas grows wider
+    [InlineData(960, 900, 960f / 1280f)]  // nearly square: the width fits, the canvas grows taller
+    [InlineData(640, 360, 0.5f)]
+    public void An_expanding_canvas_always_holds_the_whole_reference_rectangle(int width, int height, float expected)
+    {
+        UiScreen.Set(width, height);
+        var canvas = MakeCanvas();
+        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new(1280, 720);
+        scaler.ScreenMatch = ScreenMatchMode.Expand;
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        var size = canvas.RectTransform.Rect.Size;
+        Assert.True(size.X >= 1279.9f && size.Y >= 719.9f, $"canvas {size}");
+    }
+
     [Fact]
     public void A_scaled_canvas_places_corner_anchored_elements_in_canvas_units()
     {

@@ -16,11 +16,10 @@ public static class UiKit
     /// <summary>The screen size every kit canvas is laid out for; set it before building a screen.</summary>
     public static Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
-    /// <summary>Kit canvases follow the screen's width and height equally (a log-space blend).</summary>
-    public const float MatchWidthOrHeight = 0.5f;
-
     /// <summary>
-    /// A screen-space canvas drawn above lower sorting orders, scaled from <see cref="ReferenceResolution"/>;
+    /// A screen-space canvas drawn above lower sorting orders, scaled from <see cref="ReferenceResolution"/>
+    /// so that the whole reference rectangle fits on a window of any shape (the canvas grows wider on a
+    /// wide window, taller on a tall one, and anchored elements move out to the edges with it);
     /// one not <paramref name="scaled"/> lays out in screen pixels (a debug readout that keeps its size).
     /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null, bool scaled = true)
@@ -34,7 +33,7 @@ public static class UiKit
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = MatchWidthOrHeight;
+        scaler.ScreenMatch = ScreenMatchMode.Expand;
         return canvas;
     }
 
