@@ -66,12 +66,24 @@ public static partial class Physics
     {
         if (c.registryIndex >= 0) return;
         if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliderCount * 2);
+        ReserveContacts(colliders.Length);
         c.registryIndex = colliderCount;
         colliders[colliderCount++] = c;
         c.physicsId = nextColliderId++;
         c.EnsureShape();
         c.EnsureBody();
         grid.Place(c);
+    }
+
+    /// <summary>
+    /// Makes room for that many more live colliders and their contacts, for objects kept in a pool that
+    /// will join during play: enabling them then allocates nothing.
+    /// </summary>
+    public static void Reserve(int moreColliders)
+    {
+        int want = colliderCount + Math.Max(moreColliders, 0);
+        if (want > colliders.Length) Array.Resize(ref colliders, Math.Max(want, colliders.Length * 2));
+        ReserveContacts(colliders.Length);
     }
 
     internal static void Unregister(Collider c)

@@ -243,6 +243,25 @@ public static partial class Physics
         return false;
     }
 
+    /// <summary>Contacts kept ready per registry slot: a crowd pressing together touches its neighbours, the ground and the shots.</summary>
+    const int ContactsPerCollider = 4;
+
+    /// <summary>
+    /// Grows the contact storage with the registry, ahead of need, so contacts that start in play find
+    /// their pair, their map slot and their event slots already made.
+    /// </summary>
+    static void ReserveContacts(int colliderSlots)
+    {
+        int want = colliderSlots * ContactsPerCollider;
+        if (pairs.Capacity >= want) return;
+        pairs.Capacity = want;
+        pairByKey.EnsureCapacity(want);
+        pairPool.EnsureCapacity(want);
+        for (int n = pairs.Count + pairPool.Count; n < want; n++) pairPool.Push(new ContactPair());
+        // Every pair may report a stay, and pairs that end and start again report twice.
+        if (events.Capacity < 2 * want) events.Capacity = 2 * want;
+    }
+
     static void ResetContacts()
     {
         foreach (var p in pairs)

@@ -18,7 +18,8 @@ internal sealed class SpatialGrid
 
     sealed class Cell
     {
-        public Collider[] Items = new Collider[4];
+        // Room for a crowd at once: a cell of 4 x 4 holds about twenty bodies of radius 0.5 pressed together.
+        public Collider[] Items = new Collider[32];
         public int Count;
     }
 

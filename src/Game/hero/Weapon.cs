@@ -45,6 +45,7 @@ public sealed class Weapon : Behaviour
         int wanted = volley * ((int)MathF.Ceiling(bullet.MaxLifetime / interval) + 1);
         if (createBullets.Capacity < wanted) createBullets.Capacity = wanted;
         if (destoryBullets.Capacity < wanted) destoryBullets.Capacity = wanted;
+        Physics.Reserve(wanted);
         for (int have = createBullets.Count + destoryBullets.Count; have < wanted; have++)
         {
             var b = NewBullet();
