@@ -122,7 +122,7 @@ public sealed class BattleBench : IBenchmark
     }
 
     /// <summary>A flat stage of 10 × 10 tiles centred on the origin, the hero in the middle, one monster marker per monster on a ring.</summary>
-    static void WriteStage(string assets, int count, Random random)
+    internal static void WriteStage(string assets, int count, Random random)
     {
         Write(assets, "Grounds/BenchFlat", """
             {"components": [{"type": "Project.Model.Ground"}],
@@ -152,7 +152,7 @@ public sealed class BattleBench : IBenchmark
         File.WriteAllText(file, json);
     }
 
-    static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

@@ -487,7 +487,103 @@ def clone_dragon():
     return data
 
 
-BUILDERS = {"Wolf": wolf, "Cat": cat, "Dragon": baby_dragon, "Dryad": dryad}
+# ---------------------------------------------------------------- fire dragon
+
+FIRE_SKINS = {1: ("#d8502a", "#ffd27a", None), 2: ("#b01e2a", "#ffb04a", "#ff8a1e"), 3: ("#3a2020", "#ff6a00", "#ff6a00")}
+MAGICS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Magics")
+
+
+def fire_breath():
+    """The hero's fire-breath magic item, taken as its tool writes it, redder, as the pet's own breath."""
+    with open(os.path.join(MAGICS, "Breath.prefab.json"), encoding="utf-8") as f:
+        breath = json.load(f)
+    breath["name"] = "FireBreath"
+
+    def rebase(value):
+        # References inside a template are paths from its root; the breath now sits one level down.
+        if isinstance(value, dict):
+            if "child" in value and isinstance(value["child"], str):
+                value["child"] = "FireBreath/" + value["child"] if value["child"] else "FireBreath"
+            for v in value.values():
+                rebase(v)
+        elif isinstance(value, list):
+            for v in value:
+                rebase(v)
+
+    def walk(node):
+        for c in node.get("components", []):
+            rebase(c.get("fields", {}))
+        for child in node.get("children", []):
+            walk(child)
+
+    walk(breath)
+    for child in breath.get("children", []):
+        if child["name"] == "Fire":
+            for c in child["components"]:
+                if c["type"] == "ParticleSystem":
+                    c["fields"]["main"]["StartColor"] = "#FF7A3AFF"
+    return breath
+
+
+def fire_dragon_figure(level):
+    skin_c, belly_c, glow_c = FIRE_SKINS[level]
+    skin = mat(skin_c)
+    belly = mat(belly_c, belly_c if level == 3 else None)
+    glow = mat(glow_c, glow_c) if glow_c else mat("#f4e6c8")
+    wing = mat(skin_c)
+    span = 0.9 + 0.25 * level
+    head = [
+        part("Skull", "Box", skin, [0, 0, 0], [0.42, 0.36, 0.5]),
+        part("Jaw", "Box", belly, [0, -0.14, 0.2], [0.34, 0.12, 0.4]),
+        part("HornL", "Cone", glow, [-0.14, 0.26, -0.16], [0.1, 0.34, 0.1], [-35, 0, 0]),
+        part("HornR", "Cone", glow, [0.14, 0.26, -0.16], [0.1, 0.34, 0.1], [-35, 0, 0]),
+        part("EyeL", "Sphere", mat("#ffe27a", "#ffb000"), [-0.15, 0.08, 0.18], 0.08, shadows=False),
+        part("EyeR", "Sphere", mat("#ffe27a", "#ffb000"), [0.15, 0.08, 0.18], 0.08, shadows=False),
+    ]
+    parts = [
+        part("Torso", "Capsule", skin, [0, 1.0, 0], [0.6, 0.55, 0.6], [70, 0, 0]),
+        part("Belly", "Capsule", belly, [0, 0.95, 0.16], [0.42, 0.42, 0.4], [70, 0, 0]),
+        part("Neck", "Capsule", skin, [0, 1.55, 0.45], [0.24, 0.42, 0.24], [35, 0, 0]),
+        group("Head", [0, 2.0, 0.75], head),
+        part("LegL", "Box", skin, [-0.25, 0.35, -0.05], [0.2, 0.7, 0.3]),
+        part("LegR", "Box", skin, [0.25, 0.35, -0.05], [0.2, 0.7, 0.3]),
+        group("WingL", [-0.3, 1.35, -0.2], [part("Leaf", "Sphere", wing, [-span / 2, 0.2, 0], [span, 0.05, 0.7], [0, 25, 25])]),
+        group("WingR", [0.3, 1.35, -0.2], [part("Leaf", "Sphere", wing, [span / 2, 0.2, 0], [span, 0.05, 0.7], [0, -25, -25])]),
+        group("Tail", [0, 0.7, -0.45], [part("Root", "Cone", skin, [0, 0, -0.5], [0.28, 1.1, 0.28], [-100, 0, 0])]),
+    ]
+    if level >= 2:  # glowing spines along the back
+        for i, (y, z) in enumerate(((1.35, -0.05), (1.15, -0.3), (0.9, -0.5))):
+            parts.append(part(f"Spine{i}", "Cone", glow, [0, y, z], [0.12, 0.28, 0.12], [-20, 0, 0], shadows=False))
+    if level >= 3:  # a flame burning on the tail tip
+        parts.append(part("TailFlame", "Sphere", mat("#ffb000", "#ff6a00"), [0, 0.62, -1.55], 0.3, shadows=False))
+    return parts
+
+
+def fire_dragon(level):
+    size = {1: 0.8, 2: 0.95, 3: 1.1}[level]
+    states = [
+        state("Idle", 2, True, [motion("Body", "Bob", [0, 1, 0], 0.04), motion("Body/WingL", "Swing", [0, 0, 1], 10),
+                                motion("Body/WingR", "Swing", [0, 0, 1], -10), motion("Body/Tail", "Swing", [0, 1, 0], 10)]),
+        state("Run", 0.5, True, [motion("Body", "Bob", [0, 1, 0], 0.1, 2), motion("Body/LegL", "Swing", [1, 0, 0], 30, 2),
+                                 motion("Body/LegR", "Swing", [1, 0, 0], -30, 2), motion("Body/WingL", "Swing", [0, 0, 1], 25, 2),
+                                 motion("Body/WingR", "Swing", [0, 0, 1], -25, 2)]),
+        state("Attack", 0.4, False, [motion("Body/Head", "Bob", [0, -1, 1], 0.35, 0.5), motion("Body", "Swing", [1, 0, 0], 10, 0.5)]),
+        state("Skill_Attack", 1, False, [motion("Body/Head", "Swing", [1, 0, 0], -25, 0.5),
+                                         motion("Body/WingL", "Swing", [0, 0, 1], 40, 0.5),
+                                         motion("Body/WingR", "Swing", [0, 0, 1], -40, 0.5)]),
+    ]
+    strike = effect_node("AttackEffect", [0, 1, 1.2], particles(
+        0.35, (0.2, 0.35), (4, 8), (0.2, 0.4), "#ffb04aff", "#ff300000", burst=18, radius=0.3))
+    breath = fire_breath()
+    breath["position"] = [0, 2.0 * size, 0.95 * size]
+    fields = {"level": level, "attackEffect": ref("AttackEffect", "ParticleSystem"), "skill": ref("FireBreath", "Project.Model.Magics.Breath")}
+    data = root(f"FireDragon_Lv_{level}", "Project.Model.Pets.FireDragon", fields, fire_dragon_figure(level), states, size, 0.9,
+                agent_radius=0.6)
+    data["children"] += [strike, breath]
+    return data
+
+
+BUILDERS = {"Wolf": wolf, "Cat": cat, "Dragon": baby_dragon, "Dryad": dryad, "FireDragon": fire_dragon}
 
 
 def main():

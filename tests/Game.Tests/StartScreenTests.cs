@@ -175,7 +175,7 @@ public class StartScreenTests : AdKitTest
         sdk.VideoSuccess!();
         Frames(1);
         Assert.False(Database.IsCanTryPet());
-        Assert.Contains(log.Lines, l => l.Message.Contains("Pets/FireDragon"));
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("FireDragon_Lv_3(Clone) (FireDragon)"));   // the lent pet lined up
         Assert.False(Shown(Items));
     }
 }

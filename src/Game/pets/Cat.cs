@@ -36,6 +36,8 @@ public sealed class Cat : Pet
     [RuntimeState] ParticlePool? glows;
     [RuntimeState] ParticlePool? chainGlows;
     [RuntimeState] WaitForSeconds? attackWait;
+    // The glow each monster wears; a monster struck again while it glows keeps the one it has.
+    [RuntimeState] readonly Dictionary<Enemy, ParticleSystem> glowing = new();
     [RuntimeState] readonly WaitForSeconds tenth = new(0.1f);
     [RuntimeState] readonly WaitForSeconds chainStep = new(0.1f);
 
@@ -66,6 +68,7 @@ public sealed class Cat : Pet
         if (lightningChainBoltEffect != null) lightningChainBoltEffect.Stop(withChildren: true);
         StopAllCoroutines();
         glows?.GiveAll();
+        glowing.Clear();
         SetState(StateType.Idle);
     }
 
@@ -128,6 +131,7 @@ public sealed class Cat : Pet
     /// <summary>
     /// Strikes the monster and keeps a glow on it while it lives; the glow goes a second after. (A killed
     /// monster stays in the world deactivated, so the glow leaves with its life rather than its object.)
+    /// A monster that already glows flashes its glow again, so a crowd struck over and over wears one each.
     /// </summary>
     IEnumerator Lightning(Enemy enemy, int damage)
     {
@@ -137,7 +141,13 @@ public sealed class Cat : Pet
             yield break;
         }
         enemy.ApplyAttack(damage);
+        if (glowing.TryGetValue(enemy, out var worn))
+        {
+            worn.Play(withChildren: true);
+            yield break;
+        }
         var glow = glows?.Take(enemy.Bounds.Center);
+        if (glow != null) glowing[enemy] = glow;
         while (IsAlive(enemy))
         {
             if (glow != null)
@@ -148,6 +158,7 @@ public sealed class Cat : Pet
             yield return null;
         }
         yield return new WaitForSeconds(1);
+        glowing.Remove(enemy);
         if (glow != null) glows!.Give(glow);
     }
 

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Project.DataModel;
+using Project.Model.Magics;
+
+namespace Project.Model.Pets;
+
+/// <summary>The fire dragon: strikes up close; from level 2 its skill is a breath of fire that lasts a set time.</summary>
+public sealed class FireDragon : MeleePet
+{
+    public Breath? skill;
+    [RuntimeState] public float skillDuration;
+    [RuntimeState] public int skillAttackPoint;
+    [RuntimeState] readonly WaitForSeconds windUp = new(0.2f);
+    [RuntimeState] readonly WaitForSeconds windDown = new(0.3f);
+
+    public override void Init(Hero hero, float followSpeed)
+    {
+        base.Init(hero, followSpeed);
+        if (skill == null) return;
+        skill.Transform.LocalScale = new Vector3(skillRange / 30);
+        skill.SetAttackPoint(skillAttackPoint);
+    }
+
+    protected override void ReadStats()
+    {
+        attackPoint = Chart.GetPetFireDragonAttackPoint(level);
+        attackSpeed = Chart.GetPetFireDragonAttackSpeed(level);
+        skillRange = Chart.GetPetFireDragonSkillRange(level);
+        skillCooldown = Chart.GetPetFireDragonSkillCooldown(level);
+        skillAttackPoint = Chart.GetPetFireDragonSkillAttackPoint(level);
+        skillDuration = Chart.GetPetFireDragonSkillDuration(level);
+    }
+
+    /// <summary>Breathes fire for the whole duration, turning to the first registered monster within range.</summary>
+    protected override IEnumerator SkillSequence()
+    {
+        if (IsPresent(targetEnemy)) LookAt(targetEnemy!.Transform.Position);
+        PlayAnimation("Skill_Attack", 2, true);
+        yield return windUp;
+
+        PlayAnimation("Skill_Attack", 2, 0.3f, true);
+        SetAnimationSpeed(0);
+        skill?.Play();
+        for (float left = skillDuration; left > 0; left -= Time.DeltaTime)
+        {
+            var aim = FirstInRange();
+            if (aim != null) LookAt(aim.Transform.Position);
+            yield return null;
+        }
+        skill?.Stop();
+        SetAnimationSpeed(1);
+        yield return windDown;
+    }
+
+    Enemy? FirstInRange()
+    {
+        var enemies = EnemyManager.GetEnemies();
+        var own = Transform.Position;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e != null && Vector3.Distance(e.Transform.Position, own) <= skillRange) return e;
+        }
+        return null;
+    }
+
+    /// <summary>A freeze ends the breath at once.</summary>
+    protected override void StopSkill()
+    {
+        skill?.Stop();
+        SetAnimationSpeed(1);
+    }
+}
