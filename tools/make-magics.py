@@ -115,13 +115,13 @@ def water_spells():
 
 def laser():
     beam = node("Beam", [
-        particles("#FF3355FF", cone(0.06, 0), (0.33, 0.36), (45, 45), (0.55, 0.7), 320, fade_to="#FF001A80",
-                  grow=(1.0, 0.8), max_particles=130),
+        particles("#FF1F3DFF", cone(0.06, 0), (0.5, 0.52), (30, 30), (0.6, 0.75), 360, fade_to="#FF0030A0",
+                  grow=(1.0, 0.8), max_particles=200),
         {"type": "BoxCollider", "fields": {"IsTrigger": True, "Center": [0, 0, 8], "Size": [1.4, 2.0, 16]}},
         volume_body(),
         bullet("Laser", 30, stay=True),
     ], children=[
-        node("Core", [particles("#FFF0F4FF", cone(0.02, 0), (0.33, 0.36), (45, 45), (0.22, 0.28), 320, fade_to="#FFB0C0C0",
+        node("Core", [particles("#FF9AAAFF", cone(0.02, 0), (0.5, 0.52), (30, 30), (0.22, 0.28), 240, fade_to="#FF506AC0",
                                 grow=(1.0, 1.0), max_particles=130)]),
         node("Sparks", [particles("#FF6080FF", box(0.4, 0.4, 15), (0.15, 0.3), (1, 4), (0.1, 0.18), 90, fade_to="#FF002000",
                                   max_particles=40)], position=[0, 0, 7.5], rotation=[0, 0, 0]),
@@ -138,8 +138,8 @@ def laser():
 
 def magic_ray():
     spokes = [node(f"Ray{k}", [
-        particles("#C58BFFFF", cone(0.08, 5), (0.5, 0.55), (18, 20), (0.35, 0.5), 45, fade_to="#7A2CFF00",
-                  grow=(1.0, 0.5), max_particles=30, collide=COLLISION, lifetime_loss=1.0),
+        particles("#B873FFFF", cone(0.05, 2), (0.4, 0.45), (17, 18), (0.45, 0.55), 110, fade_to="#7A2CFF40",
+                  grow=(1.1, 0.6), max_particles=50, collide=COLLISION, lifetime_loss=1.0),
         bullet("MagicRay", 8, particle=True),
     ], rotation=[0, 45 * k + 22.5, 0]) for k in range(8)]
     rays = node("Rays", [
@@ -159,8 +159,8 @@ def fire_meteors():
                   max_particles=30),
     ], children=[
         node("Meteors", [
-            particles("#FFE27AFF", box(3, 3, 0.1), (1.0, 1.1), (9, 11), (0.35, 0.45), 16, fade_to="#FF5A10FF",
-                      grow=(1.0, 0.7), gravity=0.4, max_particles=24, collide=COLLISION | GROUND, lifetime_loss=1.0),
+            particles("#FFE27AFF", box(3, 3, 0.1), (1.0, 1.1), (9, 11), (0.35, 0.45), 28, fade_to="#FF5A10FF",
+                      grow=(1.0, 0.7), gravity=0.4, max_particles=40, collide=COLLISION | GROUND, lifetime_loss=1.0),
             bullet("FireMeteors", 10, particle=True),
         ], position=[0, 3.3, 0], rotation=[90, 0, 0]),
         node("Tails", [particles("#FF8A2AFF", box(3, 3, 0.6), (0.25, 0.35), (9, 11), (0.2, 0.3), 40, fade_to="#FF200000",

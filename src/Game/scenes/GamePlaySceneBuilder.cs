@@ -11,7 +11,7 @@ namespace Project.Scene;
 public static class GamePlaySceneBuilder
 {
     /// <summary>Where the camera sits above and behind the hero; it looks at the hero.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 30, -18);
+    public static readonly Vector3 CameraOffset = new(0, 24, -14.4f);
 
     public static void Build(Engine.Scene scene)
     {

@@ -141,7 +141,7 @@ public class MagicKindTests : HeroTest
         { MagicType.Breath, new Vector3(0, 0, 4) },
         { MagicType.Laser, new Vector3(0, 0, 11) },
         { MagicType.WaterSpells, new Vector3(-3, 0, 0) },
-        { MagicType.MagicRay, new Vector3(MathF.Sin(22.5f * MathX.Deg2Rad), 0, 1 + MathF.Cos(22.5f * MathX.Deg2Rad)) * 5 },
+        { MagicType.MagicRay, new Vector3(5 * MathF.Sin(22.5f * MathX.Deg2Rad), 0, 1 + 5 * MathF.Cos(22.5f * MathX.Deg2Rad)) },
         { MagicType.FireMeteors, new Vector3(2, 0, 2) },
     };
 
