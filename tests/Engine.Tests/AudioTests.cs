@@ -59,6 +59,17 @@ public class AudioTests : WorldTest
     }
 
     [Fact]
+    public void The_history_keeps_the_latest_voices_within_its_limit()
+    {
+        var src = new GameObject("s").AddComponent<AudioSource>();
+        var clips = new[] { AudioClip.LoadWav(WriteWav(0.01f), "a"), AudioClip.LoadWav(WriteWav(0.01f), "b") };
+        for (int i = 0; i < AudioSystem.HistoryLimit * 3 + 1; i++) src.PlayOneShot(clips[i % 2]);
+        Assert.InRange(AudioSystem.History.Count, AudioSystem.HistoryLimit / 2, AudioSystem.HistoryLimit);
+        Assert.Equal("a", AudioSystem.History[^1].Clip);
+        Assert.Equal("b", AudioSystem.History[^2].Clip);
+    }
+
+    [Fact]
     public void Master_volume_and_pause_reach_the_device_and_a_missing_device_stays_silent()
     {
         var device = new FakeDevice();

@@ -27,7 +27,7 @@ public class HeroWidgetTests : GameWorldTest
     }
 
     [Fact]
-    public void Space_presses_the_breath_button_only_while_it_shows()
+    public void Space_presses_the_breath_button_only_while_it_shows_and_the_game_runs()
     {
         var input = new ScriptedInput();
         Input.Source = input;
@@ -38,12 +38,21 @@ public class HeroWidgetTests : GameWorldTest
             button.onDown = () => presses++;
             input.PressKey(Key.Space);
             Frames(1);
+            Time.TimeScale = 0; // the options popup is open
+            input.PressKey(Key.Space);
+            input.PressGamepadButton(GamepadButton.South);
+            Frames(2);
+            Time.TimeScale = 1;
             button.SetVisible(false);
             input.PressKey(Key.Space);
             Frames(2);
             Assert.Equal(1, presses);
         }
-        finally { Input.Source = null; }
+        finally
+        {
+            Input.Source = null;
+            Time.TimeScale = 1;
+        }
     }
 
     [Fact]

@@ -35,13 +35,17 @@ public static class AudioSystem
     /// <summary>Voices sounding now.</summary>
     public static int VoiceCount => voices.Count;
 
-    /// <summary>Every voice started since the last reset, for tests: (clip name, volume).</summary>
-    public static List<(string Clip, float Volume)> History { get; } = new();
+    /// <summary>Voices kept in History; past it the older half is dropped, so a long battle neither grows nor allocates it.</summary>
+    public const int HistoryLimit = 1024;
+
+    /// <summary>The voices started since the last reset, for tests: (clip name, volume); at most the latest HistoryLimit.</summary>
+    public static List<(string Clip, float Volume)> History { get; } = new(HistoryLimit);
 
     /// <summary>Starts a voice; returns its index handle (for stopping) or -1.</summary>
     internal static int Play(AudioClip clip, float volume, bool loop, AudioSource? source)
     {
         volume = Math.Clamp(volume, 0f, 1f);
+        if (History.Count == HistoryLimit) History.RemoveRange(0, HistoryLimit / 2);
         History.Add((clip.Name, volume));
         int backendId = -1;
         var b = backend;

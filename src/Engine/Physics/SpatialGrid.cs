@@ -18,8 +18,9 @@ internal sealed class SpatialGrid
 
     sealed class Cell
     {
-        // Room for a crowd at once: a cell of 4 x 4 holds about twenty bodies of radius 0.5 pressed together.
-        public Collider[] Items = new Collider[32];
+        // Room for a crowd at once: a cell of 4 x 4 holds about twenty monsters of radius 0.5 pressed
+        // together, each with its body, its hit box and maybe a shield, besides the shots among them.
+        public Collider[] Items = new Collider[64];
         public int Count;
     }
 

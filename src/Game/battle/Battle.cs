@@ -191,6 +191,8 @@ public sealed class Battle
     void OnHeroDead()
     {
         HeroController.onDead = null;
+        // A lost attempt is not won afterwards by a shot still in flight killing the last monster.
+        EnemyManager.onEmpty = null;
         StopBattle();
         Defeat();
     }

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Project.View;
 
-/// <summary>The button over the hero that fires the charged magic; Space and a gamepad's south button press it too while it shows.</summary>
+/// <summary>The button over the hero that fires the charged magic; Space and a gamepad's south button press it too while it shows and the game runs.</summary>
 public sealed class BreathButton : Behaviour, IPointerDownHandler
 {
     public Action? onDown;
@@ -18,6 +18,8 @@ public sealed class BreathButton : Behaviour, IPointerDownHandler
 
     protected override void Update()
     {
+        // A paused game (the options popup, a rewarded video) does not take the magic.
+        if (Time.TimeScale == 0) return;
         if ((Input.GetKeyDown(Key.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) && GameObject.ActiveInHierarchy) onDown?.Invoke();
     }
 

@@ -139,6 +139,11 @@ public class BattleTests : BattleTest
         Assert.False(battle.obstacles[0].IsInBattle);
         Assert.Equal(0f, battle.HeroController.Hero.GetMagic()?.Power ?? 0f);
         Assert.Equal(["Stage_Start 1", "Stage_Fail 1"], EventsNamed("Stage_"));
+
+        // the last monsters falling to shots still in flight do not turn the defeat into a win
+        foreach (var m in EnemyManager.GetEnemies().ToArray()) Kill(m);
+        Assert.Equal(["defeat"], calls);
+        Assert.Equal(["Stage_Start 1", "Stage_Fail 1"], EventsNamed("Stage_"));
     }
 
     [Theory]
