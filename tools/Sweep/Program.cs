@@ -43,7 +43,8 @@ public static class Program
         // like-for-like view of what each scene load leaves behind.
         int? repeat = Arg(args, "--repeat") is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : null;
         Directory.CreateDirectory(outDir);
-        string dataDir = Path.Combine(Path.GetFullPath(outDir), "data");
+        // The save and the log of the run live in a scratch folder of their own (or --data-dir).
+        string dataDir = Path.GetFullPath(Arg(args, "--data-dir") ?? Path.Combine(Path.GetTempPath(), $"dragonarena-sweep-{Environment.ProcessId}"));
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         Directory.CreateDirectory(dataDir);
 
@@ -65,6 +66,8 @@ public static class Program
         var soak = new List<SoakSample>();
         Attempt? sampledAfter = null, lastVictory = null;
         int victories = 0;
+        int? recheck = Arg(args, "--recheck") is { } rc ? int.Parse(rc, CultureInfo.InvariantCulture) : null;
+        bool rechecking = false;
         SceneManager.SceneLoaded += scene =>
         {
             if (scene.Name != GamePlayScene.SceneName) return;
@@ -102,7 +105,15 @@ public static class Program
                 lastVictory = current;
                 victories++;
                 if (repeat is { } again) Level.SetCurrentStageLevel(again - 1);
-                if (repeat is null ? current.stageLevel >= lastStage : victories >= lastStage) stopped = "done";
+                bool finished = repeat is null ? current.stageLevel >= lastStage : victories >= lastStage;
+                // --recheck S plays stage S once more at the end: its memory then against its first play is the
+                // like-for-like view of what the whole run left behind.
+                if (finished && recheck is { } again2 && !rechecking)
+                {
+                    rechecking = true;
+                    Level.SetCurrentStageLevel(again2 - 1);
+                }
+                else if (finished || rechecking) stopped = "done";
             }
             if (current.result != Attempt.Playing && reported != current)
             {
@@ -142,6 +153,8 @@ public static class Program
         Plots.Attempts(ledger.Rows, Path.Combine(outDir, "attempts.png"));
         Plots.Memory(soak, Path.Combine(outDir, "memory.png"));
         var summary = Summary(ledger, soak, stopped, integrity, errors.Errors, wall.Elapsed, stats);
+        if (recheck is { } rs && soak.FirstOrDefault(x => x.Stage == rs) is { } first && soak[^1] is { } again3 && again3.Stage == rs && soak.Count > 1)
+            summary += $"stage {rs} first played -> played again at the end: heap {first.HeapBytes / 1048576.0:F1} -> {again3.HeapBytes / 1048576.0:F1} MB, resident {first.ResidentBytes / 1048576.0:F1} -> {again3.ResidentBytes / 1048576.0:F1} MB, objects {first.GameObjects} -> {again3.GameObjects}, renderers {first.Renderers} -> {again3.Renderers}, colliders {first.Colliders} -> {again3.Colliders}, resources {first.LoadedResources} -> {again3.LoadedResources}, open files {first.OpenFiles} -> {again3.OpenFiles}\n";
         File.WriteAllText(Path.Combine(outDir, "summary.txt"), summary);
         Console.Write(summary);
         return stopped == "done" && integrity == "ok" && errors.Errors == 0 ? 0 : 1;

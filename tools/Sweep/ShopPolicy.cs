@@ -6,8 +6,8 @@ namespace Sweep;
 /// <summary>
 /// How the swept player spends gold whenever the start screen of a stage comes up: first it claims every
 /// dragon and magic its stage level has unlocked, then, again and again, it buys the cheapest thing its
-/// gold affords among the next level of the three skills and the gold-priced dragons and magics that
-/// rank above the one in use (a weaker one is never bought). Advert-priced items are left alone.
+/// gold affords among the next level of the three skills and the gold-priced dragons and magics it does
+/// not own yet (a bought one goes into use, as in the shop). Advert-priced items are left alone.
 /// Every purchase goes through <see cref="HeroUpgrader"/>, as the shop buttons do.
 /// </summary>
 public sealed class ShopPolicy
@@ -54,13 +54,13 @@ public sealed class ShopPolicy
             upgrader.GetBreathDurationUpgradeCost, upgrader.UpgradeBreathDurationByGold, Consider);
         Skill(upgrader.GetBreathCooldownLevel(), upgrader.GetBreathCooldownMaxLevel(), upgrader.GetBreathCooldownUpgradeCostType,
             upgrader.GetBreathCooldownUpgradeCost, upgrader.UpgradeBreathCooldownByGold, Consider);
-        for (int id = upgrader.UseDragonId + 1; id < Chart.GetDragonAmount(); id++)
+        for (int id = 0; id < Chart.GetDragonAmount(); id++)
         {
             if (upgrader.HasDragon(id) || upgrader.GetDragonCostMode(id) != HeroUpgrader.ModeGold) continue;
             int dragon = id, price = upgrader.GetDragonCost(id, HeroUpgrader.ModeGold);
             Consider(new Offer(price, () => upgrader.PurchaseDragonByGold(dragon, price)));
         }
-        for (int id = upgrader.UseBreathId + 1; id < Chart.GetMagicAmount(); id++)
+        for (int id = 0; id < Chart.GetMagicAmount(); id++)
         {
             if (upgrader.HasMagic(id) || upgrader.GetMagicCostMode(id) != HeroUpgrader.ModeGold) continue;
             int magic = id, price = upgrader.GetMagicCost(id, HeroUpgrader.ModeGold);
