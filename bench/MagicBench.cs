@@ -9,18 +9,22 @@ namespace Bench;
 /// <summary>
 /// One battle frame headless with 300 chasing monsters crowded round the hero while its magic fires, for
 /// each magic in turn: the battle bench's stage and undying monsters, the hero in its skill state with a
-/// duration long enough to cover the measurement. 1800 frames of crowding and warming (pools, particle
-/// buffers, contact lists), then 600 measured frames: median and p99 milliseconds and bytes per frame.
+/// duration long enough to cover the measurement; and, for the ratio, the same crowd round a hero that
+/// neither shoots nor fires. 5400 frames of crowding and warming (the monsters' pools, particle buffers,
+/// contact pairs, grid cells: shorter warm-ups still show their last growth), then 600 measured frames:
+/// median and p99 milliseconds and bytes per frame.
 /// </summary>
 public sealed class MagicBench : IBenchmark
 {
     public string Name => "magic";
 
-    const int Monsters = 300, Warm = 1800, Frames = 600;
+    const int Monsters = 300, Warm = 5400, Frames = 600;
     const float Dt = 1f / 60f;
 
     public void Run()
     {
+        Measure(null);
+        World.Reset();
         foreach (var type in Enum.GetValues<MagicType>())
         {
             Measure(type);
@@ -28,7 +32,7 @@ public sealed class MagicBench : IBenchmark
         }
     }
 
-    static void Measure(MagicType type)
+    static void Measure(MagicType? type)
     {
         var shippedAssets = Application.AssetsPath;
         var previousData = Application.PersistentDataPath;
@@ -45,7 +49,7 @@ public sealed class MagicBench : IBenchmark
             Chart.Init(1);
             var record = Database.GetHeroRecord();
             record.Weapon_Level = 3;
-            record.Breath_Id = (int)type;
+            record.Breath_Id = (int)(type ?? MagicType.Breath);
             Database.SetHeroRecord(record);
             Level.SetCurrentStageLevel(1);
 
@@ -68,7 +72,9 @@ public sealed class MagicBench : IBenchmark
             var magic = controller.Hero.magic!;
             magic.SetDuration(1e6f, 1e6f);
             magic.SetPower(1);
-            controller.UseSkill();
+            // Without a magic the hero stands (the victory state): no shots, no magic, the same crowd.
+            if (type is null) controller.SetState<VictoryState>();
+            else controller.UseSkill();
 
             for (int f = 0; f < Warm; f++) World.Step(Dt);
             var times = new double[Frames];
@@ -83,8 +89,8 @@ public sealed class MagicBench : IBenchmark
             Array.Sort(times);
             long damage = 0;
             foreach (var e in EnemyManager.GetEnemies()) damage += e.maxHealthPoint - e.healthPoint;
-            string firing = controller.State is SkillState ? "firing" : "NOT firing";
-            Console.WriteLine($"{type,-12} {Monsters} chasers, magic {firing}: frame median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms; " +
+            string what = type is null ? "no magic   " : $"{type,-11}" + (controller.State is SkillState ? "" : " (NOT firing)");
+            Console.WriteLine($"{what} {Monsters} chasers: frame median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms; " +
                               $"{bytes / (double)Frames:F1} B/frame; {damage} damage dealt");
         }
         finally

@@ -159,8 +159,8 @@ def fire_meteors():
                   max_particles=30),
     ], children=[
         node("Meteors", [
-            particles("#FFE27AFF", box(3, 3, 0.1), (1.0, 1.1), (9, 11), (0.35, 0.45), 16, fade_to="#FF5A10FF",
-                      grow=(1.0, 0.7), gravity=0.4, max_particles=24, collide=COLLISION | GROUND, lifetime_loss=1.0),
+            particles("#FFE27AFF", box(3, 3, 0.1), (1.0, 1.1), (9, 11), (0.35, 0.45), 28, fade_to="#FF5A10FF",
+                      grow=(1.0, 0.7), gravity=0.4, max_particles=40, collide=COLLISION | GROUND, lifetime_loss=1.0),
             bullet("FireMeteors", 10, particle=True),
         ], position=[0, 3.3, 0], rotation=[90, 0, 0]),
         node("Tails", [particles("#FF8A2AFF", box(3, 3, 0.6), (0.25, 0.35), (9, 11), (0.2, 0.3), 40, fade_to="#FF200000",

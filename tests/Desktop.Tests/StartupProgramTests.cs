@@ -113,3 +113,39 @@ public class DeveloperPetProgramTests
         Assert.False(File.Exists(Path.Combine(dir, "database.db")));
     }
 }
+
+/// <summary>The developer start with a chosen magic and dragon.</summary>
+public class DeveloperMagicProgramTests
+{
+    [Theory]
+    [InlineData(new[] { "--magic", "Laser" }, "--magic is a developer option")]
+    [InlineData(new[] { "--dragon", "3" }, "--dragon is a developer option")]
+    [InlineData(new[] { "--dev", "--magic", "Fireball" }, "--magic takes a magic")]
+    [InlineData(new[] { "--dev", "--magic", "5" }, "--magic takes a magic")]
+    [InlineData(new[] { "--dev", "--dragon", "16" }, "--dragon takes a dragon number 0-15")]
+    [InlineData(new[] { "--dev", "--dragon", "-1" }, "--dragon takes a dragon number")]
+    public void Magic_and_dragon_need_developer_mode_and_known_values(string[] options, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Options.Parse(options));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Magics_are_named_or_numbered()
+    {
+        Assert.Equal(2, Options.Parse(["--dev", "--magic", "laser"]).Magic);
+        Assert.Equal(4, Options.Parse(["--dev", "--magic", "4"]).Magic);
+        Assert.Equal(7, Options.Parse(["--dev", "--dragon", "7"]).Dragon);
+    }
+
+    [Fact]
+    public void An_autoplayed_run_with_a_chosen_magic_mounts_it_and_keeps_the_player_save_untouched()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var r = ProgramRunner.Run(["--headless", "--seconds", "25", "--data-dir", dir, "--dev", "--autoplay", "--stage", "12", "--magic", "MagicRay", "--dragon", "7"]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        var log = File.ReadAllText(Path.Combine(dir, "logs", "game.log"));
+        Assert.Contains("magic MagicRay mounted", log);
+        Assert.False(File.Exists(Path.Combine(dir, "database.db")));
+    }
+}

@@ -134,7 +134,9 @@ public sealed class BossMonster : Enemy
         for (int i = 0; i < count && children.Count > 0; i++)
         {
             var first = children[0];
-            if (first != null)
+            // A child can already be dead here: while the battle had rewired it (a continue) its death
+            // did not take it off this list, and it was paid then.
+            if (first != null && !first.IsDead)
             {
                 first.onDead = null;
                 first.ApplyAttack(ChildKillDamage);

@@ -45,6 +45,7 @@ public sealed class Magic : Behaviour
             return;
         }
         item = Mount(template);
+        Log.Info($"magic {(MagicType)id} mounted");
     }
 
     MagicItem Mount(MagicItem template)

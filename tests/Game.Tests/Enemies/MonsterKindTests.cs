@@ -262,6 +262,31 @@ public class MonsterKindTests : EnemyTest
     }
 
     [Fact]
+    public void A_child_that_died_while_the_battle_had_rewired_it_pays_nothing_more_when_its_boss_dies()
+    {
+        HeroAt(new Vector3(10, 0, 0), touchable: false);
+        Template("Minion", "Monster", EnemyType.Monster);
+        var boss = Boss();
+        boss.Init(false);
+        Frames(1);
+        Advance(config.bossSpawnSpeed + config.bossSpawnDelay + 0.05f);
+        var wave = boss.children.ToArray();
+        Assert.NotEmpty(wave);
+
+        // a continue hooks every registered monster to the battle, so this death is not the boss's to see
+        wave[0].onDead = () => { };
+        wave[0].ApplyAttack(4);
+        Assert.True(wave[0].IsDead);
+        Assert.Contains(wave[0], boss.children);
+
+        var rewards = 0;
+        boss.onRewardOut = _ => rewards++;
+        boss.ApplyAttack(100000);
+        Assert.Equal(wave.Length - 1 + 1, rewards); // the living rest of the wave and the boss itself
+        Assert.Empty(boss.children);
+    }
+
+    [Fact]
     public void A_boss_pause_clears_its_markers_and_pauses_its_wave_and_a_tough_child_outlives_it()
     {
         HeroAt(new Vector3(10, 0, 0), touchable: false);
