@@ -1,0 +1,59 @@
+using Project.DataModel;
+using Project.Model;
+using Project.Scene;
+using Project.UI;
+using Project.View;
+
+namespace Game.Tests;
+
+/// <summary>The gamepad's south button on the play scene's real screens: the popup on top answers, the screen under it does not.</summary>
+public class PopupMainButtonTests : AdKitTest
+{
+    readonly ScriptedInput input = new();
+
+    public PopupMainButtonTests()
+    {
+        Database.Connect(Database.ReleaseName);
+        Chart.Reset();
+        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
+        Chart.Init(1);
+        GameScenes.Register();
+        Input.Source = input;
+    }
+
+    public override void Dispose()
+    {
+        Chart.Reset();
+        Database.Close();
+        base.Dispose();
+    }
+
+    static bool Started => EngineObject.FindObjectOfType<HeroDirectionPad>()!.interactive;
+
+    void South()
+    {
+        input.PressGamepadButton(GamepadButton.South);
+        Frames(Taps.TapFrames);
+    }
+
+    [Fact]
+    public void South_confirms_the_guide_over_the_start_screen_then_starts_the_stage()
+    {
+        Level.SetCurrentStageLevel(2);
+        SceneManager.LoadSceneNow(GamePlayScene.SceneName);
+        Frames(2);
+        var view = EngineObject.FindObjectOfType<StartView>()!;
+        Assert.True(view.guidePopup!.GameObject.ActiveInHierarchy);
+        var opened = new List<int>();
+        view.upgradeToggleGroup!.onSelect = opened.Add; // the guide's tab stays on this screen
+
+        South();
+        Assert.Equal([1], opened);
+        Assert.False(view.guidePopup.GameObject.ActiveInHierarchy);
+        Assert.False(Guide.IsOn);
+        Assert.False(Started); // the start button under the guide was not pressed as well
+
+        South();
+        Assert.True(Started);
+    }
+}
