@@ -173,7 +173,7 @@ def legs_run(speed_swing=32):
 
 
 def wolf(level):
-    size = SIZE[level]
+    size = SIZE[level] * 1.15
     wave_colour = {1: "#dfe8ffff", 2: "#9fd0ffff", 3: "#6fe0ffff"}[level]
     states = [
         state("Idle", 2, True, [motion("Body", "Bob", [0, 1, 0], 0.03), motion("Body/Tail", "Swing", [0, 1, 0], 12, 2)]),
@@ -249,7 +249,7 @@ def cat_effects():
 
 
 def cat(level):
-    size = SIZE[level] * 0.8
+    size = SIZE[level] * 1.1
     states = [
         state("Idle", 2, True, [motion("Body", "Pulse", [0, 1, 0], 0.03), motion("Body/Tail", "Swing", [0, 0, 1], 15)]),
         state("Run", 0.4, True, [motion("Body", "Bob", [0, 1, 0], 0.12, 2), motion("Body/Tail", "Swing", [1, 0, 0], -20, 2)]),
@@ -431,7 +431,7 @@ def dryad_figure(level):
 
 
 def dryad(level):
-    size = SIZE[level]
+    size = SIZE[level] * 1.1
     states = [
         state("Idle", 2.4, True, [motion("Body", "Bob", [0, 1, 0], 0.05), motion("Body/Staff", "Swing", [0, 0, 1], 5)]),
         state("Run", 0.8, True, [motion("Body", "Bob", [0, 1, 0], 0.1, 2), motion("Body", "Swing", [0, 0, 1], 6)]),
