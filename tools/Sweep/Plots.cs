@@ -45,12 +45,12 @@ public static class Plots
     public static void Memory(IReadOnlyList<SoakSample> samples, string path)
     {
         var plot = new Plot();
-        double[] x = samples.Select(s => (double)s.Stage).ToArray();
+        double[] x = samples.Select((s, i) => i + 1.0).ToArray();
         Line(plot, x, samples.Select(s => s.HeapBytes / 1048576.0).ToArray(), "managed heap (MB)");
         Line(plot, x, samples.Select(s => s.ResidentBytes / 1048576.0).ToArray(), "resident (MB)");
         plot.Axes.SetLimitsY(0, 1.1 * samples.Max(s => s.ResidentBytes / 1048576.0));
-        plot.Title("Memory at each stage start");
-        plot.XLabel("stage");
+        plot.Title("Memory as each stage's first battle starts");
+        plot.XLabel("stages played");
         plot.YLabel("MB");
         plot.ShowLegend(Alignment.LowerRight);
         plot.SavePng(path, Width, Height);

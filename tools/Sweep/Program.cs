@@ -38,6 +38,10 @@ public static class Program
         int giveUpAfter = int.Parse(Arg(args, "--give-up-after") ?? "12", CultureInfo.InvariantCulture);
         int seed = int.Parse(Arg(args, "--seed") ?? "1", CultureInfo.InvariantCulture);
         bool bonusAdverts = !args.Contains("--no-bonus-adverts");
+        bool shopping = !args.Contains("--no-shop");
+        // With --repeat N the same stage is played again after every victory, --stages times: the soak's
+        // like-for-like view of what each scene load leaves behind.
+        int? repeat = Arg(args, "--repeat") is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : null;
         Directory.CreateDirectory(outDir);
         string dataDir = Path.Combine(Path.GetFullPath(outDir), "data");
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
@@ -54,16 +58,18 @@ public static class Program
         AdPluginSetup.Install(AdFill.Fill, autoClose: true);
         LaunchOptions.Autoplay = true;
         LaunchOptions.FirstScene = GamePlayScene.SceneName;
+        LaunchOptions.StageLevel = repeat;
 
         var ledger = new StageLedger();
         var shop = new ShopPolicy();
         var soak = new List<SoakSample>();
-        int sampledStage = 0;
+        Attempt? sampledAfter = null, lastVictory = null;
+        int victories = 0;
         SceneManager.SceneLoaded += scene =>
         {
             if (scene.Name != GamePlayScene.SceneName) return;
             ledger.GoldSeen(FinanceHelper.Instance.GetGold());
-            ledger.Spent(shop.Shop());
+            if (shopping) ledger.Spent(shop.Shop());
             ledger.GoldSeen(FinanceHelper.Instance.GetGold());
             ledger.Holding(shop.Held(), shop.NextPrice(), FinanceHelper.Instance.GetGold());
         };
@@ -85,13 +91,19 @@ public static class Program
             else if (Application.QuitRequested) stopped = "the game quit";
             if (AttemptLog.Current is not { } current) continue;
             ledger.Saw(current);
-            // Memory is looked at once a stage, as its first battle starts: the same moment of every stage.
-            if (current.stageLevel != sampledStage)
+            // Memory is looked at as the first battle after each victory starts: the same moment of every stage.
+            if (soak.Count == 0 || (sampledAfter != lastVictory && current != lastVictory))
             {
-                sampledStage = current.stageLevel;
-                soak.Add(SoakSample.Take(sampledStage));
+                sampledAfter = lastVictory;
+                soak.Add(SoakSample.Take(current.stageLevel));
             }
-            if (current.result == Attempt.Victory && current.stageLevel >= lastStage) stopped = "done";
+            if (current.result == Attempt.Victory && current != lastVictory)
+            {
+                lastVictory = current;
+                victories++;
+                if (repeat is { } again) Level.SetCurrentStageLevel(again - 1);
+                if (repeat is null ? current.stageLevel >= lastStage : victories >= lastStage) stopped = "done";
+            }
             if (current.result != Attempt.Playing && reported != current)
             {
                 reported = current;
@@ -116,6 +128,9 @@ public static class Program
             }
         }
         ledger.Finish();
+        ledger.Holding(shop.Held(), shop.NextPrice(), FinanceHelper.Instance.GetGold());
+        if (args.Contains("--list-objects")) ListObjects();
+        if (args.Contains("--list-statics")) ListStatics();
         ExitSteps.CloseSave();
         string integrity = Integrity(Path.Combine(dataDir, Database.ReleaseName));
         Log.RemoveSink(file);
@@ -141,12 +156,19 @@ public static class Program
         var hard = ledger.Rows.Where(r => r.Attempts > 5 || !r.Cleared).Select(r => $"{r.Stage} ({r.Attempts}{(r.Cleared ? "" : ", not cleared")})").ToList();
         w.WriteLine($"stages over 5 attempts: {(hard.Count == 0 ? "none" : string.Join(", ", hard))}");
         w.WriteLine($"attempts in all {ledger.Rows.Sum(r => r.Attempts)}; gold earned {ledger.Rows.Sum(r => r.GoldEarned)}, spent {ledger.Rows.Sum(r => r.GoldSpent)}, held at the end {ledger.Rows.LastOrDefault()?.GoldHeld}");
-        var after = soak.Where(s => s.Stage > 10).ToList();
+        var after = soak.Skip(10).ToList();
         if (after.Count > 1)
         {
             static string Range(IEnumerable<long> v, double scale) => $"{v.Min() / scale:F1}..{v.Max() / scale:F1}";
             var first = after[0];
-            w.WriteLine($"after stage 10: heap MB {Range(after.Select(s => s.HeapBytes), 1 << 20)} (spread {Spread(after.Select(s => s.HeapBytes)):P1}), resident MB {Range(after.Select(s => s.ResidentBytes), 1 << 20)} (spread {Spread(after.Select(s => s.ResidentBytes)):P1})");
+            w.WriteLine($"after the first ten stages: heap MB {Range(after.Select(s => s.HeapBytes), 1 << 20)} (spread {Spread(after.Select(s => s.HeapBytes)):P1}), resident MB {Range(after.Select(s => s.ResidentBytes), 1 << 20)} (spread {Spread(after.Select(s => s.ResidentBytes)):P1})");
+            if (after.Count >= 20)
+            {
+                static double Median(IEnumerable<long> v) { var a = v.Order().ToArray(); return a[a.Length / 2]; }
+                double heapEarly = Median(after.Take(10).Select(s => s.HeapBytes)), heapLate = Median(after.TakeLast(10).Select(s => s.HeapBytes));
+                double rssEarly = Median(after.Take(10).Select(s => s.ResidentBytes)), rssLate = Median(after.TakeLast(10).Select(s => s.ResidentBytes));
+                w.WriteLine($"median of samples 11-20 -> last ten: heap {heapEarly / 1048576:F1} -> {heapLate / 1048576:F1} MB ({heapLate / heapEarly - 1:+0.0%;-0.0%}), resident {rssEarly / 1048576:F1} -> {rssLate / 1048576:F1} MB ({rssLate / rssEarly - 1:+0.0%;-0.0%})");
+            }
             var last = after[^1];
             w.WriteLine($"stage {first.Stage} -> {last.Stage}: objects {first.GameObjects}->{last.GameObjects}, renderers {first.Renderers}->{last.Renderers}, colliders {first.Colliders}->{last.Colliders}, updates {first.Updates}->{last.Updates}, tweens {first.Tweens}->{last.Tweens}, voices {first.Voices}->{last.Voices}, sound history {first.SoundHistory}->{last.SoundHistory}, resources {first.LoadedResources}->{last.LoadedResources}, open files {first.OpenFiles}->{last.OpenFiles}");
         }
@@ -158,6 +180,32 @@ public static class Program
     {
         var v = values.ToList();
         return v.Min() == 0 ? 0 : (double)(v.Max() - v.Min()) / v.Min();
+    }
+
+    /// <summary>Prints every root object of the active and the kept scene with how many objects it holds.</summary>
+    static void ListObjects()
+    {
+        foreach (var scene in new[] { SceneManager.ActiveScene, World.PersistentScene })
+            foreach (var group in scene.GetRootGameObjects().GroupBy(g => g.Name).OrderByDescending(g => g.Count()))
+                Console.WriteLine($"{scene.Name}: {group.Count()} x {group.Key} ({group.Sum(g => SoakSample.Count(g.Transform))} objects)");
+    }
+
+    /// <summary>Prints the static collections of the game's assemblies that hold more than a few entries, largest first.</summary>
+    static void ListStatics()
+    {
+        var found = new List<(string, int)>();
+        foreach (var assembly in new[] { typeof(World).Assembly, typeof(Battle).Assembly, typeof(FrameStats).Assembly })
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var field in type.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+                {
+                    object? value;
+                    try { value = field.GetValue(null); } catch { continue; }
+                    if (value is System.Collections.ICollection c && c.Count > 20) found.Add(($"{type.FullName}.{field.Name}", c.Count));
+                }
+            }
+        foreach (var (name, count) in found.OrderByDescending(f => f.Item2).Take(25)) Console.WriteLine($"{count,8} {name}");
     }
 
     static string Integrity(string path)

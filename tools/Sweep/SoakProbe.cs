@@ -44,7 +44,7 @@ public sealed record SoakSample(int Stage, double GameSeconds, long HeapBytes, l
         return n;
     }
 
-    static int Count(Transform t)
+    public static int Count(Transform t)
     {
         int n = 1;
         for (int i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
