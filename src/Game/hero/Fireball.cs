@@ -39,14 +39,12 @@ public sealed class Fireball : Bullet
     /// <summary>Unseen flight plus the impact it may end with.</summary>
     public override float MaxLifetime => UnseenLifetime + ImpactSeconds;
 
-    /// <summary>Creates the three effects hidden and the sound player, so the first shot and the first impact instantiate nothing.</summary>
+    /// <summary>Creates the three effects hidden, so the first shot and the first impact instantiate nothing.</summary>
     public override void Prepare()
     {
         if (projectileParticle == null) projectileParticle = CreateHidden(projectileParticleOrigin);
         if (muzzleParticle == null) muzzleParticle = CreateHidden(muzzleParticleOrigin);
         if (impactParticle == null) impactParticle = CreateHidden(impactParticleOrigin);
-        // The sound player is made on first use: make it now, not on the first shot.
-        if (sfxClip != null) _ = SFXPlayer.Instance;
     }
 
     GameObject? CreateHidden(GameObject? origin)
