@@ -77,8 +77,10 @@ public sealed class PetBench : IBenchmark
             for (int f = Frames; f < CrowdedAfter; f++) Step(hero);
             var crowded = Window(hero);
             if (!print) return 0;
+            long damage = 0;
+            foreach (var e in EnemyManager.GetEnemies()) damage += e.maxHealthPoint - e.healthPoint;
             string who = pets ? $"{hero.pets.Count} pets at their top level" : "no pets";
-            Console.WriteLine($"{Monsters} chasing monsters, {who}:");
+            Console.WriteLine($"{Monsters} chasing monsters, {who} ({damage} damage dealt in {CrowdedAfter + Frames} frames):");
             Console.WriteLine($"  closing in (0-10 s): {closing.Text}");
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
             return crowded.Median;

@@ -100,10 +100,10 @@ def water_spells():
         volume_body(),
         bullet("WaterSpells", 20, stay=True),
     ], children=[
-        node("Columns", [particles("#4FB3FFFF", cone(4.0, 0), (0.8, 1.1), (3, 5), (0.35, 0.55), 170, fade_to="#1E6CFF00",
-                                   gravity=0.7, grow=(1.0, 0.5), max_particles=180)], rotation=[-90, 0, 0]),
-        node("Swirl", [particles("#9FE0FFFF", cone(4.2, 70), (0.5, 0.7), (1, 2), (0.25, 0.4), 80, fade_to="#4FB3FF00",
-                                 max_particles=60)], position=[0, 0.2, 0], rotation=[-90, 0, 0]),
+        node("Columns", [particles("#2E86FFE6", cone(4.0, 0), (0.8, 1.1), (3, 5), (0.5, 0.75), 220, fade_to="#6FC0FF00",
+                                   gravity=0.7, grow=(1.0, 0.5), max_particles=240, additive=False)], rotation=[-90, 0, 0]),
+        node("Swirl", [particles("#7FD0FFE6", cone(4.2, 70), (0.5, 0.7), (1, 2), (0.25, 0.4), 80, fade_to="#2E86FF00",
+                                 max_particles=60, additive=False)], position=[0, 0.2, 0], rotation=[-90, 0, 0]),
         glow("#2E8CFF38", [0, 0.05, 0], sphere(2.5), (6.0, 7.5), rate=30),
     ], position=[0, -0.9, -1.0])
     return {"name": "WaterSpells", "layer": "Effect", "components": [
@@ -114,20 +114,22 @@ def water_spells():
 
 
 def laser():
+    # The beam is drawn afresh every frame along a thin box ahead of the mouth, so it stays straight as the
+    # dragon turns; shrinking the beam object pulls the box back into the mouth.
     beam = node("Beam", [
-        particles("#FF1F3DFF", cone(0.06, 0), (0.5, 0.52), (30, 30), (0.6, 0.75), 360, fade_to="#FF0030A0",
-                  grow=(1.0, 0.8), max_particles=200),
-        {"type": "BoxCollider", "fields": {"IsTrigger": True, "Center": [0, 0, 8], "Size": [1.4, 2.0, 16]}},
+        particles("#FFD0DAFF", sphere(0.05), (0.08, 0.12), (0, 0.5), (1.3, 1.7), 50, fade_to="#FF335500",
+                  grow=(1.0, 1.4), max_particles=10),
+        {"type": "BoxCollider", "fields": {"IsTrigger": True, "Center": [0, 0, 7.5], "Size": [1.4, 2.0, 15]}},
         volume_body(),
-        bullet("Laser", 30, stay=True),
+        bullet("Laser", 30, particle=False, stay=True),
     ], children=[
-        node("Core", [particles("#FF9AAAFF", cone(0.02, 0), (0.5, 0.52), (30, 30), (0.22, 0.28), 240, fade_to="#FF506AC0",
-                                grow=(1.0, 1.0), max_particles=130)]),
-        node("Sparks", [particles("#FF6080FF", box(0.4, 0.4, 15), (0.15, 0.3), (1, 4), (0.1, 0.18), 90, fade_to="#FF002000",
-                                  max_particles=40)], position=[0, 0, 7.5], rotation=[0, 0, 0]),
-        node("Flare", [particles("#FFD0DAFF", sphere(0.05), (0.08, 0.12), (0, 0.5), (1.3, 1.7), 50, fade_to="#FF335500",
-                                 grow=(1.0, 1.4), max_particles=10)]),
-        glow("#FF203048", [0, -0.85, 7.5], box(0.6, 0.1, 14), (2.8, 3.6), rate=70),
+        node("Ray", [particles("#F0102EF0", box(0.1, 0.1, 14), (0.08, 0.12), (0, 0), (0.6, 0.75), 650, fade_to="#FF3050C0",
+                               grow=(1.0, 1.0), max_particles=90, additive=False)], position=[0, 0, 7]),
+        node("Core", [particles("#FF8CA0FF", box(0.03, 0.03, 14), (0.08, 0.12), (0, 0), (0.22, 0.3), 450, fade_to="#FF506AC0",
+                                grow=(1.0, 1.0), max_particles=60)], position=[0, 0, 7]),
+        node("Sparks", [particles("#FF6080FF", box(0.4, 0.4, 14), (0.15, 0.3), (1, 4), (0.1, 0.18), 90, fade_to="#FF002000",
+                                  max_particles=40)], position=[0, 0, 7]),
+        glow("#FF203048", [0, -0.85, 7], box(0.6, 0.1, 14), (2.8, 3.6), rate=70),
     ])
     return {"name": "Laser", "layer": "Effect", "components": [
         {"type": "Project.Model.Magics.Laser",

@@ -2,11 +2,11 @@
 # Photographs each of the five magics while the hero fires it, in a real window under Xvfb at 1280x720:
 # a developer run at a crowded stage with the magic chosen, the built-in player firing as soon as the
 # gauge is full, the picture taken 0.6 seconds into the magic. Each run starts from a fresh data directory.
-#   tools/shoot-magics.sh [OUT_DIR] [STAGE]     (default: screenshots/, stage 12)
+#   tools/shoot-magics.sh [OUT_DIR] [STAGE]     (default: screenshots/, stage 25)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=${1:-$root/screenshots}
-stage=${2:-12}
+stage=${2:-25}
 mkdir -p "$out"
 dotnet build "$root/src/Desktop" -c Release -v quiet -nologo >/dev/null
 game="$root/src/Desktop/bin/Release/net10.0/DragonArena.dll"

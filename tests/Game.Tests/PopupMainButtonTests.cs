@@ -56,4 +56,17 @@ public class PopupMainButtonTests : AdKitTest
         South();
         Assert.True(Started);
     }
+
+    [Fact]
+    public void The_advert_message_template_answers_to_south()
+    {
+        var canvas = UiKit.Canvas("Canvas").Transform;
+        var popup = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>("Quenby/AdAlertPopup"), canvas).GetComponent<Quenby.AdAlertPopup>()!;
+        int downs = 0;
+        popup.onDown = () => downs++;
+        popup.SetVisible(true);
+        Frames(1);
+        South();
+        Assert.Equal(1, downs);
+    }
 }

@@ -30,6 +30,12 @@ internal static class NavAgents
         if (agent.registryIndex >= 0) return;
         agent.registryIndex = all.Count;
         all.Add(agent);
+        // The per-frame snapshot grows here, when agents join, never in the hash pass.
+        if (next.Length < all.Count)
+        {
+            next = new int[Math.Max(all.Count, next.Length * 2)];
+            snapshot = new Vector2[next.Length];
+        }
         dirty = true;
     }
 
@@ -115,11 +121,6 @@ internal static class NavAgents
         // Overlapping agents are less than two of the largest radii apart, so they sit in neighbouring buckets.
         bucketSize = 2f * largest;
         Array.Fill(heads, -1);
-        if (next.Length < all.Count)
-        {
-            next = new int[Math.Max(all.Count, next.Length * 2)];
-            snapshot = new Vector2[next.Length];
-        }
         for (int i = 0; i < all.Count; i++)
         {
             var a = all[i];

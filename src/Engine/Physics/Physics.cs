@@ -77,13 +77,17 @@ public static partial class Physics
 
     /// <summary>
     /// Makes room for that many more live colliders and their contacts, for objects kept in a pool that
-    /// will join during play: enabling them then allocates nothing.
+    /// will join during play, and makes the grid cells over everything placed so far: enabling them and
+    /// moving about the arena then allocates nothing.
     /// </summary>
     public static void Reserve(int moreColliders)
     {
         int want = colliderCount + Math.Max(moreColliders, 0);
         if (want > colliders.Length) Array.Resize(ref colliders, Math.Max(want, colliders.Length * 2));
+        // Pooled objects usually bring a body too.
+        if (bodies.Capacity < bodies.Count + moreColliders) bodies.Capacity = bodies.Count + Math.Max(moreColliders, 0);
         ReserveContacts(colliders.Length);
+        grid.ReserveCells();
     }
 
     internal static void Unregister(Collider c)

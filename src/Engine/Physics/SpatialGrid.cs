@@ -122,6 +122,18 @@ internal sealed class SpatialGrid
         cell.Items[cell.Count++] = c;
     }
 
+    /// <summary>Makes every cell of the range held so far (the arena once it is built), so colliders crossing it later find them made.</summary>
+    public void ReserveCells()
+    {
+        if (!populated) return;
+        for (int x = MinX; x <= MaxX; x++)
+            for (int z = MinZ; z <= MaxZ; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.ContainsKey(key)) cells.Add(key, new Cell());
+            }
+    }
+
     /// <summary>The colliders of one cell; the array may be longer than the count.</summary>
     public bool TryGetCell(int x, int z, out Collider[] items, out int count)
     {

@@ -23,6 +23,8 @@ internal static class Visibility
         int cams = PrepareCameras();
         // First decide for everyone, then notify: callbacks may switch renderers on and off.
         var all = Renderers.All;
+        // Room for every renderer changing at once, so a burst of changes allocates nothing.
+        if (changed.Capacity < all.Length) changed.Capacity = Math.Max(all.Length, changed.Capacity * 2);
         for (int i = 0; i < all.Length; i++)
         {
             var r = all[i];
