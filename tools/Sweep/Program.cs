@@ -67,10 +67,12 @@ public static class Program
         Attempt? sampledAfter = null, lastVictory = null;
         int victories = 0;
         int? recheck = Arg(args, "--recheck") is { } rc ? int.Parse(rc, CultureInfo.InvariantCulture) : null;
-        bool rechecking = false;
+        int recheckPlays = int.Parse(Arg(args, "--recheck-plays") ?? "1", CultureInfo.InvariantCulture);
+        int rechecked = 0;
         SceneManager.SceneLoaded += scene =>
         {
-            if (scene.Name != GamePlayScene.SceneName) return;
+            // Replays at the end buy nothing and stay out of the ledger, so they are alike and the curve is the run's.
+            if (scene.Name != GamePlayScene.SceneName || rechecked > 0) return;
             ledger.GoldSeen(FinanceHelper.Instance.GetGold());
             if (shopping) ledger.Spent(shop.Shop());
             ledger.GoldSeen(FinanceHelper.Instance.GetGold());
@@ -93,7 +95,7 @@ public static class Program
             if (World.ExceptionCount > 0) stopped = "an exception was raised";
             else if (Application.QuitRequested) stopped = "the game quit";
             if (AttemptLog.Current is not { } current) continue;
-            ledger.Saw(current);
+            if (rechecked == 0) ledger.Saw(current);
             // Memory is looked at as the first battle after each victory starts: the same moment of every stage.
             if (soak.Count == 0 || (sampledAfter != lastVictory && current != lastVictory))
             {
@@ -105,15 +107,17 @@ public static class Program
                 lastVictory = current;
                 victories++;
                 if (repeat is { } again) Level.SetCurrentStageLevel(again - 1);
-                bool finished = repeat is null ? current.stageLevel >= lastStage : victories >= lastStage;
-                // --recheck S plays stage S once more at the end: its memory then against its first play is the
-                // like-for-like view of what the whole run left behind.
-                if (finished && recheck is { } again2 && !rechecking)
+                bool finished = rechecked > 0 || (repeat is null ? current.stageLevel >= lastStage : victories >= lastStage);
+                // --recheck S plays stage S again --recheck-plays times at the end: its memory then against its
+                // first play is what the whole run left behind, and the replays among themselves show whether
+                // scene loads with every upgrade held leave anything behind.
+                if (finished && recheck is { } again2 && rechecked < recheckPlays)
                 {
-                    rechecking = true;
+                    if (rechecked == 0) CloseLedger(ledger, shop);
+                    rechecked++;
                     Level.SetCurrentStageLevel(again2 - 1);
                 }
-                else if (finished || rechecking) stopped = "done";
+                else if (finished) stopped = "done";
             }
             if (current.result != Attempt.Playing && reported != current)
             {
@@ -138,8 +142,7 @@ public static class Program
                 SceneManager.LoadScene(GamePlayScene.SceneName);
             }
         }
-        ledger.Finish();
-        ledger.Holding(shop.Held(), shop.NextPrice(), FinanceHelper.Instance.GetGold());
+        if (rechecked == 0) CloseLedger(ledger, shop);
         if (args.Contains("--list-objects")) ListObjects();
         if (args.Contains("--list-statics")) ListStatics();
         ExitSteps.CloseSave();
@@ -152,9 +155,15 @@ public static class Program
         Plots.Gold(ledger.Rows, Path.Combine(outDir, "gold.png"));
         Plots.Attempts(ledger.Rows, Path.Combine(outDir, "attempts.png"));
         Plots.Memory(soak, Path.Combine(outDir, "memory.png"));
-        var summary = Summary(ledger, soak, stopped, integrity, errors.Errors, wall.Elapsed, stats);
-        if (recheck is { } rs && soak.FirstOrDefault(x => x.Stage == rs) is { } first && soak[^1] is { } again3 && again3.Stage == rs && soak.Count > 1)
+        var summary = Summary(ledger, soak.Take(soak.Count - rechecked).ToList(), stopped, integrity, errors.Errors, wall.Elapsed, stats);
+        if (recheck is { } rs && rechecked > 0 && soak.FirstOrDefault(x => x.Stage == rs) is { } first && soak.Count > rechecked)
+        {
+            var replays = soak.Skip(soak.Count - rechecked).ToList();
+            var again3 = replays[^1];
             summary += $"stage {rs} first played -> played again at the end: heap {first.HeapBytes / 1048576.0:F1} -> {again3.HeapBytes / 1048576.0:F1} MB, resident {first.ResidentBytes / 1048576.0:F1} -> {again3.ResidentBytes / 1048576.0:F1} MB, objects {first.GameObjects} -> {again3.GameObjects}, renderers {first.Renderers} -> {again3.Renderers}, colliders {first.Colliders} -> {again3.Colliders}, resources {first.LoadedResources} -> {again3.LoadedResources}, open files {first.OpenFiles} -> {again3.OpenFiles}\n";
+            if (replays.Count > 1)
+                summary += $"stage {rs} replayed {replays.Count} times at the end: heap MB {replays.Min(x => x.HeapBytes) / 1048576.0:F1}..{replays.Max(x => x.HeapBytes) / 1048576.0:F1} (spread {Spread(replays.Select(x => x.HeapBytes)) * 100:F1} %), resident MB {replays.Min(x => x.ResidentBytes) / 1048576.0:F1}..{replays.Max(x => x.ResidentBytes) / 1048576.0:F1} (spread {Spread(replays.Select(x => x.ResidentBytes)) * 100:F1} %), objects {replays.Min(x => x.GameObjects)}..{replays.Max(x => x.GameObjects)}, open files {replays.Min(x => x.OpenFiles)}..{replays.Max(x => x.OpenFiles)}\n";
+        }
         File.WriteAllText(Path.Combine(outDir, "summary.txt"), summary);
         Console.Write(summary);
         return stopped == "done" && integrity == "ok" && errors.Errors == 0 ? 0 : 1;
@@ -186,6 +195,12 @@ public static class Program
             w.WriteLine($"stage {first.Stage} -> {last.Stage}: objects {first.GameObjects}->{last.GameObjects}, renderers {first.Renderers}->{last.Renderers}, colliders {first.Colliders}->{last.Colliders}, updates {first.Updates}->{last.Updates}, tweens {first.Tweens}->{last.Tweens}, voices {first.Voices}->{last.Voices}, sound history {first.SoundHistory}->{last.SoundHistory}, resources {first.LoadedResources}->{last.LoadedResources}, open files {first.OpenFiles}->{last.OpenFiles}");
         }
         return w.ToString();
+    }
+
+    static void CloseLedger(StageLedger ledger, ShopPolicy shop)
+    {
+        ledger.Finish();
+        ledger.Holding(shop.Held(), shop.NextPrice(), FinanceHelper.Instance.GetGold());
     }
 
     /// <summary>(max - min) / min of the samples.</summary>
