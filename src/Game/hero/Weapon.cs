@@ -40,14 +40,14 @@ public sealed class Weapon : Behaviour
     {
         if (bullet == null) return;
         int volley = level switch { 2 => 2, 3 => 3, _ => 1 };
-        // A volley at most every frame, however short the rest.
-        float interval = Math.Max(speed, 1f / 60f);
-        int wanted = volley * ((int)MathF.Ceiling(bullet.MaxLifetime / interval) + 1);
+        int wanted = bullet.PoolSize(volley, speed);
         if (createBullets.Capacity < wanted) createBullets.Capacity = wanted;
         if (destoryBullets.Capacity < wanted) destoryBullets.Capacity = wanted;
         Physics.Reserve(wanted);
-        // The vibration setting is read from the saved options on first use: read it now, not on the first shot.
+        // The vibration setting is read from the saved options on first use, and the sound player is made
+        // from its template on first use: both now, not on the first shot.
         _ = Vibrator.isOn;
+        _ = SFXPlayer.Instance;
         for (int have = createBullets.Count + destoryBullets.Count; have < wanted; have++)
         {
             var b = NewBullet();
