@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Project.DataModel;
 using Project.Scene;
+using Project.Util;
 using Quenby;
 
 namespace Project.Model;
@@ -81,6 +82,8 @@ public sealed class Battle
         EnemyManager.onEmpty = normalVictory;
         for (int i = 0; i < obstacles.Count; i++) obstacles[i].StartBattle();
         HeroController.StartBattle();
+        // The sound player is made from its template on first use: now, not on the first shot.
+        _ = SFXPlayer.Instance;
         HeroController.Hero.onUseShield = forwardUseShield;
         HeroController.onDead = heroDefeat;
     }

@@ -44,10 +44,8 @@ public sealed class Weapon : Behaviour
         if (createBullets.Capacity < wanted) createBullets.Capacity = wanted;
         if (destoryBullets.Capacity < wanted) destoryBullets.Capacity = wanted;
         Physics.Reserve(wanted);
-        // The vibration setting is read from the saved options on first use, and the sound player is made
-        // from its template on first use: both now, not on the first shot.
+        // The vibration setting is read from the saved options on first use: read it now, not on the first shot.
         _ = Vibrator.isOn;
-        _ = SFXPlayer.Instance;
         for (int have = createBullets.Count + destoryBullets.Count; have < wanted; have++)
         {
             var b = NewBullet();
