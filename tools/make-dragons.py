@@ -61,21 +61,29 @@ def part(name, mesh, colour, position, scale, rotation=None, emission=None):
     return node
 
 
+def scaled(colour, k):
+    """The colour with its channels times k, as #RRGGBB."""
+    return "#" + "".join(f"{round(int(colour[i:i + 2], 16) * k):02X}" for i in (1, 3, 5))
+
+
 def wing_parts(kind, side, main, accent):
-    """The meshes of one wing under its shoulder pivot; side is -1 (left) or +1 (right)."""
+    """The meshes of one wing under its shoulder pivot; side is -1 (left) or +1 (right). The wing
+    surfaces glow faintly in their own colour, as thin skin does with light behind it, so a wing raised
+    by its beat never shows a black underside to a camera below it."""
     s = side
+    a, m = scaled(accent, 0.4), scaled(main, 0.4)
     if kind == "bat":
         return [part("Bone", "Box", main, [s * 0.55, 0.05, 0], [1.1, 0.06, 0.12]),
-                part("Membrane", "Box", accent, [s * 0.6, 0, -0.3], [1.05, 0.03, 0.55], [0, s * -12, 0])]
+                part("Membrane", "Box", accent, [s * 0.6, 0, -0.3], [1.05, 0.03, 0.55], [0, s * -12, 0], a)]
     if kind == "swept":
-        return [part("Blade", "Cone", accent, [s * 0.7, 0, -0.25], [0.5, 1.5, 0.05], [90, 0, s * 90 - s * 25])]
+        return [part("Blade", "Cone", accent, [s * 0.7, 0, -0.25], [0.5, 1.5, 0.05], [90, 0, s * 90 - s * 25], a)]
     if kind == "fin":
-        return [part("Fin", "Box", accent, [s * 0.35, 0.45, -0.1], [0.05, 0.9, 0.7], [0, 0, s * -30])]
+        return [part("Fin", "Box", accent, [s * 0.35, 0.45, -0.1], [0.05, 0.9, 0.7], [0, 0, s * -30], a)]
     if kind == "leaf":
-        return [part("Leaf", "Sphere", accent, [s * 0.65, 0, -0.1], [1.2, 0.06, 0.6], [0, s * -15, 0])]
+        return [part("Leaf", "Sphere", accent, [s * 0.65, 0, -0.1], [1.2, 0.06, 0.6], [0, s * -15, 0], a)]
     if kind == "double":
-        return [part("Front", "Box", accent, [s * 0.55, 0, 0.1], [1.0, 0.04, 0.35], [0, s * -8, 0]),
-                part("Rear", "Box", main, [s * 0.45, -0.05, -0.4], [0.8, 0.04, 0.3], [0, s * 18, 0])]
+        return [part("Front", "Box", accent, [s * 0.55, 0, 0.1], [1.0, 0.04, 0.35], [0, s * -8, 0], a),
+                part("Rear", "Box", main, [s * 0.45, -0.05, -0.4], [0.8, 0.04, 0.3], [0, s * 18, 0], m)]
     raise ValueError(kind)
 
 

@@ -21,11 +21,12 @@ shoot() { # name options...
   rm -rf "$data"
 }
 
-battle=(--dev --stage 5 --autoplay --scene GamePlay)
-shoot focus-loss-battle "${battle[@]}" --blur-at 900 --at-frame 960 --frames 970
-shoot fullscreen "${battle[@]}" --fullscreen-at 600 --at-frame 900 --frames 910
-shoot resized-battle-960x900 "${battle[@]}" --resize-at 600:960x900 --at-frame 900 --frames 910
-shoot resized-battle-1600x640 "${battle[@]}" --resize-at 600:1600x640 --at-frame 900 --frames 910
+# Stage 25 keeps its battle going well past frame 600 under autoplay, so every picture shows one.
+battle=(--dev --stage 25 --autoplay --scene GamePlay)
+shoot focus-loss-battle "${battle[@]}" --blur-at 500 --at-frame 560 --frames 570
+shoot fullscreen "${battle[@]}" --fullscreen-at 400 --at-frame 520 --frames 530
+shoot resized-battle-960x900 "${battle[@]}" --resize-at 400:960x900 --at-frame 520 --frames 530
+shoot resized-battle-1600x640 "${battle[@]}" --resize-at 400:1600x640 --at-frame 520 --frames 530
 shoot resized-start-960x900 --dev --stage 5 --scene GamePlay --resize-at 100:960x900 --at-frame 200 --frames 210
-shoot resized-upgrade-1600x640 --dev --scene Upgrade --tab 1 --resize-at 100:1600x640 --at-frame 200 --frames 210
+shoot resized-upgrade-1600x640 --dev --stage 20 --scene Upgrade --tab 1 --resize-at 100:1600x640 --at-frame 200 --frames 210
 ls -l "$out"

@@ -73,8 +73,11 @@ public sealed class Options
           --screenshot FILE     window mode: save a PNG of the frame given by --at-frame
           --at-frame N          frame of the screenshot (default 60)
           --screenshot-on WHEN  window mode: take the screenshot at a moment of play instead, then
-                                quit: start, battle, defeat (its countdown running), victory or
-                                magic (the hero's magic firing)
+                                quit: start, battle, defeat (its countdown running), victory,
+                                magic (the hero's magic firing), pet-skill (a pet's skill effect
+                                starting), charge-half, charge-full (the charge bar over the hero
+                                half full, or full with the breath button) or failure (the
+                                start-up failure screen)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
           --press PATH@F        press the widget at object path PATH (from a root object, e.g.
@@ -224,7 +227,11 @@ public sealed class Options
         "defeat" => ScreenMoment.Defeat,
         "victory" => ScreenMoment.Victory,
         "magic" => ScreenMoment.Magic,
-        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory or magic, got '{v}'"),
+        "pet-skill" => ScreenMoment.PetSkill,
+        "charge-half" => ScreenMoment.ChargeHalf,
+        "charge-full" => ScreenMoment.ChargeFull,
+        "failure" => ScreenMoment.Failure,
+        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory, magic, pet-skill, charge-half, charge-full or failure, got '{v}'"),
     };
 
     static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch

@@ -89,4 +89,21 @@ public class HeadlessProgramTests
         Assert.Throws<ArgumentException>(() => Options.Parse(["--headless", "--screenshot", "a.png"]));
         Assert.Throws<ArgumentException>(() => Options.Parse(["--frames", "0"]));
     }
+
+    [Theory]
+    [InlineData("pet-skill", ScreenMoment.PetSkill)]
+    [InlineData("Charge-Half", ScreenMoment.ChargeHalf)]
+    [InlineData("charge-full", ScreenMoment.ChargeFull)]
+    [InlineData("failure", ScreenMoment.Failure)]
+    public void Screenshot_moments_are_named_in_any_case(string name, ScreenMoment moment) =>
+        Assert.Equal(moment, Options.Parse(["--screenshot", "a.png", "--screenshot-on", name]).ScreenshotOn);
+
+    [Theory]
+    [InlineData("charge")]
+    [InlineData("petskill")]
+    public void An_unknown_screenshot_moment_is_refused_with_the_known_ones(string name)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Options.Parse(["--screenshot", "a.png", "--screenshot-on", name]));
+        Assert.Contains("pet-skill, charge-half, charge-full or failure", e.Message);
+    }
 }

@@ -62,6 +62,7 @@ public sealed class Dryad : ShooterPet
             skillEffect.Transform.Position = centre;
             skillEffect.Play(withChildren: true);
         }
+        PetSkillShown.Raise(PetLabel.Dryad);
         yield return takeHold;
         enemiesCopy.Clear();
         enemiesCopy.AddRange(EnemyManager.GetEnemies());

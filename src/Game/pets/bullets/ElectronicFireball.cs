@@ -73,6 +73,7 @@ public sealed class ElectronicFireball : Bullet
             var centre = new Vector3(at.X, Transform.Position.Y, at.Z);
             Transform.Position = centre;
             StartCoroutine(Explode(centre, attackRange));
+            Pets.PetSkillShown.Raise(PetLabel.Dragon);
         }
         ShowHit();
     }
