@@ -15,7 +15,7 @@ public sealed class Cat : Pet
     const float ChainRadius = 30f;
     const float GlowScale = 1.5f;
     /// <summary>Volleys whose glows the pool holds from the start; a crowd struck for longer grows it.</summary>
-    const int GlowVolleys = 2;
+    const int GlowVolleys = 4;
 
     /// <summary>Glow on each monster a lightning strikes.</summary>
     public ParticleSystem? lightningCoreEffect;
