@@ -50,6 +50,8 @@ public class PetFireballTests : PetTest
             ball.Transform.Position = new Vector3(-8, 0.8f, 0);
             ball.Shoot(Vector3.UnitX);
             Assert.Same(ball.Transform, ball.trails[0].Transform.Parent);
+            Assert.Equal(80, ball.accuracy);                                 // a reused fireball spreads as a new one
+            Assert.InRange(MathF.Abs(ball.offset.Y), 0, 0.2f);
             Assert.True(FrameStepper.Until(() => !ball.GameObject.ActiveSelf, 2));
             Assert.Null(ball.trails[0].Transform.Parent);                    // left to fade where it burst
             Assert.Equal(Enumerable.Repeat(4, shot), monster.hits);

@@ -87,8 +87,9 @@ public sealed class ElectronicFireball : Bullet
     {
         if (accuracy != 100)
         {
-            accuracy = 1 - accuracy / 100;
-            float r1 = GameRandom.Range(-accuracy, accuracy), r2 = GameRandom.Range(-accuracy, accuracy);
+            // The spread is worked out afresh each shot, so a reused fireball leans as little as a new one.
+            float spread = 1 - accuracy / 100;
+            float r1 = GameRandom.Range(-spread, spread), r2 = GameRandom.Range(-spread, spread);
             offset = new Vector3(0, GameRandom.Range(0, 2) == 0 ? r1 : -r1, GameRandom.Range(0, 2) == 0 ? r2 : -r2);
         }
         muzzleEffect ??= PooledTemplate(muzzlePrefab);
