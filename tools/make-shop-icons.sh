@@ -2,7 +2,7 @@
 # Writes the upgrade shops' item pictures, assets/UI/Icons/{Dragon_0..15,Pet_{Label},Magic_{Name}}.png
 # (128x128, transparent): each dragon, each pet at level 1 and each magic firing, photographed alone in
 # a real window under a virtual display by the test scene ShopIcon at frame 60 of fixed 1/60 s frames,
-# its background keyed out, cropped to the model (a magic keeps the scene's framing) and scaled to fit.
+# its background keyed out, cropped to the model (a magic keeps the scene's framing, faded out at the edges) and scaled to fit.
 # Needs ImageMagick's convert. The same program and assets give the same files byte for byte.
 #   tools/make-shop-icons.sh [ONLY...]     (e.g. Dragon_3 Magic_Laser; default: every icon)
 set -euo pipefail
@@ -26,9 +26,14 @@ icon() {
     || { cat "$data/out.txt"; exit 1; }
   # The background is the corner's colour: everything of that colour joined to the border becomes transparent.
   local bg; bg=$(convert "$raw" -format '%[pixel:p{0,0}]' info:)
-  local crop=(); [ "$trim" = trim ] && crop=(-trim +repage)
+  # A model is cropped to itself; an effect keeps the scene's framing, its glow faded out towards the edges.
+  local crop=() fade=()
+  if [ "$trim" = trim ]; then crop=(-trim +repage); else
+    fade=(\( -size 128x128 xc:none -fill white -draw "roundrectangle 12,12 115,115 20,20" -channel A -blur 0x8 +channel \)
+      -compose DstIn -composite)
+  fi
   convert "$raw" -bordercolor "$bg" -border 1 -fuzz 4% -fill none -floodfill +0+0 "$bg" -shave 1x1 "${crop[@]}" \
-    -resize 120x120 -background none -gravity center -extent 128x128 \
+    -resize 120x120 -background none -gravity center -extent 128x128 "${fade[@]}" \
     -strip -define png:exclude-chunks=date,time PNG32:"$out/$name.png"
   echo "$name.png"
 }
