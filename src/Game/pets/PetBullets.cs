@@ -25,10 +25,10 @@ public abstract partial class Pet
     {
         if (template == null || volley <= 0) return;
         int wanted = template.PoolSize(volley, interval);
-        returnActions.EnsureCapacity(wanted);
+        returnActions.EnsureCapacity(returnActions.Count + wanted);
         if (returned.Capacity < wanted) returned.Capacity = wanted;
-        Physics.Reserve(wanted - returnActions.Count);
-        while (returnActions.Count < wanted)
+        Physics.Reserve(wanted - returned.Count);
+        while (returned.Count < wanted)
         {
             var bullet = NewBullet(template, returned);
             bullet.GameObject.SetActive(false);

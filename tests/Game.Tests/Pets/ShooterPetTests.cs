@@ -42,8 +42,10 @@ public class ShooterPetTests : PetTest
         // A dozen volleys and more, served by the pool made at the start: not one bullet beyond it.
         Assert.Equal(dragon.bullet!.PoolSize(dragon.attackAmount, dragon.attackSpeed), EngineObject.FindObjectsOfType<SmallFireball>(includeInactive: true).Length);
         Assert.Equal(bursts, target.hits.Contains(dragon.skillAttackPoint));
-        Assert.DoesNotContain(EngineObject.FindObjectsOfType<ElectronicFireball>(includeInactive: true),
-            f => !f.GameObject.ActiveSelf && f.Name.Contains("Clone"));   // spent fireballs are gone
+        // Spent fireballs wait in the pet's pool, made at the start, for the next skill: none beyond it.
+        int pooled = bursts ? dragon.skillBullet!.PoolSize(1, dragon.skillCooldown) : 0;
+        Assert.Equal(pooled, EngineObject.FindObjectsOfType<ElectronicFireball>(includeInactive: true).Length);
+        Assert.Equal(pooled, dragon.skillBullets.Count);
     }
 
     [Fact]

@@ -36,6 +36,14 @@ public sealed class PooledEffect : Behaviour
         }
     }
 
+    /// <summary>Ends the pool of a template that goes away: its waiting copies are destroyed; copies still playing are no longer put away.</summary>
+    public static void Forget(PooledEffect template)
+    {
+        if (!free.Remove(template, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] != null) Destroy(list[i].GameObject);
+    }
+
     /// <summary>A copy of the template playing at the point, reused when one is put away.</summary>
     public static PooledEffect Play(PooledEffect template, Vector3 at, Quaternion rotation)
     {
