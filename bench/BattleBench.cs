@@ -64,6 +64,7 @@ public sealed class BattleBench : IBenchmark
             cam.Transform.Position = new Vector3(0, 38, -26);
             cam.Transform.LookAt(Vector3.Zero);
 
+            long setupBytes0 = GC.GetAllocatedBytesForCurrentThread();
             var battle = new Battle();
             battle.PrepareBattle(1);
             battle.StartBattle();
@@ -75,6 +76,7 @@ public sealed class BattleBench : IBenchmark
                 e.Init(true);
             }
 
+            long setupBytes = GC.GetAllocatedBytesForCurrentThread() - setupBytes0;
             var closing = Window();
             for (int f = Frames; f < CrowdedAfter; f++) World.Step(Dt);
             var crowded = Window();
@@ -83,6 +85,7 @@ public sealed class BattleBench : IBenchmark
             Console.WriteLine($"{count} chasing monsters, hero firing at weapon level 3 ({damage} damage dealt in {CrowdedAfter + Frames} frames):");
             Console.WriteLine($"  closing in (0-10 s): {closing.Text}");
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
+            Console.WriteLine($"  set-up (stage, hero and the pools it fills): {setupBytes / 1024.0:F0} KB allocated");
             if (count == 150) HitCost();
             return crowded.Median;
         }

@@ -60,6 +60,7 @@ public sealed class PetBench : IBenchmark
             cam.Transform.Position = new Vector3(0, 38, -26);
             cam.Transform.LookAt(Vector3.Zero);
 
+            long setupBytes0 = GC.GetAllocatedBytesForCurrentThread();
             var battle = new Battle();
             battle.PrepareBattle(1);
             if (pets) battle.HeroController.SpawnCloneDragon();
@@ -73,6 +74,7 @@ public sealed class PetBench : IBenchmark
                 e.Init(true);
             }
 
+            long setupBytes = GC.GetAllocatedBytesForCurrentThread() - setupBytes0;
             var closing = Window(hero);
             for (int f = Frames; f < CrowdedAfter; f++) Step(hero);
             var crowded = Window(hero);
@@ -83,6 +85,7 @@ public sealed class PetBench : IBenchmark
             Console.WriteLine($"{Monsters} chasing monsters, {who} ({damage} damage dealt in {CrowdedAfter + Frames} frames):");
             Console.WriteLine($"  closing in (0-10 s): {closing.Text}");
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
+            Console.WriteLine($"  set-up (stage, hero, pets and the pools they fill): {setupBytes / 1024.0:F0} KB allocated");
             return crowded.Median;
         }
         finally

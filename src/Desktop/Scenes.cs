@@ -13,6 +13,7 @@ public static class Scenes
         SceneManager.Register(SteadyScene.Name, SteadyScene.Build);
         SceneManager.Register(DragonsScene.Name, DragonsScene.Build);
         SceneManager.Register(PetsScene.Name, PetsScene.Build);
+        SceneManager.Register(ShopIconScene.Name, ShopIconScene.Build);
         SceneManager.Register(HordeScene.Name, HordeScene.Build);
         SceneManager.Register(HordeScene.LargeName, HordeScene.BuildLarge);
         SceneManager.Register(RenderCheckScene.Name, RenderCheckScene.Build);

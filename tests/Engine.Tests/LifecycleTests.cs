@@ -104,6 +104,20 @@ public class LifecycleTests : WorldTest
     }
 
     [Fact]
+    public void A_capture_frame_time_replaces_whatever_the_host_measured_until_reset()
+    {
+        Time.CaptureDeltaTime = 0.05f;
+        Time.TimeScale = 0.5f;
+        World.Step(0.2f);
+        World.Step(0.001f);
+        Assert.Equal(0.1, Time.UnscaledTimeAsDouble, 1e-6);
+        Assert.Equal(0.05, Time.TimeSinceStartAsDouble, 1e-6);
+        World.Reset();
+        World.Step(0.2f);
+        Assert.Equal(0.2, Time.UnscaledTimeAsDouble, 1e-6);
+    }
+
+    [Fact]
     public void Fixed_steps_stop_at_time_scale_zero()
     {
         var go = new GameObject("a");

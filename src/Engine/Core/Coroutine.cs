@@ -6,7 +6,10 @@ namespace Engine;
 public sealed class Coroutine : YieldInstruction
 {
     internal readonly Behaviour owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    /// <summary>The routine now stepping: the started one, or the innermost one it is waiting on.</summary>
+    internal IEnumerator? top;
+    /// <summary>The routines waiting on <see cref="top"/>, made only when a routine yields another (most never do).</summary>
+    internal Stack<IEnumerator>? outer;
     internal YieldInstruction? waiting;
     internal bool waitOneFrame;
     internal int resumeFrame;
@@ -14,7 +17,7 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
 
     public bool IsRunning { get; internal set; } = true;
@@ -89,7 +92,7 @@ internal static class Coroutines
         co.waitOneFrame = false;
         while (co.IsRunning)
         {
-            var top = co.stack.Peek();
+            var top = co.top!;
             bool moved;
             try
             {
@@ -104,8 +107,8 @@ internal static class Coroutines
             if (!co.IsRunning) return;
             if (!moved)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0) { Stop(co); return; }
+                if (co.outer is not { Count: > 0 }) { co.top = null; Stop(co); return; }
+                co.top = co.outer.Pop();
                 continue;
             }
             switch (top.Current)
@@ -115,7 +118,8 @@ internal static class Coroutines
                     co.resumeFrame = Time.FrameCount + 1;
                     return;
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    (co.outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    co.top = nested;
                     continue;
                 case YieldInstruction wait:
                     wait.Begin();

@@ -10,6 +10,7 @@ public static class Time
     public const float DefaultFixedDeltaTime = 0.02f;
 
     static float scale = 1f;
+    static float captureDelta;
 
     /// <summary>Scaled seconds of the current frame (or of the fixed step while fixed updates run).</summary>
     public static float DeltaTime { get; internal set; }
@@ -37,6 +38,20 @@ public static class Time
     /// <summary>True while the fixed-step phase runs, so DeltaTime is the fixed step.</summary>
     public static bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// When above 0, every frame lasts exactly this many unscaled seconds whatever the host measured, so a
+    /// window run that photographs frame N shows the same moment each time; 0 (the default) uses the host's.
+    /// </summary>
+    public static float CaptureDeltaTime
+    {
+        get => captureDelta;
+        set
+        {
+            if (float.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), "capture frame time must be 0 or more");
+            captureDelta = value;
+        }
+    }
+
     /// <summary>Frames per second the host aims for.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
@@ -55,6 +70,7 @@ public static class Time
 
     internal static void BeginFrame(float unscaledDelta)
     {
+        if (captureDelta > 0) unscaledDelta = captureDelta;
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
         // A long stall (debugger, window drag) must not fast-forward the game.
         unscaledDelta = MathF.Min(unscaledDelta, 0.25f);
@@ -71,6 +87,7 @@ public static class Time
     internal static void Reset()
     {
         scale = 1f;
+        captureDelta = 0;
         DeltaTime = UnscaledDeltaTime = 0;
         TimeSinceStartAsDouble = UnscaledTimeAsDouble = FixedTimeAsDouble = 0;
         FrameDeltaTime = 0;

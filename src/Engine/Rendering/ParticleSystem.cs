@@ -99,6 +99,12 @@ public sealed class ParticleSystem : Behaviour
         if (particles.Length < max) Array.Resize(ref particles, max);
     }
 
+    /// <summary>Sizes the buffers of every particle system on the object and under it, inactive ones too (a pooled copy, made ahead of use).</summary>
+    public static void ReserveParticlesInChildren(GameObject root)
+    {
+        foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.ReserveParticles();
+    }
+
     /// <summary>Emits particles at once, whether or not the system plays.</summary>
     public void Emit(int n)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Project.DataModel;
 using Project.Scene;
+using Project.Util;
 using Quenby;
 
 namespace Project.Model;
@@ -38,6 +39,8 @@ public sealed class Battle
     readonly Action<Vector3> takeReward;
     readonly Action raiseEnemyDead, normalVictory, heroDefeat, resumeEnd, forwardUseShield;
     readonly List<Enemy> snapshot = new(256);
+    // The stage of this attempt for the drops, read from the save at the first draw: a kill then reads no save.
+    int dropLevel;
 
     static Battle() => EngineSystems.RegisterReset(static () => RetryCount = 0);
 
@@ -81,6 +84,8 @@ public sealed class Battle
         EnemyManager.onEmpty = normalVictory;
         for (int i = 0; i < obstacles.Count; i++) obstacles[i].StartBattle();
         HeroController.StartBattle();
+        // The sound player is made from its template on first use: now, not on the first shot.
+        _ = SFXPlayer.Instance;
         HeroController.Hero.onUseShield = forwardUseShield;
         HeroController.onDead = heroDefeat;
     }
@@ -137,7 +142,8 @@ public sealed class Battle
     public void TakeReward(Vector3 position)
     {
         float r = GameRandom.Value;
-        int level = StageLevel;
+        if (dropLevel == 0) dropLevel = StageLevel;
+        int level = dropLevel;
         float chance = level <= EarlyStagesEnd ? EarlyDropChance : level <= MiddleStagesEnd ? MiddleDropChance : LateDropChance;
         if (r >= chance) return;
         int amount = FinanceHelper.Instance.GetRewardAtStageLevel(level);

@@ -65,7 +65,10 @@ public sealed class BossMonster : Enemy
 
     IEnumerator SpawnChildrenRoutine()
     {
-        yield return new WaitForSeconds(spawnSpeed);
+        // One wait of each length for every wave.
+        var rest = new WaitForSeconds(spawnSpeed);
+        var delay = new WaitForSeconds(spawnDelay);
+        yield return rest;
         int areaMask = 1 << LayerMask.NameToLayer("Default");
         while (true)
         {
@@ -77,7 +80,7 @@ public sealed class BossMonster : Enemy
                 if (spawnPoint == null || !NavMesh.SamplePosition(centre + r * direction, out var hit, MarkerTolerance, areaMask)) continue;
                 spawnPoints.Add(Instantiate(spawnPoint, hit.Position, Quaternion.Identity));
             }
-            yield return new WaitForSeconds(spawnDelay);
+            yield return delay;
             for (int i = 0; i < spawnPoints.Count; i++)
             {
                 var marker = spawnPoints[i];
@@ -85,7 +88,7 @@ public sealed class BossMonster : Enemy
                 Destroy(marker.GameObject);
             }
             spawnPoints.Clear();
-            yield return new WaitForSeconds(spawnSpeed);
+            yield return rest;
         }
     }
 

@@ -5,7 +5,7 @@ using Project.Util;
 namespace Project.Model.Enemies;
 
 /// <summary>A chaser that bursts into smaller monsters when killed; the pieces jump out around it.</summary>
-public sealed class CloneMonster : Enemy
+public sealed class CloneMonster : Monster
 {
     /// <summary>How far from the parent the pieces land.</summary>
     const float ChildDistance = 4f;
@@ -17,32 +17,11 @@ public sealed class CloneMonster : Enemy
     public int childrenAmount = 3;
     public Effect? explosionEffect;
 
+    /// <summary>Always starts waiting to notice the hero, even when asked to chase at once.</summary>
     public override void Init(bool forceChase)
     {
         stateType = EnemyState.Idle;
         FindHero();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (stateType == EnemyState.Chase)
-        {
-            if (hero != null) MoveTo(hero.Transform.Position);
-        }
-        else if (stateType == EnemyState.Idle && Detect())
-            stateType = EnemyState.Chase;
-    }
-
-    public override void Pause()
-    {
-        stateType = EnemyState.Pause;
-        Stand();
-    }
-
-    public override void Resume()
-    {
-        stateType = EnemyState.Idle;
-        ResetMoveSpeed();
     }
 
     /// <summary>A fatal hit splits the monster; one while the battle is stopped just kills it.</summary>
@@ -62,6 +41,7 @@ public sealed class CloneMonster : Enemy
         Dead(true);
     }
 
+    /// <summary>Freezes in any state, even paused or already frozen.</summary>
     public override void Freeze(float duration) => StartCoroutine(FreezeRoutine(duration));
 
     /// <summary>

@@ -19,6 +19,8 @@ public sealed class DashMonster : Enemy
     public float dashDelay = 0.8f;
     public GameObject? dashRangeObj;
     [RuntimeState] MeshRenderer? indicatorRenderer;
+    // The rest after a dash; one dash runs at a time, so one wait serves them all.
+    [RuntimeState] WaitForSeconds? dashRest;
 
     protected override void Awake()
     {
@@ -86,7 +88,7 @@ public sealed class DashMonster : Enemy
         }
 
         ResetMoveSpeed();
-        yield return new WaitForSeconds(dashDelay);
+        yield return dashRest ??= new WaitForSeconds(dashDelay);
         stateType = EnemyState.Chase;
     }
 

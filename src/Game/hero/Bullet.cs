@@ -25,6 +25,21 @@ public abstract class Bullet : Behaviour
     /// <summary>Creates up front what the projectile would otherwise create on its first shot, while it waits in a pool.</summary>
     public virtual void Prepare() { }
 
+    /// <summary>
+    /// Called on the template: creates up front what all copies share (effects kept in a common pool) for
+    /// volleys of <paramref name="volley"/> every <paramref name="interval"/> seconds.
+    /// </summary>
+    public virtual void PrepareShared(int volley, float interval) { }
+
+    /// <summary>
+    /// Copies of this projectile that can be in flight or ending at once when volleys of <paramref name="volley"/>
+    /// leave every <paramref name="interval"/> seconds (at most one a frame, however short the interval).
+    /// </summary>
+    public int PoolSize(int volley, float interval) => volley * (Volleys(MaxLifetime, interval) + 1);
+
+    /// <summary>Volleys that start within <paramref name="seconds"/>, one every <paramref name="interval"/> seconds at most once a frame.</summary>
+    public static int Volleys(float seconds, float interval) => (int)MathF.Ceiling(seconds / Math.Max(interval, 1f / 60f));
+
     public void SetAttackPoint(int point) => attackPoint = point;
 
     protected void DoDestroy()

@@ -132,6 +132,7 @@ public sealed class Hero : Behaviour
         for (int i = 0; i < pets.Count; i++)
         {
             pets[i].Init(this, config.heroMoveSpeed);
+            pets[i].ReserveEffects();
             pets[i].InputFollow();
         }
         agent = GetComponent<NavMeshAgent>();

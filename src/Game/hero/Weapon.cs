@@ -40,9 +40,7 @@ public sealed class Weapon : Behaviour
     {
         if (bullet == null) return;
         int volley = level switch { 2 => 2, 3 => 3, _ => 1 };
-        // A volley at most every frame, however short the rest.
-        float interval = Math.Max(speed, 1f / 60f);
-        int wanted = volley * ((int)MathF.Ceiling(bullet.MaxLifetime / interval) + 1);
+        int wanted = bullet.PoolSize(volley, speed);
         if (createBullets.Capacity < wanted) createBullets.Capacity = wanted;
         if (destoryBullets.Capacity < wanted) destoryBullets.Capacity = wanted;
         Physics.Reserve(wanted);

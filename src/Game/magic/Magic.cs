@@ -52,6 +52,8 @@ public sealed class Magic : Behaviour
     {
         var mounted = Instantiate(template, skillPivot != null ? skillPivot : Transform, false);
         mounted.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        // Sized now, so the first use allocates nothing.
+        ParticleSystem.ReserveParticlesInChildren(mounted.GameObject);
         return mounted;
     }
 

@@ -14,6 +14,8 @@ public sealed class Cat : Pet
 {
     const float ChainRadius = 30f;
     const float GlowScale = 1.5f;
+    /// <summary>Volleys whose glows the pool holds from the start; a crowd struck for longer grows it.</summary>
+    const int GlowVolleys = 4;
 
     /// <summary>Glow on each monster a lightning strikes.</summary>
     public ParticleSystem? lightningCoreEffect;
@@ -57,6 +59,10 @@ public sealed class Cat : Pet
         attackWait = new WaitForSeconds(attackSpeed);
         if (glows == null && lightningCoreEffect != null) glows = new ParticlePool(lightningCoreEffect);
         if (chainGlows == null && lightningChainBoltCoreEffect != null) chainGlows = new ParticlePool(lightningChainBoltCoreEffect);
+        // Glows for the monsters of a few volleys at once, and one for each monster of a chain.
+        glows?.Prewarm(GlowVolleys * attackAmount);
+        chainGlows?.Prewarm(skillAttackAmount);
+        glowing.EnsureCapacity(GlowVolleys * attackAmount);
     }
 
     public override void InputFollow() => SetState(StateType.Follow);

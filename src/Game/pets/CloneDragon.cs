@@ -76,6 +76,7 @@ public sealed class CloneDragon : Pet
         attackSpeed = hero.AttackSpeed;
         attackWait = new WaitForSeconds(attackSpeed);
         skillEnded ??= () => SetState(StateType.Follow);
+        PrewarmBullets(bullet, destroyedBullets, attackAmount, attackSpeed);
         if (magic == null) return;
         var record = Project.DataModel.Database.GetHeroRecord();
         var config = hero.Config;

@@ -12,7 +12,15 @@ public sealed class Dragon : ShooterPet
     public ElectronicFireball? skillBullet;
     public Transform? skillBulletPivot;
     [RuntimeState] public int skillAttackPoint;
+    /// <summary>Electric fireballs that have burst or flown off, waiting for the next skill.</summary>
+    [RuntimeState] public List<Bullet> skillBullets = new();
     [RuntimeState] readonly WaitForSeconds afterSkill = new(0.5f);
+
+    public override void Init(Hero hero, float followSpeed)
+    {
+        base.Init(hero, followSpeed);
+        if (level > 1) PrewarmBullets(skillBullet, skillBullets, 1, skillCooldown);
+    }
 
     protected override void ReadStats()
     {
@@ -42,11 +50,9 @@ public sealed class Dragon : ShooterPet
         if (skillBullet != null)
         {
             var from = skillBulletPivot != null ? skillBulletPivot.Position : Transform.Position;
-            // A new fireball each time; it goes for good once it has burst or flown off.
-            var fireball = Instantiate(skillBullet, from, Quaternion.Identity);
-            fireball.GameObject.SetActive(true);
-            fireball.onDestory = () => Destroy(fireball.GameObject);
-            fireball.attackPoint = skillAttackPoint;
+            // Pooled: once it has burst or flown off it waits for the next skill.
+            var fireball = (ElectronicFireball)TakeBullet(skillBullet, skillBullets, skillAttackPoint);
+            fireball.Transform.SetPositionAndRotation(from, Quaternion.Identity);
             fireball.SetRange(skillRange);
             var direction = at - from;
             fireball.Shoot(direction.LengthSquared() > 1e-10f ? Vector3.Normalize(direction) : Transform.Forward);

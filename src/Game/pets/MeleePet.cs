@@ -24,6 +24,8 @@ public abstract class MeleePet : Pet
     [RuntimeState] public float skillRange;
     [RuntimeState] public float skillCooldown;
     [RuntimeState] public UtilTimer? timer;
+    // The rests after a strike and after the skill, made once their lengths are known.
+    [RuntimeState] WaitForSeconds? strikeRest, skillRest;
 
     [RuntimeState] protected readonly List<Enemy> enemiesCopy = new(64);
 
@@ -32,6 +34,8 @@ public abstract class MeleePet : Pet
         this.hero = hero;
         this.followSpeed = followSpeed;
         ReadStats();
+        strikeRest = new WaitForSeconds(attackSpeed + 0.2f);
+        skillRest = new WaitForSeconds(attackSpeed);
         if (timer == null) timer = UtilTimer.Create();
     }
 
@@ -97,7 +101,7 @@ public abstract class MeleePet : Pet
             Stand(Transform.Position);
             Strike(targetEnemy!);
             targetEnemy = null;
-            yield return new WaitForSeconds(attackSpeed + 0.2f);
+            yield return strikeRest;
         }
         SetState(StateType.Chase);
     }
@@ -109,7 +113,7 @@ public abstract class MeleePet : Pet
             Stand(Transform.Position);
             yield return SkillSequence();
             targetEnemy = null;
-            yield return new WaitForSeconds(attackSpeed);
+            yield return skillRest;
         }
         timer?.StopTimer();
         timer?.StartTimer();

@@ -17,6 +17,34 @@ public sealed class ParticlePool
 
     public ParticlePool(ParticleSystem template) => this.template = template;
 
+    /// <summary>Makes copies, hidden and with their particle buffers sized, until <paramref name="count"/> wait; the lists get room for them all.</summary>
+    public void Prewarm(int count)
+    {
+        Room(made, count);
+        Room(free, count);
+        Room(timed, count);
+        Room(timeLeft, count);
+        while (made.Count < count)
+        {
+            var p = NewCopy();
+            p.GameObject.SetActive(false);
+            free.Add(p);
+        }
+    }
+
+    static void Room<T>(List<T> list, int count)
+    {
+        if (list.Capacity < count) list.Capacity = count;
+    }
+
+    ParticleSystem NewCopy()
+    {
+        var p = EngineObject.Instantiate(template);
+        ParticleSystem.ReserveParticlesInChildren(p.GameObject);
+        made.Add(p);
+        return p;
+    }
+
     /// <summary>A copy placed at the point, unturned, and playing.</summary>
     public ParticleSystem Take(Vector3 at)
     {
@@ -26,11 +54,7 @@ public sealed class ParticlePool
             p = free[^1];
             free.RemoveAt(free.Count - 1);
         }
-        else
-        {
-            p = EngineObject.Instantiate(template);
-            made.Add(p);
-        }
+        else p = NewCopy();
         p.GameObject.SetActive(true);
         p.Transform.SetPositionAndRotation(at, Quaternion.Identity);
         p.Play(withChildren: true);

@@ -84,6 +84,9 @@ public abstract partial class Pet : Behaviour
         if (routine != null) stateRoutine = StartCoroutine(routine);
     }
 
+    /// <summary>Sizes the particle buffers of every effect the pet carries, so its first blows allocate nothing.</summary>
+    public void ReserveEffects() => ParticleSystem.ReserveParticlesInChildren(GameObject);
+
     protected void SetMoveSpeed(float speed)
     {
         if (agent != null) agent.Speed = speed;

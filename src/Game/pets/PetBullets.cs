@@ -16,30 +16,55 @@ public abstract partial class Pet
     // One return action per bullet the pet ever made, so taking a bullet allocates nothing.
     [RuntimeState] readonly Dictionary<Bullet, Action> returnActions = new();
 
+    /// <summary>
+    /// Fills <paramref name="returned"/> with as many prepared bullets as volleys of <paramref name="volley"/>
+    /// every <paramref name="interval"/> seconds keep in flight at once, and the template's shared effects
+    /// with them, so steady shooting creates nothing. Call it before the pet's first shot.
+    /// </summary>
+    protected void PrewarmBullets(Bullet? template, List<Bullet> returned, int volley, float interval)
+    {
+        if (template == null || volley <= 0) return;
+        int wanted = template.PoolSize(volley, interval);
+        returnActions.EnsureCapacity(returnActions.Count + wanted);
+        if (returned.Capacity < wanted) returned.Capacity = wanted;
+        Physics.Reserve(wanted - returned.Count);
+        while (returned.Count < wanted)
+        {
+            var bullet = NewBullet(template, returned);
+            bullet.GameObject.SetActive(false);
+            bullet.Prepare();
+            returned.Add(bullet);
+        }
+        template.PrepareShared(volley, interval);
+    }
+
     /// <summary>A waiting bullet reactivated, or a new one from the template, set to come back to <paramref name="returned"/>.</summary>
     protected Bullet TakeBullet(Bullet template, List<Bullet> returned, int attackPoint)
     {
         Bullet bullet;
-        if (returned.Count == 0) bullet = Instantiate(template);
+        if (returned.Count == 0) bullet = NewBullet(template, returned);
         else
         {
             bullet = returned[0];
             returned.RemoveAt(0);
         }
         bullet.GameObject.SetActive(true);
-        if (!returnActions.TryGetValue(bullet, out var back))
-        {
-            var b = bullet;
-            back = () =>
-            {
-                returned.Add(b);
-                b.onDestory = null;
-            };
-            returnActions.Add(bullet, back);
-        }
-        bullet.onDestory = back;
+        bullet.onDestory = returnActions[bullet];
         bullet.GameObject.Name = BulletName(returned.Count);
         bullet.attackPoint = attackPoint;
+        return bullet;
+    }
+
+    /// <summary>A copy of the template with its return action, made once per copy.</summary>
+    Bullet NewBullet(Bullet template, List<Bullet> returned)
+    {
+        var bullet = Instantiate(template);
+        var b = bullet;
+        returnActions.Add(bullet, () =>
+        {
+            returned.Add(b);
+            b.onDestory = null;
+        });
         return bullet;
     }
 

@@ -31,6 +31,7 @@ public abstract class ShooterPet : Pet
         ReadStats();
         skillTimeCount = skillCooldown;
         attackWait = new WaitForSeconds(attackSpeed);
+        PrewarmBullets(bullet, bullets, attackAmount, attackSpeed);
     }
 
     protected abstract void ReadStats();

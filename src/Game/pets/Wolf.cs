@@ -12,6 +12,8 @@ public sealed class Wolf : MeleePet
     public Transform? skillPivot;
     public ParticleSystem? skillEffect;
     [RuntimeState] public int skillAttackPoint;
+    [RuntimeState] readonly WaitForSeconds windUp = new(0.2f);
+    [RuntimeState] readonly WaitForSeconds windDown = new(0.3f);
 
     protected override void ReadStats()
     {
@@ -26,7 +28,7 @@ public sealed class Wolf : MeleePet
     {
         if (IsPresent(targetEnemy)) LookAt(targetEnemy!.Transform.Position);
         PlayAnimation("Skill_Attack", 1, true);
-        yield return new WaitForSeconds(0.2f);
+        yield return windUp;
 
         if (skillPivot != null) skillPivot.LocalScale = new Vector3(skillRange, 1, skillRange);
         if (skillEffect != null)
@@ -42,6 +44,6 @@ public sealed class Wolf : MeleePet
             var e = enemies[i];
             if (IsPresent(e) && Vector3.Distance(e.Transform.Position, own) <= skillRange) e.ApplyAttack(skillAttackPoint);
         }
-        yield return new WaitForSeconds(0.3f);
+        yield return windDown;
     }
 }

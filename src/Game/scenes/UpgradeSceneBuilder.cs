@@ -23,10 +23,7 @@ public static class UpgradeSceneBuilder
     public static readonly string[] DragonNames = Names("龙", Constant.DRAGON_AMOUNT);
     public static readonly string[] MagicNames = ["龙息", "水之咒", "激光", "魔法射线", "火流星"];
     public static readonly string[] PetNames = ["狼", "猫", "幼龙", "火龙", "树精"];
-    static readonly Color[] MagicColors =
-    [
-        new(1f, 0.45f, 0.15f), new(0.25f, 0.6f, 1f), new(1f, 0.25f, 0.35f), new(0.75f, 0.4f, 1f), new(1f, 0.7f, 0.2f),
-    ];
+    // The stand-in pets' colours, while a pet's template does not exist.
     static readonly Color[] PetColors =
     [
         new(0.6f, 0.6f, 0.65f), new(0.95f, 0.7f, 0.35f), new(0.45f, 0.8f, 0.4f), new(0.95f, 0.35f, 0.2f), new(0.35f, 0.75f, 0.5f),
@@ -53,8 +50,8 @@ public static class UpgradeSceneBuilder
         upgrade.upgradeBuyButtonGroup = buy;
         upgrade.rewardButton = RewardButton(root);
         upgrade.upgradeSkillPresenter = SkillPage(root, gold, tabs, heroViewer, petViewer);
-        upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "龙", DragonIcons(), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
-        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", MagicColors, MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
+        upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "龙", ShopIcons.List(Constant.DRAGON_AMOUNT, ShopIcons.DragonPath), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
+        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", ShopIcons.List(MagicNames.Length, ShopIcons.MagicPath), MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
         upgrade.upgradePetPresenter = PetPage(root, gold, tabs, petViewer);
         // Drawn over the shop pages they belong to.
         buy.Transform.SetAsLastSibling();
@@ -261,17 +258,16 @@ public static class UpgradeSceneBuilder
         return widget;
     }
 
-    static T Shop<T>(Transform canvas, string name, string title, Color[] colors, string[] names, int columns, Vector2 cell,
+    static T Shop<T>(Transform canvas, string name, string title, Sprite?[] icons, string[] names, int columns, Vector2 cell,
         GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradeBuyButtonGroup buy) where T : UpgradeShopPresenter, new()
     {
         var page = PageFrame(canvas, name, title);
-        int rows = (colors.Length + columns - 1) / columns;
+        int rows = (icons.Length + columns - 1) / columns;
         var gridRect = UiKit.At("Grid", page, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(PageSize.X - 40, rows * (cell.Y + 8) - 8), new Vector2(0.5f, 1));
         var holder = UiKit.Fill("Items", gridRect);
         var group = holder.GameObject.AddComponent<UpgradeSelectionButtonGroup>();
         group.button = ShopItem(holder, cell);
-        group.icons = new Sprite?[colors.Length];
-        group.iconColors = colors;
+        group.icons = icons;
         group.iconNames = names;
         group.columns = columns;
         group.cellSize = cell;
@@ -296,17 +292,22 @@ public static class UpgradeSceneBuilder
         select.Transform.SetSiblingIndex(0);
         var inner = UiKit.Image(UiKit.At("Face", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), new Color(0.17f, 0.21f, 0.35f), raycast: true);
         inner.RaycastTarget = false;
-        item.iconImage = UiKit.Image(UiKit.At("Icon", image.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(cell.Y * 0.5f, cell.Y * 0.5f)), Color.White, raycast: true);
+        // The picture fills the cell's height on the left (no more than 45 % of its width). Right of it, from
+        // the top: the can-buy badge's corner, the name, and at the bottom the in-use or not-owned mark.
+        float icon = MathF.Min(cell.Y - 8, cell.X * 0.45f);
+        float side = cell.X - icon - 14;
+        float nameTop = (26 + cell.Y - 20) / 2 - 11;
+        item.iconImage = UiKit.Image(UiKit.At("Icon", image.Transform, new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(icon, icon)), Color.White, raycast: true);
         item.iconImage.RaycastTarget = false;
-        item.nameText = LabelAt(image.Transform, "Name", "", 20, Ink, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(cell.X - cell.Y * 0.5f - 16, cell.Y - 8), TextAnchor.MiddleCenter);
+        item.nameText = LabelAt(image.Transform, "Name", "", 18, Ink, new Vector2(1, 1), new Vector2(-4, -nameTop), new Vector2(side, 22), TextAnchor.MiddleCenter);
         item.selectImage = select.GameObject;
-        var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(0, 1), new Vector2(2, -2), new Vector2(46, 22)), Buy, raycast: true);
+        var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(1, 0), new Vector2(-4 - (side - 46) / 2, 2), new Vector2(46, 18)), Buy, raycast: true);
         check.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", check.Transform), "使用中", 14, Color.White);
         item.checkImage = check.GameObject;
         var locked = UiKit.Image(UiKit.At("Lock", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), Locked, raycast: true);
         locked.RaycastTarget = false;
-        LabelAt(locked.Transform, "Text", "未拥有", 16, Muted, new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(cell.X, 20));
+        LabelAt(locked.Transform, "Text", "未拥有", 16, Muted, new Vector2(1, 0), new Vector2(-2, 2), new Vector2(side, 18));
         item.lockImage = locked.GameObject;
         item.updateImage = Dot(image.Transform, "CanBuy");
         return item;
@@ -315,23 +316,6 @@ public static class UpgradeSceneBuilder
     /// <summary>The coin (or advert) mark of a price: a round picture the price type colours.</summary>
     static Image PriceIcon(Transform button, Vector2 position, float size) =>
         UiKit.Image(UiKit.At("Icon", button, new Vector2(0, 0.5f), position, new Vector2(size, size)), Coin, UiShapes.Disc());
-
-    static Color[] DragonIcons()
-    {
-        var colors = new Color[Constant.DRAGON_AMOUNT];
-        for (int i = 0; i < colors.Length; i++) colors[i] = DragonColor(i);
-        return colors;
-    }
-
-    /// <summary>The colour of the dragon's template (its first coloured part), grey while the template does not exist.</summary>
-    static Color DragonColor(int id)
-    {
-        var template = Resources.Load<GameObject>(UpgradeHeroViewer.DragonPath + id);
-        if (template == null) return new Color(0.5f, 0.5f, 0.55f);
-        foreach (var renderer in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (renderer.SharedMaterial is { } material) return material.Color.WithAlpha(1);
-        return new Color(0.5f, 0.5f, 0.55f);
-    }
 
     static UpgradeBuyButtonGroup BuyButtons(Transform canvas)
     {
@@ -385,7 +369,9 @@ public static class UpgradeSceneBuilder
             var toggle = back.GameObject.AddComponent<Toggle>();
             toggle.Graphic = on;
             toggle.Group = toggleGroup;
-            LabelAt(back.Transform, "Name", PetNames[i], 24, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(100, 40));
+            var icon = UiKit.Image(UiKit.At("Icon", back.Transform, new Vector2(0, 0.5f), new Vector2(2, 2), new Vector2(52, 52)), Color.White, ShopIcons.Get(ShopIcons.PetPath(i)), raycast: true);
+            icon.RaycastTarget = false;
+            LabelAt(back.Transform, "Name", PetNames[i], 22, Ink, new Vector2(1, 0.5f), new Vector2(-2, -6), new Vector2(52, 36));
             var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Buy, raycast: true);
             use.RaycastTarget = false;
             UiKit.Label(UiKit.Fill("Text", use.Transform), "已有", 14, Color.White);

@@ -36,6 +36,32 @@ public class PetFireballTests : PetTest
     }
 
     [Fact]
+    public void A_pooled_electric_fireball_bursts_again_with_its_trail_back_on_it_and_no_new_effects()
+    {
+        var monster = NotingMonster.At(new Vector3(4, 0, 0));
+        var ball = EngineObject.Instantiate(Resources.LoadOrThrow<ElectronicFireball>("Pets/Bullets/ElectricFireball"));
+        ball.Prepare();
+        ball.attackPoint = 4;
+        ball.SetRange(3);
+        int effects = EngineObject.FindObjectsOfType<PooledEffect>(includeInactive: true).Length;
+        for (int shot = 1; shot <= 2; shot++)
+        {
+            ball.GameObject.SetActive(true);
+            ball.Transform.Position = new Vector3(-8, 0.8f, 0);
+            ball.Shoot(Vector3.UnitX);
+            Assert.Same(ball.Transform, ball.trails[0].Transform.Parent);
+            Assert.Equal(80, ball.accuracy);                                 // a reused fireball spreads as a new one
+            Assert.InRange(MathF.Abs(ball.offset.Y), 0, 0.2f);
+            Assert.True(FrameStepper.Until(() => !ball.GameObject.ActiveSelf, 2));
+            Assert.Null(ball.trails[0].Transform.Parent);                    // left to fade where it burst
+            Assert.Equal(Enumerable.Repeat(4, shot), monster.hits);
+            Advance(1);                                                      // the flash and the blast put themselves away
+        }
+        Assert.Equal(effects, EngineObject.FindObjectsOfType<PooledEffect>(includeInactive: true).Length);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<PooledEffect>(), e => e.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void On_a_wall_the_electric_fireball_only_flashes_and_flies_on_through_everything()
     {
         Wall(new Vector3(0, 1, 0), new Vector3(0.5f, 2, 4));

@@ -22,7 +22,9 @@ public class ShooterPetTests : PetTest
         var dragon = StartedAt<Project.Model.Pets.Dragon>("Pets/Dragon_Lv_2", new Vector3(2, 0, 0));
         Advance(2);
         Assert.Empty(target.hits);
-        Assert.Empty(dragon.bullets);
+        // The pool made at the start is whole: no bullet has left it.
+        Assert.Equal(dragon.bullet!.PoolSize(dragon.attackAmount, dragon.attackSpeed), dragon.bullets.Count);
+        Assert.All(dragon.bullets, b => Assert.False(b.GameObject.ActiveSelf));
         Assert.Equal(dragon.skillCooldown - 2, dragon.skillTimeCount, 1);
         Assert.Equal(Pet.StateType.Follow, dragon.state);
     }
@@ -37,11 +39,13 @@ public class ShooterPetTests : PetTest
         Advance(1);
         Assert.Contains(dragon.attackPoint, target.hits);
         Advance(dragon.skillCooldown + 1);
-        // A dozen volleys and more, served by the few bullets a volley needs at once.
-        Assert.InRange(EngineObject.FindObjectsOfType<SmallFireball>(includeInactive: true).Count(b => b.Name.StartsWith("Draong")), 1, 2 * dragon.attackAmount);
+        // A dozen volleys and more, served by the pool made at the start: not one bullet beyond it.
+        Assert.Equal(dragon.bullet!.PoolSize(dragon.attackAmount, dragon.attackSpeed), EngineObject.FindObjectsOfType<SmallFireball>(includeInactive: true).Length);
         Assert.Equal(bursts, target.hits.Contains(dragon.skillAttackPoint));
-        Assert.DoesNotContain(EngineObject.FindObjectsOfType<ElectronicFireball>(includeInactive: true),
-            f => !f.GameObject.ActiveSelf && f.Name.Contains("Clone"));   // spent fireballs are gone
+        // Spent fireballs wait in the pet's pool, made at the start, for the next skill: none beyond it.
+        int pooled = bursts ? dragon.skillBullet!.PoolSize(1, dragon.skillCooldown) : 0;
+        Assert.Equal(pooled, EngineObject.FindObjectsOfType<ElectronicFireball>(includeInactive: true).Length);
+        Assert.Equal(pooled, dragon.skillBullets.Count);
     }
 
     [Fact]

@@ -25,11 +25,47 @@ public sealed class ElectronicFireball : Bullet
     [RuntimeState] Rigidbody? body;
     [RuntimeState] Renderer? bodyRenderer;
     [RuntimeState] float flightLeft;
+    // Hidden copies of the muzzle and hit effects that put themselves away after their main duration:
+    // the templates of their pools, so a reused fireball shows its effects without creating them.
+    [RuntimeState] PooledEffect? muzzleEffect, hitEffect;
+    // Where each trail sits on the fireball, to bring it back after it was left behind at a burst.
+    [RuntimeState] Vector3[] trailPositions = [];
+    [RuntimeState] Quaternion[] trailRotations = [];
+    [RuntimeState] readonly List<Enemy> struck = new();
+    [RuntimeState] readonly List<float> distances = new();
 
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
         bodyRenderer = GetComponentInChildren<Renderer>();
+        trailPositions = new Vector3[trails.Count];
+        trailRotations = new Quaternion[trails.Count];
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i] != null)
+            {
+                trailPositions[i] = trails[i].Transform.LocalPosition;
+                trailRotations[i] = trails[i].Transform.LocalRotation;
+            }
+    }
+
+    /// <summary>Makes the muzzle and hit effects with one copy of each waiting, so a pooled fireball's shot and burst create nothing.</summary>
+    public override void Prepare()
+    {
+        muzzleEffect ??= PooledTemplate(muzzlePrefab);
+        hitEffect ??= PooledTemplate(hitPrefab);
+        if (muzzleEffect != null) PooledEffect.Reserve(muzzleEffect, 1);
+        if (hitEffect != null) PooledEffect.Reserve(hitEffect, 1);
+    }
+
+    /// <summary>A hidden copy of the effect that, played through <see cref="PooledEffect"/>, goes away after its main duration.</summary>
+    static PooledEffect? PooledTemplate(GameObject? prefab)
+    {
+        if (prefab == null) return null;
+        var copy = Instantiate(prefab);
+        copy.SetActive(false);
+        var effect = copy.AddComponent<PooledEffect>();
+        effect.duration = MainDuration(copy);
+        return effect;
     }
 
     public void SetRange(float range) => attackRange = range;
@@ -38,6 +74,7 @@ public sealed class ElectronicFireball : Bullet
     {
         hasCollided = false;
         flightLeft = UnseenLifetime;
+        GatherTrails();
         Transform.LookAt(Transform.Position + direction);
         if (body != null) body.Velocity = direction * speed;
         ShowMuzzle();
@@ -50,15 +87,29 @@ public sealed class ElectronicFireball : Bullet
     {
         if (accuracy != 100)
         {
-            accuracy = 1 - accuracy / 100;
-            float r1 = GameRandom.Range(-accuracy, accuracy), r2 = GameRandom.Range(-accuracy, accuracy);
+            // The spread is worked out afresh each shot, so a reused fireball leans as little as a new one.
+            float spread = 1 - accuracy / 100;
+            float r1 = GameRandom.Range(-spread, spread), r2 = GameRandom.Range(-spread, spread);
             offset = new Vector3(0, GameRandom.Range(0, 2) == 0 ? r1 : -r1, GameRandom.Range(0, 2) == 0 ? r2 : -r2);
         }
-        if (muzzlePrefab == null) return;
-        var muzzle = Instantiate(muzzlePrefab, Transform.Position, Quaternion.Identity);
+        muzzleEffect ??= PooledTemplate(muzzlePrefab);
+        if (muzzleEffect == null) return;
+        var muzzle = PooledEffect.Play(muzzleEffect, Transform.Position, Quaternion.Identity);
         var look = Transform.Forward + offset;
         if (look.LengthSquared() > 1e-8f) muzzle.Transform.LookAt(muzzle.Transform.Position + look);
-        Destroy(muzzle, MainDuration(muzzle));
+    }
+
+    /// <summary>Puts the trails left behind at the last burst back on the fireball.</summary>
+    void GatherTrails()
+    {
+        for (int i = 0; i < trails.Count && i < trailPositions.Length; i++)
+        {
+            var trail = trails[i];
+            if (trail == null || trail.Transform.Parent == Transform) continue;
+            trail.Transform.SetParent(Transform, false);
+            trail.Transform.LocalPosition = trailPositions[i];
+            trail.Transform.LocalRotation = trailRotations[i];
+        }
     }
 
     /// <summary>Passes through the hero and other projectiles; explodes on a monster, and only flashes on anything else.</summary>
@@ -82,8 +133,8 @@ public sealed class ElectronicFireball : Bullet
     {
         if (body != null) body.Velocity = Vector3.Zero;
         var enemies = EnemyManager.GetEnemies();
-        var struck = new List<Enemy>();
-        var distances = new List<float>();
+        struck.Clear();
+        distances.Clear();
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
@@ -97,6 +148,7 @@ public sealed class ElectronicFireball : Bullet
             distances.Insert(at, d);
         }
         for (int i = 0; i < struck.Count; i++) struck[i].ApplyAttack(attackPoint);
+        struck.Clear();
         yield return null;
         DoDestroy();
     }
@@ -110,13 +162,29 @@ public sealed class ElectronicFireball : Bullet
             trail.Transform.SetParent(null);
             var system = trail.GetComponent<ParticleSystem>();
             if (system == null) continue;
+            // It fades where the fireball burst and comes back with the next shot.
             system.Stop(withChildren: true);
-            Destroy(trail, system.Main.Duration + system.Main.StartLifetime.Max);
         }
-        if (hitPrefab == null) return;
-        var hit = Instantiate(hitPrefab, Transform.Position, Quaternion.Identity);
+        hitEffect ??= PooledTemplate(hitPrefab);
+        if (hitEffect == null) return;
+        var hit = PooledEffect.Play(hitEffect, Transform.Position, Quaternion.Identity);
         hit.Transform.LocalScale = new Vector3(attackRange * 0.5f);
-        Destroy(hit, MainDuration(hit));
+    }
+
+    /// <summary>Trails left behind at a burst and the hidden effect copies go with the fireball.</summary>
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i] != null && trails[i].Transform.Parent != Transform) Destroy(trails[i]);
+        Forget(muzzleEffect);
+        Forget(hitEffect);
+    }
+
+    static void Forget(PooledEffect? template)
+    {
+        if (template == null) return;
+        PooledEffect.Forget(template);
+        Destroy(template.GameObject);
     }
 
     /// <summary>The main duration of the effect's particle system, on its root or else its first child.</summary>

@@ -21,25 +21,58 @@ public sealed class PooledEffect : Behaviour
 
     protected override void Awake() => system = GetComponent<ParticleSystem>();
 
+    /// <summary>Puts away copies of the template until <paramref name="count"/> wait, their particle buffers sized, so as many landings at once create nothing.</summary>
+    public static void Reserve(PooledEffect template, int count)
+    {
+        var list = FreeList(template);
+        // Copies left over from an earlier scene are gone with it.
+        list.RemoveAll(static e => e == null);
+        if (list.Capacity < count) list.Capacity = count;
+        while (list.Count < count)
+        {
+            var effect = NewCopy(template);
+            effect.GameObject.SetActive(false);
+            list.Add(effect);
+        }
+    }
+
+    /// <summary>Ends the pool of a template that goes away: its waiting copies are destroyed; copies still playing are no longer put away.</summary>
+    public static void Forget(PooledEffect template)
+    {
+        if (!free.Remove(template, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] != null) Destroy(list[i].GameObject);
+    }
+
     /// <summary>A copy of the template playing at the point, reused when one is put away.</summary>
     public static PooledEffect Play(PooledEffect template, Vector3 at, Quaternion rotation)
     {
-        if (!free.TryGetValue(template, out var list)) free[template] = list = new List<PooledEffect>(8);
+        var list = FreeList(template);
         PooledEffect? effect = null;
         while (list.Count > 0 && effect == null)
         {
             effect = list[^1];
             list.RemoveAt(list.Count - 1);
         }
-        if (effect == null)
-        {
-            effect = Instantiate(template);
-            effect.source = template;
-        }
+        effect ??= NewCopy(template);
         effect.GameObject.SetActive(true);
         effect.Transform.SetPositionAndRotation(at, rotation);
         effect.left = effect.duration;
         effect.system?.Play(withChildren: true);
+        return effect;
+    }
+
+    static List<PooledEffect> FreeList(PooledEffect template)
+    {
+        if (!free.TryGetValue(template, out var list)) free[template] = list = new List<PooledEffect>(8);
+        return list;
+    }
+
+    static PooledEffect NewCopy(PooledEffect template)
+    {
+        var effect = Instantiate(template);
+        effect.source = template;
+        ParticleSystem.ReserveParticlesInChildren(effect.GameObject);
         return effect;
     }
 

@@ -33,6 +33,12 @@ public sealed class SmallFireball : Bullet
 
     public override void ApplyHit() { }
 
+    /// <summary>Hit effects for every landing within one effect's play time, waiting in the shared pool.</summary>
+    public override void PrepareShared(int volley, float interval)
+    {
+        if (hitEffectOrigin != null) PooledEffect.Reserve(hitEffectOrigin, volley * (Volleys(hitEffectOrigin.duration, interval) + 1));
+    }
+
     /// <summary>Passes through the hero and other projectiles; it ends on its first other contact, so it hits once.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
