@@ -2,10 +2,8 @@
 # Photographs the pets and the hero's charge in a real window under Xvfb at 1280x720 (a few also at
 # 1920x1080): each pet alone with the hero at its top level using its skill (--screenshot-on pet-skill),
 # the clone dragon beside the hero in battle, and the charge bar over the hero half full and full with the
-# breath button. The pets that shoot go with the built-in player at stage 60, whose crowd stays round the
-# hero; the wolf and the fire dragon run to their monster and would be photographed at the edge of the
-# screen, so for them the hero stands and shoots (the start button pressed) at stage 25, which it survives
-# long enough, and the monsters come to the middle. Each run starts from a fresh data directory.
+# breath button. The pets fight beside the built-in player at stage 60, whose crowd stays round the hero;
+# the picture waits for a skill used in the middle of the view. Each run starts from a fresh data directory.
 #   tools/shoot-pets.sh [OUT_DIR]     (default: screenshots/)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -26,16 +24,16 @@ shoot() { # name size moment options...
   rm -rf "$data"
 }
 
-for pet in Cat:3 Dragon:3 Dryad:2; do
+for pet in Wolf:3 Cat:3 Dragon:3 FireDragon:3 Dryad:2; do
   shoot "pet-skill-${pet%%:*}" 1280x720 pet-skill --stage 60 --pets "$pet" --autoplay
 done
-shoot pet-skill-Cat 1920x1080 pet-skill --stage 60 --pets Cat:3 --autoplay
-for pet in Wolf:3 FireDragon:3; do
-  shoot "pet-skill-${pet%%:*}" 1280x720 pet-skill --stage 25 --pets "$pet" --press "$start"
+for pet in Wolf:3 Cat:3; do
+  shoot "pet-skill-${pet%%:*}" 1920x1080 pet-skill --stage 60 --pets "$pet" --autoplay
 done
-shoot pet-skill-Wolf 1920x1080 pet-skill --stage 25 --pets Wolf:3 --press "$start"
 
-# Below stage 9 the item panel offers the clone dragon rather than a trial of the fire dragon.
+# Below stage 9 the item panel offers the clone dragon rather than a trial of the fire dragon. The item is
+# taken and the battle started by presses (the built-in player would start it before the item could be
+# taken), so the hero stands and shoots.
 for size in 1280x720 1920x1080; do
   shoot clone-dragon "$size" battle --stage 8 --press StartView/StartPanel/ItemPanel/UseButton@60 --press "$start"
 done

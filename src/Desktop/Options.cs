@@ -75,7 +75,7 @@ public sealed class Options
           --screenshot-on WHEN  window mode: take the screenshot at a moment of play instead, then
                                 quit: start, battle, defeat (its countdown running), victory,
                                 magic (the hero's magic firing), pet-skill (a pet's skill effect
-                                starting), charge-half, charge-full (the charge bar over the hero
+                                starting in the middle of the view), charge-half, charge-full (the charge bar over the hero
                                 half full, or full with the breath button) or failure (the
                                 start-up failure screen)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Project.Model;
 using Project.Model.Pets;
@@ -13,8 +14,8 @@ public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, Char
 /// Watches the play scene for a moment and answers true once it has lasted long enough to be seen:
 /// the start screen after a second, a battle after two and a half seconds of fighting, the defeat popup a second
 /// into its countdown, the victory popup half a second after it appears, the hero's magic 0.6 seconds into its use,
-/// a pet's skill 0.3 seconds after its effect last started (the fire dragon's breath 0.6, as it takes
-/// that long to reach out) while the battle goes on, the charge bar as soon as it is half full or full (the
+/// a pet's skill 0.3 seconds after its effect last started in the middle of the view (the fire dragon's
+/// breath 0.6, as it takes that long to reach out) while the battle goes on, the charge bar as soon as it is half full or full (the
 /// built-in player fires a full gauge at once), the start-up failure screen half a second after it appears.
 /// </summary>
 public sealed class ScreenMomentWatch
@@ -27,8 +28,9 @@ public sealed class ScreenMomentWatch
     public ScreenMomentWatch(ScreenMoment moment)
     {
         this.moment = moment;
-        if (moment == ScreenMoment.PetSkill) PetSkillShown.Started += pet =>
+        if (moment == ScreenMoment.PetSkill) PetSkillShown.Started += (pet, at) =>
             {
+                if (!InMiddle(at)) return;
                 petSkill = pet;
                 petSkillAt = Time.TimeSinceStartAsDouble;
             };
@@ -74,6 +76,18 @@ public sealed class ScreenMomentWatch
     /// <summary>The hero's magic gauge in a battle, from 0 to 1; -1 outside one.</summary>
     static float Charge() =>
         InBattle() && EngineObject.FindObjectOfType<HeroController>() is { hero.magic: { } magic } ? magic.Power : -1;
+
+    /// <summary>
+    /// Whether the point lies in the middle of the view, clear of the edges and of the bars at the top and the
+    /// bottom, so a skill there is photographed whole.
+    /// </summary>
+    static bool InMiddle(Vector3 at)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var v = camera.WorldToViewportPoint(at);
+        return v.Z > 0 && v.X is > 0.2f and < 0.8f && v.Y is > 0.25f and < 0.75f;
+    }
 
     /// <summary>The hero fights: the direction pad takes input (not before the start, nor under a popup).</summary>
     static bool InBattle() => EngineObject.FindObjectOfType<HeroDirectionPad>() is { interactive: true };

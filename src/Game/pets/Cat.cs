@@ -184,7 +184,7 @@ public sealed class Cat : Pet
         PlayAnimation("Attack", 1.5f, true);
         yield return tenth;
         if (lightningChainBoltEffect != null) lightningChainBoltEffect.Play(withChildren: true);
-        PetSkillShown.Raise(PetLabel.Cat);
+        PetSkillShown.Raise(PetLabel.Cat, Transform.Position);
         yield return tenth;
         yield return Chain(centre, skillAttackAmount);
         yield return tenth;

@@ -62,7 +62,7 @@ public sealed class Dryad : ShooterPet
             skillEffect.Transform.Position = centre;
             skillEffect.Play(withChildren: true);
         }
-        PetSkillShown.Raise(PetLabel.Dryad);
+        PetSkillShown.Raise(PetLabel.Dryad, centre);
         yield return takeHold;
         enemiesCopy.Clear();
         enemiesCopy.AddRange(EnemyManager.GetEnemies());

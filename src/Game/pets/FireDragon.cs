@@ -43,7 +43,7 @@ public sealed class FireDragon : MeleePet
         PlayAnimation("Skill_Attack", 2, 0.3f, true);
         SetAnimationSpeed(0);
         skill?.Play();
-        PetSkillShown.Raise(PetLabel.FireDragon);
+        PetSkillShown.Raise(PetLabel.FireDragon, Transform.Position);
         for (float left = skillDuration; left > 0; left -= Time.DeltaTime)
         {
             var aim = FirstInRange();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Project.Model.Pets;
@@ -11,7 +12,8 @@ public static class PetSkillShown
 {
     static PetSkillShown() => EngineSystems.RegisterReset(static () => Started = null);
 
-    public static event Action<PetLabel>? Started;
+    /// <summary>The pet, and where its skill shows: the pet itself, or the blast or area it sent off.</summary>
+    public static event Action<PetLabel, Vector3>? Started;
 
-    public static void Raise(PetLabel pet) => Started?.Invoke(pet);
+    public static void Raise(PetLabel pet, Vector3 at) => Started?.Invoke(pet, at);
 }

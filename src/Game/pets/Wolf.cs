@@ -36,7 +36,7 @@ public sealed class Wolf : MeleePet
             skillEffect.Stop(withChildren: true);
             skillEffect.Play(withChildren: true);
         }
-        PetSkillShown.Raise(PetLabel.Wolf);
+        PetSkillShown.Raise(PetLabel.Wolf, Transform.Position);
         var own = Transform.Position;
         var enemies = CopyOfEnemies();
         for (int i = 0; i < enemies.Count; i++)

@@ -124,7 +124,7 @@ public sealed class ElectronicFireball : Bullet
             var centre = new Vector3(at.X, Transform.Position.Y, at.Z);
             Transform.Position = centre;
             StartCoroutine(Explode(centre, attackRange));
-            Pets.PetSkillShown.Raise(PetLabel.Dragon);
+            Pets.PetSkillShown.Raise(PetLabel.Dragon, centre);
         }
         ShowHit();
     }
