@@ -2,8 +2,10 @@
 # Photographs the pets and the hero's charge in a real window under Xvfb at 1280x720 (a few also at
 # 1920x1080): each pet alone with the hero at its top level using its skill (--screenshot-on pet-skill),
 # the clone dragon beside the hero in battle, and the charge bar over the hero half full and full with the
-# breath button. The pets fight beside the built-in player at stage 60, whose crowd stays round the hero;
-# the picture waits for a skill used in the middle of the view. Each run starts from a fresh data directory.
+# breath button. The pets fight beside the built-in player at stage 60, whose crowd stays round the hero,
+# and the picture waits for a skill used in the middle of the view; the wolf runs to its monster and is
+# seldom there, so for it the hero stands and shoots (the start button pressed) at stage 25, which it
+# survives long enough, and the monsters come to the middle. Each run starts from a fresh data directory.
 #   tools/shoot-pets.sh [OUT_DIR]     (default: screenshots/)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -24,11 +26,12 @@ shoot() { # name size moment options...
   rm -rf "$data"
 }
 
-for pet in Wolf:3 Cat:3 Dragon:3 FireDragon:3 Dryad:2; do
+for pet in Cat:3 Dragon:3 FireDragon:3 Dryad:2; do
   shoot "pet-skill-${pet%%:*}" 1280x720 pet-skill --stage 60 --pets "$pet" --autoplay
 done
-for pet in Wolf:3 Cat:3; do
-  shoot "pet-skill-${pet%%:*}" 1920x1080 pet-skill --stage 60 --pets "$pet" --autoplay
+shoot pet-skill-Cat 1920x1080 pet-skill --stage 60 --pets Cat:3 --autoplay
+for size in 1280x720 1920x1080; do
+  shoot pet-skill-Wolf "$size" pet-skill --stage 25 --pets Wolf:3 --press "$start"
 done
 
 # Below stage 9 the item panel offers the clone dragon rather than a trial of the fire dragon. The item is

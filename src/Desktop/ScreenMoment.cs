@@ -14,8 +14,8 @@ public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, Char
 /// Watches the play scene for a moment and answers true once it has lasted long enough to be seen:
 /// the start screen after a second, a battle after two and a half seconds of fighting, the defeat popup a second
 /// into its countdown, the victory popup half a second after it appears, the hero's magic 0.6 seconds into its use,
-/// a pet's skill 0.3 seconds after its effect last started in the middle of the view (the fire dragon's
-/// breath 0.6, as it takes that long to reach out) while the battle goes on, the charge bar as soon as it is half full or full (the
+/// a pet's skill 0.3 seconds after its effect last started (the fire dragon's breath 0.6, as it takes that
+/// long to reach out), in the middle of the view then and at the picture with the pet on screen, while the battle goes on, the charge bar as soon as it is half full or full (the
 /// built-in player fires a full gauge at once), the start-up failure screen half a second after it appears.
 /// </summary>
 public sealed class ScreenMomentWatch
@@ -24,6 +24,7 @@ public sealed class ScreenMomentWatch
     double since = -1;
     PetLabel? petSkill;
     double petSkillAt = -1;
+    Vector3 petSkillWhere;
 
     public ScreenMomentWatch(ScreenMoment moment)
     {
@@ -33,14 +34,13 @@ public sealed class ScreenMomentWatch
                 if (!InMiddle(at)) return;
                 petSkill = pet;
                 petSkillAt = Time.TimeSinceStartAsDouble;
+                petSkillWhere = at;
             };
     }
 
     public bool Reached()
     {
-        // A skill is seen in the half second after its hold, and only while the hero still fights.
-        if (moment == ScreenMoment.PetSkill)
-            return petSkillAt >= 0 && Time.TimeSinceStartAsDouble - petSkillAt is var age && age >= Hold && age < Hold + 0.5 && InBattle();
+        if (moment == ScreenMoment.PetSkill) return PetSkillSeen();
         if (!Showing())
         {
             since = -1;
@@ -48,6 +48,20 @@ public sealed class ScreenMomentWatch
         }
         if (since < 0) since = Time.TimeSinceStartAsDouble;
         return Time.TimeSinceStartAsDouble - since >= Hold;
+    }
+
+    /// <summary>
+    /// A skill is seen in the half second after its hold while the hero still fights; one the camera has left
+    /// behind meanwhile (it follows the hero) waits for the next use.
+    /// </summary>
+    bool PetSkillSeen()
+    {
+        if (petSkillAt < 0) return false;
+        double age = Time.TimeSinceStartAsDouble - petSkillAt;
+        if (age < Hold) return false;
+        if (age < Hold + 0.5 && InBattle() && InView(petSkillWhere, 0.2f) && PetInView()) return true;
+        petSkillAt = -1;
+        return false;
     }
 
     double Hold => moment switch
@@ -81,13 +95,19 @@ public sealed class ScreenMomentWatch
     /// Whether the point lies in the middle of the view, clear of the edges and of the bars at the top and the
     /// bottom, so a skill there is photographed whole.
     /// </summary>
-    static bool InMiddle(Vector3 at)
+    static bool InMiddle(Vector3 at) => InView(at, 0.2f);
+
+    /// <summary>Whether the point lies at least <paramref name="margin"/> of the view's width from its sides and a little more from its top and bottom.</summary>
+    static bool InView(Vector3 at, float margin)
     {
         var camera = Camera.Main;
         if (camera == null) return false;
         var v = camera.WorldToViewportPoint(at);
-        return v.Z > 0 && v.X is > 0.2f and < 0.8f && v.Y is > 0.25f and < 0.75f;
+        return v.Z > 0 && v.X > margin && v.X < 1 - margin && v.Y > margin + 0.05f && v.Y < 0.95f - margin;
     }
+
+    /// <summary>The pet of the run stands on screen (a baby dragon's fireball may burst far from it).</summary>
+    static bool PetInView() => EngineObject.FindObjectOfType<Pet>() is { } pet && InView(pet.Transform.Position, 0.08f);
 
     /// <summary>The hero fights: the direction pad takes input (not before the start, nor under a popup).</summary>
     static bool InBattle() => EngineObject.FindObjectOfType<HeroDirectionPad>() is { interactive: true };
