@@ -7,15 +7,31 @@ Every pet is a handful of primitives under a "Body" child, with an animator whos
 its own silhouette first and its own colours second: the wolf runs low on four legs with pointed ears,
 the cat sits small with a tall tail, the baby dragon hovers round with stubby wings, the fire dragon
 stands tall with a long neck and big wings, the dryad is an upright figure with a leaf crown and a staff.
-The level shows as size, extra parts and glow. The output is deterministic: run it again after editing.
+The level shows as size, extra parts and glow. The output is deterministic: run it again after editing,
+and after the skill ranges in assets/Charts/PetAdvenced change (the skill effects are sized from them).
+
+The engine grows a particle system's particles with the mean scale of its transform but leaves their speed
+alone, and the game scales the wolf's wave, the dryad's freezing area and the electric blast to the skill's
+radius; those effects therefore divide their particle sizes by that scale and set their speed to the radius.
 """
 import json
 import os
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Pets")
+CHARTS = os.path.join(ROOT, "..", "Charts", "PetAdvenced")
 
 LEVELS = {"Wolf": 3, "Cat": 3, "Dragon": 3, "FireDragon": 3, "Dryad": 2}
 SIZE = {1: 0.85, 2: 1.0, 3: 1.18}
+
+
+def skill_range(chart, level):
+    with open(os.path.join(CHARTS, chart + ".json"), encoding="utf-8") as f:
+        return next(row["Skill_Range"] for row in json.load(f) if row["Level"] == level)
+
+
+def unscaled(size, scale):
+    """Particle sizes that come out as <size> in the world under a transform of mean scale <scale>."""
+    return (round(size[0] / scale, 4), round(size[1] / scale, 4))
 
 
 def mat(color, emission=None, transparent=False):
@@ -185,9 +201,12 @@ def wolf(level):
     ]
     strike = effect_node("AttackEffect", [0, 1, 1.2], particles(
         0.3, (0.15, 0.3), (4, 8), (0.15, 0.3), "#ffffffff", "#c9d8ff00", burst=14, radius=0.3))
-    # The wave flies flat outward from a small disc; its pivot is scaled to the wave's radius.
+    # The wave flies flat outward from a small disc and fades as it reaches the skill's radius; its pivot is
+    # scaled to (radius, 1, radius).
+    reach = skill_range("WolfChart", level)
     wave = effect_node("ShockWave", [0, 0.3, 0], particles(
-        0.4, (0.4, 0.5), (13, 15), (0.5, 0.8), wave_colour, wave_colour[:7] + "00", burst=90 + 30 * level,
+        0.4, (0.4, 0.5), (round(reach / 0.47, 2), round(reach / 0.43, 2)), unscaled((0.45, 0.7), (2 * reach + 1) / 3),
+        wave_colour, wave_colour[:7] + "00", burst=90 + 30 * level,
         shape="Cone", radius=0.1, angle=88, grow=(0.6, 1.6), max_particles=300), rotation=[-90, 0, 0])
     fields = {"level": level, "attackEffect": ref("AttackEffect", "ParticleSystem"), "skillPivot": ref("SkillPivot"),
               "skillEffect": ref("SkillPivot/ShockWave", "ParticleSystem")}
@@ -234,18 +253,27 @@ def cat_figure(level):
     return parts
 
 
-def bolt(name, colour, height, count, width=0.15):
-    """A flash on the point with a column of fast sparks falling onto it from above, like a bolt striking."""
+def bolt(name, colour, height, count, width=0.15, ring=False):
+    """
+    A flash on the point with a column of fast sparks falling onto it from above, like a bolt striking; with
+    <ring>, sparks also run out flat over the ground in the bolt's colour (drawn over, not added to, the ground,
+    so they keep their colour on bright sand), which is what shows of a strike from the camera above.
+    """
     strike = effect_node("Strike", [0, height, 0], particles(
         0.15, (height / 40, height / 30), (34, 40), (width, width * 1.8), colour, colour[:7] + "00", burst=count,
         shape="Cone", radius=0.05, angle=4, grow=(1, 0.4)), rotation=[90, 0, 0])
     flash = particles(0.3, (0.2, 0.35), (3, 6), (0.3, 0.6), "#ffffffff", colour[:7] + "00", burst=16, radius=0.3)
-    return {"name": name, "layer": "Effect", "components": [flash], "children": [strike]}
+    children = [strike]
+    if ring:
+        children.append(effect_node("Ring", [0, 0.3, 0], particles(
+            0.3, (0.35, 0.5), (5, 7), (0.25, 0.4), colour, colour[:7] + "00", burst=36, shape="Cone", radius=0.2,
+            angle=88, grow=(1, 0.5), additive=False), rotation=[-90, 0, 0]))
+    return {"name": name, "layer": "Effect", "components": [flash], "children": children}
 
 
 def cat_effects():
     write("Effects/LightningCore", bolt("LightningCore", "#fff27aff", 5, 30))
-    write("Effects/LightningChainCore", bolt("LightningChainCore", "#c79bffff", 8, 60, width=0.25))
+    write("Effects/LightningChainCore", bolt("LightningChainCore", "#a86bffff", 8, 60, width=0.25, ring=True))
 
 
 def cat(level):
@@ -256,10 +284,11 @@ def cat(level):
         state("Attack", 0.4, False, [motion("Body", "Bob", [0, 1, 0], 0.3, 0.5), motion("Body/Tail", "Swing", [1, 0, 0], 30, 1)]),
         state("Skill_Attack", 0.6, False, [motion("Body", "Spin", [0, 1, 0], 360, 1)]),
     ]
-    aura_colour = "#c79bffff"
+    # Violet sparks crackling round the cat while the chain runs, drawn over the ground so they stay violet.
+    aura_colour = "#a86bffff"
     aura = effect_node("ChainBolts", [0, 0.6, 0], particles(
-        0.5, (0.15, 0.3), (5, 9), (0.12, 0.25), aura_colour, "#ffffff00", rate=90, radius=0.6, loop=True,
-        max_particles=120))
+        0.5, (0.15, 0.3), (5, 9), (0.2, 0.35), aura_colour, "#e8dcff00", rate=90, radius=0.8, loop=True,
+        max_particles=120, additive=False))
     fields = {"level": level, "followDistance": 5,
               "lightningCoreEffect": {"resource": "Pets/Effects/LightningCore"},
               "lightningChainBoltEffect": ref("ChainBolts", "ParticleSystem"),
@@ -312,11 +341,13 @@ def bullets():
 
     write("Effects/ElectricMuzzle", {"name": "ElectricMuzzle", "layer": "Effect", "components": [one_shot(particles(
         0.3, (0.1, 0.25), (6, 12), (0.2, 0.4), "#fff27aff", "#7fe8ff00", burst=24, shape="Cone", radius=0.1, angle=20))]})
-    blast = one_shot(particles(0.6, (0.3, 0.6), (8, 14), (0.4, 0.9), "#bff8ffff", "#2a5cff00", burst=120, radius=0.5,
-                               max_particles=300))
+    # The fireball scales its blast to half the skill's radius (2 to 3 over the levels).
+    blast_scale = skill_range("BabyDragonChart", 2) / 2
+    blast = one_shot(particles(0.6, (0.3, 0.6), (8, 14), unscaled((0.5, 1.1), blast_scale), "#bff8ffff", "#2a5cff00",
+                               burst=120, radius=0.5, max_particles=300))
     ring = effect_node("Ring", [0, 0.2, 0], one_shot(particles(
-        0.4, (0.3, 0.4), (12, 14), (0.4, 0.6), "#fff27aff", "#fff27a00", burst=70, shape="Cone", radius=0.1, angle=88,
-        grow=(0.6, 1.4))), rotation=[-90, 0, 0])
+        0.4, (0.3, 0.4), (12, 14), unscaled((0.45, 0.7), blast_scale), "#4fc8ffff", "#9ff4ff00", burst=70,
+        shape="Cone", radius=0.1, angle=88, grow=(0.6, 1.4), additive=False)), rotation=[-90, 0, 0])
     write("Effects/ElectricBlast", {"name": "ElectricBlast", "layer": "Effect", "components": [blast], "children": [ring]})
     core_trail = effect_node("Trail", [0, 0, 0], particles(
         1.0, (0.25, 0.4), (0.5, 1.5), (0.4, 0.7), "#fff27aff", "#7fe8ff00", rate=80, radius=0.35, loop=True,
@@ -439,13 +470,16 @@ def dryad(level):
         state("Skill_Attack", 2, False, [motion("Body/Staff", "Bob", [0, 1, 0], 0.4, 1),
                                          motion("Body", "Spin", [0, 1, 0], 360, 1)]),
     ]
-    # The freezing area: frost spread over a disc of radius 5 (scaled to the skill radius) and ice rising from it.
-    frost = particles(2.0, (1.6, 2.0), (0, 0), (0.4, 0.7), "#dff8ffff", "#9fe6ff00", burst=120, shape="Box",
-                      max_particles=200, grow=(1.0, 0.6))
+    # The freezing area: frost spread over a disc of radius 5 and ice rising from it; the dryad scales the area
+    # to (radius / 5, 4.5, radius / 5).
+    radius = skill_range("DryadChart", level)
+    scale = (2 * radius / 5 + 4.5) / 3
+    frost = particles(2.0, (1.6, 2.0), (0, 0), unscaled((0.5, 0.9), scale), "#dff8ffff", "#9fe6ff00", burst=160,
+                      shape="Box", max_particles=200, grow=(1.0, 0.6))
     frost["fields"]["shape"]["BoxSize"] = [10, 0.05, 10]
     rising = effect_node("Rising", [0, 0, 0], particles(
-        1.8, (0.8, 1.2), (0.3, 0.6), (0.25, 0.45), "#9fe6ffff", "#ffffff00", rate=90, shape="Cone", radius=5, angle=0,
-        max_particles=200), rotation=[-90, 0, 0])
+        1.8, (0.8, 1.2), (0.6, 1.2), unscaled((0.35, 0.6), scale), "#9fe6ffff", "#ffffff00", rate=90, shape="Cone",
+        radius=5, angle=0, max_particles=200), rotation=[-90, 0, 0])
     area = {"name": "FreezeArea", "layer": "Effect", "position": [0, 0.5, 3], "components": [frost], "children": [rising]}
     fields = {"level": level, "bullet": {"resource": "Pets/Bullets/DryadSeed"},
               "bulletPivots": [ref("Muzzles/M0"), ref("Muzzles/M1")], "skillEffect": ref("FreezeArea", "ParticleSystem")}

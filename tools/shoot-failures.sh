@@ -24,7 +24,7 @@ shoot() { # name lang game.dll [save text]
   data=$(mktemp -d)
   if [ -n "$save" ]; then printf '%s' "$save" >"$data/database.db"; fi
   LANG=$lang LC_ALL=$lang xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --size 1280x720 --data-dir "$data" \
-    --screenshot "$out/$name.png" --screenshot-on failure --seconds 30 2>&1 | grep -E "screenshot saved|error:" || true
+    --screenshot "$out/$name.png" --screenshot-on failure --seconds 30 2>&1 | grep -v ALSA | grep -E "screenshot saved|error:" || true
   rm -rf "$data"
 }
 

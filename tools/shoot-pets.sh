@@ -1,17 +1,19 @@
 #!/usr/bin/env bash
 # Photographs the pets and the hero's charge in a real window under Xvfb at 1280x720 (a few also at
-# 1920x1080): each pet alone with the hero at its top level using its skill (--screenshot-on pet-skill,
-# 0.3 seconds after the effect starts), the clone dragon beside the hero in battle (the start screen's
-# item button pressed, then the start button; the hero stands and shoots), and the charge bar over the
-# hero half full and full with the breath button. Each run starts from a fresh data directory.
-#   tools/shoot-pets.sh [OUT_DIR] [STAGE]     (default: screenshots/, stage 25)
+# 1920x1080): each pet alone with the hero at its top level using its skill (--screenshot-on pet-skill),
+# the clone dragon beside the hero in battle, and the charge bar over the hero half full and full with the
+# breath button. The pets that shoot go with the built-in player at stage 60, whose crowd stays round the
+# hero; the wolf and the fire dragon run to their monster and would be photographed at the edge of the
+# screen, so for them the hero stands and shoots (the start button pressed) at stage 25, which it survives
+# long enough, and the monsters come to the middle. Each run starts from a fresh data directory.
+#   tools/shoot-pets.sh [OUT_DIR]     (default: screenshots/)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=${1:-$root/screenshots}
-stage=${2:-25}
 mkdir -p "$out"
 dotnet build "$root/src/Desktop" -c Release -v quiet -nologo >/dev/null
 game="$root/src/Desktop/bin/Release/net10.0/DragonArena.dll"
+start=StartView/StartPanel/StartButton@90
 
 shoot() { # name size moment options...
   local name=$1 size=$2 moment=$3; shift 3
@@ -19,21 +21,25 @@ shoot() { # name size moment options...
   data=$(mktemp -d)
   xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$game" --size "$size" --data-dir "$data" --dev --dragon 7 \
     --screenshot "$out/$name-$size.png" --screenshot-on "$moment" --seconds 120 "$@" 2>&1 \
-    | grep -E "screenshot saved|error:" || true
+    | grep -v ALSA | grep -E "screenshot saved|error:" || true
+  [ -f "$out/$name-$size.png" ] || echo "no picture: $name-$size (the moment did not come)"
   rm -rf "$data"
 }
 
-for pet in Wolf:3 Cat:3 Dragon:3 FireDragon:3 Dryad:2; do
-  shoot "pet-skill-${pet%%:*}" 1280x720 pet-skill --stage "$stage" --pets "$pet" --autoplay
+for pet in Cat:3 Dragon:3 Dryad:2; do
+  shoot "pet-skill-${pet%%:*}" 1280x720 pet-skill --stage 60 --pets "$pet" --autoplay
 done
-shoot pet-skill-FireDragon 1920x1080 pet-skill --stage "$stage" --pets FireDragon:3 --autoplay
+shoot pet-skill-Cat 1920x1080 pet-skill --stage 60 --pets Cat:3 --autoplay
+for pet in Wolf:3 FireDragon:3; do
+  shoot "pet-skill-${pet%%:*}" 1280x720 pet-skill --stage 25 --pets "$pet" --press "$start"
+done
+shoot pet-skill-Wolf 1920x1080 pet-skill --stage 25 --pets Wolf:3 --press "$start"
 
 # Below stage 9 the item panel offers the clone dragon rather than a trial of the fire dragon.
-item=StartView/StartPanel/ItemPanel
 for size in 1280x720 1920x1080; do
-  shoot clone-dragon "$size" battle --stage 8 --press "$item/UseButton@90" --press StartView/StartPanel/StartButton@120
+  shoot clone-dragon "$size" battle --stage 8 --press StartView/StartPanel/ItemPanel/UseButton@60 --press "$start"
 done
 
-shoot charge-half 1280x720 charge-half --stage "$stage" --autoplay
-shoot charge-full 1280x720 charge-full --stage "$stage" --autoplay
+shoot charge-half 1280x720 charge-half --stage 25 --autoplay
+shoot charge-full 1280x720 charge-full --stage 25 --autoplay
 ls -l "$out"/pet-skill-*.png "$out"/clone-dragon-*.png "$out"/charge-*.png

@@ -13,23 +13,32 @@ public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, Char
 /// Watches the play scene for a moment and answers true once it has lasted long enough to be seen:
 /// the start screen after a second, a battle after two and a half seconds of fighting, the defeat popup a second
 /// into its countdown, the victory popup half a second after it appears, the hero's magic 0.6 seconds into its use,
-/// a pet's skill 0.3 seconds after its effect starts, the charge bar as soon as it is half full or full (the
+/// a pet's skill 0.3 seconds after its effect last started (the fire dragon's breath 0.6, as it takes
+/// that long to reach out) while the battle goes on, the charge bar as soon as it is half full or full (the
 /// built-in player fires a full gauge at once), the start-up failure screen half a second after it appears.
 /// </summary>
 public sealed class ScreenMomentWatch
 {
     readonly ScreenMoment moment;
     double since = -1;
-    bool petSkillShown;
+    PetLabel? petSkill;
+    double petSkillAt = -1;
 
     public ScreenMomentWatch(ScreenMoment moment)
     {
         this.moment = moment;
-        if (moment == ScreenMoment.PetSkill) PetSkillShown.Started += _ => petSkillShown = true;
+        if (moment == ScreenMoment.PetSkill) PetSkillShown.Started += pet =>
+            {
+                petSkill = pet;
+                petSkillAt = Time.TimeSinceStartAsDouble;
+            };
     }
 
     public bool Reached()
     {
+        // A skill is seen in the half second after its hold, and only while the hero still fights.
+        if (moment == ScreenMoment.PetSkill)
+            return petSkillAt >= 0 && Time.TimeSinceStartAsDouble - petSkillAt is var age && age >= Hold && age < Hold + 0.5 && InBattle();
         if (!Showing())
         {
             since = -1;
@@ -45,7 +54,7 @@ public sealed class ScreenMomentWatch
         ScreenMoment.Battle => 2.5,
         ScreenMoment.Defeat => 1,
         ScreenMoment.Magic => 0.6,
-        ScreenMoment.PetSkill => 0.3,
+        ScreenMoment.PetSkill => petSkill == PetLabel.FireDragon ? 0.6 : 0.3,
         ScreenMoment.ChargeHalf or ScreenMoment.ChargeFull => 0,
         _ => 0.5,
     };
@@ -53,10 +62,9 @@ public sealed class ScreenMomentWatch
     bool Showing() => moment switch
     {
         ScreenMoment.Start => EngineObject.FindObjectOfType<StartView>() is { startPanel: { } panel } && panel.GameObject.ActiveInHierarchy,
-        ScreenMoment.Battle => EngineObject.FindObjectOfType<HeroDirectionPad>() is { interactive: true } && EnemyManager.GetCount() > 0,
+        ScreenMoment.Battle => InBattle() && EnemyManager.GetCount() > 0,
         ScreenMoment.Defeat => EngineObject.FindObjectOfType<DefeatPopup>() is { continueButton: { } c } && c.GameObject.ActiveInHierarchy,
         ScreenMoment.Magic => EngineObject.FindObjectOfType<HeroController>() is { State: SkillState },
-        ScreenMoment.PetSkill => petSkillShown,
         ScreenMoment.ChargeHalf => Charge() is >= 0.5f and < 1,
         ScreenMoment.ChargeFull => Charge() == 1 && EngineObject.FindObjectOfType<HeroController>() is { breathButton: { } b } && b.GameObject.ActiveInHierarchy,
         ScreenMoment.Failure => EngineObject.FindObjectOfType<StartupFailureScreen>() != null,
@@ -65,8 +73,8 @@ public sealed class ScreenMomentWatch
 
     /// <summary>The hero's magic gauge in a battle, from 0 to 1; -1 outside one.</summary>
     static float Charge() =>
-        EngineObject.FindObjectOfType<HeroDirectionPad>() is { interactive: true }
-        && EngineObject.FindObjectOfType<HeroController>() is { hero.magic: { } magic }
-            ? magic.Power
-            : -1;
+        InBattle() && EngineObject.FindObjectOfType<HeroController>() is { hero.magic: { } magic } ? magic.Power : -1;
+
+    /// <summary>The hero fights: the direction pad takes input (not before the start, nor under a popup).</summary>
+    static bool InBattle() => EngineObject.FindObjectOfType<HeroDirectionPad>() is { interactive: true };
 }

@@ -39,6 +39,8 @@ public sealed class Battle
     readonly Action<Vector3> takeReward;
     readonly Action raiseEnemyDead, normalVictory, heroDefeat, resumeEnd, forwardUseShield;
     readonly List<Enemy> snapshot = new(256);
+    // The stage of this attempt for the drops, read from the save at the first draw: a kill then reads no save.
+    int dropLevel;
 
     static Battle() => EngineSystems.RegisterReset(static () => RetryCount = 0);
 
@@ -140,7 +142,8 @@ public sealed class Battle
     public void TakeReward(Vector3 position)
     {
         float r = GameRandom.Value;
-        int level = StageLevel;
+        if (dropLevel == 0) dropLevel = StageLevel;
+        int level = dropLevel;
         float chance = level <= EarlyStagesEnd ? EarlyDropChance : level <= MiddleStagesEnd ? MiddleDropChance : LateDropChance;
         if (r >= chance) return;
         int amount = FinanceHelper.Instance.GetRewardAtStageLevel(level);

@@ -8,6 +8,9 @@ public sealed class EnemyCountViewer : Behaviour
     public Image? fillImage;
     public Text? countText;
 
+    // "0%" to "100%", made once, so a kill formats no text.
+    static readonly string[] percents = Enumerable.Range(0, 101).Select(static p => $"{p}%").ToArray();
+
     /// <summary>
     /// Shows 1 − count / amount. The amount grows when monsters split or a boss spawns children, so the
     /// bar can move backwards. With nothing registered at all the bar is full.
@@ -16,6 +19,8 @@ public sealed class EnemyCountViewer : Behaviour
     {
         float fraction = amount > 0 ? 1f - (float)count / amount : 1f;
         if (fillImage != null) fillImage.FillAmount = fraction;
-        if (countText != null) countText.Content = $"{(int)(fraction * 100)}%";
+        if (countText != null) countText.Content = Percent((int)(fraction * 100));
     }
+
+    static string Percent(int p) => p >= 0 && p < percents.Length ? percents[p] : $"{p}%";
 }

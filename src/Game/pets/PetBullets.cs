@@ -49,23 +49,31 @@ public abstract partial class Pet
             returned.RemoveAt(0);
         }
         bullet.GameObject.SetActive(true);
-        bullet.onDestory = returnActions[bullet];
+        if (!returnActions.TryGetValue(bullet, out var back)) back = AddReturnAction(bullet, returned);
+        bullet.onDestory = back;
         bullet.GameObject.Name = BulletName(returned.Count);
         bullet.attackPoint = attackPoint;
         return bullet;
     }
 
-    /// <summary>A copy of the template with its return action, made once per copy.</summary>
+    /// <summary>A copy of the template with its return action.</summary>
     Bullet NewBullet(Bullet template, List<Bullet> returned)
     {
         var bullet = Instantiate(template);
-        var b = bullet;
-        returnActions.Add(bullet, () =>
-        {
-            returned.Add(b);
-            b.onDestory = null;
-        });
+        AddReturnAction(bullet, returned);
         return bullet;
+    }
+
+    /// <summary>The action that puts the bullet back on <paramref name="returned"/>, made once per bullet.</summary>
+    Action AddReturnAction(Bullet bullet, List<Bullet> returned)
+    {
+        Action back = () =>
+        {
+            returned.Add(bullet);
+            bullet.onDestory = null;
+        };
+        returnActions.Add(bullet, back);
+        return back;
     }
 
     static string BulletName(int n)
