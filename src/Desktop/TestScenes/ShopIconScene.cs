@@ -22,7 +22,7 @@ public static class ShopIconScene
     const float Elevation = 28, Azimuth = 35, FieldOfView = 24;
 
     // Per magic: how far along its firing direction the camera looks, and from how far, to hold its core.
-    static readonly (float Along, float Distance)[] MagicFraming = [(2.5f, 20), (0, 26), (3, 18), (0, 24), (0.5f, 28)];
+    static readonly (float Along, float Distance)[] MagicFraming = [(3f, 17), (0, 19), (3, 14), (0, 18), (0.5f, 21)];
 
     public static void Build(Scene scene)
     {

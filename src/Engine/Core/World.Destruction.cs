@@ -44,10 +44,21 @@ public static partial class World
         else go.Scene?.roots.Remove(go);
     }
 
+    // Copies of the children and components being destroyed (callbacks may change the originals), one per
+    // level of the tree being walked and kept for the next destruction, so destroying allocates nothing.
+    static readonly Stack<List<Transform>> childCopies = new();
+    static readonly Stack<List<Component>> componentCopies = new();
+
     static void DestroyTree(GameObject go)
     {
-        foreach (var child in go.Transform.children.ToArray()) DestroyTree(child.GameObject);
-        foreach (var c in go.components.ToArray())
+        var children = childCopies.Count > 0 ? childCopies.Pop() : new List<Transform>();
+        children.AddRange(go.Transform.children);
+        foreach (var child in children) DestroyTree(child.GameObject);
+        children.Clear();
+        childCopies.Push(children);
+        var components = componentCopies.Count > 0 ? componentCopies.Pop() : new List<Component>();
+        components.AddRange(go.components);
+        foreach (var c in components)
         {
             if (c is Behaviour { awoken: true } b)
             {
@@ -58,6 +69,8 @@ public static partial class World
             c.IsDestroyRequested = true;
             c.IsDestroyed = true;
         }
+        components.Clear();
+        componentCopies.Push(components);
         go.IsDestroyRequested = true;
         go.IsDestroyed = true;
     }

@@ -42,6 +42,16 @@ public sealed class Cat : Pet
     [RuntimeState] readonly Dictionary<Enemy, ParticleSystem> glowing = new();
     [RuntimeState] readonly WaitForSeconds tenth = new(0.1f);
     [RuntimeState] readonly WaitForSeconds chainStep = new(0.1f);
+    // The glows on struck monsters with the time each goes (negative while its monster lives), kept by one routine.
+    [RuntimeState] readonly List<Worn> wornGlows = new();
+    [RuntimeState] Coroutine? glowKeeper;
+
+    struct Worn
+    {
+        public Enemy enemy;
+        public ParticleSystem? glow;
+        public double until;
+    }
 
     public override void Init(Hero hero, float followSpeed)
     {
@@ -63,6 +73,7 @@ public sealed class Cat : Pet
         glows?.Prewarm(GlowVolleys * attackAmount);
         chainGlows?.Prewarm(skillAttackAmount);
         glowing.EnsureCapacity(GlowVolleys * attackAmount);
+        if (wornGlows.Capacity < GlowVolleys * attackAmount) wornGlows.Capacity = GlowVolleys * attackAmount;
     }
 
     public override void InputFollow() => SetState(StateType.Follow);
@@ -75,6 +86,7 @@ public sealed class Cat : Pet
         StopAllCoroutines();
         glows?.GiveAll();
         glowing.Clear();
+        wornGlows.Clear();
         SetState(StateType.Idle);
     }
 
@@ -128,7 +140,7 @@ public sealed class Cat : Pet
         yield return tenth;
         if (targets != null)
             for (int i = 0; i < targets.Count; i++)
-                if (IsPresent(targets[i])) StartCoroutine(Lightning(targets[i], attackPoint));
+                if (IsPresent(targets[i])) Strike(targets[i], attackPoint);
         yield return attackWait;
         skillTimeCount = MathF.Max(skillTimeCount - attackSpeed, 0);
         SetState(StateType.Follow);
@@ -139,33 +151,56 @@ public sealed class Cat : Pet
     /// monster stays in the world deactivated, so the glow leaves with its life rather than its object.)
     /// A monster that already glows flashes its glow again, so a crowd struck over and over wears one each.
     /// </summary>
-    IEnumerator Lightning(Enemy enemy, int damage)
+    void Strike(Enemy enemy, int damage)
     {
-        if (!IsPresent(enemy))
-        {
-            yield return new WaitForSeconds(1);
-            yield break;
-        }
         enemy.ApplyAttack(damage);
         if (glowing.TryGetValue(enemy, out var worn))
         {
             worn.Play(withChildren: true);
-            yield break;
+            return;
         }
         var glow = glows?.Take(enemy.Bounds.Center);
         if (glow != null) glowing[enemy] = glow;
-        while (IsAlive(enemy))
+        var kept = new Worn { enemy = enemy, glow = glow, until = -1 };
+        Follow(ref kept);
+        wornGlows.Add(kept);
+        if (glowKeeper == null || !glowKeeper.IsRunning) glowKeeper = StartCoroutine(KeepGlows());
+    }
+
+    /// <summary>One timed routine for every glow: each frame they follow their monsters, and a second after a death the glow goes.</summary>
+    IEnumerator KeepGlows()
+    {
+        while (true)
         {
-            if (glow != null)
-            {
-                glow.Transform.Position = enemy.Bounds.Center;
-                glow.Transform.LocalScale = enemy.Scale * GlowScale;
-            }
             yield return null;
+            for (int i = 0; i < wornGlows.Count; i++)
+            {
+                var worn = wornGlows[i];
+                if (worn.until < 0)
+                {
+                    Follow(ref worn);
+                    wornGlows[i] = worn;
+                    continue;
+                }
+                if (Time.TimeSinceStartAsDouble < worn.until - 1e-6) continue;
+                glowing.Remove(worn.enemy);
+                if (worn.glow != null) glows!.Give(worn.glow);
+                wornGlows.RemoveAt(i--);
+            }
         }
-        yield return new WaitForSeconds(1);
-        glowing.Remove(enemy);
-        if (glow != null) glows!.Give(glow);
+    }
+
+    /// <summary>Moves the glow onto its living monster, or starts its last second once the monster is dead.</summary>
+    static void Follow(ref Worn worn)
+    {
+        if (!IsAlive(worn.enemy))
+        {
+            worn.until = Time.TimeSinceStartAsDouble + 1;
+            return;
+        }
+        if (worn.glow == null) return;
+        worn.glow.Transform.Position = worn.enemy.Bounds.Center;
+        worn.glow.Transform.LocalScale = worn.enemy.Scale * GlowScale;
     }
 
     protected override IEnumerator SkillStateRoutine()

@@ -96,15 +96,10 @@ public sealed class CloneDragon : Pet
         SetMoveSpeed(followSpeed);
         while (true)
         {
-            if (SelfInScreen() && hero != null)
+            if (AimAtNearest(attackRange, ref targetEnemy))
             {
-                var found = DetectByDistance(hero.Transform.Position, attackRange, 1);
-                if (found != null) targetEnemy = found[0];
-                if (found != null && IsPresent(targetEnemy) && RayCastEnemy(Transform.Position, targetEnemy!.Transform.Position))
-                {
-                    SetState(magic != null && magic.Power == 1 ? StateType.Skill : StateType.Attack);
-                    yield break;
-                }
+                SetState(MagicFull ? StateType.Skill : StateType.Attack);
+                yield break;
             }
             bool moved = FollowStep();
             dragon?.SetAnimationSpeed(moved ? 1 : 0);
@@ -113,9 +108,15 @@ public sealed class CloneDragon : Pet
         }
     }
 
+    bool MagicFull => magic != null && magic.Power == 1;
+
+    /// <summary>
+    /// Volleys, one per rest, for as long as going back to following would at once find a target in the line
+    /// of fire and attack it again: the same as that round trip, without a new routine for every volley.
+    /// </summary>
     protected override IEnumerator AttackStateRoutine()
     {
-        if (IsPresent(targetEnemy))
+        while (IsPresent(targetEnemy))
         {
             Stand(Transform.Position);
             PlayAnimation("Attack", 0.5f, true);
@@ -123,6 +124,14 @@ public sealed class CloneDragon : Pet
             LookAt(at);
             Shoot(at, attackAmount, bullet, destroyedBullets, bulletPivots, attackPoint, pairFrom: 1);
             yield return attackWait;
+            // What following does first: its speed, then a look for a target.
+            SetMoveSpeed(followSpeed);
+            if (!AimAtNearest(attackRange, ref targetEnemy)) break;
+            if (MagicFull)
+            {
+                SetState(StateType.Skill);
+                yield break;
+            }
         }
         SetState(StateType.Follow);
     }

@@ -129,6 +129,19 @@ public abstract partial class Pet
         return best;
     }
 
+    /// <summary>
+    /// While the pet is on screen, the monster nearest the hero within <paramref name="range"/> becomes the
+    /// target (the old one stays when none is found); true when that target stands in the pet's line of fire.
+    /// </summary>
+    protected bool AimAtNearest(float range, ref Enemy? target)
+    {
+        if (!SelfInScreen() || hero == null) return false;
+        var found = DetectByDistance(hero.Transform.Position, range, 1);
+        if (found == null) return false;
+        target = found[0];
+        return IsPresent(target) && RayCastEnemy(Transform.Position, target!.Transform.Position);
+    }
+
     /// <summary>Whether a unit box about the pet is inside the camera's view.</summary>
     protected bool SelfInScreen() =>
         ReadFrustum() && GeometryUtility.TestPlanesAABB(frustum, new Bounds(Transform.Position, Vector3.One));

@@ -56,15 +56,10 @@ public abstract class ShooterPet : Pet
         SetMoveSpeed(followSpeed);
         while (true)
         {
-            if (SelfInScreen() && hero != null)
+            if (AimAtNearest(attackRange, ref targetEnemy))
             {
-                var found = DetectByDistance(hero.Transform.Position, attackRange, 1);
-                if (found != null) targetEnemy = found[0];
-                if (found != null && IsPresent(targetEnemy) && RayCastEnemy(Transform.Position, targetEnemy!.Transform.Position))
-                {
-                    SetState(SkillChosen ? StateType.Skill : StateType.Attack);
-                    yield break;
-                }
+                SetState(SkillChosen ? StateType.Skill : StateType.Attack);
+                yield break;
             }
             FollowStep();
             skillTimeCount = MathF.Max(skillTimeCount - Time.DeltaTime, 0);
@@ -72,9 +67,13 @@ public abstract class ShooterPet : Pet
         }
     }
 
+    /// <summary>
+    /// Volleys, one per rest, for as long as going back to following would at once find a target in the line
+    /// of fire and attack it again: the same as that round trip, without a new routine for every volley.
+    /// </summary>
     protected override IEnumerator AttackStateRoutine()
     {
-        if (IsPresent(targetEnemy))
+        while (IsPresent(targetEnemy))
         {
             Stand(Transform.Position);
             if (AnimatesVolley) PlayAnimation("Attack", 0.5f, true);
@@ -83,6 +82,14 @@ public abstract class ShooterPet : Pet
             Shoot(at, attackAmount, bullet, bullets, bulletPivots, attackPoint, pairFrom: 0);
             yield return attackWait;
             skillTimeCount = MathF.Max(skillTimeCount - attackSpeed, 0);
+            // What following does first: its speed, then a look for a target.
+            SetMoveSpeed(followSpeed);
+            if (!AimAtNearest(attackRange, ref targetEnemy)) break;
+            if (SkillChosen)
+            {
+                SetState(StateType.Skill);
+                yield break;
+            }
         }
         SetState(StateType.Follow);
     }

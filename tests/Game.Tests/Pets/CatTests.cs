@@ -29,6 +29,27 @@ public class CatTests : PetTest
     }
 
     [Fact]
+    public void A_struck_monster_wears_one_glow_that_follows_it_and_goes_a_second_after_its_death()
+    {
+        var target = Monster(new Vector3(-3, 0, 0));
+        var cat = StartedCat(1, new Vector3(3, 0, 0));
+        Advance(cat.attackSpeed * 3);
+        Assert.True(target.hits.Count >= 2);
+        var glow = Assert.Single(Glows());                  // struck again, it keeps the one it has
+        target.Transform.Position = new Vector3(-3, 0, 2);
+        Frames(2);
+        Assert.Equal(2, glow.Transform.Position.Z, 2);
+        target.GameObject.SetActive(false);                 // killed: a dead monster is only deactivated
+        Advance(0.9f);
+        Assert.Single(Glows());
+        Advance(0.2f);
+        Assert.Empty(Glows());
+    }
+
+    static IEnumerable<ParticleSystem> Glows() =>
+        EngineObject.FindObjectsOfType<ParticleSystem>().Where(p => p.Name.StartsWith("LightningCore"));
+
+    [Fact]
     public void An_off_screen_cat_neither_strikes_nor_counts_down_its_skill()
     {
         var near = Monster(new Vector3(-3, 0, 0));
