@@ -6,6 +6,7 @@
 # and the picture waits for a skill used in the middle of the view; the wolf runs to its monster and is
 # seldom there, so for it the hero stands and shoots (the start button pressed) at stage 25, which it
 # survives long enough, and the monsters come to the middle. Each run starts from a fresh data directory.
+# A run whose moment has not come after 240 seconds of play ends without a picture and says so.
 #   tools/shoot-pets.sh [OUT_DIR]     (default: screenshots/)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -20,7 +21,7 @@ shoot() { # name size moment options...
   local data
   data=$(mktemp -d)
   xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$game" --size "$size" --data-dir "$data" --dev --dragon 7 \
-    --screenshot "$out/$name-$size.png" --screenshot-on "$moment" --seconds 120 "$@" 2>&1 \
+    --screenshot "$out/$name-$size.png" --screenshot-on "$moment" --seconds 240 "$@" 2>&1 \
     | grep -v ALSA | grep -E "screenshot saved|error:" || true
   [ -f "$out/$name-$size.png" ] || echo "no picture: $name-$size (the moment did not come)"
   rm -rf "$data"

@@ -59,7 +59,7 @@ public sealed class ScreenMomentWatch
         if (petSkillAt < 0) return false;
         double age = Time.TimeSinceStartAsDouble - petSkillAt;
         if (age < Hold) return false;
-        if (age < Hold + 0.5 && InBattle() && InView(petSkillWhere, 0.2f) && PetInView()) return true;
+        if (age < Hold + 0.5 && InBattle() && InView(petSkillWhere, 0.12f) && PetInView()) return true;
         petSkillAt = -1;
         return false;
     }
