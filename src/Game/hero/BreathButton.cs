@@ -11,7 +11,11 @@ public sealed class BreathButton : Behaviour, IPointerDownHandler
 
     protected override void Awake()
     {
+        // A round orange button with a pulsing ring round it, not two squares.
+        var button = GetComponent<Image>();
+        if (button != null && button.Sprite == null) button.Sprite = UiShapes.Disc(120);
         if (circleImage == null) return;
+        if (circleImage.Sprite == null) circleImage.Sprite = UiShapes.Ring(148, 12);
         circleImage.Transform.DOLocalRotate(new Vector3(0, 0, 90), 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         circleImage.DOFade(0.5f, 0.5f).SetLoops(-1, LoopType.Yoyo);
     }
