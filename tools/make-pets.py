@@ -271,9 +271,22 @@ def bolt(name, colour, height, count, width=0.15, ring=False):
     return {"name": name, "layer": "Effect", "components": [flash], "children": children}
 
 
+def chain_arc(segments=3):
+    """
+    One jump of the chain lightning: <segments> thin white-violet boxes, each in a wider see-through violet
+    halo. The cat lays the segments end to end between two monsters (length along z) and thins them away.
+    """
+    core = mat("#f6f0ffff", "#e8dcff")
+    halo = mat("#a86bff70", "#8a4dff", transparent=True)
+    segs = [part(f"Segment{i}", "Box", core, [0, 0, 0], [0.14, 0.14, 1], shadows=False,
+                 children=[part("Halo", "Box", halo, [0, 0, 0], [3.2, 3.2, 1], shadows=False)]) for i in range(segments)]
+    return {"name": "LightningChainArc", "layer": "Effect", "children": segs}
+
+
 def cat_effects():
     write("Effects/LightningCore", bolt("LightningCore", "#fff27aff", 5, 30))
     write("Effects/LightningChainCore", bolt("LightningChainCore", "#a86bffff", 8, 60, width=0.25, ring=True))
+    write("Effects/LightningChainArc", chain_arc())
 
 
 def cat(level):
@@ -292,7 +305,8 @@ def cat(level):
     fields = {"level": level, "followDistance": 5,
               "lightningCoreEffect": {"resource": "Pets/Effects/LightningCore"},
               "lightningChainBoltEffect": ref("ChainBolts", "ParticleSystem"),
-              "lightningChainBoltCoreEffect": {"resource": "Pets/Effects/LightningChainCore"}}
+              "lightningChainBoltCoreEffect": {"resource": "Pets/Effects/LightningChainCore"},
+              "lightningChainArcEffect": {"resource": "Pets/Effects/LightningChainArc"}}
     data = root(f"Cat_Lv_{level}", "Project.Model.Pets.Cat", fields, cat_figure(level), states, size, 0.55, agent_radius=0.4)
     data["children"].append(aura)
     return data

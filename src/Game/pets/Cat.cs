@@ -14,6 +14,8 @@ public sealed class Cat : Pet
 {
     const float ChainRadius = 30f;
     const float GlowScale = 1.5f;
+    /// <summary>Height over the cat's feet where the chain's first arc leaves it.</summary>
+    const float ArcHeight = 0.6f;
     /// <summary>Volleys whose glows the pool holds from the start; a crowd struck for longer grows it.</summary>
     const int GlowVolleys = 4;
 
@@ -23,6 +25,8 @@ public sealed class Cat : Pet
     public ParticleSystem? lightningChainBoltEffect;
     /// <summary>Glow on each monster the chain strikes.</summary>
     public ParticleSystem? lightningChainBoltCoreEffect;
+    /// <summary>The arc drawn for each jump of the chain, from the cat to the first monster and on from each to the next.</summary>
+    public GameObject? lightningChainArcEffect;
     [RuntimeState] public float attackRange;
     [RuntimeState] public int attackPoint;
     [RuntimeState] public float attackSpeed;
@@ -37,6 +41,7 @@ public sealed class Cat : Pet
 
     [RuntimeState] ParticlePool? glows;
     [RuntimeState] ParticlePool? chainGlows;
+    [RuntimeState] LightningArcs? chainArcs;
     [RuntimeState] WaitForSeconds? attackWait;
     // The glow each monster wears; a monster struck again while it glows keeps the one it has.
     [RuntimeState] readonly Dictionary<Enemy, ParticleSystem> glowing = new();
@@ -69,9 +74,11 @@ public sealed class Cat : Pet
         attackWait = new WaitForSeconds(attackSpeed);
         if (glows == null && lightningCoreEffect != null) glows = new ParticlePool(lightningCoreEffect);
         if (chainGlows == null && lightningChainBoltCoreEffect != null) chainGlows = new ParticlePool(lightningChainBoltCoreEffect);
+        if (chainArcs == null && lightningChainArcEffect != null) chainArcs = new LightningArcs(lightningChainArcEffect);
         // Glows for the monsters of a few volleys at once, and one for each monster of a chain.
         glows?.Prewarm(GlowVolleys * attackAmount);
         chainGlows?.Prewarm(skillAttackAmount);
+        chainArcs?.Prewarm(skillAttackAmount);
         glowing.EnsureCapacity(GlowVolleys * attackAmount);
         if (wornGlows.Capacity < GlowVolleys * attackAmount) wornGlows.Capacity = GlowVolleys * attackAmount;
     }
@@ -85,17 +92,23 @@ public sealed class Cat : Pet
         if (lightningChainBoltEffect != null) lightningChainBoltEffect.Stop(withChildren: true);
         StopAllCoroutines();
         glows?.GiveAll();
+        chainArcs?.HideAll();
         glowing.Clear();
         wornGlows.Clear();
         SetState(StateType.Idle);
     }
 
-    protected override void OnUpdate() => chainGlows?.Tick(Time.DeltaTime);
+    protected override void OnUpdate()
+    {
+        chainGlows?.Tick(Time.DeltaTime);
+        chainArcs?.Tick(Time.DeltaTime);
+    }
 
     protected override void OnDestroy()
     {
         glows?.DestroyAll();
         chainGlows?.DestroyAll();
+        chainArcs?.DestroyAll();
     }
 
     protected override IEnumerator FollowStateRoutine()
@@ -228,16 +241,23 @@ public sealed class Cat : Pet
         SetState(StateType.Follow);
     }
 
-    /// <summary>Up to <paramref name="amount"/> random monsters on screen within 30 of the centre, struck one by one a tenth of a second apart.</summary>
+    /// <summary>
+    /// Up to <paramref name="amount"/> random monsters on screen within 30 of the centre, struck one by one a tenth
+    /// of a second apart; an arc jumps to each from the cat or from the monster struck before.
+    /// </summary>
     IEnumerator Chain(Vector3 centre, int amount)
     {
         var struck = DetectByRandom(centre, ChainRadius, amount);
         if (struck == null) yield break;
+        var from = Transform.Position + new Vector3(0, ArcHeight, 0);
         for (int i = 0; i < struck.Count; i++)
         {
             var e = struck[i];
             if (!IsPresent(e)) continue;
             chainGlows?.Take(e.Transform.Position, 1f);
+            var to = e.Bounds.Center;
+            chainArcs?.Show(from, to);
+            from = to;
             yield return chainStep;
             if (IsPresent(e)) e.ApplyAttack(skillAttackPoint);
         }

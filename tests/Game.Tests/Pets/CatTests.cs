@@ -74,6 +74,45 @@ public class CatTests : PetTest
     }
 
     [Fact]
+    public void Each_jump_of_the_chain_shows_an_arc_from_the_cat_or_the_monster_before_which_fades_from_reused_copies()
+    {
+        var monsters = new[] { Monster(new Vector3(-3, 0, 0), "a"), Monster(new Vector3(-4, 0, -5), "b"), Monster(new Vector3(2, 0, 5), "c") };
+        var cat = StartedCat(2, new Vector3(3, 0, 0));
+        int copies = Arcs().Count;
+        Assert.Equal(cat.skillAttackAmount, copies);                  // made with the cat
+        Assert.True(FrameStepper.Until(() => cat.state == Pet.StateType.Skill, 15));
+        var mouth = cat.Transform.Position + new Vector3(0, 0.6f, 0);
+
+        // Every arc seen during the chain, as the points it joins.
+        var seen = new List<(Vector3 from, Vector3 to)>();
+        for (int f = 0; f < 60; f++)
+        {
+            Frames(1);
+            foreach (var arc in Arcs().Where(a => a.GameObject.ActiveSelf))
+            {
+                var first = arc.GetChild(0);
+                var last = arc.GetChild(arc.ChildCount - 1);
+                var ends = (first.Position - first.Forward * first.LocalScale.Z / 2, last.Position + last.Forward * last.LocalScale.Z / 2);
+                if (!seen.Any(s => Vector3.Distance(s.from, ends.Item1) < 0.01f && Vector3.Distance(s.to, ends.Item2) < 0.01f)) seen.Add(ends);
+            }
+        }
+        Assert.Equal(3, seen.Count);
+        var from = mouth;
+        foreach (var (start, end) in seen)                             // one unbroken chain through all three monsters
+        {
+            Assert.True(Vector3.Distance(from, start) < 0.01f, $"{start} does not start at {from}");
+            Assert.Contains(monsters, m => Vector3.Distance(m.Bounds.Center, end) < 0.01f);
+            from = end;
+        }
+        Assert.Equal(3, seen.Select(s => s.to).Distinct().Count());
+        Assert.DoesNotContain(Arcs(), a => a.GameObject.ActiveSelf);  // all faded once the chain is over
+        Assert.Equal(copies, Arcs().Count);
+    }
+
+    static List<Transform> Arcs() =>
+        EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Where(t => t.Name.StartsWith("LightningChainArc")).ToList();
+
+    [Fact]
     public void A_freeze_ends_the_lightning_glows_and_the_chain_bolts_at_once()
     {
         var target = Monster(new Vector3(-3, 0, 0));
