@@ -277,8 +277,8 @@ def chain_arc(segments=3):
     halo. The cat lays the segments end to end between two monsters (length along z) and thins them away.
     """
     core = mat("#f6f0ffff", "#e8dcff")
-    halo = mat("#a86bff70", "#8a4dff", transparent=True)
-    segs = [part(f"Segment{i}", "Box", core, [0, 0, 0], [0.14, 0.14, 1], shadows=False,
+    halo = mat("#a86bff90", "#8a4dff", transparent=True)
+    segs = [part(f"Segment{i}", "Box", core, [0, 0, 0], [0.2, 0.2, 1], shadows=False,
                  children=[part("Halo", "Box", halo, [0, 0, 0], [3.2, 3.2, 1], shadows=False)]) for i in range(segments)]
     return {"name": "LightningChainArc", "layer": "Effect", "children": segs}
 
