@@ -4,11 +4,7 @@
 # countdown running, and the victory popup. Each run starts from a fresh data directory.
 #   tools/screenshots.sh [OUT_DIR]     (default: screenshots/)
 set -euo pipefail
-root=$(cd "$(dirname "$0")/.." && pwd)
-out=${1:-$root/screenshots}
-mkdir -p "$out"
-dotnet build "$root/src/Desktop" -c Release -v quiet -nologo >/dev/null
-game="$root/src/Desktop/bin/Release/net10.0/DragonArena.dll"
+source "$(dirname "$0")/photo-setup.sh"
 
 shoot() { # name size moment options...
   local name=$1 size=$2 moment=$3; shift 3

@@ -6,10 +6,7 @@
 # and its assets; the repository's files are never touched. Each run starts from a fresh data directory.
 #   tools/shoot-failures.sh [OUT_DIR]     (default: screenshots/)
 set -euo pipefail
-root=$(cd "$(dirname "$0")/.." && pwd)
-out=${1:-$root/screenshots}
-mkdir -p "$out"
-dotnet build "$root/src/Desktop" -c Release -v quiet -nologo >/dev/null
+source "$(dirname "$0")/photo-setup.sh"
 bin="$root/src/Desktop/bin/Release/net10.0"
 
 scratch=$(mktemp -d)

@@ -4,12 +4,8 @@
 # gauge is full, the picture taken 0.6 seconds into the magic. Each run starts from a fresh data directory.
 #   tools/shoot-magics.sh [OUT_DIR] [STAGE]     (default: screenshots/, stage 25)
 set -euo pipefail
-root=$(cd "$(dirname "$0")/.." && pwd)
-out=${1:-$root/screenshots}
+source "$(dirname "$0")/photo-setup.sh"
 stage=${2:-25}
-mkdir -p "$out"
-dotnet build "$root/src/Desktop" -c Release -v quiet -nologo >/dev/null
-game="$root/src/Desktop/bin/Release/net10.0/DragonArena.dll"
 
 for magic in Breath WaterSpells Laser MagicRay FireMeteors; do
   data=$(mktemp -d)

@@ -9,11 +9,7 @@
 # A run whose moment has not come after 240 seconds of play ends without a picture and says so.
 #   tools/shoot-pets.sh [OUT_DIR]     (default: screenshots/)
 set -euo pipefail
-root=$(cd "$(dirname "$0")/.." && pwd)
-out=${1:-$root/screenshots}
-mkdir -p "$out"
-dotnet build "$root/src/Desktop" -c Release -v quiet -nologo >/dev/null
-game="$root/src/Desktop/bin/Release/net10.0/DragonArena.dll"
+source "$(dirname "$0")/photo-setup.sh"
 start=StartView/StartPanel/StartButton@90
 
 shoot() { # name size moment options...

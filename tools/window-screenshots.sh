@@ -6,11 +6,7 @@
 # --resize-at, which go through the same engine calls as the real events.
 #   tools/window-screenshots.sh [OUT_DIR]     (default: screenshots/)
 set -euo pipefail
-root=$(cd "$(dirname "$0")/.." && pwd)
-out=${1:-$root/screenshots}
-mkdir -p "$out"
-dotnet build "$root/src/Desktop" -c Release -v quiet -nologo >/dev/null
-game="$root/src/Desktop/bin/Release/net10.0/DragonArena.dll"
+source "$(dirname "$0")/photo-setup.sh"
 
 shoot() { # name options...
   local name=$1; shift

@@ -21,8 +21,25 @@ public sealed class OptionPopup : Behaviour
         if (moreGameButton != null) moreGameButton.OnClick.AddListener(OnMoreGameBtnClick);
     }
 
-    /// <summary>The more-games button shows only while the SDK has a list of games to open.</summary>
-    protected override void OnEnable() { if (moreGameButton != null) moreGameButton.GameObject.SetActive(OrvelSdk.Instance.HasMoreGame()); }
+    /// <summary>How much taller the panel is while the more-games button shows under the restart button.</summary>
+    const float MoreGameRowHeight = 70;
+
+    /// <summary>
+    /// The more-games button shows only while the SDK has a list of games to open; without it the restart
+    /// button takes its place and the panel closes up under it.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (moreGameButton == null) return;
+        bool shown = OrvelSdk.Instance.HasMoreGame();
+        if (moreGameButton.GameObject.ActiveSelf == shown) return;
+        moreGameButton.GameObject.SetActive(shown);
+        float change = shown ? MoreGameRowHeight : -MoreGameRowHeight;
+        if (retryButton != null && retryButton.Transform is RectTransform retry)
+            retry.AnchoredPosition += new System.Numerics.Vector2(0, change);
+        if (moreGameButton.Transform.Parent is RectTransform panel)
+            panel.SizeDelta += new System.Numerics.Vector2(0, change);
+    }
 
     public void SetVibrationToggleIsOn(bool isOn) { if (vibrationToggle != null) vibrationToggle.IsOn(isOn); }
     public void SetSoundToggleIsOn(bool isOn) { if (soundToggle != null) soundToggle.IsOn(isOn); }
