@@ -1,15 +1,21 @@
 #!/usr/bin/env python3
 """Writes the upgrade scene's magic preview effects, assets/UI/Magics/{name}.prefab.json: one looping
-particle effect per magic, in the magic's colour, for the turning stand of the magic shop."""
+effect per magic for the turning stand of the magic shop, each a body in the magic's colour with a bright
+core inside it, so every magic reads on the dark stand by its shape and colour."""
 import json, os
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "assets", "UI", "Magics")
 
-def system(colour, shape, lifetime, speed, size, rate, gravity=0.0, additive=True, fade_to=0.2):
+
+def system(colour, shape, lifetime, speed, size, rate, gravity=0.0, size_to=0.2):
+    """A looping additive particle system; size_to is the size at the end of a particle's life, as a factor."""
+    shape = dict(shape, Enabled=True)
+    shape.setdefault("Radius", 1)
+    shape.setdefault("Angle", 25)
     return {
         "type": "ParticleSystem",
         "fields": {
-            "Additive": additive,
+            "Additive": True,
             "main": {"Duration": 2, "Loop": True, "PlayOnAwake": True,
                      "StartLifetime": {"Min": lifetime[0], "Max": lifetime[1]},
                      "StartSpeed": {"Min": speed[0], "Max": speed[1]},
@@ -18,37 +24,50 @@ def system(colour, shape, lifetime, speed, size, rate, gravity=0.0, additive=Tru
             "emission": {"Enabled": True, "RateOverTime": rate, "Bursts": []},
             "shape": shape,
             "colorOverLifetime": {"Enabled": True, "From": colour, "To": colour[:7] + "00"},
-            "sizeOverLifetime": {"Enabled": True, "From": 1.0, "To": fade_to},
+            "sizeOverLifetime": {"Enabled": True, "From": 1.0, "To": size_to},
         },
     }
 
+
+def cone(radius, angle):
+    return {"Kind": "Cone", "Radius": radius, "Angle": angle}
+
+
+def sphere(radius):
+    return {"Kind": "Sphere", "Radius": radius, "Angle": 0}
+
+
 MAGICS = {
-    # A cone of fire blown forward.
-    "Breath": ({"Kind": "Cone", "Radius": 0.15, "Angle": 18}, system("#FF7A26FF", None, (0.5, 0.8), (5, 7), (0.35, 0.6), 60)),
-    # Water drops whirling out of a ball.
-    "WaterSpells": ({"Kind": "Sphere", "Radius": 0.6, "Angle": 0}, system("#4FB3FFFF", None, (0.6, 1.0), (1, 2.5), (0.25, 0.45), 50)),
-    # A thin, fast red beam.
-    "Laser": ({"Kind": "Cone", "Radius": 0.05, "Angle": 2}, system("#FF3355FF", None, (0.3, 0.4), (14, 16), (0.2, 0.3), 120, fade_to=0.8)),
-    # Violet rays fanning out.
-    "MagicRay": ({"Kind": "Cone", "Radius": 0.2, "Angle": 35}, system("#B066FFFF", None, (0.4, 0.6), (6, 9), (0.15, 0.3), 80, fade_to=0.5)),
-    # Burning stones falling from above the stand.
-    "FireMeteors": ({"Kind": "Box", "BoxSize": [3, 3, 0.2]}, system("#FFB02EFF", None, (0.7, 0.9), (3, 4), (0.35, 0.55), 18, gravity=0.6, fade_to=0.6)),
+    # A cone of fire blown forward that swells as it goes, white-hot at the mouth.
+    "Breath": (system("#FF6A1EFF", cone(0.15, 14), (0.5, 0.7), (4, 5), (0.45, 0.7), 90, size_to=1.8),
+               system("#FFE7A0FF", cone(0.08, 8), (0.22, 0.32), (4, 5), (0.3, 0.42), 70, size_to=1.1)),
+    # Water drops whirling out of a glowing ball.
+    "WaterSpells": (system("#3FA2FFFF", sphere(1.0), (0.8, 1.2), (0.6, 1.6), (0.35, 0.6), 120, size_to=0.5),
+                    system("#CFF0FFFF", sphere(0.25), (0.5, 0.8), (0.1, 0.4), (0.5, 0.8), 24, size_to=1.3)),
+    # A thin, fast red beam with a white thread through it.
+    "Laser": (system("#FF2A4AFF", cone(0.05, 1), (0.35, 0.4), (15, 16), (0.32, 0.42), 220, size_to=0.9),
+              system("#FFFFFFFF", cone(0.02, 0.5), (0.35, 0.4), (15, 16), (0.12, 0.18), 200, size_to=0.9)),
+    # Violet rays fanning out of a bright orb.
+    "MagicRay": (system("#A455FFFF", cone(0.2, 40), (0.45, 0.6), (7, 9), (0.26, 0.42), 190, size_to=0.6),
+                 system("#EBD6FFFF", sphere(0.2), (0.4, 0.6), (0.1, 0.3), (0.7, 1.0), 26, size_to=1.2)),
+    # Burning stones falling from above the stand, each with sparks round it.
+    "FireMeteors": (system("#FFA02AFF", {"Kind": "Box", "BoxSize": [3, 3, 0.2]}, (0.7, 0.9), (3, 4), (0.45, 0.7), 26, gravity=0.6, size_to=0.6),
+                    system("#FFE27AFF", {"Kind": "Box", "BoxSize": [3, 3, 0.2]}, (0.5, 0.8), (3, 4.5), (0.12, 0.2), 60, gravity=0.6, size_to=0.4)),
 }
+
 
 def main():
     os.makedirs(ROOT, exist_ok=True)
-    for name, (shape, component) in MAGICS.items():
-        shape = dict(shape, Enabled=True)
-        shape.setdefault("Radius", 1)
-        shape.setdefault("Angle", 25)
-        component["fields"]["shape"] = shape
-        template = {"name": name, "components": [component]}
+    for name, (body, core) in MAGICS.items():
+        template = {"name": name, "components": [body], "children": [{"name": "Core", "components": [core]}]}
         if name == "FireMeteors":
-            # Falls from 3 units up: the box emits along its own +z, turned to point down.
-            template = {"name": name, "children": [dict({"name": "Meteors", "position": [0, 3, 0], "rotation": [90, 0, 0]}, components=[component])]}
+            # Falls from 3 units up: the boxes emit along their own +z, turned to point down.
+            template = {"name": name, "children": [{"name": "Meteors", "position": [0, 3, 0], "rotation": [90, 0, 0],
+                                                    "components": [body], "children": [{"name": "Core", "components": [core]}]}]}
         with open(os.path.join(ROOT, name + ".prefab.json"), "w", encoding="utf-8") as f:
             json.dump(template, f, indent=1, ensure_ascii=False)
             f.write("\n")
+
 
 if __name__ == "__main__":
     main()
