@@ -112,6 +112,8 @@ public static partial class Physics
         pairByKey.Remove(ContactPair.KeyOf(p.A, p.B));
         p.A.contactCount--;
         p.B.contactCount--;
+        // A pooled pair lets go of its colliders, or it would keep a destroyed scene alive until reused.
+        p.A = p.B = null!;
         p.Index = -1;
         p.Serial++;
         pairPool.Push(p);

@@ -37,6 +37,7 @@ public static partial class Physics
         int n = CollectRayHits(origin, direction, maxDistance, layerMask);
         var result = new RaycastHit[n];
         Array.Copy(hitBuffer, result, n);
+        ReleaseHits();
         return result;
     }
 
@@ -47,6 +48,7 @@ public static partial class Physics
         ArgumentNullException.ThrowIfNull(results);
         int n = Math.Min(CollectRayHits(origin, direction, maxDistance, layerMask), results.Length);
         Array.Copy(hitBuffer, results, n);
+        ReleaseHits();
         return n;
     }
 
@@ -71,6 +73,13 @@ public static partial class Physics
         }
         int n = hitCount;
         return n;
+    }
+
+    /// <summary>The buffer lets go of the colliders it held, or it would keep a destroyed scene alive.</summary>
+    static void ReleaseHits()
+    {
+        Array.Clear(hitBuffer, 0, hitCount);
+        hitCount = 0;
     }
 
     static void AddHit(in RaycastHit h)

@@ -202,6 +202,8 @@ public sealed class AutoSteering
             if (away.LengthSquared() < 1e-6f) continue;
             force += Vector2.Normalize(away) * (HazardRadius - MathF.Min(d, HazardRadius)) / HazardRadius * 8;
         }
+        // The player outlives scenes: its buffer must not keep the colliders of one that is gone.
+        Array.Clear(hazards, 0, n);
         return force;
     }
 
