@@ -241,7 +241,8 @@ def plan_monsters(stage, rng):
     groups = []
     if stage in BOSSES:
         groups = [(t, lv, 1) for t, lv in BOSSES[stage]]
-        budget *= 0.5
+        # A strong boss brings a smaller escort: it is the fight.
+        budget *= 0.35 if any(t == "Strong_Boss_Monster" for t, _ in BOSSES[stage]) else 0.5
     newest = max((first, t) for t, first in INTRODUCED if first < stage)
     picks = []
     if stage - newest[0] <= 8:
