@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Project.Util;
@@ -14,10 +13,13 @@ public sealed class Effect : Behaviour
     public float duration = 1f;
     public AudioClip? sfxClip;
     [RuntimeState] public ParticleSystem? particleSystem;
+    /// <summary>Made once by the pool that owns the effect: hands it back when it is disabled.</summary>
+    [RuntimeState] internal Action? returnToPool;
+    /// <summary>Seconds of game time until the effect deactivates itself; below 0 while it is not playing.</summary>
+    [RuntimeState] float remaining = -1;
 
-    public void Play() => StartCoroutine(Playing());
-
-    IEnumerator Playing()
+    /// <summary>Plays the particles and the sound; playing again starts the time over.</summary>
+    public void Play()
     {
         if (particleSystem == null && origin != null)
         {
@@ -26,9 +28,20 @@ public sealed class Effect : Behaviour
         }
         particleSystem?.Play(withChildren: true);
         SFXPlayer.Instance.Play(sfxClip);
-        yield return new WaitForSeconds(duration);
-        GameObject.SetActive(false);
+        remaining = duration;
     }
 
-    protected override void OnDisable() => onDisable?.Invoke();
+    // A countdown instead of a routine, so playing an effect allocates nothing.
+    protected override void Update()
+    {
+        if (remaining < 0) return;
+        remaining -= Time.DeltaTime;
+        if (remaining <= 0) GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        remaining = -1;
+        onDisable?.Invoke();
+    }
 }

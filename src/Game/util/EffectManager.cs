@@ -36,12 +36,14 @@ public sealed class EffectManager : Behaviour
             instance.GameObject.Name = name;
             instance.Transform.SetParent(Transform, worldPositionStays: false);
         }
-        var pooled = instance;
-        pooled.onDisable = () =>
-        {
-            pooled.onDisable = null;
-            disabledEffects.Add(pooled);
-        };
-        return pooled;
+        instance.onDisable = instance.returnToPool ??= ReturnToPool(instance);
+        return instance;
     }
+
+    /// <summary>Made once per effect: puts it back in the pool the next time it is disabled.</summary>
+    Action ReturnToPool(Effect effect) => () =>
+    {
+        effect.onDisable = null;
+        disabledEffects.Add(effect);
+    };
 }
