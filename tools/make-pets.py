@@ -541,11 +541,20 @@ FIRE_SKINS = {1: ("#d8502a", "#ffd27a", None), 2: ("#b01e2a", "#ffb04a", "#ff8a1
 MAGICS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Magics")
 
 
-def fire_breath():
-    """The hero's fire-breath magic item, taken as its tool writes it, redder, as the pet's own breath."""
+# How far the hero's breath carries: its fire's mean speed times its mean lifetime.
+HERO_BREATH_REACH = 10.5 * 0.525
+
+
+def fire_breath(level):
+    """The hero's fire-breath magic item, taken as its tool writes it, redder, as the pet's own breath. The
+    pet shrinks it to a thirtieth of its skill range, and a transform's scale shrinks particle sizes but not
+    speeds: so the flames are sped up to carry exactly the skill range (their touch is the damage) and sized
+    to come out a little wider than the hero's as they carry farther."""
     with open(os.path.join(MAGICS, "Breath.prefab.json"), encoding="utf-8") as f:
         breath = json.load(f)
     breath["name"] = "FireBreath"
+    reach = skill_range("FireDragonChart", level)
+    scale, carry = reach / 30, reach / HERO_BREATH_REACH
 
     def rebase(value):
         # References inside a template are paths from its root; the breath now sits one level down.
@@ -564,7 +573,22 @@ def fire_breath():
         for child in node.get("children", []):
             walk(child)
 
+    def resize(node):
+        for c in node.get("components", []):
+            if c["type"] != "ParticleSystem":
+                continue
+            main = c["fields"]["main"]
+            speed = main["StartSpeed"]
+            moving = speed["Max"] > 0
+            main["StartSpeed"] = {"Min": round(speed["Min"] * carry, 3), "Max": round(speed["Max"] * carry, 3)}
+            widen = carry ** 0.5 if moving else 1.0
+            low, high = unscaled((main["StartSize"]["Min"] * widen, main["StartSize"]["Max"] * widen), scale)
+            main["StartSize"] = {"Min": low, "Max": high}
+        for child in node.get("children", []):
+            resize(child)
+
     walk(breath)
+    resize(breath)
     for child in breath.get("children", []):
         if child["name"] == "Fire":
             for c in child["components"]:
@@ -622,7 +646,7 @@ def fire_dragon(level):
     ]
     strike = effect_node("AttackEffect", [0, 1, 1.2], particles(
         0.35, (0.2, 0.35), (4, 8), (0.2, 0.4), "#ffb04aff", "#ff300000", burst=18, radius=0.3))
-    breath = fire_breath()
+    breath = fire_breath(level)
     breath["position"] = [0, 2.0 * size, 0.95 * size]
     fields = {"level": level, "attackEffect": ref("AttackEffect", "ParticleSystem"), "skill": ref("FireBreath", "Project.Model.Magics.Breath")}
     data = root(f"FireDragon_Lv_{level}", "Project.Model.Pets.FireDragon", fields, fire_dragon_figure(level), states, size, 0.9,
