@@ -4,14 +4,14 @@
 Each loop is steady (no decay) and its ends are faded into each other, so it repeats without a click
 for as long as the magic lasts. Same licence as the other synthesised sounds (assets/Sounds/LICENSE.txt).
 """
-import importlib.util
 import math
 import os
 import random
+import runpy
+import types
 
-spec = importlib.util.spec_from_file_location("sounds", os.path.join(os.path.dirname(os.path.abspath(__file__)), "make-sounds.py"))
-sounds = importlib.util.module_from_spec(spec)
-spec.loader.exec_module(sounds)
+# The shared synthesis helpers of make-sounds.py (its name has a dash, so it cannot be imported).
+sounds = types.SimpleNamespace(**runpy.run_path(os.path.join(os.path.dirname(os.path.abspath(__file__)), "make-sounds.py")))
 RATE = sounds.RATE
 
 
