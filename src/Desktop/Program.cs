@@ -84,6 +84,7 @@ public static class Program
         }
 
         ScriptedPresses.Install(options.Presses);
+        if (options.HeroCorner) HeroAtCorner.Install();
         var stats = new FrameStats();
         int exitCode = 0;
         try
