@@ -205,7 +205,7 @@ public class StartupFailureTests : SdkTest
 
         var screen = Start();
 
-        Assert.Equal("The game's assets folder is missing or incomplete: please install the game again", screen.title!.Content);
+        Assert.Equal("The game's assets folder is missing or incomplete: please download the game again", screen.title!.Content);
         Assert.Equal("File: " + assets, screen.file!.Content);
         Assert.Contains(detail, screen.detail!.Content);
         if (removed is not null) Assert.Contains(removed, screen.detail.Content);

@@ -75,7 +75,7 @@ public sealed class StartupFailure
     /// is shown in English: the font that draws Chinese lives in that folder.
     /// </summary>
     public static StartupFailure ForAssets(string assetsPath, string problem) =>
-        new("游戏资源文件夹缺失或不完整，请重新安装游戏", "The game's assets folder is missing or incomplete: please install the game again", assetsPath, problem, null, englishOnly: true);
+        new("游戏的文件夹不存在或不完整，请重新下载游戏", "The game's assets folder is missing or incomplete: please download the game again", assetsPath, problem, null, englishOnly: true);
 
     static string AssetFile(string? resource, string extension) =>
         resource is null ? Application.AssetsPath : Path.Combine(Application.AssetsPath, resource + extension);
