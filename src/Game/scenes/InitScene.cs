@@ -22,6 +22,8 @@ public sealed class InitScene : Behaviour
 
     StartupFailureScreen? failureScreen;
 
+    bool assetsMissing;
+
     protected override void Start()
     {
         Input.MultiTouchEnabled = true;
@@ -37,6 +39,18 @@ public sealed class InitScene : Behaviour
     void TryStart()
     {
         var saveName = Application.IsDevelopmentBuild ? Database.DevelopmentName : Database.ReleaseName;
+        if (ShippedAssets.Problem(Application.AssetsPath) is { } assetsProblem)
+        {
+            assetsMissing = true;
+            Fail(StartupFailure.ForAssets(Application.AssetsPath, assetsProblem));
+            return;
+        }
+        // The scene was built without the assets' parts; now that they are there, build it again.
+        if (assetsMissing)
+        {
+            SceneManager.LoadScene(SceneName);
+            return;
+        }
         var group = Tallowmere.SystemInfo.GetGroup(1);
         if (OpenData(saveName, group) is { } failure)
         {
