@@ -84,7 +84,8 @@ public static class UiFocus
     {
         HideRingOnPointer();
         Validate();
-        if (KeysSuspended) return;
+        // A text field being typed in keeps its keys (Space types, Enter ends the editing).
+        if (KeysSuspended || EventSystem.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true }) return;
 
         var direction = HeldDirection();
         int steps = RepeatSteps(direction);
@@ -106,7 +107,9 @@ public static class UiFocus
             Input.TakeKeyDown(Key.Space);
             if (!alt) Input.TakeKeyDown(Key.Enter);
             Input.TakeGamepadButtonDown(GamepadButton.South);
-            EventSystem.Press(current.GameObject);
+            // A text field starts taking typed characters; anything else is pressed as a tap would.
+            if (current is InputField field) field.ActivateInputField();
+            else EventSystem.Press(current.GameObject);
         }
         if (back && BackButton.Reachable() is { } way)
         {
@@ -253,7 +256,8 @@ public static class UiFocus
     /// <summary>
     /// How far a rectangle lies in the direction from another (lower is nearer; MaxValue when it is not
     /// that way at all): the gap between their facing edges, with sideways distance weighing more, so
-    /// the neighbour in the same row or column wins over a closer one off to the side.
+    /// the neighbour in the same row or column wins over a closer one off to the side; one far off to the
+    /// side does not count.
     /// </summary>
     internal static float Score(Rect from, Rect to, Vector2 direction)
     {
@@ -266,6 +270,8 @@ public static class UiFocus
             : (direction.Y > 0 ? to.Y - from.YMax : from.Y - to.YMax);
         float sideGap = horizontal ? IntervalGap(from.Y, from.YMax, to.Y, to.YMax) : IntervalGap(from.X, from.XMax, to.X, to.XMax);
         float side = horizontal ? MathF.Abs(offset.Y) : MathF.Abs(offset.X);
+        // Side by side in the other axis, or within about sixty degrees of the direction.
+        if (sideGap > 0 && side > along * 1.7f) return float.MaxValue;
         return MathF.Max(gap, 0) + along * 0.05f + sideGap * 4 + side * 0.25f;
     }
 
