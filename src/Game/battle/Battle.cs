@@ -56,6 +56,9 @@ public sealed class Battle
 
     static int StageLevel => Level.GetCurrentStageLevel();
 
+    /// <summary>The stage this battle won, 0 before a victory; the save then already holds the next stage.</summary>
+    public int ClearedStageLevel { get; private set; }
+
     /// <summary>Builds the stage of the level: map, grounds, props, navigation mesh, obstacles, monsters, hero.</summary>
     public void PrepareBattle(int stageLevel)
     {
@@ -111,7 +114,7 @@ public sealed class Battle
     {
         Analytics.Instance.Stage_Retry(StageLevel);
         RetryCount = (RetryCount + 1) % RetryCycle;
-        SceneManager.LoadScene(GamePlayScene.SceneName);
+        SceneManager.LoadScene(SceneNames.GamePlay);
     }
 
     public int GetGold() => Database.GetGold();
@@ -176,7 +179,11 @@ public sealed class Battle
 
     void Victory()
     {
-        Analytics.Instance.Stage_Clear(StageLevel);
+        ClearedStageLevel = StageLevel;
+        Analytics.Instance.Stage_Clear(ClearedStageLevel);
+        // The win is saved as it happens: the next start opens the next stage, whatever the player then does
+        // on the victory popup, closing the window included.
+        Level.SetCurrentStageLevel(ClearedStageLevel + 1);
         onVictory?.Invoke();
     }
 

@@ -16,11 +16,13 @@ public sealed class InitScene : Behaviour
 {
     static InitScene() => EngineSystems.RegisterReset(Reset);
 
-    public const string SceneName = "Init";
+    public const string SceneName = SceneNames.Init;
 
     static bool chartsLoaded;
 
     StartupFailureScreen? failureScreen;
+
+    bool assetsMissing;
 
     protected override void Start()
     {
@@ -37,6 +39,18 @@ public sealed class InitScene : Behaviour
     void TryStart()
     {
         var saveName = Application.IsDevelopmentBuild ? Database.DevelopmentName : Database.ReleaseName;
+        if (ShippedAssets.Problem(Application.AssetsPath) is { } assetsProblem)
+        {
+            assetsMissing = true;
+            Fail(StartupFailure.ForAssets(Application.AssetsPath, assetsProblem));
+            return;
+        }
+        // The scene was built without the assets' parts; now that they are there, build it again.
+        if (assetsMissing)
+        {
+            SceneManager.LoadScene(SceneName);
+            return;
+        }
         var group = Tallowmere.SystemInfo.GetGroup(1);
         if (OpenData(saveName, group) is { } failure)
         {

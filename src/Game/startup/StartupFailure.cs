@@ -11,8 +11,9 @@ namespace Project.Model;
 /// </summary>
 public sealed class StartupFailure
 {
-    StartupFailure(string chinese, string english, string filePath, string detail, string? saveName)
+    StartupFailure(string chinese, string english, string filePath, string detail, string? saveName, bool englishOnly = false)
     {
+        EnglishOnly = englishOnly;
         Chinese = chinese;
         English = english;
         FilePath = filePath;
@@ -35,11 +36,17 @@ public sealed class StartupFailure
 
     public bool CanKeepSaveAside => SaveName is not null;
 
-    public string Title(Language language) => language == Language.Chinese ? Chinese : English;
+    /// <summary>Shown in English whatever the player's language, when the font that draws Chinese may be what is missing.</summary>
+    public bool EnglishOnly { get; }
+
+    /// <summary>The language the failure is shown in for a player of <paramref name="language"/>.</summary>
+    public Language ShownIn(Language language) => EnglishOnly ? Language.English : language;
+
+    public string Title(Language language) => ShownIn(language) == Language.Chinese ? Chinese : English;
 
     /// <summary>The whole message in one language: what failed, the file, and the fault.</summary>
     public string Message(Language language) =>
-        $"{Title(language)}\n{StartupTexts.Get(StartupTexts.File, language)}{FilePath}\n{Detail}";
+        $"{Title(language)}\n{StartupTexts.Get(StartupTexts.File, ShownIn(language))}{FilePath}\n{Detail}";
 
     public static StartupFailure ForSave(string saveName, SaveDataException e)
     {
@@ -62,6 +69,13 @@ public sealed class StartupFailure
     /// <summary>The tunable configuration (or another resource start-up reads) that is missing or unusable.</summary>
     public static StartupFailure ForResource(string resourcePath, string extension, ResourceException e) =>
         new("游戏配置有错误", "The game configuration is broken", AssetFile(resourcePath, extension), e.Message, null);
+
+    /// <summary>
+    /// The assets folder beside the program is missing or lacks files; the file named is the folder. It
+    /// is shown in English: the font that draws Chinese lives in that folder.
+    /// </summary>
+    public static StartupFailure ForAssets(string assetsPath, string problem) =>
+        new("游戏的文件夹不存在或不完整，请重新下载游戏", "The game's assets folder is missing or incomplete: please download the game again", assetsPath, problem, null, englishOnly: true);
 
     static string AssetFile(string? resource, string extension) =>
         resource is null ? Application.AssetsPath : Path.Combine(Application.AssetsPath, resource + extension);
