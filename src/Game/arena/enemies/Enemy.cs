@@ -1,3 +1,5 @@
+// Project.Model.Enemy, the base of the monsters. A map's marker of a block of monsters is Project.MapEditor.Enemy.
+
 using System.Collections;
 using System.Numerics;
 using Engine;
