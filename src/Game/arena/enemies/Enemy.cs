@@ -173,7 +173,7 @@ public abstract class Enemy : Behaviour
 
     public void ResetMoveSpeed()
     {
-        if (agent != null) agent.Speed = MoveSpeedOf(config ?? Config.Instance, type);
+        if (agent != null) agent.Speed = MoveSpeedOf(config != null ? config : Config.Instance, type);
     }
 
     public void SetMoveSpeed(float speed)
