@@ -114,14 +114,15 @@ public sealed class Battle
         SceneManager.LoadScene(GamePlayScene.SceneName);
     }
 
-    public int GetGold() => Database.GetGold();
+    /// <summary>The player's gold, with any earned while the disk refused writes.</summary>
+    public int GetGold() => SaveStall.Gold;
 
     public int GetRewardCount() => rewardCount;
 
     /// <summary>What the victory bonus adds, so that the dropped gold is worth <see cref="rewardMultiple"/> times in total.</summary>
     public int GetAddtionalReward() => rewardCount * (rewardMultiple - 1);
 
-    public void AddAddtionalReward() => Database.AddGold(GetAddtionalReward());
+    public void AddAddtionalReward() => SaveStall.EarnGold(GetAddtionalReward());
 
     public int GetEnemyCount() => EnemyManager.GetCount();
 
@@ -138,7 +139,10 @@ public sealed class Battle
         };
     }
 
-    /// <summary>One draw: by the stage's drop chance, the stage's gold per drop is saved at once and shown at the position.</summary>
+    /// <summary>
+    /// One draw: by the stage's drop chance, the stage's gold per drop is saved at once and shown at the
+    /// position. A disk that refuses the write keeps the gold for later and pauses the game.
+    /// </summary>
     public void TakeReward(Vector3 position)
     {
         float r = GameRandom.Value;
@@ -148,7 +152,7 @@ public sealed class Battle
         if (r >= chance) return;
         int amount = FinanceHelper.Instance.GetRewardAtStageLevel(level);
         rewardCount += amount;
-        Database.SetGold(Database.GetGold() + amount);
+        SaveStall.EarnGold(amount);
         onTakeReward?.Invoke(amount, position);
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Project.DataModel;
 using Project.Model;
 using Project.Scene;
 using Project.UI;
@@ -47,8 +48,12 @@ public sealed class VictoryPresenter : Behaviour
         {
             if (leaving || status is not (QuenbyIntersitialStatus.FAIL or QuenbyIntersitialStatus.CLOSE)) return;
             leaving = true;
-            Level.SetCurrentStageLevel(Level.GetCurrentStageLevel() + 1);
-            SceneManager.LoadScene(GamePlayScene.SceneName);
+            // Stored before the next stage loads; while the disk refuses it, the game waits paused.
+            SaveStall.Write(static () =>
+            {
+                Level.Advance();
+                SceneManager.LoadScene(GamePlayScene.SceneName);
+            });
         }, "");
     }
 

@@ -23,6 +23,7 @@ public sealed class GamePlayScene : Behaviour
 
     protected override void Start()
     {
+        SavePauseScreen.Listen();
         var config = Config.Load();
         var camera = Camera.Main;
         if (camera != null) camera.FieldOfView = config.cameraView;
