@@ -26,6 +26,7 @@ public sealed class Options
     public List<(Project.Model.PetLabel Label, int Level)> Pets { get; private set; } = [];
     public ScreenMoment? ScreenshotOn { get; private set; }
     public bool Lose { get; private set; }
+    public bool HeroCorner { get; private set; }
     public int? Magic { get; private set; }
     public int? Dragon { get; private set; }
 
@@ -97,6 +98,8 @@ public sealed class Options
                                 in the developer save, a higher level already owned stays)
           --lose                with --dev and --autoplay: the built-in player walks into the
                                 monsters, to reach the defeat screens
+          --hero-corner         with --dev: hold the hero at the arena's near left corner (for
+                                photographs of what lies around the arena)
           --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
           --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
           --ads-demo KIND       with --dev: start the AdDemo scene and ask for a banner,
@@ -142,6 +145,7 @@ public sealed class Options
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
+                case "--hero-corner": o.HeroCorner = true; break;
                 case "--magic": o.Magic = MagicId(a, Value()); break;
                 case "--dragon": o.Dragon = DragonId(a, Value()); break;
                 case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); o.SizeGiven = true; break;
@@ -166,6 +170,7 @@ public sealed class Options
         if (o.Dragon is not null && !o.Dev) throw new ArgumentException("--dragon is a developer option: add --dev");
         if (o.Pets.Count > 0 && !o.Dev) throw new ArgumentException("--pets is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
+        if (o.HeroCorner && !o.Dev) throw new ArgumentException("--hero-corner is a developer option: add --dev");
         if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");
         if (o.tabGiven && o.Scene != "Upgrade") throw new ArgumentException("--tab opens a page of the upgrade scene: add --scene Upgrade");
         if (o.AdsDemo is not null)

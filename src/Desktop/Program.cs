@@ -78,6 +78,7 @@ public static class Program
         }
 
         ScriptedPresses.Install(options.Presses);
+        if (options.HeroCorner) HeroAtCorner.Install();
         var stats = new FrameStats();
         int exitCode = 0;
         try

@@ -111,7 +111,7 @@ public sealed class Battle
     {
         Analytics.Instance.Stage_Retry(StageLevel);
         RetryCount = (RetryCount + 1) % RetryCycle;
-        SceneManager.LoadScene(GamePlayScene.SceneName);
+        SceneManager.LoadScene(SceneNames.GamePlay);
     }
 
     /// <summary>The player's gold, with any earned while the disk refused writes.</summary>

@@ -52,7 +52,7 @@ public sealed class VictoryPresenter : Behaviour
             SaveStall.Write(static () =>
             {
                 Level.Advance();
-                SceneManager.LoadScene(GamePlayScene.SceneName);
+                SceneManager.LoadScene(SceneNames.GamePlay);
             });
         }, "");
     }
