@@ -26,6 +26,8 @@ public sealed class InitScene : Behaviour
     StartupFailureScreen? failureScreen;
     RestoreOfferScreen? restoreOffer;
 
+    bool assetsMissing;
+
     protected override void Start()
     {
         Input.MultiTouchEnabled = true;
@@ -42,6 +44,18 @@ public sealed class InitScene : Behaviour
     void TryStart()
     {
         var saveName = Application.IsDevelopmentBuild ? Database.DevelopmentName : Database.ReleaseName;
+        if (ShippedAssets.Problem(Application.AssetsPath) is { } assetsProblem)
+        {
+            assetsMissing = true;
+            Fail(StartupFailure.ForAssets(Application.AssetsPath, assetsProblem));
+            return;
+        }
+        // The scene was built without the assets' parts; now that they are there, build it again.
+        if (assetsMissing)
+        {
+            SceneManager.LoadScene(SceneName);
+            return;
+        }
         var group = Tallowmere.SystemInfo.GetGroup(1);
         if (OpenData(saveName, group) is { } failure)
         {

@@ -14,6 +14,8 @@ public static class OptionViewBuilder
 {
     public static readonly Vector2 ButtonSize = new(72, 72);
 
+    public const string VersionLabelName = "Version";
+
     /// <summary>The options view on the canvas; the play scene calls its <see cref="OptionView.Init"/>.</summary>
     public static OptionView Build(Transform canvas, HeroDirectionPad? dpad)
     {
@@ -45,6 +47,8 @@ public static class OptionViewBuilder
         popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "方向盘", 2);
         popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 60)), "重新开始", 28, Buy, Color.White);
         popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 56)), "更多游戏", 26, Stage, Color.White);
+        // The game's version in the bottom-left corner, for a player reporting a problem.
+        LabelAt(panel.Transform, VersionLabelName, "v" + Application.Version, 16, Muted, Vector2.Zero, new Vector2(12, 8), new Vector2(110, 22), TextAnchor.LowerLeft);
         return popup;
     }
 

@@ -11,8 +11,10 @@ namespace Project.Model;
 /// </summary>
 public sealed class StartupFailure
 {
-    StartupFailure(string chinese, string english, string filePath, string detail, string? saveName, string? hint = null, bool fileIsSound = false)
+    StartupFailure(string chinese, string english, string filePath, string detail, string? saveName,
+        string? hint = null, bool fileIsSound = false, bool englishOnly = false)
     {
+        EnglishOnly = englishOnly;
         Chinese = chinese;
         English = english;
         FilePath = filePath;
@@ -46,17 +48,23 @@ public sealed class StartupFailure
 
     /// <summary>The hint in one language, naming the file where it speaks of it.</summary>
     public string? HintText(Language language) =>
-        Hint is null ? null : string.Format(System.Globalization.CultureInfo.InvariantCulture, StartupTexts.Get(Hint, language), Path.GetFileName(FilePath));
+        Hint is null ? null : string.Format(System.Globalization.CultureInfo.InvariantCulture, StartupTexts.Get(Hint, ShownIn(language)), Path.GetFileName(FilePath));
 
     public bool CanKeepSaveAside => SaveName is not null && !FileIsSound;
 
-    public string Title(Language language) => language == Language.Chinese ? Chinese : English;
+    /// <summary>Shown in English whatever the player's language, when the font that draws Chinese may be what is missing.</summary>
+    public bool EnglishOnly { get; }
+
+    /// <summary>The language the failure is shown in for a player of <paramref name="language"/>.</summary>
+    public Language ShownIn(Language language) => EnglishOnly ? Language.English : language;
+
+    public string Title(Language language) => ShownIn(language) == Language.Chinese ? Chinese : English;
 
     /// <summary>The whole message in one language: what failed, what to do, the file, and the fault.</summary>
     public string Message(Language language)
     {
         var hint = HintText(language) is { } text ? text + "\n" : "";
-        return $"{Title(language)}\n{hint}{StartupTexts.Get(StartupTexts.File, language)}{FilePath}\n{Detail}";
+        return $"{Title(language)}\n{hint}{StartupTexts.Get(StartupTexts.File, ShownIn(language))}{FilePath}\n{Detail}";
     }
 
     public static StartupFailure ForSave(string saveName, SaveDataException e)
@@ -81,10 +89,6 @@ public sealed class StartupFailure
         return new StartupFailure(chinese, english, e.FilePath, e.Detail, saveName, hint, e.IsMachineFault);
     }
 
-    /// <summary>The data folder itself cannot be made or written (a read-only folder or mount).</summary>
-    public static StartupFailure ForDataFolder(string folder, string detail) =>
-        new("无法写入游戏数据文件夹", "The game's data folder cannot be written", folder, detail, null, StartupTexts.AllowWriting, fileIsSound: true);
-
     /// <summary>A balance chart that is missing or unusable; the file is the chart's text under the assets.</summary>
     public static StartupFailure ForChart(ChartDataException e) =>
         new("游戏数据表有错误", "A game data table is broken", AssetFile(e.Resource, ".json"), e.Message, null);
@@ -92,6 +96,13 @@ public sealed class StartupFailure
     /// <summary>The tunable configuration (or another resource start-up reads) that is missing or unusable.</summary>
     public static StartupFailure ForResource(string resourcePath, string extension, ResourceException e) =>
         new("游戏配置有错误", "The game configuration is broken", AssetFile(resourcePath, extension), e.Message, null);
+
+    /// <summary>
+    /// The assets folder beside the program is missing or lacks files; the file named is the folder. It
+    /// is shown in English: the font that draws Chinese lives in that folder.
+    /// </summary>
+    public static StartupFailure ForAssets(string assetsPath, string problem) =>
+        new("游戏的文件夹不存在或不完整，请重新下载游戏", "The game's assets folder is missing or incomplete: please download the game again", assetsPath, problem, null, englishOnly: true);
 
     static string AssetFile(string? resource, string extension) =>
         resource is null ? Application.AssetsPath : Path.Combine(Application.AssetsPath, resource + extension);
