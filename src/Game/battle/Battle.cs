@@ -56,6 +56,9 @@ public sealed class Battle
 
     static int StageLevel => Level.GetCurrentStageLevel();
 
+    /// <summary>The stage this battle won, 0 before a victory; the save then already holds the next stage.</summary>
+    public int ClearedStageLevel { get; private set; }
+
     /// <summary>Builds the stage of the level: map, grounds, props, navigation mesh, obstacles, monsters, hero.</summary>
     public void PrepareBattle(int stageLevel)
     {
@@ -180,7 +183,12 @@ public sealed class Battle
 
     void Victory()
     {
-        Analytics.Instance.Stage_Clear(StageLevel);
+        ClearedStageLevel = StageLevel;
+        Analytics.Instance.Stage_Clear(ClearedStageLevel);
+        // The win is saved as it happens: the next start opens the next stage, whatever the player then does
+        // on the victory popup, closing the window included.
+        // A disk that refuses it keeps the write until there is room, with the game paused.
+        SaveStall.Write(Level.Advance);
         onVictory?.Invoke();
     }
 

@@ -37,23 +37,19 @@ public sealed class VictoryPresenter : Behaviour
         var popup = Instantiate(victoryPopup.GameObject, victoryPopupPivot).GetComponent<VictoryPopup>()!;
         popup.GameObject.SetActive(true);
         victoryPopup = popup;
-        popup.SetStageLevel(Level.GetCurrentStageLevel());
+        popup.SetStageLevel(battle.ClearedStageLevel);
         popup.SetDetroyEnemyCount(battle.GetEnemyAmount());
         popup.SetRewardCount(battle.rewardCount);
         if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
         popup.onRewardButtonClick = () => QBRewardAd.Instance.ShowRV(AdPlacement.DoubleCoin, () => TakeBonus(popup, battle), null, true);
-        // A second press before the next stage loads must not skip a stage.
+        // The save already holds the next stage (the battle stored it at the victory); a second press before
+        // it loads must not load it twice.
         bool leaving = false;
         popup.onContinueButtonClick = () => QuenbyAdManager.Instance.ShowInterstitial(status =>
         {
             if (leaving || status is not (QuenbyIntersitialStatus.FAIL or QuenbyIntersitialStatus.CLOSE)) return;
             leaving = true;
-            // Stored before the next stage loads; while the disk refuses it, the game waits paused.
-            SaveStall.Write(static () =>
-            {
-                Level.Advance();
-                SceneManager.LoadScene(SceneNames.GamePlay);
-            });
+            SceneManager.LoadScene(SceneNames.GamePlay);
         }, "");
     }
 

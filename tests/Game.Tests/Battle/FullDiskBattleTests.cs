@@ -46,7 +46,7 @@ public class FullDiskBattleTests : BattleTest
         Assert.Equal("The disk is full: the game is paused", screen.title!.Content);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, victories); // every kill counted, the stage won, though nothing could be written
-        Assert.Equal(FinanceHelper.StarterGold, Database.GetGold());
+        Assert.Equal((1, FinanceHelper.StarterGold), (Level.GetCurrentStageLevel(), Database.GetGold()));
         Assert.Equal(FinanceHelper.StarterGold + dropped, battle.GetGold());
 
         EventSystem.Press(screen.continueButton!.GameObject); // still full
@@ -60,33 +60,8 @@ public class FullDiskBattleTests : BattleTest
 
         Assert.Null(PauseScreen());
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(FinanceHelper.StarterGold + dropped, Database.GetGold());
+        Assert.Equal((2, FinanceHelper.StarterGold + dropped), (Level.GetCurrentStageLevel(), Database.GetGold()));
         Assert.False(SaveStall.IsStalled);
-    }
-
-    [Fact]
-    public void The_next_stage_is_stored_and_loaded_only_once_the_disk_takes_it()
-    {
-        Level.SetCurrentStageLevel(4);
-        diskFull = true;
-        bool loaded = false;
-        SceneManager.Register(Project.Scene.GamePlayScene.SceneName, _ => loaded = true);
-
-        SaveStall.Write(() =>
-        {
-            Level.Advance();
-            SceneManager.LoadScene(Project.Scene.GamePlayScene.SceneName);
-        });
-        Frames(2);
-        Assert.False(loaded);
-        Assert.Equal(4, Level.GetCurrentStageLevel());
-
-        diskFull = false;
-        EventSystem.Press(PauseScreen()!.continueButton!.GameObject);
-        Frames(2);
-
-        Assert.True(loaded);
-        Assert.Equal(5, Level.GetCurrentStageLevel());
     }
 
     [Fact]
