@@ -8,7 +8,7 @@ public class StartupProgramTests
     [Theory]
     [InlineData(null, new[] { "[OrvelSdk] Channel:Tovi", "ToviSDKInterface:ToviSDKInterfaceAndroid", "[OrvelManager] 登录成功" })]
     [InlineData("Test", new[] { "[OrvelSdk] Channel:Test", "Orvel.OrvelTestSdk", "[OrvelManager] 登录成功" })]
-    [InlineData("99", new[] { "[OrvelSdk] Channel:99", "DemoSdk", "[OrvelManager] 登录成功" })]
+    [InlineData("WeChat", new[] { "[OrvelSdk] Channel:WeChat", "DemoSdk", "[OrvelManager] 登录成功" })]
     public void A_fresh_start_logs_in_and_reaches_the_play_scene(string? channel, string[] logLines)
     {
         var dir = ProgramRunner.NewTempDir();
