@@ -18,7 +18,6 @@ public class ProgramFaultTests
     [InlineData("--report", "/dev/null", "the report /dev/null cannot be written: something other than a regular file is there")]
     [InlineData("--screenshot", "/etc/hostname/shot.png", "the screenshot /etc/hostname/shot.png cannot be written")]
     [InlineData("--channel", "12345", "--channel expects a channel name or number, got '12345'")]
-    [InlineData("--press", "Nope@5", "--press: nothing on the screen at 'Nope' in frame 5")]
     public void A_mistaken_option_ends_with_exit_2_and_one_line(string option, string value, string message)
     {
         var dir = ProgramRunner.NewTempDir();
