@@ -34,6 +34,7 @@ public static class BusiestStageScene
         var map = new MapLoader().LoadMap(Level);
         map.BuildGrounds();
         map.BuildProps();
+        map.BuildScenery();
         map.BuildNavMesh();
         new ObstacleLoader().LoadObstacles(map);
         new EnemyLoader().LoadEnemies(map);
