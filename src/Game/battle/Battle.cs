@@ -112,7 +112,7 @@ public sealed class Battle
     {
         Analytics.Instance.Stage_Retry(StageLevel);
         RetryCount = (RetryCount + 1) % RetryCycle;
-        SceneManager.LoadScene(GamePlayScene.SceneName);
+        SceneManager.LoadScene(SceneNames.GamePlay);
     }
 
     public int GetGold() => Database.GetGold();

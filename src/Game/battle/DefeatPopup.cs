@@ -45,7 +45,7 @@ public sealed class DefeatPopup : Behaviour
     static void OpenUpgrade()
     {
         Intent.selectedUpgradeId = UpgradeTab;
-        SceneManager.LoadScene(Upgrade.SceneName);
+        SceneManager.LoadScene(SceneNames.Upgrade);
     }
 
     /// <summary>No continue this time: the timer is empty and its button gone.</summary>

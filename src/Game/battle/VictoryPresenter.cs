@@ -48,7 +48,7 @@ public sealed class VictoryPresenter : Behaviour
             if (leaving || status is not (QuenbyIntersitialStatus.FAIL or QuenbyIntersitialStatus.CLOSE)) return;
             leaving = true;
             Level.SetCurrentStageLevel(Level.GetCurrentStageLevel() + 1);
-            SceneManager.LoadScene(GamePlayScene.SceneName);
+            SceneManager.LoadScene(SceneNames.GamePlay);
         }, "");
     }
 

@@ -13,7 +13,7 @@ namespace Project.Scene;
 /// </summary>
 public sealed class GamePlayScene : Behaviour
 {
-    public const string SceneName = "GamePlay";
+    public const string SceneName = SceneNames.GamePlay;
 
     public UpgradeToggleGroup? upgradeToggleGroup;
     public OptionView? optionView;

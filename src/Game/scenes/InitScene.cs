@@ -16,7 +16,7 @@ public sealed class InitScene : Behaviour
 {
     static InitScene() => EngineSystems.RegisterReset(Reset);
 
-    public const string SceneName = "Init";
+    public const string SceneName = SceneNames.Init;
 
     static bool chartsLoaded;
 

@@ -13,7 +13,7 @@ namespace Project.Scene;
 /// </summary>
 public sealed class Upgrade : Behaviour
 {
-    public const string SceneName = "Upgrade";
+    public const string SceneName = SceneNames.Upgrade;
 
     public UpgradeToggleGroup? upgradeToggleGroup;
     public UpgradeHeroViewer? upgradeHeroViewer;
