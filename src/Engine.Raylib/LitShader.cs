@@ -55,11 +55,12 @@ public sealed class LitShader : IDisposable
             // Flanks darken as they near the walking surface (y = 0), so figures sit on the ground
             // instead of floating over it; faces looking up (the ground itself) keep their light.
             float contact = n.y > 0.7 ? 1.0 : mix(0.6, 1.0, clamp(world.y * 1.6, 0.0, 1.0));
-            // Rim light on the faces that turn away from the eye: silhouettes stand out from the
-            // ground behind them, while the ground itself (seen from above) takes almost none.
+            // Rim light on the flanks that turn away from the eye, so silhouettes stand out from the
+            // ground behind them. Faces looking up take none: worked out per vertex, the far corners
+            // of a wide floor would see it at a grazing angle and light the whole floor.
             vec3 eye = world.xyz - cameraPosition;
             float edge = 1.0 - clamp(dot(n, -normalize(eye)), 0.0, 1.0);
-            vec3 lit = (hemisphere + lightColor * diffuse) * contact + rimColor * (edge * edge * edge);
+            vec3 lit = (hemisphere + lightColor * diffuse) * contact + rimColor * (edge * edge * edge * (1.0 - max(n.y, 0.0)));
         #ifdef PATTERNED
             light = lit;
             fromEye = eye;
