@@ -123,7 +123,10 @@ def prop_footprint(name):
 # so neither the navigation mesh nor the physics know it, and the renderer draws each mesh kind of it in
 # one instanced call.
 
-SCENERY_REACH = 42.0    # pieces stand this far beyond the arena's edges at most
+# The battle camera looks down from behind the hero: from anywhere on the arena it sees about 31 units to
+# either side, 12 towards the camera (-z) and 19 away from it. Pieces stand no further than that beyond
+# the edges; the terrain alone covers what a wider window shows.
+SCENERY_REACH_X, SCENERY_REACH_NEAR, SCENERY_REACH_FAR = 36.0, 16.0, 25.0
 TERRAIN_REACH = 160.0   # the terrain runs this far beyond them
 NEAR_BAND = 9.0        # closer than this to the arena the small pieces stand, further out the big ones
 NEAR_CELL, FAR_CELL = 5.5, 10.0
@@ -292,16 +295,19 @@ def scenery_markers(chapter, lay, rng):
     def beyond(x, z):
         return math.hypot(max(bx0 - x, 0, x - bx1), max(bz0 - z, 0, z - bz1))
 
+    def in_view(x, z):
+        return bx0 - SCENERY_REACH_X < x < bx1 + SCENERY_REACH_X and bz0 - SCENERY_REACH_NEAR < z < bz1 + SCENERY_REACH_FAR
+
     near, far = sorted(place["near"]), sorted(place["far"])
     for band, cell, names, chance, scales in (("near", NEAR_CELL, near, 0.5, (0.8, 1.3)),
                                               ("far", FAR_CELL, far, 0.75, (0.8, 1.3))):
-        z = bz0 - SCENERY_REACH
-        while z < bz1 + SCENERY_REACH:
-            x = bx0 - SCENERY_REACH
-            while x < bx1 + SCENERY_REACH:
+        z = bz0 - SCENERY_REACH_NEAR
+        while z < bz1 + SCENERY_REACH_FAR:
+            x = bx0 - SCENERY_REACH_X
+            while x < bx1 + SCENERY_REACH_X:
                 px, pz = x + rng.uniform(0.15, 0.85) * cell, z + rng.uniform(0.15, 0.85) * cell
                 d = beyond(px, pz)
-                wanted = (2.5 < d < NEAR_BAND) if band == "near" else (NEAR_BAND + 2 < d < SCENERY_REACH)
+                wanted = in_view(px, pz) and ((2.5 < d < NEAR_BAND) if band == "near" else (d > NEAR_BAND + 2))
                 if wanted and rng.random() < chance:
                     name = rng.choice(names)
                     k = r(rng.uniform(*scales))
