@@ -18,6 +18,9 @@ public sealed class Options
     public string Scene { get; private set; } = "Init";
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>--version: print the game's version and stop.</summary>
+    public bool ShowVersion { get; private set; }
     public AdFill Ads { get; private set; } = AdFill.Fill;
     public string? Channel { get; private set; }
     public AdDemoKind? AdsDemo { get; private set; }
@@ -60,8 +63,10 @@ public sealed class Options
           --frames N            quit after N frames
           --seconds S           quit after S seconds of game time
           --fixed-dt SEC        frame time of the headless host, 0.0001 to 0.25 (default 1/60)
-          --data-dir DIR        where the save data and the log live
-                                (default $XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena)
+          --data-dir DIR        where the save data and the log live (default: on Linux
+                                $XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena; on
+                                Windows %APPDATA%\DragonArena; on macOS
+                                ~/Library/Application Support/DragonArena)
           --seed N              seed of the game's random source (default 1)
           --report FILE         write a JSON summary of the run at exit, with every stage attempt
                                 (stage level, result, game seconds, kills, gold dropped, continue used)
@@ -104,7 +109,15 @@ public sealed class Options
           --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
           --ads-demo KIND       with --dev: start the AdDemo scene and ask for a banner,
                                 interstitial or rewarded video at once
+          --version             print the game's version
           --help                show this text
+
+        Saving: progress is written into database.db in the data directory as it is earned. A save
+        that is damaged can be kept aside as database.db.damaged-N (never deleted); to bring one
+        back, close the game and rename it to database.db, or accept the offer the game makes when
+        it starts on a new game beside it. A full disk, a read-only file or folder, or a save locked
+        by another program is never kept aside: fix it, then choose Try again (at start-up) or
+        Continue (in play, where the game waits paused and keeps the gold earned meanwhile).
         """;
 
     /// <summary>Parses the arguments; a mistake throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -151,6 +164,7 @@ public sealed class Options
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
                 case "--ads-demo": o.AdsDemo = DemoKind(a, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
