@@ -40,6 +40,9 @@ public sealed class Options
     /// <summary>--size was given: the window opens at that size, not where the player left it.</summary>
     public bool SizeGiven { get; private set; }
 
+    /// <summary>Window mode: no frame-rate limit, so a run measures what a frame costs.</summary>
+    public bool Uncapped { get; private set; }
+
     /// <summary>Window events a run plays out at given frames, where a virtual display cannot produce them.</summary>
     public int? BlurAt { get; private set; }
     public int? FullScreenAt { get; private set; }
@@ -71,6 +74,7 @@ public sealed class Options
           --report FILE         write a JSON summary of the run at exit, with every stage attempt
                                 (stage level, result, game seconds, kills, gold dropped, continue used)
           --size WxH            window mode: the window's size in pixels (default 1280x720)
+          --uncapped            window mode: no frame-rate limit (for measuring what a frame costs)
           --blur-at F           window mode: the window loses the focus in frame F, as a click on
                                 another window would (the game pauses); it stays unfocused
           --fullscreen-at F     window mode: toggle full screen in frame F, as F11 would
@@ -147,6 +151,7 @@ public sealed class Options
                 case "--scene": o.Scene = Value(); o.sceneGiven = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
