@@ -18,6 +18,9 @@ public sealed class Options
     public string Scene { get; private set; } = "Init";
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>--version: print the game's version and stop.</summary>
+    public bool ShowVersion { get; private set; }
     public AdFill Ads { get; private set; } = AdFill.Fill;
     public string? Channel { get; private set; }
     public AdDemoKind? AdsDemo { get; private set; }
@@ -26,6 +29,7 @@ public sealed class Options
     public List<(Project.Model.PetLabel Label, int Level)> Pets { get; private set; } = [];
     public ScreenMoment? ScreenshotOn { get; private set; }
     public bool Lose { get; private set; }
+    public bool HeroCorner { get; private set; }
     public int? Magic { get; private set; }
     public int? Dragon { get; private set; }
 
@@ -59,8 +63,10 @@ public sealed class Options
           --frames N            quit after N frames
           --seconds S           quit after S seconds of game time
           --fixed-dt SEC        frame time of the headless host, 0.0001 to 0.25 (default 1/60)
-          --data-dir DIR        where the save data and the log live
-                                (default $XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena)
+          --data-dir DIR        where the save data and the log live (default: on Linux
+                                $XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena; on
+                                Windows %APPDATA%\DragonArena; on macOS
+                                ~/Library/Application Support/DragonArena)
           --seed N              seed of the game's random source (default 1)
           --report FILE         write a JSON summary of the run at exit, with every stage attempt
                                 (stage level, result, game seconds, kills, gold dropped, continue used)
@@ -97,11 +103,21 @@ public sealed class Options
                                 in the developer save, a higher level already owned stays)
           --lose                with --dev and --autoplay: the built-in player walks into the
                                 monsters, to reach the defeat screens
+          --hero-corner         with --dev: hold the hero at the arena's near left corner (for
+                                photographs of what lies around the arena)
           --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
           --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
           --ads-demo KIND       with --dev: start the AdDemo scene and ask for a banner,
                                 interstitial or rewarded video at once
+          --version             print the game's version
           --help                show this text
+
+        Saving: progress is written into database.db in the data directory as it is earned. A save
+        that is damaged can be kept aside as database.db.damaged-N (never deleted); to bring one
+        back, close the game and rename it to database.db, or accept the offer the game makes when
+        it starts on a new game beside it. A full disk, a read-only file or folder, or a save locked
+        by another program is never kept aside: fix it, then choose Try again (at start-up) or
+        Continue (in play, where the game waits paused and keeps the gold earned meanwhile).
         """;
 
     /// <summary>Parses the arguments; a mistake throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -135,6 +151,7 @@ public sealed class Options
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
+                case "--hero-corner": o.HeroCorner = true; break;
                 case "--magic": o.Magic = MagicId(a, Value()); break;
                 case "--dragon": o.Dragon = DragonId(a, Value()); break;
                 case "--size": (o.WindowWidth, o.WindowHeight) = WindowSize(a, Value()); o.SizeGiven = true; break;
@@ -147,6 +164,7 @@ public sealed class Options
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
                 case "--ads-demo": o.AdsDemo = DemoKind(a, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
@@ -159,6 +177,7 @@ public sealed class Options
         if (o.Dragon is not null && !o.Dev) throw new ArgumentException("--dragon is a developer option: add --dev");
         if (o.Pets.Count > 0 && !o.Dev) throw new ArgumentException("--pets is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
+        if (o.HeroCorner && !o.Dev) throw new ArgumentException("--hero-corner is a developer option: add --dev");
         if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");
         if (o.tabGiven && o.Scene != "Upgrade") throw new ArgumentException("--tab opens a page of the upgrade scene: add --scene Upgrade");
         if (o.AdsDemo is not null)

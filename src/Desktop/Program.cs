@@ -20,6 +20,11 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{Application.ProductName} {Application.Version}");
+            return 0;
+        }
         return Run(options);
     }
 
@@ -48,6 +53,7 @@ public static class Program
         }
         var errors = new ErrorCounter();
         Log.SetSinks(new ConsoleLogSink(), file, errors);
+        Log.Info($"{Application.ProductName} {Application.Version} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, data in {Application.PersistentDataPath}, assets in {Application.AssetsPath}");
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
         Application.IsDevelopmentBuild = options.Dev;
@@ -78,6 +84,7 @@ public static class Program
         }
 
         ScriptedPresses.Install(options.Presses);
+        if (options.HeroCorner) HeroAtCorner.Install();
         var stats = new FrameStats();
         int exitCode = 0;
         try

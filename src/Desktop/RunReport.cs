@@ -25,6 +25,7 @@ public static class RunReport
         var summary = stats.Summary();
         var report = new Dictionary<string, object?>
         {
+            ["version"] = Application.Version,
             ["scene"] = SceneManager.ActiveScene.Name,
             ["stageLevel"] = RunFacts.Get("stageLevel"),
             ["gold"] = RunFacts.Get("gold"),

@@ -7,7 +7,7 @@ public sealed class WindowSettings
 {
     public int Width { get; init; } = Screen.DefaultWidth;
     public int Height { get; init; } = Screen.DefaultHeight;
-    public string Title { get; init; } = Application.ProductName;
+    public string Title { get; init; } = $"{Application.ProductName} {Application.Version}";
     /// <summary>Stop when this returns true; it gets the number of frames done.</summary>
     public Func<int, bool> ShouldStop { get; init; } = _ => false;
     public string? ScreenshotPath { get; init; }

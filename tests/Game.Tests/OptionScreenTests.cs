@@ -58,6 +58,9 @@ public class OptionScreenTests : AdKitTest
         Assert.False(Popup.soundToggle.offState!.ActiveSelf);
         Assert.Contains(Engine.RunFacts.Events, e => e.Name == "Option_Touch_Count");
         Assert.False(Popup.moreGameButton!.GameObject.ActiveSelf); // the SDK offers no other games
+        var version = Popup.Transform.Find("Panel/" + OptionViewBuilder.VersionLabelName)!.GetComponentInChildren<Text>()!;
+        Assert.Equal("v" + Engine.Application.Version, version.Content);
+        Assert.True(version.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

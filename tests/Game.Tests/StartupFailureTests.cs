@@ -171,4 +171,51 @@ public class StartupFailureTests : SdkTest
         Assert.Equal("File: " + Path.Combine(assets, "Config.asset.json"), screen.file!.Content);
         Assert.Contains("cameraView: -40 is not a field of view", screen.detail!.Content);
     }
+
+    /// <summary>A copy of the shipped assets under the data folder, listing its files as a build does.</summary>
+    string CopyOfShippedAssets()
+    {
+        var assets = Directory.CreateDirectory(Path.Combine(dataDir, "assets")).FullName;
+        var names = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(previousAssets, "*", SearchOption.AllDirectories))
+        {
+            var name = Path.GetRelativePath(previousAssets, file);
+            var copy = Path.Combine(assets, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+            names.Add(name.Replace('\\', '/'));
+        }
+        File.WriteAllLines(Path.Combine(assets, ShippedAssets.ManifestName), names);
+        return assets;
+    }
+
+    [Theory]
+    [InlineData("Quenby/QuenbyManager.prefab.json", "1 of the ")]
+    [InlineData(null, "does not exist")]
+    public void A_missing_or_incomplete_assets_folder_is_named_on_the_screen_in_english_and_try_again_starts_once_it_is_whole(string? removed, string detail)
+    {
+        // The Chinese glyphs come from the font in the assets folder, so the screen is in English.
+        Localization.Use(Language.Chinese);
+        var assets = CopyOfShippedAssets();
+        var aside = assets + ".aside";
+        if (removed is null) Directory.Move(assets, aside);
+        else File.Move(Path.Combine(assets, removed), Path.Combine(dataDir, "removed"));
+        Application.AssetsPath = assets;
+
+        var screen = Start();
+
+        Assert.Equal("The game's assets folder is missing or incomplete: please download the game again", screen.title!.Content);
+        Assert.Equal("File: " + assets, screen.file!.Content);
+        Assert.Contains(detail, screen.detail!.Content);
+        if (removed is not null) Assert.Contains(removed, screen.detail.Content);
+        Assert.Null(screen.keepAsideButton);
+        Assert.Equal("Try again", screen.tryAgainButton!.GetComponentInChildren<Text>()!.Content);
+
+        if (removed is null) Directory.Move(aside, assets);
+        else File.Move(Path.Combine(dataDir, "removed"), Path.Combine(assets, removed));
+        Press(screen.tryAgainButton);
+        Frames(5);
+
+        Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);
+    }
 }

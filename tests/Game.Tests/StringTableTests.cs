@@ -90,8 +90,9 @@ public partial class StringTableTests : GameWorldTest
     static bool IsDeveloperTool(string path) =>
         path.StartsWith("Desktop/TestScenes/", StringComparison.Ordinal) || Path.GetFileName(path).StartsWith("Cheat", StringComparison.Ordinal);
 
+    // The advert kit under it shows notices to the player, so it is scanned like the game.
     static bool IsSdkLayer(string path) =>
-        path.Split('/').Any(segment => segment.Equals("sdk", StringComparison.OrdinalIgnoreCase));
+        path.StartsWith("Sdk/", StringComparison.Ordinal) && !path.StartsWith("Sdk/ads/", StringComparison.Ordinal);
 
     static bool HasChinese(string s) => s.Any(c => c is >= '\u3000' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF');
 
@@ -182,6 +183,6 @@ public partial class StringTableTests : GameWorldTest
     public void A_key_argument_is_looked_up_in_the_same_language()
     {
         Localization.Use(Language.English);
-        Assert.Equal("File: OK", Localization.Format("FAILURE/FILE", new TextKey("POPUP/OK")));
+        Assert.Equal("OK (stand-in shown)", Localization.Format("UPGRADE/PLACEHOLDER", new TextKey("POPUP/OK")));
     }
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Engine;
 
 /// <summary>Facts about the running program that the host sets at start-up.</summary>
@@ -53,27 +55,35 @@ public static class Application
         ExitCode = 0;
     }
 
-    /// <summary>$XDG_DATA_HOME/DragonArena, else ~/.local/share/DragonArena.</summary>
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, ProductName);
-    }
+    /// <summary>The data folder by the system's convention (<see cref="DataFolder"/>).</summary>
+    public static string DefaultDataDirectory() => DataFolder.Default();
+
+    /// <summary>The game's version, as the build properties set it (for example "1.0.0").</summary>
+    public static string Version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     static string ScratchDataDirectory() =>
         Path.Combine(Path.GetTempPath(), $"{ProductName}-unset-data-{Environment.ProcessId}");
 
-    /// <summary>The nearest "assets" folder at or above the program's directory (so runs from bin/ and tests find it).</summary>
-    static string FindAssets()
+    static string FindAssets() => FindAssets(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// The "assets" folder shipped beside the program in <paramref name="programDir"/> (in a macOS
+    /// bundle, the bundle's Resources folder); failing that, for development runs from bin/ and for
+    /// tests, the nearest "assets" folder above it. With none, the folder beside the program, which the
+    /// start-up check then reports as missing.
+    /// </summary>
+    internal static string FindAssets(string programDir)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        var beside = Path.Combine(programDir, "assets");
+        if (Directory.Exists(beside)) return beside;
+        var bundled = Path.GetFullPath(Path.Combine(programDir, "..", "Resources", "assets"));
+        if (Directory.Exists(bundled)) return bundled;
+        for (var dir = new DirectoryInfo(programDir).Parent; dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
             if (Directory.Exists(candidate)) return candidate;
         }
-        return Path.Combine(AppContext.BaseDirectory, "assets");
+        return beside;
     }
 }

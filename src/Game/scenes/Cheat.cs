@@ -12,7 +12,7 @@ namespace Project.Util;
 /// </summary>
 public sealed class Cheat : Behaviour
 {
-    public const string SceneName = "Cheat";
+    public const string SceneName = SceneNames.Cheat;
     public const string StartScene = InitScene.SceneName;
     public const string TestMapGroupKey = "test_map_group";
 

@@ -16,16 +16,23 @@ public sealed class InitScene : Behaviour
 {
     static InitScene() => EngineSystems.RegisterReset(Reset);
 
-    public const string SceneName = "Init";
+    public const string SceneName = SceneNames.Init;
 
     static bool chartsLoaded;
 
+    /// <summary>The kept-aside save the player chose not to bring back: not offered again.</summary>
+    const string DeclinedKeptSaveKey = "kept_save_declined";
+
     StartupFailureScreen? failureScreen;
+    RestoreOfferScreen? restoreOffer;
+
+    bool assetsMissing;
 
     protected override void Start()
     {
         Input.MultiTouchEnabled = true;
         Time.TargetFrameRate = 60;
+        SavePauseScreen.Listen();
         TryStart();
     }
 
@@ -37,6 +44,18 @@ public sealed class InitScene : Behaviour
     void TryStart()
     {
         var saveName = Application.IsDevelopmentBuild ? Database.DevelopmentName : Database.ReleaseName;
+        if (ShippedAssets.Problem(Application.AssetsPath) is { } assetsProblem)
+        {
+            assetsMissing = true;
+            Fail(StartupFailure.ForAssets(Application.AssetsPath, assetsProblem));
+            return;
+        }
+        // The scene was built without the assets' parts; now that they are there, build it again.
+        if (assetsMissing)
+        {
+            SceneManager.LoadScene(SceneName);
+            return;
+        }
         var group = Tallowmere.SystemInfo.GetGroup(1);
         if (OpenData(saveName, group) is { } failure)
         {
@@ -45,6 +64,7 @@ public sealed class InitScene : Behaviour
         }
         if (failureScreen != null) failureScreen.Close();
         failureScreen = null;
+        if (OfferKeptSave(saveName)) return;
         Analytics.Instance.Total_User_Count();
         SoundSystem.isOn = SoundSystem.isOn;
         Log.Info("start game");
@@ -82,7 +102,7 @@ public sealed class InitScene : Behaviour
 
     void Fail(StartupFailure failure)
     {
-        Log.Error(failure.Message());
+        Log.Error(failure.Message(Localization.Current));
         if (Application.IsHeadless)
         {
             Application.Quit(1);
@@ -90,6 +110,48 @@ public sealed class InitScene : Behaviour
         }
         if (failureScreen != null) failureScreen.Close();
         failureScreen = StartupFailureScreen.Show(failure, () => KeepAside(failure), TryStart, () => Application.Quit(1));
+    }
+
+    /// <summary>
+    /// On a new game, offers the newest save kept aside earlier that still opens, in the window; a
+    /// headless run only logs how to bring it back. Answers whether the offer now waits for the player.
+    /// </summary>
+    bool OfferKeptSave(string saveName)
+    {
+        if (restoreOffer != null || !Database.HoldsANewGame()) return false;
+        if (KeptSaves.NewestSound(saveName) is not { } kept || PlayerPrefs.GetString(DeclinedKeptSaveKey) == kept.Path) return false;
+        if (Application.IsHeadless)
+        {
+            Log.Info($"a save kept aside earlier holds stage {kept.Stage} and {kept.Gold} gold: {kept.Path}; to bring it back, rename it to {saveName} while the game is closed");
+            return false;
+        }
+        restoreOffer = RestoreOfferScreen.Show(kept, () => Restore(saveName, kept), () =>
+        {
+            PlayerPrefs.SetString(DeclinedKeptSaveKey, kept.Path);
+            CloseOfferAndStart();
+        });
+        return true;
+    }
+
+    void Restore(string saveName, KeptSave kept)
+    {
+        try
+        {
+            KeptSaves.Restore(saveName, kept);
+            Log.Warning($"the save kept aside as {kept.Path} was brought back as {saveName}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the save kept aside as {kept.Path} could not be brought back: {e.Message}");
+        }
+        CloseOfferAndStart();
+    }
+
+    void CloseOfferAndStart()
+    {
+        if (restoreOffer != null) restoreOffer.Close();
+        TryStart();
+        restoreOffer = null;
     }
 
     void KeepAside(StartupFailure failure)
@@ -102,12 +164,14 @@ public sealed class InitScene : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"the save {failure.FilePath} could not be moved aside: {e.Message}");
-            failureScreen?.SetStatus(StartupTexts.KeepAsideFailed, e.Message);
+            failureScreen?.SetStatus(StartupTexts.Get(StartupTexts.KeepAsideFailed, Localization.Current) + e.Message);
             return;
         }
         Log.Warning($"the save {failure.FilePath} was kept as {aside}; a new game starts");
+        // The player has just put it aside: the new game must not offer it straight back.
+        PlayerPrefs.SetString(DeclinedKeptSaveKey, aside);
         TryStart();
-        failureScreen?.SetStatus(StartupTexts.KeptAs, aside);
+        failureScreen?.SetStatus(StartupTexts.Get(StartupTexts.KeptAs, Localization.Current) + aside);
     }
 
     IEnumerator WaitForLogin()

@@ -14,6 +14,8 @@ public static class InitSceneBuilder
         UiKit.Label(UiKit.Fill("Loading", canvas.Transform), Texts.Key("INIT/LOADING"), 40, new Color(0.9f, 0.9f, 0.95f));
         new GameObject(nameof(InitScene)).AddComponent<InitScene>();
         new GameObject(nameof(OrvelManager)).AddComponent<OrvelManager>();
-        EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(Quenby.QuenbyManager.TemplatePath));
+        // Without its assets the game cannot start; the start-up root reports the folder instead.
+        if (ShippedAssets.Problem(Application.AssetsPath) is null)
+            EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(Quenby.QuenbyManager.TemplatePath));
     }
 }

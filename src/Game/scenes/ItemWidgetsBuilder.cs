@@ -18,8 +18,10 @@ public static class ItemWidgetsBuilder
         rect.GameObject.SetActive(false);
         var panel = rect.GameObject.AddComponent<ItemPanel>();
         panel.adButton = ItemButton(rect, "AdButton", "ITEM/AD_CLONE", Advert, "ICON/PLAY");
+        panel.adButton.AutoFocus = false;
         panel.useButton = ItemButton(rect, "UseButton", "ITEM/USE_CLONE", Buy, "ICON/DRAGON");
         panel.adTryButton = ItemButton(rect, "TryButton", "ITEM/TRY_FIRE_DRAGON", new Color(0.9f, 0.4f, 0.15f), "ICON/PLAY");
+        panel.adTryButton.AutoFocus = false;
         var icon = UiKit.Image(UiKit.At("IconTry", rect, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(84, 40)), new Color(0.95f, 0.35f, 0.2f), raycast: true);
         icon.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", icon.Transform), Texts.Key("ITEM/FIRE_DRAGON"), 22, Color.White);

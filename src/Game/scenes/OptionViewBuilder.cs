@@ -15,6 +15,8 @@ public static class OptionViewBuilder
 {
     public static readonly Vector2 ButtonSize = new(72, 72);
 
+    public const string VersionLabelName = "Version";
+
     /// <summary>The options view on the canvas; the play scene calls its <see cref="OptionView.Init"/>.</summary>
     public static OptionView Build(Transform canvas, HeroDirectionPad? dpad)
     {
@@ -40,12 +42,14 @@ public static class OptionViewBuilder
         var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 460)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
         LabelAt(panel.Transform, "Title", Texts.Key("OPTION/TITLE"), 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
 
-        popup.closeButton = MainButton.Mark(UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White));
+        popup.closeButton = BackButton.Mark(MainButton.Mark(UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White)));
         popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "OPTION/VIBRATION", 0);
         popup.soundToggle = Switch(panel.Transform, "SoundToggle", "OPTION/SOUND", 1);
         popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "OPTION/DPAD", 2);
         popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 60)), Texts.Key("OPTION/RETRY"), 28, Buy, Color.White);
         popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 56)), Texts.Key("OPTION/MORE_GAMES"), 26, Stage, Color.White);
+        // The game's version in the bottom-left corner, for a player reporting a problem.
+        LabelAt(panel.Transform, VersionLabelName, "v" + Application.Version, 16, Muted, Vector2.Zero, new Vector2(12, 8), new Vector2(110, 22), TextAnchor.LowerLeft);
         return popup;
     }
 

@@ -13,7 +13,7 @@ namespace Project.Scene;
 /// </summary>
 public sealed class Upgrade : Behaviour
 {
-    public const string SceneName = "Upgrade";
+    public const string SceneName = SceneNames.Upgrade;
 
     public UpgradeToggleGroup? upgradeToggleGroup;
     public UpgradeHeroViewer? upgradeHeroViewer;
@@ -32,6 +32,7 @@ public sealed class Upgrade : Behaviour
 
     protected override void Start()
     {
+        SavePauseScreen.Listen();
         var upgrader = heroUpgrader = new HeroUpgrader();
         if (upgradeHeroViewer != null) upgradeHeroViewer.SetDragon(upgrader.UseDragonId);
         if (upgradeToggleGroup != null)

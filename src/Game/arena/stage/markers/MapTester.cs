@@ -1,6 +1,7 @@
 using Engine;
 using Project.DataModel;
 using Project.Model;
+using Project.Scene;
 
 namespace Project.MapEditor;
 
@@ -17,6 +18,6 @@ public sealed class MapTester : Behaviour
         Database.Connect(Database.DevelopmentName);
         Level.SetCurrentStageLevel(stageLevel);
         PlayerPrefs.SetInt(GroupKey, playBGroup ? 1 : 0);
-        SceneManager.LoadScene("Init");
+        SceneManager.LoadScene(SceneNames.Init);
     }
 }

@@ -53,6 +53,6 @@ public sealed class OptionPresenter
     public void Retry()
     {
         Time.TimeScale = 1;
-        SceneManager.LoadScene(Scene.GamePlayScene.SceneName);
+        SceneManager.LoadScene(Scene.SceneNames.GamePlay);
     }
 }
