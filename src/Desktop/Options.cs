@@ -40,6 +40,9 @@ public sealed class Options
     /// <summary>--size was given: the window opens at that size, not where the player left it.</summary>
     public bool SizeGiven { get; private set; }
 
+    /// <summary>Window mode: no frame-rate limit, so a run measures what a frame costs.</summary>
+    public bool Uncapped { get; private set; }
+
     /// <summary>Window events a run plays out at given frames, where a virtual display cannot produce them.</summary>
     public int? BlurAt { get; private set; }
     public int? FullScreenAt { get; private set; }
@@ -71,6 +74,7 @@ public sealed class Options
           --report FILE         write a JSON summary of the run at exit, with every stage attempt
                                 (stage level, result, game seconds, kills, gold dropped, continue used)
           --size WxH            window mode: the window's size in pixels (default 1280x720)
+          --uncapped            window mode: no frame-rate limit (for measuring what a frame costs)
           --blur-at F           window mode: the window loses the focus in frame F, as a click on
                                 another window would (the game pauses); it stays unfocused
           --fullscreen-at F     window mode: toggle full screen in frame F, as F11 would
@@ -139,14 +143,15 @@ public sealed class Options
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;
                 case "--seconds": o.Seconds = PositiveFloat(a, Value()); break;
                 case "--fixed-dt": o.FixedDt = FrameTime(a, Value()); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = DataFolder(a, Value()); break;
                 case "--seed": o.Seed = Int(a, Value()); break;
-                case "--report": o.ReportPath = Value(); break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--report": o.ReportPath = Output("the report", Value()); break;
+                case "--screenshot": o.ScreenshotPath = Output("the screenshot", Value()); break;
                 case "--at-frame": o.AtFrame = PositiveInt(a, Value()); break;
                 case "--scene": o.Scene = Value(); o.sceneGiven = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
@@ -263,8 +268,28 @@ public sealed class Options
 
     static string ChannelName(string name, string v)
     {
-        try { Orvel.AppConfig.ParseChannel(v); }
-        catch (ArgumentException) { throw new ArgumentException($"{name} expects a channel name or number, got '{v}'; channels: {string.Join(", ", Enum.GetNames<Orvel.AppChannel>())}"); }
+        try
+        {
+            // A number must name one of the channels too: any other would run with no channel at all.
+            if (Enum.IsDefined(Orvel.AppConfig.ParseChannel(v))) return v;
+        }
+        catch (ArgumentException) { }
+        throw new ArgumentException($"{name} expects a channel name or number, got '{v}'; channels: {string.Join(", ", Enum.GetValues<Orvel.AppChannel>().Select(c => $"{c} ({(int)c})"))}");
+    }
+
+    /// <summary>A folder for the data: not empty, and not at or under something that is not a folder.</summary>
+    static string DataFolder(string name, string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{name} needs a folder, not an empty path");
+        for (var at = Path.GetFullPath(v); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+            if (File.Exists(at) || OutputFile.IsNonRegular(at) && !Directory.Exists(at))
+                throw new ArgumentException($"the data directory {v} cannot be used: {at} is not a folder");
+        return v;
+    }
+
+    static string Output(string what, string v)
+    {
+        OutputFile.Check(what, v);
         return v;
     }
 
