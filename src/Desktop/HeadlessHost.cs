@@ -12,7 +12,7 @@ public static class HeadlessHost
         {
             stats.BeginFrame();
             World.Step(options.FixedDt);
-            stats.EndFrame();
+            stats.EndWork(FrameKinds.OfLastFrame());
             frame++;
         }
     }

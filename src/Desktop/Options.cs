@@ -43,6 +43,9 @@ public sealed class Options
     /// <summary>--size was given: the window opens at that size, not where the player left it.</summary>
     public bool SizeGiven { get; private set; }
 
+    /// <summary>Window mode: no frame-rate limit, so a run measures what a frame costs.</summary>
+    public bool Uncapped { get; private set; }
+
     /// <summary>Window events a run plays out at given frames, where a virtual display cannot produce them.</summary>
     public int? BlurAt { get; private set; }
     public int? FullScreenAt { get; private set; }
@@ -74,6 +77,7 @@ public sealed class Options
           --report FILE         write a JSON summary of the run at exit, with every stage attempt
                                 (stage level, result, game seconds, kills, gold dropped, continue used)
           --size WxH            window mode: the window's size in pixels (default 1280x720)
+          --uncapped            window mode: no frame-rate limit (for measuring what a frame costs)
           --blur-at F           window mode: the window loses the focus in frame F, as a click on
                                 another window would (the game pauses); it stays unfocused
           --fullscreen-at F     window mode: toggle full screen in frame F, as F11 would
@@ -118,6 +122,13 @@ public sealed class Options
                                 interstitial or rewarded video at once
           --version             print the game's version
           --help                show this text
+
+        Saving: progress is written into database.db in the data directory as it is earned. A save
+        that is damaged can be kept aside as database.db.damaged-N (never deleted); to bring one
+        back, close the game and rename it to database.db, or accept the offer the game makes when
+        it starts on a new game beside it. A full disk, a read-only file or folder, or a save locked
+        by another program is never kept aside: fix it, then choose Try again (at start-up) or
+        Continue (in play, where the game waits paused and keeps the gold earned meanwhile).
         """;
 
     /// <summary>Parses the arguments; a mistake throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -147,6 +158,7 @@ public sealed class Options
                 case "--scene": o.Scene = Value(); o.sceneGiven = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;

@@ -31,15 +31,14 @@ public static class RunReport
             ["gold"] = RunFacts.Get("gold"),
             ["frames"] = summary["frames"],
             ["gameSeconds"] = Math.Round(Time.TimeSinceStartAsDouble, 4),
-            ["frameTimeMs"] = new Dictionary<string, object>
-            {
-                ["mean"] = summary["meanMs"],
-                ["p50"] = summary["p50Ms"],
-                ["p99"] = summary["p99Ms"],
-                ["max"] = summary["maxMs"],
-            },
+            // Start to start: what the player feels. The work alone and (in a window) the swap beside it.
+            ["frameTimeMs"] = summary["frameTimeMs"],
+            ["workMs"] = summary["workMs"],
+            ["swapMs"] = summary.GetValueOrDefault("swapMs"),
             ["bytesAllocatedPerFrame"] = summary["bytesPerFrame"],
             ["steadyBytesAllocatedPerFrame"] = summary["steadyBytesPerFrame"],
+            // Battle frames, frames that build a scene or stage, and the rest (menus, screens), apart.
+            ["allocation"] = summary["allocation"],
             ["exceptions"] = World.ExceptionCount,
             ["errorLines"] = errorLines,
             ["facts"] = RunFacts.Facts,
@@ -53,6 +52,7 @@ public static class RunReport
                 ["starterGold"] = a.starterGold,
                 ["bonusGold"] = a.bonusGold,
                 ["continueUsed"] = a.continueUsed,
+                ["mostOnScreen"] = a.mostOnScreen,
             }).ToList(),
             ["events"] = RunFacts.Events.Select(e => new Dictionary<string, object?>
             {

@@ -39,6 +39,9 @@ public sealed class BattleView : Behaviour
         presenter.SetView(this);
     }
 
+    /// <summary>Keeps the attempt's count of monsters on screen at once up to date.</summary>
+    protected override void LateUpdate() => presenter?.CountMonstersOnScreen();
+
     public void PrepareBattle()
     {
         if (retryStageButton != null) retryStageButton.GameObject.SetActive(false);

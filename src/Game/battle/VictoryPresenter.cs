@@ -1,4 +1,5 @@
 using Engine;
+using Project.DataModel;
 using Project.Model;
 using Project.Scene;
 using Project.UI;

@@ -15,7 +15,10 @@ public sealed class UpgradeBuyButton : Behaviour
     /// <summary>Stands in for a missing picture: the icon's colour per entry.</summary>
     public Color[] iconColors = [];
 
-    protected override void Awake() => button?.OnClick.AddListener(() => onClick?.Invoke());
+    protected override void Awake()
+    {
+        if (button != null) button.OnClick.AddListener(() => onClick?.Invoke());
+    }
 
     /// <summary>Empties the texts; only the gold and advert buttons carry an icon.</summary>
     public void SetMode(int mode)

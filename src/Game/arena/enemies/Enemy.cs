@@ -1,3 +1,5 @@
+// Project.Model.Enemy, the base of the monsters. A map's marker of a block of monsters is Project.MapEditor.Enemy.
+
 using System.Collections;
 using System.Numerics;
 using Engine;
@@ -171,7 +173,7 @@ public abstract class Enemy : Behaviour
 
     public void ResetMoveSpeed()
     {
-        if (agent != null) agent.Speed = MoveSpeedOf(config ?? Config.Instance, type);
+        if (agent != null) agent.Speed = MoveSpeedOf(config != null ? config : Config.Instance, type);
     }
 
     public void SetMoveSpeed(float speed)

@@ -56,7 +56,7 @@ public abstract class MeleePet : Pet
 
     protected override IEnumerator FollowStateRoutine()
     {
-        timer?.StartTimer();
+        if (timer != null) timer.StartTimer();
         SetMoveSpeed(followSpeed);
         while (true)
         {
@@ -115,14 +115,14 @@ public abstract class MeleePet : Pet
             targetEnemy = null;
             yield return skillRest;
         }
-        timer?.StopTimer();
-        timer?.StartTimer();
+        if (timer != null) timer.StopTimer();
+        if (timer != null) timer.StartTimer();
         SetState(StateType.Chase);
     }
 
     protected override IEnumerator IdleStateRoutine()
     {
-        timer?.StopTimer();
+        if (timer != null) timer.StopTimer();
         Stand(Transform.Position);
         StopSkill();
         StopAllCoroutines();

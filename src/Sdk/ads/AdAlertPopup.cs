@@ -15,7 +15,10 @@ public sealed class AdAlertPopup : Behaviour
 
     [RuntimeState] public Action? onDown;
 
-    protected override void Awake() => confirmButton?.OnClick.AddListener(OnDown);
+    protected override void Awake()
+    {
+        if (confirmButton != null) confirmButton.OnClick.AddListener(OnDown);
+    }
 
     public void SetAdIsLoadingMessage() => SetMessage(LoadingMessage);
 
