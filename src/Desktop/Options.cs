@@ -150,10 +150,10 @@ public sealed class Options
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;
                 case "--seconds": o.Seconds = PositiveFloat(a, Value()); break;
                 case "--fixed-dt": o.FixedDt = FrameTime(a, Value()); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = DataFolder(a, Value()); break;
                 case "--seed": o.Seed = Int(a, Value()); break;
-                case "--report": o.ReportPath = Value(); break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--report": o.ReportPath = Output("the report", Value()); break;
+                case "--screenshot": o.ScreenshotPath = Output("the screenshot", Value()); break;
                 case "--at-frame": o.AtFrame = PositiveInt(a, Value()); break;
                 case "--scene": o.Scene = Value(); o.sceneGiven = true; break;
                 case "--dev": o.Dev = true; break;
@@ -281,8 +281,28 @@ public sealed class Options
 
     static string ChannelName(string name, string v)
     {
-        try { Orvel.AppConfig.ParseChannel(v); }
-        catch (ArgumentException) { throw new ArgumentException($"{name} expects a channel name or number, got '{v}'; channels: {string.Join(", ", Enum.GetNames<Orvel.AppChannel>())}"); }
+        try
+        {
+            // A number must name one of the channels too: any other would run with no channel at all.
+            if (Enum.IsDefined(Orvel.AppConfig.ParseChannel(v))) return v;
+        }
+        catch (ArgumentException) { }
+        throw new ArgumentException($"{name} expects a channel name or number, got '{v}'; channels: {string.Join(", ", Enum.GetValues<Orvel.AppChannel>().Select(c => $"{c} ({(int)c})"))}");
+    }
+
+    /// <summary>A folder for the data: not empty, and not at or under something that is not a folder.</summary>
+    static string DataFolder(string name, string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{name} needs a folder, not an empty path");
+        for (var at = Path.GetFullPath(v); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+            if (File.Exists(at) || OutputFile.IsNonRegular(at) && !Directory.Exists(at))
+                throw new ArgumentException($"the data directory {v} cannot be used: {at} is not a folder");
+        return v;
+    }
+
+    static string Output(string what, string v)
+    {
+        OutputFile.Check(what, v);
         return v;
     }
 

@@ -26,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
     LitShader? current;
     Matrix4x4 viewProjection;
     Vector3 lightDir, lightColor;
+    WorldLook look;
 
     public WorldRenderer() => dot = MakeDot(32);
 
@@ -61,6 +62,7 @@ public sealed class WorldRenderer : IDisposable
         var light = Light.Main;
         lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
         lightColor = light is null ? Vector3.One : ToVec3(light.Color) * light.Intensity;
+        look = WorldLook.Current(camera.Transform.Position);
         current = null;
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
@@ -94,7 +96,7 @@ public sealed class WorldRenderer : IDisposable
         if (lit != current)
         {
             current = lit;
-            lit.Begin(viewProjection, lightDir, lightColor, ToVec3(Light.AmbientColor));
+            lit.Begin(viewProjection, lightDir, lightColor, look);
             pattern = default;
         }
         if (lit.Patterned && pattern != (key.Pattern, key.PatternColor, key.PatternScale))
