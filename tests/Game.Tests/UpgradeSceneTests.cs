@@ -23,7 +23,7 @@ public class UpgradeSceneTests : UpgradeSceneTest
         Assert.Equal((30, 1), (Database.GetGold(), upgrader.GetWeaponLevel()));
         // The refusal is felt: the button shakes, buzzes and says what is missing, then settles.
         var refused = weapon.button.GetComponent<PurchaseFeedback>()!;
-        Assert.Equal("120 more gold needed", refused.Note!.Content);
+        Assert.Equal(PlayTexts.MissingGold(120), refused.Note!.Content);
         Assert.Contains(AudioSystem.History, h => h.Clip == "cannot_afford");
         Frames(6);
         Assert.True(refused.Shaking);

@@ -37,11 +37,11 @@ public sealed class PurchaseFeedback : Behaviour
 
     void Begin(int missingGold)
     {
-        rect ??= Transform as RectTransform;
+        if (rect == null) rect = Transform as RectTransform;
         if (rect == null) return;
         if (shakeLeft <= 0) rest = rect.AnchoredPosition;
         shakeLeft = ShakeSeconds;
-        note ??= MakeNote(rect);
+        if (note == null) note = MakeNote(rect);
         note.Content = PlayTexts.MissingGold(missingGold);
         note.GameObject.SetActive(true);
         noteLeft = NoteSeconds;
