@@ -68,9 +68,17 @@ public abstract class UpgradeShopPresenter : Behaviour
         if (price <= 0) return;
         upgradeBuyButtonGroup.SetButtonVisible(ButtonType.Gold, true);
         upgradeBuyButtonGroup.SetGoldCost(price);
-        upgradeBuyButtonGroup.onClickButton += type =>
+        var buttons = upgradeBuyButtonGroup;
+        buttons.onClickButton += type =>
         {
-            if (type == ButtonType.Gold && BuyWithGold(heroUpgrader, id, price)) Init(heroUpgrader);
+            if (type != ButtonType.Gold) return;
+            int gold = heroUpgrader.GetGold();
+            if (BuyWithGold(heroUpgrader, id, price))
+            {
+                PurchaseFeedback.Bought();
+                Init(heroUpgrader);
+            }
+            else if (gold < price && buttons.buttons[(int)ButtonType.Gold] is { } button) PurchaseFeedback.Refuse(button, price - gold);
         };
     }
 
@@ -88,6 +96,7 @@ public abstract class UpgradeShopPresenter : Behaviour
             {
                 if (purchased)
                 {
+                    PurchaseFeedback.Bought();
                     Init(heroUpgrader);
                     return;
                 }
@@ -105,7 +114,9 @@ public abstract class UpgradeShopPresenter : Behaviour
         upgradeBuyButtonGroup.SetStageCost(heroUpgrader.GetCurrentStageLevel(), price);
         upgradeBuyButtonGroup.onClickButton += type =>
         {
-            if (type == ButtonType.Stage && BuyWithStage(heroUpgrader, id)) Init(heroUpgrader);
+            if (type != ButtonType.Stage || !BuyWithStage(heroUpgrader, id)) return;
+            PurchaseFeedback.Bought();
+            Init(heroUpgrader);
         };
     }
 

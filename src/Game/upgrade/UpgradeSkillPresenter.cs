@@ -96,8 +96,21 @@ public sealed class UpgradeSkillPresenter : Behaviour
             widget.SetCost(u.GetGold(), cost(next));
             widget.SetCostType(type);
             widget.onUpgrade = type == HeroUpgrader.CostTypeGold
-                ? () => { if (byGold(next)) UpdateView(u); }
-                : () => byAd(next, () => UpdateView(u));
+                ? () =>
+                {
+                    int price = cost(next), gold = u.GetGold();
+                    if (byGold(next))
+                    {
+                        PurchaseFeedback.Bought();
+                        UpdateView(u);
+                    }
+                    else if (gold < price && widget.button != null) PurchaseFeedback.Refuse(widget.button, price - gold);
+                }
+                : () => byAd(next, () =>
+                {
+                    PurchaseFeedback.Bought();
+                    UpdateView(u);
+                });
         }
         widget.SetLevel(level, maxLevel);
     }
