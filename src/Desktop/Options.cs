@@ -22,6 +22,9 @@ public sealed class Options
     /// <summary>--version: print the game's version and stop.</summary>
     public bool ShowVersion { get; private set; }
     public AdFill Ads { get; private set; } = AdFill.Fill;
+
+    /// <summary>The interstitial pacing given after the fill mode of --ads ("quiet=S", "every=S"), over the network's settings file.</summary>
+    public IReadOnlyList<string> AdPacing { get; private set; } = [];
     public string? Channel { get; private set; }
     public AdDemoKind? AdsDemo { get; private set; }
     public bool Autoplay { get; private set; }
@@ -109,7 +112,11 @@ public sealed class Options
                                 monsters, to reach the defeat screens
           --hero-corner         with --dev: hold the hero at the arena's near left corner (for
                                 photographs of what lies around the arena)
-          --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
+          --ads MODE[,quiet=S][,every=S]
+                                desktop advert network: fill (default), nofill, flaky (every other
+                                request unfilled); interstitials wait S seconds of play from the
+                                start (quiet, default 180) and S seconds after each other (every,
+                                default 90), over the values of assets/Sdk/DesktopAdNetwork.json
           --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
           --ads-demo KIND       with --dev: start the AdDemo scene and ask for a banner,
                                 interstitial or rewarded video at once
@@ -165,7 +172,13 @@ public sealed class Options
                 case "--resize-at": o.ResizeAt = Resize(a, Value()); break;
                 case "--press": o.Presses.Add(Press(a, Value())); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
-                case "--ads": o.Ads = AdFillMode(a, Value()); break;
+                case "--ads":
+                    var ads = Value().Split(',');
+                    o.Ads = AdFillMode(a, ads[0]);
+                    o.AdPacing = ads[1..];
+                    try { new AdPlugin.AdPacing().With(o.AdPacing); }
+                    catch (ArgumentException e) { throw new ArgumentException($"{a}: {e.Message}"); }
+                    break;
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
                 case "--ads-demo": o.AdsDemo = DemoKind(a, Value()); break;
                 case "--help" or "-h": o.Help = true; break;

@@ -57,8 +57,15 @@ public static class Program
         Application.IsHeadless = options.Headless;
         Scenes.RegisterAll(options.Dev);
         if (options.Channel is not null) Orvel.AppConfig.OverrideChannel(options.Channel);
+        AdPacing pacing;
+        try { pacing = AdPacing.Load(Application.AssetsPath).With(options.AdPacing); }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
         // Without a person at the window, the advert overlays close themselves as soon as they may.
-        AdPluginSetup.Install(options.Ads, autoClose: options.Headless || options.Autoplay);
+        AdPluginSetup.Install(options.Ads, autoClose: options.Headless || options.Autoplay, pacing);
         AdDemoScene.FirstRequest = options.AdsDemo;
         if (!SceneManager.IsRegistered(options.Scene))
         {

@@ -40,6 +40,14 @@ public static class RunReport
                 ["continueUsed"] = a.continueUsed,
                 ["mostOnScreen"] = a.mostOnScreen,
             }).ToList(),
+            // Every clip the effect player started: how often, the busiest second, and the limit of its event (none for shots and magics).
+            ["sounds"] = Project.Util.SoundTally.Snapshot().Select(t => new Dictionary<string, object?>
+            {
+                ["clip"] = t.Clip,
+                ["starts"] = t.Starts,
+                ["mostInASecond"] = t.MostInASecond,
+                ["limitPerSecond"] = t.Limit == 0 ? null : t.Limit,
+            }).ToList(),
             ["events"] = RunFacts.Events.Select(e => new Dictionary<string, object?>
             {
                 ["frame"] = e.Frame,

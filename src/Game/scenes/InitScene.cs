@@ -92,6 +92,7 @@ public sealed class InitScene : Behaviour
                 Chart.Init((int)group);
                 chartsLoaded = true;
             }
+            SaveRepair.Run();
             DeveloperPets.Store(LaunchOptions.Pets);
             return null;
         }

@@ -47,14 +47,12 @@ public static class UpgradeSceneBuilder
         BackButton.Mark(tabs.toggles[0].GetComponent<Button>()!);
         var buy = BuyButtons(root);
 
-        upgrade.upgradeToggleGroup = tabs;
-        upgrade.upgradeHeroViewer = heroViewer;
-        upgrade.upgradeBuyButtonGroup = buy;
-        upgrade.rewardButton = RewardButton(root);
-        upgrade.upgradeSkillPresenter = SkillPage(root, gold, tabs, heroViewer, petViewer);
-        upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "PAGE/DRAGONS", ShopIcons.List(Constant.DRAGON_AMOUNT, ShopIcons.DragonPath), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
-        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "PAGE/MAGICS", ShopIcons.List(MagicNames.Length, ShopIcons.MagicPath), MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
-        upgrade.upgradePetPresenter = PetPage(root, gold, tabs, petViewer);
+        var reward = RewardButton(root);
+        var skills = SkillPage(root, gold, tabs, heroViewer, petViewer);
+        var dragons = Shop<UpgradeDragonPresenter>(root, "DragonShop", "PAGE/DRAGONS", ShopIcons.List(Constant.DRAGON_AMOUNT, ShopIcons.DragonPath), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
+        var magics = Shop<UpgradeMagicPresenter>(root, "MagicShop", "PAGE/MAGICS", ShopIcons.List(MagicNames.Length, ShopIcons.MagicPath), MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
+        var pets = PetPage(root, gold, tabs, petViewer);
+        upgrade.Wire(tabs, heroViewer, reward, buy, skills, dragons, pets, magics);
         // Drawn over the shop pages they belong to.
         buy.Transform.SetAsLastSibling();
         _ = camera;
@@ -222,13 +220,10 @@ public static class UpgradeSceneBuilder
     {
         var page = PageFrame(canvas, "SkillPage", "PAGE/SKILLS");
         var presenter = page.GameObject.AddComponent<UpgradeSkillPresenter>();
-        presenter.goldViewer = gold;
-        presenter.upgradeToggleGroup = tabs;
-        presenter.heroViewer = hero;
-        presenter.petViewer = pet;
-        presenter.weaponUpgradeWidget = SkillRow(page, "Weapon", "SKILL/WEAPON", "SKILL/WEAPON_HINT", 0, Chart.GetWeaponMaxLevel());
-        presenter.breathDurationUpgradeWidget = SkillRow(page, "BreathDuration", "SKILL/DURATION", "SKILL/DURATION_HINT", 1, Chart.GetBreathDurationMaxLevel());
-        presenter.breathCooldownUpgradeWidget = SkillRow(page, "BreathCooldown", "SKILL/COOLDOWN", "SKILL/COOLDOWN_HINT", 2, Chart.GetBreathCooldownMaxLevel());
+        presenter.Wire(gold, tabs, hero, pet,
+            SkillRow(page, "Weapon", "SKILL/WEAPON", "SKILL/WEAPON_HINT", 0, Chart.GetWeaponMaxLevel()),
+            SkillRow(page, "BreathDuration", "SKILL/DURATION", "SKILL/DURATION_HINT", 1, Chart.GetBreathDurationMaxLevel()),
+            SkillRow(page, "BreathCooldown", "SKILL/COOLDOWN", "SKILL/COOLDOWN_HINT", 2, Chart.GetBreathCooldownMaxLevel()));
         Wake(page.GameObject);
         return presenter;
     }
@@ -280,11 +275,7 @@ public static class UpgradeSceneBuilder
         group.cellSize = cell;
         group.spacing = new Vector2(10, 8);
         var presenter = page.GameObject.AddComponent<T>();
-        presenter.goldViewer = gold;
-        presenter.upgradeToggleGroup = tabs;
-        presenter.heroViewer = hero;
-        presenter.upgradeSelectionButtonGroup = group;
-        presenter.upgradeBuyButtonGroup = buy;
+        presenter.Wire(gold, tabs, hero, group, buy);
         Wake(page.GameObject);
         return presenter;
     }
