@@ -84,10 +84,38 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named "Label".</summary>
+    /// <summary>
+    /// A panel in the skin's shape: a rounded body in <paramref name="color"/> over a soft shadow, with a faint
+    /// light rim (a first child named "Frame"). The body lies a few units inside the element, leaving the
+    /// shadow room (<see cref="UiSkin.ShadowInset"/>); <paramref name="shadow"/> false gives a recess inside
+    /// a panel instead, the body filling the element.
+    /// </summary>
+    public static Image Panel(RectTransform rt, Color color, bool raycast = false, bool shadow = true)
+    {
+        var image = Image(rt, color, shadow ? UiSkin.Panel : UiSkin.Well, raycast);
+        image.Type = ImageType.Sliced;
+        if (shadow) AddFrame(rt);
+        return image;
+    }
+
+    static void AddFrame(RectTransform rt)
+    {
+        var frame = Image(Fill("Frame", rt), Color.White, UiSkin.Frame);
+        frame.Type = ImageType.Sliced;
+    }
+
+    /// <summary>
+    /// A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named
+    /// "Label". Without a <paramref name="sprite"/> it takes the skin's button shape (see <see cref="Panel"/>),
+    /// brighter while the pointer rests on it and darker while pressed.
+    /// </summary>
     public static Button Button(RectTransform rt, string caption, int fontSize, Color fill, Color ink, Action? onClick = null, Sprite? sprite = null)
     {
-        Image(rt, fill, sprite, raycast: true);
+        var image = Image(rt, fill, sprite ?? UiSkin.Button, raycast: true);
+        if (sprite is null) image.Type = ImageType.Sliced;
+        // An invisible button (the switch behind its own faces) takes no rim either.
+        if (sprite is null && fill.A > 0)
+            AddFrame(rt);
         var button = rt.GameObject.AddComponent<Button>();
         if (onClick is not null) button.OnClick.AddListener(onClick);
         Label(Fill("Label", rt), caption, fontSize, ink);
