@@ -53,7 +53,7 @@ public static class ItemWidgetsBuilder
     /// <summary>A power-up: its picture on a plate in its colour (the viewer greys both while it is off).</summary>
     static Image PowerUp(Transform row, string name, float x, Color color, Sprite icon)
     {
-        var face = UiKit.Panel(UiKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(56, 56)), color * new Color(0.45f, 0.45f, 0.45f, 0.95f));
+        var face = UiKit.Panel(UiKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(56, 56)), (color * 0.45f) with { A = 0.95f });
         UiKit.Image(UiKit.Fill("Sign", face.Transform, 7), Color.White, icon);
         return face;
     }

@@ -134,7 +134,7 @@ public static class UpgradeSceneBuilder
             model.Transform.SetParent(viewer, false);
             var body = Solid(model.Transform, "Body", PrimitiveType.Capsule, PetColors[pet], new Vector3(0, 0.7f, 0), new Vector3(0.6f + 0.08f * level));
             Solid(body.Transform, "Head", PrimitiveType.Sphere, PetColors[pet], new Vector3(0, 0.75f, 0.35f), new Vector3(0.7f));
-            Solid(model.Transform, UpgradePetViewer.PlaceholderName, PrimitiveType.Box, new Color(1, 1, 1, 0.25f), new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
+            Solid(model.Transform, UpgradePetViewer.PlaceholderName, PrimitiveType.Box, Color.White with { A = 0.25f }, new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
         }
         model.Name = name;
     }
