@@ -47,6 +47,8 @@ public sealed class WorldRenderer : IDisposable
         var dummy = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
         Rlgl.DrawRenderBatchActive();
+        // The view covers the screen above the strip kept for a banner (GL counts rows from the bottom).
+        Rlgl.Viewport(0, camera.PixelY, camera.PixelWidth, camera.PixelHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -83,6 +85,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     void DrawMeshes(in DrawRun run)

@@ -104,6 +104,22 @@ public static class UiKit
         frame.Type = ImageType.Sliced;
     }
 
+    /// <summary>A label showing the key's text, which follows the player's language.</summary>
+    public static Text Label(RectTransform rt, TextKey key, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool overflow = false)
+    {
+        var text = Label(rt, "", fontSize, color, alignment, overflow);
+        text.SetKey(key.Key);
+        return text;
+    }
+
+    /// <summary>A button whose caption is the key's text, following the player's language.</summary>
+    public static Button Button(RectTransform rt, TextKey caption, int fontSize, Color fill, Color ink, Action? onClick = null, Sprite? sprite = null)
+    {
+        var button = ButtonFrame(rt, fill, onClick, sprite);
+        Label(Fill("Label", rt), caption, fontSize, ink);
+        return button;
+    }
+
     /// <summary>
     /// A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named
     /// "Label". Without a <paramref name="sprite"/> it takes the skin's button shape (see <see cref="Panel"/>),
@@ -111,14 +127,19 @@ public static class UiKit
     /// </summary>
     public static Button Button(RectTransform rt, string caption, int fontSize, Color fill, Color ink, Action? onClick = null, Sprite? sprite = null)
     {
+        var button = ButtonFrame(rt, fill, onClick, sprite);
+        Label(Fill("Label", rt), caption, fontSize, ink);
+        return button;
+    }
+
+    static Button ButtonFrame(RectTransform rt, Color fill, Action? onClick, Sprite? sprite)
+    {
         var image = Image(rt, fill, sprite ?? UiSkin.Button, raycast: true);
         if (sprite is null) image.Type = ImageType.Sliced;
         // An invisible button (the switch behind its own faces) takes no rim either.
-        if (sprite is null && fill.A > 0)
-            AddFrame(rt);
+        if (sprite is null && fill.A > 0) AddFrame(rt);
         var button = rt.GameObject.AddComponent<Button>();
         if (onClick is not null) button.OnClick.AddListener(onClick);
-        Label(Fill("Label", rt), caption, fontSize, ink);
         return button;
     }
 

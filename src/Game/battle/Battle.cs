@@ -232,6 +232,7 @@ public sealed class Battle
     void Revive()
     {
         Analytics.Instance.Stage_Continue(StageLevel);
+        SoundEvents.Play(GameSound.Revive);
         BattleCount++;
         EnemyManager.onEmpty = null;
         TakeSnapshot();

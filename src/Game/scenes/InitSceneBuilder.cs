@@ -1,5 +1,6 @@
 using Engine;
 using Orvel;
+using Project.DataModel;
 using static Project.UI.Palette;
 
 namespace Project.Scene;
@@ -11,7 +12,7 @@ public static class InitSceneBuilder
     {
         GameScenes.MainCamera(Backdrop);
         var canvas = UiKit.Canvas("Canvas");
-        UiKit.Label(UiKit.Fill("Loading", canvas.Transform), "加载中...", 40, Ink);
+        UiKit.Label(UiKit.Fill("Loading", canvas.Transform), Texts.Key("INIT/LOADING"), 40, Ink);
         new GameObject(nameof(InitScene)).AddComponent<InitScene>();
         new GameObject(nameof(OrvelManager)).AddComponent<OrvelManager>();
         // Without its assets the game cannot start; the start-up root reports the folder instead.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
+using Project.DataModel;
 using static Project.Scene.UpgradeLook;
 using static Project.UI.Palette;
 
@@ -17,23 +18,23 @@ public static class ItemWidgetsBuilder
         var rect = UiKit.At(nameof(ItemPanel), parent, anchor, position, PanelSize);
         rect.GameObject.SetActive(false);
         var panel = rect.GameObject.AddComponent<ItemPanel>();
-        panel.adButton = ItemButton(rect, "AdButton", "看广告领分身龙", Advert, GameIcons.Play);
+        panel.adButton = ItemButton(rect, "AdButton", "ITEM/AD_CLONE", Advert, GameIcons.Play);
         panel.adButton.AutoFocus = false;
-        panel.useButton = ItemButton(rect, "UseButton", "使用分身龙", Confirm, GameIcons.CloneDragon);
-        panel.adTryButton = ItemButton(rect, "TryButton", "免费试用火龙", Fire, GameIcons.Play);
+        panel.useButton = ItemButton(rect, "UseButton", "ITEM/USE_CLONE", Confirm, GameIcons.CloneDragon);
+        panel.adTryButton = ItemButton(rect, "TryButton", "ITEM/TRY_FIRE_DRAGON", Fire, GameIcons.Play);
         panel.adTryButton.AutoFocus = false;
         var icon = UiKit.Panel(UiKit.At("IconTry", rect, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(92, 44)), Danger);
-        UiKit.Label(UiKit.Fill("Text", icon.Transform), "火龙", 22, Ink);
+        UiKit.Label(UiKit.Fill("Text", icon.Transform), Texts.Key("ITEM/FIRE_DRAGON"), 22, Ink);
         panel.iconTry = icon.GameObject;
         rect.GameObject.SetActive(true);
         return panel;
     }
 
-    static Button ItemButton(Transform panel, string name, string caption, Color color, Sprite icon)
+    static Button ItemButton(Transform panel, string name, string captionKey, Color color, Sprite icon)
     {
         var button = UiKit.Button(UiKit.At(name, panel, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(220, 96)), "", 28, color, Ink);
         UiKit.Image(UiKit.At("Icon", button.Transform, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(46, 46)), Color.White, icon);
-        LabelAt(button.Transform, "Caption", caption, 22, Ink, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 36));
+        LabelAt(button.Transform, "Caption", Texts.Key(captionKey), 22, Ink, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 36));
         return button;
     }
 

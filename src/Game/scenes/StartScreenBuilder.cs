@@ -3,6 +3,7 @@ using Engine;
 using Project.UI;
 using Project.View;
 using Quenby;
+using Project.DataModel;
 using static Project.UI.Palette;
 
 namespace Project.Scene;
@@ -14,7 +15,7 @@ namespace Project.Scene;
 /// </summary>
 public static class StartScreenBuilder
 {
-    static readonly string[] GuideTexts = ["技能升级已解锁", "新的龙已解锁", "宠物已解锁", "魔法已解锁"];
+    static readonly string[] GuideTexts = ["GUIDE/SKILLS", "GUIDE/DRAGONS", "GUIDE/PETS", "GUIDE/MAGICS"];
 
     public static StartView Build(Transform canvas, GoldViewer goldViewer)
     {
@@ -23,7 +24,7 @@ public static class StartScreenBuilder
         var panelRect = UiKit.Fill("StartPanel", root);
         Title(panelRect);
         var label = UiKit.Label(UiKit.Centred("StageLevel", panelRect, new Vector2(0, 140), new Vector2(600, 110)), "", 76, Ink);
-        var start = MainButton.Mark(UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), "开始", 52, Confirm, Ink));
+        var start = MainButton.Mark(UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), Texts.Key("START/BUTTON"), 52, Confirm, Ink));
         var tabs = UpgradeTabsBuilder.Build(panelRect);
         var panel = panelRect.GameObject.AddComponent<StartPanel>();
         panel.stageLevelText = label;
@@ -47,12 +48,9 @@ public static class StartScreenBuilder
         var title = UiKit.Centred("Title", panel, new Vector2(0, 238), new Vector2(540, 96));
         UiKit.Image(UiKit.At("Emblem", title, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(96, 96)), Color.White, GameIcons.Emblem);
         var words = UiKit.Element("Words", title, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(54, 0), new Vector2(-108, 0));
-        UiKit.Label(UiKit.Element("Shadow", words, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(3, -4), Vector2.Zero), GameName, 64, Color.Black with { A = 0.55f });
-        UiKit.Label(UiKit.Fill("Name", words), GameName, 64, Coin);
+        UiKit.Label(UiKit.Element("Shadow", words, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(3, -4), Vector2.Zero), Texts.Key("START/TITLE"), 64, Color.Black with { A = 0.55f });
+        UiKit.Label(UiKit.Fill("Name", words), Texts.Key("START/TITLE"), 64, Coin);
     }
-
-    /// <summary>The game's name on its title, in the Latin letters every language shows.</summary>
-    public const string GameName = "DRAGON ARENA";
 
     static GuidePopup BuildGuidePopup(Transform parent, UpgradeToggleGroup tabs)
     {
@@ -64,10 +62,10 @@ public static class StartScreenBuilder
         for (int i = 0; i < guides.Length; i++)
         {
             var page = UiKit.Fill($"Guide{i}", box);
-            UiKit.Label(UiKit.Centred("Text", page, new Vector2(0, 50), new Vector2(560, 120)), GuideTexts[i], 44, Ink);
+            UiKit.Label(UiKit.Centred("Text", page, new Vector2(0, 50), new Vector2(560, 120)), Texts.Key(GuideTexts[i]), 44, Ink);
             guides[i] = page.GameObject;
         }
-        var submit = MainButton.Mark(UiKit.Button(UiKit.Centred("Submit", box, new Vector2(0, -105), new Vector2(260, 84)), "确定", 34, Confirm, Ink));
+        var submit = MainButton.Mark(UiKit.Button(UiKit.Centred("Submit", box, new Vector2(0, -105), new Vector2(260, 84)), Texts.Key("POPUP/OK"), 34, Confirm, Ink));
         var popup = root.GameObject.AddComponent<GuidePopup>();
         popup.guides = guides;
         popup.submitButton = submit;

@@ -21,6 +21,15 @@ public static class UpgradeLook
         return text;
     }
 
+    /// <summary>A label in a rectangle of its own showing the key's text, which follows the player's language.</summary>
+    public static Text LabelAt(Transform parent, string name, TextKey key, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = LabelAt(parent, name, "", fontSize, color, anchor, position, size, alignment);
+        text.SetKey(key.Key);
+        return text;
+    }
+
     /// <summary>A badge dot in the top-right corner of a widget.</summary>
     public static GameObject Dot(Transform parent, string name = "Badge")
     {

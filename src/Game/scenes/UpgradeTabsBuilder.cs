@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
+using Project.DataModel;
 using static Project.UI.Palette;
 
 namespace Project.Scene;
@@ -12,7 +13,7 @@ public static class UpgradeTabsBuilder
     public const float BannerClearance = 92;
 
     // Named after the pages the upgrade scene opens for each index.
-    static readonly string[] Labels = ["开始", "龙", "技能", "宠物", "魔法"];
+    static readonly string[] Labels = ["TAB/START", "TAB/DRAGONS", "TAB/SKILLS", "TAB/PETS", "TAB/MAGICS"];
 
     public static UpgradeToggleGroup Build(Transform canvas)
     {
@@ -22,7 +23,7 @@ public static class UpgradeTabsBuilder
         for (int i = 0; i < Labels.Length; i++)
         {
             var pos = new Vector2(-360 + i * 180, 0);
-            var button = UiKit.Button(UiKit.Centred($"Tab{i}", bar, pos, new Vector2(164, 80)), Labels[i], 28, Tab, Ink);
+            var button = UiKit.Button(UiKit.Centred($"Tab{i}", bar, pos, new Vector2(164, 80)), Texts.Key(Labels[i]), 28, Tab, Ink);
             var selected = UiKit.Image(UiKit.At("Selected", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(120, 6)), Select, UiSkin.Well);
             selected.Type = ImageType.Sliced;
             var badge = UiKit.Image(UiKit.At("Badge", button.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(18, 18)), Badge, UiShapes.Disc(36));
@@ -35,7 +36,7 @@ public static class UpgradeTabsBuilder
             {
                 var cover = UiKit.Centred($"Lock{i}", bar, pos, new Vector2(164, 80));
                 UiKit.Panel(cover, Cover, raycast: true);
-                UiKit.Label(UiKit.Fill("Label", cover), "未解锁", 22, Muted);
+                UiKit.Label(UiKit.Fill("Label", cover), Texts.Key("TAB/LOCKED"), 22, Muted);
                 locks[i] = cover.GameObject;
             }
         }

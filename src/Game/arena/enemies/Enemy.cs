@@ -194,6 +194,8 @@ public abstract class Enemy : Behaviour
         }
         float t = maxHealthPoint > 0 ? Math.Clamp((float)healthPoint / maxHealthPoint, 0f, 1f) : 0f;
         Transform.LocalScale = new Vector3(1f + (maxScale - 1f) * t);
+        // A killing blow is heard as the death; a hit it survives, as a soft tick.
+        if (healthPoint > 0) SoundEvents.Play(GameSound.MonsterHit);
         return healthPoint;
     }
 

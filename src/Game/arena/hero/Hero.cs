@@ -246,6 +246,7 @@ public sealed class Hero : Behaviour
     {
         if (isDead) return;
         isDead = true;
+        SoundEvents.Play(GameSound.HeroDeath);
         if (dragon != null) dragon.StopAnimation();
         // A turn left running would fight the revival spin.
         lookAtTweener.Kill();
