@@ -24,7 +24,7 @@ public static class ItemWidgetsBuilder
         panel.adTryButton = ItemButton(rect, "TryButton", "ITEM/TRY_FIRE_DRAGON", Fire, GameIcons.Play);
         panel.adTryButton.AutoFocus = false;
         var icon = UiKit.Panel(UiKit.At("IconTry", rect, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(92, 44)), Danger);
-        UiKit.Label(UiKit.Fill("Text", icon.Transform), Texts.Key("ITEM/FIRE_DRAGON"), 22, Ink);
+        ShrinkToFit(UiKit.Label(UiKit.Fill("Text", icon.Transform), Texts.Key("ITEM/FIRE_DRAGON"), 22, Ink));
         panel.iconTry = icon.GameObject;
         rect.GameObject.SetActive(true);
         return panel;
