@@ -45,11 +45,11 @@ public static class StartScreenBuilder
     /// <summary>The game's name as a word mark in gold with a dark drop shadow, beside its emblem, above the stage.</summary>
     static void Title(Transform panel)
     {
-        var title = UiKit.Centred("Title", panel, new Vector2(0, 238), new Vector2(540, 96));
+        var title = UiKit.Centred("Title", panel, new Vector2(0, 238), new Vector2(620, 96));
         UiKit.Image(UiKit.At("Emblem", title, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(96, 96)), Color.White, GameIcons.Emblem);
         var words = UiKit.Element("Words", title, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(54, 0), new Vector2(-108, 0));
-        UiKit.Label(UiKit.Element("Shadow", words, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(3, -4), Vector2.Zero), Texts.Key("START/TITLE"), 64, Color.Black with { A = 0.55f });
-        UiKit.Label(UiKit.Fill("Name", words), Texts.Key("START/TITLE"), 64, Coin);
+        UiKit.Label(UiKit.Element("Shadow", words, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(3, -4), Vector2.Zero), Texts.Key("START/TITLE"), 58, Color.Black with { A = 0.55f });
+        UiKit.Label(UiKit.Fill("Name", words), Texts.Key("START/TITLE"), 58, Coin);
     }
 
     static GuidePopup BuildGuidePopup(Transform parent, UpgradeToggleGroup tabs)
