@@ -19,7 +19,7 @@ public static class HeadlessHost
 
     internal static bool ShouldStop(Options options, int framesDone)
     {
-        if (Application.QuitRequested) return true;
+        if (ExitSignals.StopRequested() || Application.QuitRequested) return true;
         if (options.Frames is int n && framesDone >= n) return true;
         if (options.Seconds is float s && Time.UnscaledTimeAsDouble >= s - 1e-5) return true;
         return false;

@@ -6,20 +6,6 @@ namespace Desktop;
 /// <summary>The JSON summary written at exit with --report.</summary>
 public static class RunReport
 {
-    /// <summary>
-    /// Throws unless the report can be written where it is asked for: its folder made and a file written
-    /// beside it, as <see cref="Write"/> does at exit, so a bad path is refused before the run, not after it.
-    /// </summary>
-    public static void CheckWritable(string path)
-    {
-        if (Directory.Exists(path)) throw new IOException($"{path} is a directory");
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var probe = path + ".tmp";
-        File.WriteAllText(probe, "");
-        File.Delete(probe);
-    }
-
     public static void Write(string path, FrameStats stats, int errorLines)
     {
         var summary = stats.Summary();
@@ -54,6 +40,14 @@ public static class RunReport
                 ["continueUsed"] = a.continueUsed,
                 ["mostOnScreen"] = a.mostOnScreen,
             }).ToList(),
+            // Every clip the effect player started: how often, the busiest second, and the limit of its event (none for shots and magics).
+            ["sounds"] = Project.Util.SoundTally.Snapshot().Select(t => new Dictionary<string, object?>
+            {
+                ["clip"] = t.Clip,
+                ["starts"] = t.Starts,
+                ["mostInASecond"] = t.MostInASecond,
+                ["limitPerSecond"] = t.Limit == 0 ? null : t.Limit,
+            }).ToList(),
             ["events"] = RunFacts.Events.Select(e => new Dictionary<string, object?>
             {
                 ["frame"] = e.Frame,
@@ -65,6 +59,12 @@ public static class RunReport
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
         File.WriteAllText(tmp, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        // Renaming over a device or a pipe put there during the run would replace it: only a regular file is replaced.
+        if (OutputFile.IsNonRegular(path))
+        {
+            File.Delete(tmp);
+            throw new IOException($"something other than a regular file is at {path}");
+        }
         File.Move(tmp, path, overwrite: true);
     }
 }

@@ -104,6 +104,7 @@ public sealed class BattleView : Behaviour
         var popup = Instantiate(defeatPopup.GameObject, defeatPopupPivot).GetComponent<DefeatPopup>()!;
         popup.GameObject.SetActive(true);
         shownDefeatPopup = popup;
+        Project.Util.SoundEvents.Play(Project.Util.GameSound.Defeat);
         if (battleCount == 1)
         {
             popup.onContinueButtonClick = Presenter.ContinueBattle;
