@@ -43,6 +43,33 @@ public class OptionScreenTests : AdKitTest
 
     static bool[] Switches(OptionPopup popup) => [popup.vibrationToggle!.isOn, popup.soundToggle!.isOn, popup.dPadToggle!.isOn];
 
+
+    static string Caption(Component widget) => widget.GetComponentInChildren<Text>()!.Content;
+
+    [Fact]
+    public void The_language_switch_redraws_the_popup_at_once_and_stores_the_choice()
+    {
+        Tap(view.optionButton!);
+        var languages = Popup.languageSwitch!;
+        var title = Popup.Transform.Find("Panel/Title")!.GameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("设置", title.Content);
+        Assert.Equal("中文", Caption(languages.chineseButton!));
+        Assert.Equal("English", Caption(languages.englishButton!));
+        Assert.Equal(languages.onColor, languages.chineseButton!.GetComponent<Image>()!.Color);
+
+        Tap(languages.englishButton!);
+
+        Assert.Equal("Options", title.Content);
+        Assert.Equal("Restart stage", Caption(Popup.retryButton!));
+        Assert.Equal(languages.onColor, languages.englishButton!.GetComponent<Image>()!.Color);
+        Assert.Equal(languages.offColor, languages.chineseButton.GetComponent<Image>()!.Color);
+        Assert.Equal("en", PlayerPrefs.GetString(Localization.PreferenceKey));
+        Assert.Equal(0f, Time.TimeScale); // still paused: switching is not closing
+
+        Tap(languages.chineseButton);
+        Assert.Equal("设置", title.Content);
+        Assert.Equal("zh", PlayerPrefs.GetString(Localization.PreferenceKey));
+    }
     [Fact]
     public void On_a_fresh_install_the_popup_is_hidden_and_opens_paused_with_vibration_and_sound_on_and_the_pad_off()
     {
@@ -241,12 +268,14 @@ public class ItemWidgetTests : GameWorldTest
     public void A_new_viewer_dims_all_three_icons_and_a_lit_icon_shows_its_own_colours()
     {
         var viewer = ItemWidgetsBuilder.BuildItemViewer(canvas, Vector2.Zero, Vector2.Zero);
-        var shieldColour = new Color(0.35f, 0.7f, 1f);
+        // Each power-up is its picture, drawn untinted, on a plate of a darker shade of its colour.
+        var plate = (Project.UI.Palette.Shield * 0.45f) with { A = 0.95f };
+        var picture = viewer.shieldImage!.Transform.Find("Sign")!.GetComponent<Image>()!;
         foreach (var icon in new[] { viewer.goldImage!, viewer.shieldImage!, viewer.piercingShootImage! })
-            Assert.Equal(0.5f, icon.Color.A, 3);
+            Assert.Equal(0.95f * 0.5f, icon.Color.A, 3);
         viewer.SetShieldVisible(true);
-        Assert.Equal(shieldColour, viewer.shieldImage!.Color);
+        Assert.Equal((plate, Color.White), (viewer.shieldImage.Color, picture.Color));
         viewer.SetShieldVisible(false);
-        Assert.Equal(shieldColour * viewer.hideColor, viewer.shieldImage.Color);
+        Assert.Equal((plate * viewer.hideColor, viewer.hideColor), (viewer.shieldImage.Color, picture.Color));
     }
 }
