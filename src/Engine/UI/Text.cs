@@ -76,7 +76,7 @@ public class Text : Graphic
 
     internal void EnsureLayout(Vector2 size)
     {
-        var key = new LayoutKey(content, size, FontSize, Alignment, LineSpacing, HorizontalOverflow, VerticalOverflow, BestFit, MinFontSize, MaxFontSize, TextLayout.Measurer);
+        var key = new LayoutKey(content, size, FontSize, Alignment, LineSpacing, HorizontalOverflow, VerticalOverflow, BestFit, MinFontSize, MaxFontSize, TextLayout.Measurer, TextLayout.Scale);
         if (key == laidOut) return;
         resolvedFontSize = TextLayout.Layout(this, size, lines);
         laidOut = key;
@@ -84,5 +84,5 @@ public class Text : Graphic
 
     readonly record struct LayoutKey(
         string? Content, Vector2 Size, int FontSize, TextAnchor Alignment, float LineSpacing,
-        HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, bool BestFit, int Min, int Max, ITextMeasurer? Measurer);
+        HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, bool BestFit, int Min, int Max, ITextMeasurer? Measurer, float Scale);
 }

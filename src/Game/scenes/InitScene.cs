@@ -61,6 +61,7 @@ public sealed class InitScene : Behaviour
         failureScreen = null;
         Analytics.Instance.Total_User_Count();
         SoundSystem.isOn = SoundSystem.isOn;
+        SettingsApplier.ApplyAll();
         Log.Info("start game");
         StartCoroutine(WaitForLogin());
     }

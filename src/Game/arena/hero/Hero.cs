@@ -243,6 +243,7 @@ public sealed class Hero : Behaviour
     {
         if (isDead) return;
         isDead = true;
+        Vibrator.VibrateHeavy();
         if (dragon != null) dragon.StopAnimation();
         // A turn left running would fight the revival spin.
         lookAtTweener.Kill();
