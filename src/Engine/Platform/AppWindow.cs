@@ -104,8 +104,8 @@ public static class AppWindow
         FocusGained = !wasFocused && focused;
         wasFocused = focused;
         bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
-        if (Pressed(FullScreenKey) || Pressed(FullScreenKeyAlternate) || (alt && Input.GetKeyDown(Key.Enter))
-            || (FullScreenButton != GamepadButton.None && Input.GetGamepadButtonDown(FullScreenButton)))
+        if (!UiFocus.KeysSuspended && (Pressed(FullScreenKey) || Pressed(FullScreenKeyAlternate) || (alt && Input.GetKeyDown(Key.Enter))
+            || (FullScreenButton != GamepadButton.None && Input.GetGamepadButtonDown(FullScreenButton))))
             ToggleFullScreen();
         SettlePlacement();
     }

@@ -109,4 +109,15 @@ public static class UiKit
         slider.SetValueWithoutNotify(value);
         return slider;
     }
+
+    /// <summary>A stepper filling the element with <paramref name="fill"/>, its choice shown centred in a child named "Label".</summary>
+    public static Stepper Stepper(RectTransform rt, string[] choices, int index, int fontSize, Color fill, Color ink, Sprite? sprite = null)
+    {
+        Image(rt, fill, sprite, raycast: true);
+        var stepper = rt.GameObject.AddComponent<Stepper>();
+        stepper.Label = Label(Fill("Label", rt), "", fontSize, ink);
+        stepper.Choices = choices;
+        stepper.SetIndexWithoutNotify(index);
+        return stepper;
+    }
 }

@@ -38,17 +38,21 @@ public static class OptionViewBuilder
         var dim = UiKit.Fill(nameof(OptionPopup), parent);
         dim.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
         var popup = dim.GameObject.AddComponent<OptionPopup>();
-        var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 460)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
+        var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 530)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
         LabelAt(panel.Transform, "Title", "设置", 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
 
         popup.closeButton = BackButton.Mark(MainButton.Mark(UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White)));
-        popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "震动", 0);
+        // On the desktop the vibration is the gamepad's rumble.
+        popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "手柄震动", 0);
         popup.soundToggle = Switch(panel.Transform, "SoundToggle", "声音", 1);
         popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "方向盘", 2);
         popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 60)), "重新开始", 28, Buy, Color.White);
+        popup.settingsButton = UiKit.Button(UiKit.At("SettingsButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 154), new Vector2(300, 60)), "更多设置", 28, Stage, Color.White);
         popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 56)), "更多游戏", 26, Stage, Color.White);
         // The game's version in the bottom-left corner, for a player reporting a problem.
         LabelAt(panel.Transform, VersionLabelName, "v" + Application.Version, 16, Muted, Vector2.Zero, new Vector2(12, 8), new Vector2(110, 22), TextAnchor.LowerLeft);
+        // Drawn over the popup it is opened from.
+        popup.settingsPage = SettingsPageBuilder.Build(dim);
         return popup;
     }
 

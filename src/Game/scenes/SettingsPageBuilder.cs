@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+using Project.DataModel;
+using Project.UI;
+using static Project.Scene.UpgradeLook;
+
+namespace Project.Scene;
+
+/// <summary>
+/// Builds the settings page over a dimmed screen: the general settings in the left column, the key
+/// bindings table in the right one, the back button in the corner. Laid out for 1280x720.
+/// </summary>
+public static class SettingsPageBuilder
+{
+    static readonly Vector2 PanelSize = new(1200, 660);
+    const float RowHeight = 44, RowStep = 50, TopRow = -78;
+    const int FontSize = 24;
+    static readonly Color Control = new(0.22f, 0.3f, 0.5f);
+    static readonly string[] OffOn = ["关", "开"];
+
+    public static SettingsPage Build(Transform parent)
+    {
+        var dim = UiKit.Fill(nameof(SettingsPage), parent);
+        dim.GameObject.SetActive(false);
+        UiKit.Image(dim, new Color(0, 0, 0, 0.7f), raycast: true);
+        var panel = UiKit.Image(UiKit.Centred("Panel", dim, Vector2.Zero, PanelSize), new Color(0.1f, 0.13f, 0.22f, 0.98f), UiShapes.Rounded(1200, 660, 24), raycast: true).RectTransform;
+        var page = dim.GameObject.AddComponent<SettingsPage>();
+        LabelAt(panel, "Title", "游戏设置", 34, Ink, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 52));
+        page.backButton = BackButton.Mark(UiKit.Button(UiKit.At("BackButton", panel, new Vector2(1, 1), new Vector2(-14, -12), new Vector2(140, 52)), "返回", 26, new Color(0.75f, 0.25f, 0.25f), Color.White, sprite: UiShapes.Rounded(140, 52, 14)));
+
+        int row = 0;
+        (page.masterSlider, page.masterValue) = VolumeRow(panel, "MasterVolume", "主音量", row++);
+        // The page opens on its first setting.
+        MainButton.Mark(page.masterSlider);
+        (page.effectsSlider, page.effectsValue) = VolumeRow(panel, "EffectsVolume", "音效音量", row++);
+        (page.musicSlider, page.musicValue) = VolumeRow(panel, "MusicVolume", "音乐音量", row++);
+        LanguageRow(panel, row++);
+        page.textSize = ChoiceRow(panel, "TextSize", "文字大小", ["100%", "125%", "150%"], row++);
+        page.screenShake = ChoiceRow(panel, "ScreenShake", "屏幕震动", OffOn, row++);
+        page.reducedFlashing = ChoiceRow(panel, "ReducedFlashing", "减少闪烁", OffOn, row++);
+        page.damageNumbers = ChoiceRow(panel, "DamageNumbers", "伤害数字", OffOn, row++);
+        page.windowMode = ChoiceRow(panel, "WindowMode", "窗口模式", ["窗口", "无边框全屏"], row++);
+        page.frameLimit = ChoiceRow(panel, "FrameLimit", "帧率上限", ["60", "120", "144", "不限"], row++);
+        page.vsync = ChoiceRow(panel, "VSync", "垂直同步", OffOn, row++);
+
+        page.slots = BindingsTable(panel);
+        page.resetBindingsButton = UiKit.Button(UiKit.At("ResetBindings", panel, new Vector2(0.5f, 1), new Vector2(300, RowY(9)), new Vector2(260, RowHeight + 4)), "恢复默认按键", FontSize, Stage, Color.White, sprite: UiShapes.Rounded(260, 48, 14));
+        page.message = LabelAt(panel, "Message", "", 22, Select, new Vector2(0.5f, 1), new Vector2(300, RowY(10)), new Vector2(540, 60));
+        LabelAt(panel, "Note", "按键和手柄按键可更改；Esc 或手柄 B 键返回", 18, Muted, new Vector2(0.5f, 1), new Vector2(300, RowY(11)), new Vector2(540, 36));
+        return page;
+    }
+
+    static float RowY(int row) => TopRow - row * RowStep;
+
+    /// <summary>A row of the left column: its name on the left, the control on the right.</summary>
+    static RectTransform SettingRow(RectTransform panel, string name, string title, int row)
+    {
+        var line = UiKit.At(name, panel, new Vector2(0, 1), new Vector2(36, RowY(row)), new Vector2(540, RowHeight), new Vector2(0, 0.5f));
+        UiKit.Image(line, Row, UiShapes.Rounded(540, 44, 12));
+        LabelAt(line, "Name", title, FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(170, RowHeight), TextAnchor.MiddleLeft);
+        return line;
+    }
+
+    static (Slider, Text) VolumeRow(RectTransform panel, string name, string title, int row)
+    {
+        var line = SettingRow(panel, name, title, row);
+        var slider = UiKit.Slider(UiKit.At("Slider", line, new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(240, 14), new Vector2(0, 0.5f)), new Color(0.3f, 0.33f, 0.42f), Buy, Ink);
+        var value = LabelAt(line, "Value", "", FontSize, Ink, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(80, RowHeight), TextAnchor.MiddleRight);
+        return (slider, value);
+    }
+
+    static Stepper ChoiceRow(RectTransform panel, string name, string title, string[] choices, int row)
+    {
+        var line = SettingRow(panel, name, title, row);
+        return UiKit.Stepper(UiKit.At("Choice", line, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(300, RowHeight - 8)), choices, 0, FontSize, Control, Color.White, UiShapes.Rounded(300, 36, 10));
+    }
+
+    /// <summary>The language: one language is shipped, so the row shows it and offers nothing yet.</summary>
+    static void LanguageRow(RectTransform panel, int row)
+    {
+        var line = SettingRow(panel, "Language", "语言", row);
+        LabelAt(line, "Value", "中文", FontSize, Muted, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(300, RowHeight - 8));
+    }
+
+    /// <summary>One row per action: its name, two key slots and a gamepad slot.</summary>
+    static BindingSlot[] BindingsTable(RectTransform panel)
+    {
+        var table = UiKit.At("Bindings", panel, new Vector2(1, 1), new Vector2(-36, RowY(0) + RowHeight / 2), new Vector2(540, RowStep * 9), new Vector2(1, 1));
+        string[] heads = ["按键", "按键二", "手柄"];
+        for (int c = 0; c < heads.Length; c++)
+            LabelAt(table, "Head" + c, heads[c], 20, Muted, new Vector2(0, 1), new Vector2(215 + c * 120, -RowHeight / 2), new Vector2(110, RowHeight));
+        var slots = new List<BindingSlot>();
+        for (int r = 0; r < KeyBindings.Actions.Length; r++)
+        {
+            var action = KeyBindings.Actions[r];
+            var line = UiKit.At(action.ToString(), table, new Vector2(0, 1), new Vector2(0, -RowStep * (r + 1) - RowHeight / 2), new Vector2(540, RowHeight), new Vector2(0, 0.5f));
+            UiKit.Image(line, Row, UiShapes.Rounded(540, 44, 12));
+            LabelAt(line, "Name", BindingNames.Of(action), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(140, RowHeight), TextAnchor.MiddleLeft);
+            for (int c = 0; c < 3; c++)
+            {
+                var button = UiKit.Button(UiKit.At("Slot" + c, line, new Vector2(0, 0.5f), new Vector2(215 + c * 120, 0), new Vector2(110, RowHeight - 8)), "", FontSize, Control, Color.White, sprite: UiShapes.Rounded(110, 36, 10));
+                var slot = button.GameObject.AddComponent<BindingSlot>();
+                slot.action = action;
+                slot.slot = c;
+                slot.button = button;
+                slot.label = button.Transform.Find("Label")!.GetComponent<Text>();
+                slots.Add(slot);
+            }
+        }
+        return [.. slots];
+    }
+}
