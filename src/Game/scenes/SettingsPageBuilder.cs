@@ -12,8 +12,9 @@ namespace Project.Scene;
 /// </summary>
 public static class SettingsPageBuilder
 {
-    static readonly Vector2 PanelSize = new(1200, 660);
-    const float RowHeight = 44, RowStep = 50, TopRow = -78;
+    // Above the banner strip along the bottom edge.
+    static readonly Vector2 PanelSize = new(1200, 620), PanelPosition = new(0, 40);
+    const float RowHeight = 40, RowStep = 48, TopRow = -76;
     const int FontSize = 24;
     static readonly Color Control = new(0.22f, 0.3f, 0.5f);
     static readonly string[] OffOn = ["关", "开"];
@@ -23,7 +24,7 @@ public static class SettingsPageBuilder
         var dim = UiKit.Fill(nameof(SettingsPage), parent);
         dim.GameObject.SetActive(false);
         UiKit.Image(dim, new Color(0, 0, 0, 0.7f), raycast: true);
-        var panel = UiKit.Image(UiKit.Centred("Panel", dim, Vector2.Zero, PanelSize), new Color(0.1f, 0.13f, 0.22f, 0.98f), UiShapes.Rounded(1200, 660, 24), raycast: true).RectTransform;
+        var panel = UiKit.Image(UiKit.Centred("Panel", dim, PanelPosition, PanelSize), new Color(0.1f, 0.13f, 0.22f, 0.98f), UiShapes.Rounded(1200, 620, 24), raycast: true).RectTransform;
         var page = dim.GameObject.AddComponent<SettingsPage>();
         LabelAt(panel, "Title", "游戏设置", 34, Ink, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 52));
         page.backButton = BackButton.Mark(UiKit.Button(UiKit.At("BackButton", panel, new Vector2(1, 1), new Vector2(-14, -12), new Vector2(140, 52)), "返回", 26, new Color(0.75f, 0.25f, 0.25f), Color.White, sprite: UiShapes.Rounded(140, 52, 14)));
@@ -45,8 +46,7 @@ public static class SettingsPageBuilder
 
         page.slots = BindingsTable(panel);
         page.resetBindingsButton = UiKit.Button(UiKit.At("ResetBindings", panel, new Vector2(0.5f, 1), new Vector2(300, RowY(9)), new Vector2(260, RowHeight + 4)), "恢复默认按键", FontSize, Stage, Color.White, sprite: UiShapes.Rounded(260, 48, 14));
-        page.message = LabelAt(panel, "Message", "", 22, Select, new Vector2(0.5f, 1), new Vector2(300, RowY(10)), new Vector2(540, 60));
-        LabelAt(panel, "Note", "按键和手柄按键可更改；Esc 或手柄 B 键返回", 18, Muted, new Vector2(0.5f, 1), new Vector2(300, RowY(11)), new Vector2(540, 36));
+        page.message = LabelAt(panel, "Message", "", 22, Select, new Vector2(0.5f, 1), new Vector2(300, RowY(10)), new Vector2(540, 44));
         return page;
     }
 
@@ -86,7 +86,7 @@ public static class SettingsPageBuilder
     static BindingSlot[] BindingsTable(RectTransform panel)
     {
         var table = UiKit.At("Bindings", panel, new Vector2(1, 1), new Vector2(-36, RowY(0) + RowHeight / 2), new Vector2(540, RowStep * 9), new Vector2(1, 1));
-        string[] heads = ["按键", "按键二", "手柄"];
+        string[] heads = ["按键一", "按键二", "手柄"];
         for (int c = 0; c < heads.Length; c++)
             LabelAt(table, "Head" + c, heads[c], 20, Muted, new Vector2(0, 1), new Vector2(215 + c * 120, -RowHeight / 2), new Vector2(110, RowHeight));
         var slots = new List<BindingSlot>();

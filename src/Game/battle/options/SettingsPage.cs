@@ -182,9 +182,10 @@ public sealed class SettingsPage : Behaviour
         Say(done ? $"已设为「{name}」" : $"「{name}」已用于「{BindingNames.Of(conflict!.Value)}」，未更改");
     }
 
+    /// <summary>What the page has to tell; with nothing, how the table is used.</summary>
     void Say(string text)
     {
-        if (message != null) message.Content = text;
+        if (message != null) message.Content = text.Length > 0 ? text : "选中按键后按下新键即可更改";
     }
 }
 
