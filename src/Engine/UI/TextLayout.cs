@@ -75,12 +75,17 @@ public static class TextLayout
         return fontSize;
     }
 
-    /// <summary>The text's size grown by the scale, or as much of it as still fits the rectangle.</summary>
+    /// <summary>
+    /// The text's size grown by the scale, or as much of it as still fits the rectangle in as many lines
+    /// as at its own size (a word is never broken, nor a label pushed onto a second line, by growing).
+    /// </summary>
     static int Grown(Text text, string content, Vector2 size, List<TextLine> lines)
     {
         int own = Math.Max(1, text.FontSize);
-        for (int s = Math.Max(own, (int)MathF.Round(own * scale)); s > own; s--)
-            if (Fits(text, content, s, size, lines)) return s;
+        Break(text, content, own, size.X, lines);
+        int ownLines = lines.Count;
+        for (int s = Math.Max(own, (int)MathF.Round(own * scale, MidpointRounding.AwayFromZero)); s > own; s--)
+            if (Fits(text, content, s, size, lines) && lines.Count <= ownLines) return s;
         return own;
     }
 

@@ -46,7 +46,13 @@ public static class Settings
 
     static float ReadVolume(string key)
     {
-        float v = PlayerPrefs.GetFloat(key, 1f);
+        if (!PlayerPrefs.HasKey(key)) return 1f;
+        float v = PlayerPrefs.GetFloat(key, float.NaN);
+        if (float.IsNaN(v))
+        {
+            Log.Warning($"the preference '{key}' is not stored as a number; it reads as 1");
+            return 1f;
+        }
         if (v is >= 0 and <= 1) return v;
         Log.Warning($"the preference '{key}' holds {v}, outside 0 to 1; it reads as 1");
         return 1f;
@@ -61,7 +67,13 @@ public static class Settings
 
     static int ReadChoice(string key, int[] choices, int whenAbsent)
     {
-        int v = PlayerPrefs.GetInt(key, whenAbsent);
+        if (!PlayerPrefs.HasKey(key)) return whenAbsent;
+        int v = PlayerPrefs.GetInt(key, int.MinValue);
+        if (v == int.MinValue)
+        {
+            Log.Warning($"the preference '{key}' is not stored as a whole number; it reads as {whenAbsent}");
+            return whenAbsent;
+        }
         if (Array.IndexOf(choices, v) >= 0) return v;
         Log.Warning($"the preference '{key}' holds {v}, which is not one of {string.Join(", ", choices)}; it reads as {whenAbsent}");
         return whenAbsent;

@@ -185,7 +185,7 @@ public sealed class SettingsPage : Behaviour
     /// <summary>What the page has to tell; with nothing, how the table is used.</summary>
     void Say(string text)
     {
-        if (message != null) message.Content = text.Length > 0 ? text : "选中按键后按下新键即可更改";
+        if (message != null) message.Content = text.Length > 0 ? text : "Tab 或手柄 LB/RB 切换栏目；选中按键后按下新键即可更改";
     }
 }
 
