@@ -17,6 +17,7 @@ public static class WindowRunner
             Height = options.WindowHeight,
             // The window opens where the player left it, unless the command line sizes it.
             Placement = options.SizeGiven ? null : WindowPlacement.Load(),
+            Uncapped = options.Uncapped,
             // A picture of a moment ends the run once it is taken.
             ShouldStop = frames => shot || HeadlessHost.ShouldStop(options, frames),
             ScreenshotPath = options.ScreenshotPath,
@@ -27,7 +28,8 @@ public static class WindowRunner
                 PlayWindowEvents(options, ++frame);
                 stats.BeginFrame();
             },
-            EndFrame = stats.EndFrame,
+            EndFrame = () => stats.EndWork(FrameKinds.OfLastFrame()),
+            AfterSwap = stats.EndSwap,
         });
     }
 

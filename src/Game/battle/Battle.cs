@@ -67,6 +67,7 @@ public sealed class Battle
         map = new MapLoader().LoadMap(stageLevel);
         map.BuildGrounds();
         map.BuildProps();
+        map.BuildScenery();
         map.BuildNavMesh();
         obstacles = new ObstacleLoader().LoadObstacles(map);
         new EnemyLoader().LoadEnemies(map);
@@ -117,14 +118,15 @@ public sealed class Battle
         SceneManager.LoadScene(SceneNames.GamePlay);
     }
 
-    public int GetGold() => Database.GetGold();
+    /// <summary>The player's gold, with any earned while the disk refused writes.</summary>
+    public int GetGold() => SaveStall.Gold;
 
     public int GetRewardCount() => rewardCount;
 
     /// <summary>What the victory bonus adds, so that the dropped gold is worth <see cref="rewardMultiple"/> times in total.</summary>
     public int GetAddtionalReward() => rewardCount * (rewardMultiple - 1);
 
-    public void AddAddtionalReward() => Database.AddGold(GetAddtionalReward());
+    public void AddAddtionalReward() => SaveStall.EarnGold(GetAddtionalReward());
 
     public int GetEnemyCount() => EnemyManager.GetCount();
 
@@ -141,7 +143,10 @@ public sealed class Battle
         };
     }
 
-    /// <summary>One draw: by the stage's drop chance, the stage's gold per drop is saved at once and shown at the position.</summary>
+    /// <summary>
+    /// One draw: by the stage's drop chance, the stage's gold per drop is saved at once and shown at the
+    /// position. A disk that refuses the write keeps the gold for later and pauses the game.
+    /// </summary>
     public void TakeReward(Vector3 position)
     {
         float r = GameRandom.Value;
@@ -151,7 +156,7 @@ public sealed class Battle
         if (r >= chance) return;
         int amount = FinanceHelper.Instance.GetRewardAtStageLevel(level);
         rewardCount += amount;
-        Database.SetGold(Database.GetGold() + amount);
+        SaveStall.EarnGold(amount);
         onTakeReward?.Invoke(amount, position);
     }
 
@@ -183,7 +188,8 @@ public sealed class Battle
         Analytics.Instance.Stage_Clear(ClearedStageLevel);
         // The win is saved as it happens: the next start opens the next stage, whatever the player then does
         // on the victory popup, closing the window included.
-        Level.SetCurrentStageLevel(ClearedStageLevel + 1);
+        // A disk that refuses it keeps the write until there is room, with the game paused.
+        SaveStall.Write(Level.Advance);
         onVictory?.Invoke();
     }
 
@@ -226,6 +232,7 @@ public sealed class Battle
     void Revive()
     {
         Analytics.Instance.Stage_Continue(StageLevel);
+        SoundEvents.Play(GameSound.Revive);
         BattleCount++;
         EnemyManager.onEmpty = null;
         TakeSnapshot();

@@ -17,7 +17,6 @@ public static class SettingsPageBuilder
     const float RowHeight = 40, RowStep = 48, TopRow = -76;
     const int FontSize = 24;
     static readonly Color Control = new(0.22f, 0.3f, 0.5f);
-    static readonly string[] OffOn = ["关", "开"];
 
     public static SettingsPage Build(Transform parent)
     {
@@ -26,26 +25,26 @@ public static class SettingsPageBuilder
         UiKit.Image(dim, new Color(0, 0, 0, 0.7f), raycast: true);
         var panel = UiKit.Image(UiKit.Centred("Panel", dim, PanelPosition, PanelSize), new Color(0.1f, 0.13f, 0.22f, 0.98f), UiShapes.Rounded(1200, 620, 24), raycast: true).RectTransform;
         var page = dim.GameObject.AddComponent<SettingsPage>();
-        LabelAt(panel, "Title", "游戏设置", 34, Ink, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 52));
-        page.backButton = BackButton.Mark(UiKit.Button(UiKit.At("BackButton", panel, new Vector2(1, 1), new Vector2(-14, -12), new Vector2(140, 52)), "返回", 26, new Color(0.75f, 0.25f, 0.25f), Color.White, sprite: UiShapes.Rounded(140, 52, 14)));
+        LabelAt(panel, "Title", Texts.Key("SETTINGS/TITLE"), 34, Ink, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 52));
+        page.backButton = BackButton.Mark(UiKit.Button(UiKit.At("BackButton", panel, new Vector2(1, 1), new Vector2(-14, -12), new Vector2(140, 52)), Texts.Key("SETTINGS/BACK"), 26, new Color(0.75f, 0.25f, 0.25f), Color.White, sprite: UiShapes.Rounded(140, 52, 14)));
 
         int row = 0;
-        (page.masterSlider, page.masterValue) = VolumeRow(panel, "MasterVolume", "主音量", row++);
+        (page.masterSlider, page.masterValue) = VolumeRow(panel, "MasterVolume", "SETTINGS/MASTER_VOLUME", row++);
         // The page opens on its first setting.
         MainButton.Mark(page.masterSlider);
-        (page.effectsSlider, page.effectsValue) = VolumeRow(panel, "EffectsVolume", "音效音量", row++);
-        (page.musicSlider, page.musicValue) = VolumeRow(panel, "MusicVolume", "音乐音量", row++);
+        (page.effectsSlider, page.effectsValue) = VolumeRow(panel, "EffectsVolume", "SETTINGS/EFFECTS_VOLUME", row++);
+        (page.musicSlider, page.musicValue) = VolumeRow(panel, "MusicVolume", "SETTINGS/MUSIC_VOLUME", row++);
         LanguageRow(panel, row++);
-        page.textSize = ChoiceRow(panel, "TextSize", "文字大小", ["100%", "125%", "150%"], row++);
-        page.screenShake = ChoiceRow(panel, "ScreenShake", "屏幕震动", OffOn, row++);
-        page.reducedFlashing = ChoiceRow(panel, "ReducedFlashing", "减少闪烁", OffOn, row++);
-        page.damageNumbers = ChoiceRow(panel, "DamageNumbers", "伤害数字", OffOn, row++);
-        page.windowMode = ChoiceRow(panel, "WindowMode", "窗口模式", ["窗口", "无边框全屏"], row++);
-        page.frameLimit = ChoiceRow(panel, "FrameLimit", "帧率上限", ["60", "120", "144", "不限"], row++);
-        page.vsync = ChoiceRow(panel, "VSync", "垂直同步", OffOn, row++);
+        page.textSize = ChoiceRow(panel, "TextSize", "SETTINGS/TEXT_SIZE", row++);
+        page.screenShake = ChoiceRow(panel, "ScreenShake", "SETTINGS/SCREEN_SHAKE", row++);
+        page.reducedFlashing = ChoiceRow(panel, "ReducedFlashing", "SETTINGS/REDUCED_FLASHING", row++);
+        page.damageNumbers = ChoiceRow(panel, "DamageNumbers", "SETTINGS/DAMAGE_NUMBERS", row++);
+        page.windowMode = ChoiceRow(panel, "WindowMode", "SETTINGS/WINDOW_MODE", row++);
+        page.frameLimit = ChoiceRow(panel, "FrameLimit", "SETTINGS/FRAME_LIMIT", row++);
+        page.vsync = ChoiceRow(panel, "VSync", "SETTINGS/VSYNC", row++);
 
         page.slots = BindingsTable(panel);
-        page.resetBindingsButton = UiKit.Button(UiKit.At("ResetBindings", panel, new Vector2(0.5f, 1), new Vector2(300, RowY(9)), new Vector2(260, RowHeight + 4)), "恢复默认按键", FontSize, Stage, Color.White, sprite: UiShapes.Rounded(260, 48, 14));
+        page.resetBindingsButton = UiKit.Button(UiKit.At("ResetBindings", panel, new Vector2(0.5f, 1), new Vector2(300, RowY(9)), new Vector2(260, RowHeight + 4)), Texts.Key("SETTINGS/RESET_KEYS"), FontSize, Stage, Color.White, sprite: UiShapes.Rounded(260, 48, 14));
         page.message = LabelAt(panel, "Message", "", 22, Select, new Vector2(0.5f, 1), new Vector2(300, RowY(10)), new Vector2(540, 44));
         return page;
     }
@@ -53,49 +52,56 @@ public static class SettingsPageBuilder
     static float RowY(int row) => TopRow - row * RowStep;
 
     /// <summary>A row of the left column: its name on the left, the control on the right.</summary>
-    static RectTransform SettingRow(RectTransform panel, string name, string title, int row)
+    static RectTransform SettingRow(RectTransform panel, string name, string titleKey, int row)
     {
         var line = UiKit.At(name, panel, new Vector2(0, 1), new Vector2(36, RowY(row)), new Vector2(540, RowHeight), new Vector2(0, 0.5f));
         UiKit.Image(line, Row, UiShapes.Rounded(540, 44, 12));
-        LabelAt(line, "Name", title, FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(170, RowHeight), TextAnchor.MiddleLeft);
+        LabelAt(line, "Name", Texts.Key(titleKey), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(170, RowHeight), TextAnchor.MiddleLeft);
         return line;
     }
 
-    static (Slider, Text) VolumeRow(RectTransform panel, string name, string title, int row)
+    static (Slider, Text) VolumeRow(RectTransform panel, string name, string titleKey, int row)
     {
-        var line = SettingRow(panel, name, title, row);
+        var line = SettingRow(panel, name, titleKey, row);
         var slider = UiKit.Slider(UiKit.At("Slider", line, new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(240, 14), new Vector2(0, 0.5f)), new Color(0.3f, 0.33f, 0.42f), Buy, Ink);
         var value = LabelAt(line, "Value", "", FontSize, Ink, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(80, RowHeight), TextAnchor.MiddleRight);
         return (slider, value);
     }
 
-    static Stepper ChoiceRow(RectTransform panel, string name, string title, string[] choices, int row)
+    /// <summary>A row with a stepper; the page gives it its choices, in the player's language.</summary>
+    static Stepper ChoiceRow(RectTransform panel, string name, string titleKey, int row)
     {
-        var line = SettingRow(panel, name, title, row);
-        return UiKit.Stepper(UiKit.At("Choice", line, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(300, RowHeight - 8)), choices, 0, FontSize, Control, Color.White, UiShapes.Rounded(300, 36, 10));
+        var line = SettingRow(panel, name, titleKey, row);
+        return UiKit.Stepper(UiKit.At("Choice", line, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(300, RowHeight - 8)), [], 0, FontSize, Control, Color.White, UiShapes.Rounded(300, 36, 10));
     }
 
-    /// <summary>The language: one language is shipped, so the row shows it and offers nothing yet.</summary>
+    /// <summary>The language: a button per language, captioned in that language, the one in use lit.</summary>
     static void LanguageRow(RectTransform panel, int row)
     {
-        var line = SettingRow(panel, "Language", "语言", row);
-        LabelAt(line, "Value", "中文", FontSize, Muted, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(300, RowHeight - 8));
+        var line = SettingRow(panel, "Language", "OPTION/LANGUAGE", row);
+        line.GameObject.SetActive(false);
+        var languages = line.GameObject.AddComponent<LanguageSwitch>();
+        languages.onColor = Buy;
+        languages.offColor = Control;
+        languages.chineseButton = UiKit.Button(UiKit.At("Chinese", line, new Vector2(1, 0.5f), new Vector2(-158, 0), new Vector2(142, RowHeight - 8)), Texts.Key("LANGUAGE/CHINESE"), FontSize, Control, Color.White);
+        languages.englishButton = UiKit.Button(UiKit.At("English", line, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(142, RowHeight - 8)), Texts.Key("LANGUAGE/ENGLISH"), FontSize, Control, Color.White);
+        line.GameObject.SetActive(true);
     }
 
     /// <summary>One row per action: its name, two key slots and a gamepad slot.</summary>
     static BindingSlot[] BindingsTable(RectTransform panel)
     {
         var table = UiKit.At("Bindings", panel, new Vector2(1, 1), new Vector2(-36, RowY(0) + RowHeight / 2), new Vector2(540, RowStep * 9), new Vector2(1, 1));
-        string[] heads = ["按键一", "按键二", "手柄"];
+        string[] heads = ["SETTINGS/KEY_FIRST", "SETTINGS/KEY_SECOND", "SETTINGS/PAD"];
         for (int c = 0; c < heads.Length; c++)
-            LabelAt(table, "Head" + c, heads[c], 20, Muted, new Vector2(0, 1), new Vector2(215 + c * 120, -RowHeight / 2), new Vector2(110, RowHeight));
+            LabelAt(table, "Head" + c, Texts.Key(heads[c]), 20, Muted, new Vector2(0, 1), new Vector2(215 + c * 120, -RowHeight / 2), new Vector2(110, RowHeight));
         var slots = new List<BindingSlot>();
         for (int r = 0; r < KeyBindings.Actions.Length; r++)
         {
             var action = KeyBindings.Actions[r];
             var line = UiKit.At(action.ToString(), table, new Vector2(0, 1), new Vector2(0, -RowStep * (r + 1) - RowHeight / 2), new Vector2(540, RowHeight), new Vector2(0, 0.5f));
             UiKit.Image(line, Row, UiShapes.Rounded(540, 44, 12));
-            LabelAt(line, "Name", BindingNames.Of(action), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(140, RowHeight), TextAnchor.MiddleLeft);
+            LabelAt(line, "Name", Texts.Key(BindingNames.KeyOf(action)), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(140, RowHeight), TextAnchor.MiddleLeft);
             for (int c = 0; c < 3; c++)
             {
                 var button = UiKit.Button(UiKit.At("Slot" + c, line, new Vector2(0, 0.5f), new Vector2(215 + c * 120, 0), new Vector2(110, RowHeight - 8)), "", FontSize, Control, Color.White, sprite: UiShapes.Rounded(110, 36, 10));

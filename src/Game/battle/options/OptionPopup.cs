@@ -14,6 +14,7 @@ public sealed class OptionPopup : Behaviour
     public Button? closeButton, retryButton, moreGameButton, settingsButton;
     public SettingsPage? settingsPage;
     public OptionToggle? vibrationToggle, soundToggle, dPadToggle;
+    public LanguageSwitch? languageSwitch;
 
     protected override void Awake()
     {

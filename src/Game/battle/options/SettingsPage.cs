@@ -82,6 +82,8 @@ public sealed class SettingsPage : Behaviour
     /// <summary>Shows the stored values; called whenever the page opens.</summary>
     protected override void OnEnable()
     {
+        Localization.LanguageChanged += ShowChoices;
+        ShowChoices();
         ShowVolume(masterSlider, masterValue, Settings.GetMasterVolume());
         ShowVolume(effectsSlider, effectsValue, Settings.GetEffectsVolume());
         ShowVolume(musicSlider, musicValue, Settings.GetMusicVolume());
@@ -93,10 +95,25 @@ public sealed class SettingsPage : Behaviour
         Show(frameLimit, Array.IndexOf(Settings.FrameLimits, Settings.GetFrameLimit()));
         Show(vsync, Settings.GetVSyncIsOn() ? 1 : 0);
         ShowBindings();
-        Say("");
+        Say("SETTINGS/HINT");
     }
 
-    protected override void OnDisable() => StopWaiting();
+    protected override void OnDisable()
+    {
+        Localization.LanguageChanged -= ShowChoices;
+        StopWaiting();
+    }
+
+    /// <summary>The steppers' choices in the player's language.</summary>
+    void ShowChoices()
+    {
+        string off = Texts.Get("OPTION/OFF"), on = Texts.Get("OPTION/ON");
+        if (textSize != null) textSize.Choices = ["100%", "125%", "150%"];
+        foreach (var toggle in new[] { screenShake, reducedFlashing, damageNumbers, vsync })
+            if (toggle != null) toggle.Choices = [off, on];
+        if (windowMode != null) windowMode.Choices = [Texts.Get("SETTINGS/WINDOWED"), Texts.Get("SETTINGS/BORDERLESS")];
+        if (frameLimit != null) frameLimit.Choices = ["60", "120", "144", Texts.Get("SETTINGS/UNLIMITED")];
+    }
 
     static void ShowVolume(Slider? slider, Text? value, float v)
     {
@@ -131,7 +148,7 @@ public sealed class SettingsPage : Behaviour
         KeyBindings.ResetToDefaults();
         SettingsApplier.ApplyBindings();
         ShowBindings();
-        Say("已恢复默认按键");
+        Say("SETTINGS/RESET_DONE");
     }
 
     void Wait(BindingSlot slot)
@@ -139,7 +156,7 @@ public sealed class SettingsPage : Behaviour
         waiting = slot;
         UiFocus.KeysSuspended = true;
         if (slot.label != null) slot.label.Content = "…";
-        Say(slot.slot == BindingSlot.PadSlot ? "请按手柄按键（Esc 取消）" : "请按新的按键（Esc 取消，退格键清除）");
+        Say(slot.slot == BindingSlot.PadSlot ? "SETTINGS/WAIT_PAD" : "SETTINGS/WAIT_KEY");
     }
 
     void StopWaiting()
@@ -157,7 +174,7 @@ public sealed class SettingsPage : Behaviour
         if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.Back))
         {
             StopWaiting();
-            Say("");
+            Say("SETTINGS/HINT");
             return;
         }
         if (slot.slot == BindingSlot.PadSlot)
@@ -179,28 +196,29 @@ public sealed class SettingsPage : Behaviour
         string name = pad ? BindingNames.Of(button) : BindingNames.Of(key);
         StopWaiting();
         SettingsApplier.ApplyBindings();
-        Say(done ? $"已设为「{name}」" : $"「{name}」已用于「{BindingNames.Of(conflict!.Value)}」，未更改");
+        if (done) Say("SETTINGS/BOUND", name);
+        else Say("SETTINGS/TAKEN", name, Texts.Get(BindingNames.KeyOf(conflict!.Value)));
     }
 
-    /// <summary>What the page has to tell; with nothing, how the table is used.</summary>
-    void Say(string text)
+    void Say(string key, params object?[] args)
     {
-        if (message != null) message.Content = text.Length > 0 ? text : "Tab 或手柄 LB/RB 切换栏目；选中按键后按下新键即可更改";
+        if (message != null) message.SetKey(key, args);
     }
 }
 
 /// <summary>What the bindings table calls actions, keys and buttons.</summary>
 public static class BindingNames
 {
-    public static string Of(InputAction action) => action switch
+    /// <summary>The action's name in the string tables.</summary>
+    public static string KeyOf(InputAction action) => action switch
     {
-        InputAction.SteerUp => "向上",
-        InputAction.SteerDown => "向下",
-        InputAction.SteerLeft => "向左",
-        InputAction.SteerRight => "向右",
-        InputAction.Breath => "魔法",
-        InputAction.Pause => "暂停",
-        _ => "全屏",
+        InputAction.SteerUp => "ACTION/STEER_UP",
+        InputAction.SteerDown => "ACTION/STEER_DOWN",
+        InputAction.SteerLeft => "ACTION/STEER_LEFT",
+        InputAction.SteerRight => "ACTION/STEER_RIGHT",
+        InputAction.Breath => "ACTION/BREATH",
+        InputAction.Pause => "ACTION/PAUSE",
+        _ => "ACTION/FULL_SCREEN",
     };
 
     public static string Of(Key key) => key switch
@@ -210,7 +228,7 @@ public static class BindingNames
         Key.Down => "↓",
         Key.Left => "←",
         Key.Right => "→",
-        Key.Space => "空格",
+        Key.Space => Texts.Get("KEY/SPACE"),
         Key.Escape => "Esc",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
         _ => key.ToString(),
@@ -225,10 +243,10 @@ public static class BindingNames
         GamepadButton.North => "Y",
         GamepadButton.LeftShoulder => "LB",
         GamepadButton.RightShoulder => "RB",
-        GamepadButton.DPadUp => "十字↑",
-        GamepadButton.DPadDown => "十字↓",
-        GamepadButton.DPadLeft => "十字←",
-        GamepadButton.DPadRight => "十字→",
+        GamepadButton.DPadUp => Texts.Get("KEY/DPAD_UP"),
+        GamepadButton.DPadDown => Texts.Get("KEY/DPAD_DOWN"),
+        GamepadButton.DPadLeft => Texts.Get("KEY/DPAD_LEFT"),
+        GamepadButton.DPadRight => Texts.Get("KEY/DPAD_RIGHT"),
         _ => button.ToString(),
     };
 }
