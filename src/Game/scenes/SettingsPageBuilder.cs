@@ -56,14 +56,14 @@ public static class SettingsPageBuilder
     {
         var line = UiKit.At(name, panel, new Vector2(0, 1), new Vector2(36, RowY(row)), new Vector2(540, RowHeight), new Vector2(0, 0.5f));
         UiKit.Image(line, Row, UiShapes.Rounded(540, 44, 12));
-        LabelAt(line, "Name", Texts.Key(titleKey), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(170, RowHeight), TextAnchor.MiddleLeft);
+        LabelAt(line, "Name", Texts.Key(titleKey), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(212, RowHeight), TextAnchor.MiddleLeft);
         return line;
     }
 
     static (Slider, Text) VolumeRow(RectTransform panel, string name, string titleKey, int row)
     {
         var line = SettingRow(panel, name, titleKey, row);
-        var slider = UiKit.Slider(UiKit.At("Slider", line, new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(240, 14), new Vector2(0, 0.5f)), new Color(0.3f, 0.33f, 0.42f), Buy, Ink);
+        var slider = UiKit.Slider(UiKit.At("Slider", line, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(210, 14), new Vector2(0, 0.5f)), new Color(0.3f, 0.33f, 0.42f), Buy, Ink);
         var value = LabelAt(line, "Value", "", FontSize, Ink, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(80, RowHeight), TextAnchor.MiddleRight);
         return (slider, value);
     }
