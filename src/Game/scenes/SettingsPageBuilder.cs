@@ -3,6 +3,7 @@ using Engine;
 using Project.DataModel;
 using Project.UI;
 using static Project.Scene.UpgradeLook;
+using static Project.UI.Palette;
 
 namespace Project.Scene;
 
@@ -16,17 +17,16 @@ public static class SettingsPageBuilder
     static readonly Vector2 PanelSize = new(1200, 620), PanelPosition = new(0, 40);
     const float RowHeight = 40, RowStep = 48, TopRow = -76;
     const int FontSize = 24;
-    static readonly Color Control = new(0.22f, 0.3f, 0.5f);
 
     public static SettingsPage Build(Transform parent)
     {
         var dim = UiKit.Fill(nameof(SettingsPage), parent);
         dim.GameObject.SetActive(false);
-        UiKit.Image(dim, new Color(0, 0, 0, 0.7f), raycast: true);
-        var panel = UiKit.Image(UiKit.Centred("Panel", dim, PanelPosition, PanelSize), new Color(0.1f, 0.13f, 0.22f, 0.98f), UiShapes.Rounded(1200, 620, 24), raycast: true).RectTransform;
+        UiKit.Image(dim, Dim, raycast: true);
+        var panel = UiKit.Panel(UiKit.Centred("Panel", dim, PanelPosition, PanelSize), PanelFill, raycast: true).RectTransform;
         var page = dim.GameObject.AddComponent<SettingsPage>();
         LabelAt(panel, "Title", Texts.Key("SETTINGS/TITLE"), 34, Ink, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 52));
-        page.backButton = BackButton.Mark(UiKit.Button(UiKit.At("BackButton", panel, new Vector2(1, 1), new Vector2(-14, -12), new Vector2(140, 52)), Texts.Key("SETTINGS/BACK"), 26, new Color(0.75f, 0.25f, 0.25f), Color.White, sprite: UiShapes.Rounded(140, 52, 14)));
+        page.backButton = BackButton.Mark(UiKit.Button(UiKit.At("BackButton", panel, new Vector2(1, 1), new Vector2(-14, -12), new Vector2(140, 52)), Texts.Key("SETTINGS/BACK"), 26, Danger, Ink));
 
         int row = 0;
         (page.masterSlider, page.masterValue) = VolumeRow(panel, "MasterVolume", "SETTINGS/MASTER_VOLUME", row++);
@@ -44,7 +44,7 @@ public static class SettingsPageBuilder
         page.vsync = ChoiceRow(panel, "VSync", "SETTINGS/VSYNC", row++);
 
         page.slots = BindingsTable(panel);
-        page.resetBindingsButton = UiKit.Button(UiKit.At("ResetBindings", panel, new Vector2(0.5f, 1), new Vector2(300, RowY(9)), new Vector2(260, RowHeight + 4)), Texts.Key("SETTINGS/RESET_KEYS"), FontSize, Stage, Color.White, sprite: UiShapes.Rounded(260, 48, 14));
+        page.resetBindingsButton = UiKit.Button(UiKit.At("ResetBindings", panel, new Vector2(0.5f, 1), new Vector2(300, RowY(9)), new Vector2(260, RowHeight + 4)), Texts.Key("SETTINGS/RESET_KEYS"), FontSize, Stage, Ink);
         page.message = LabelAt(panel, "Message", "", 22, Select, new Vector2(0.5f, 1), new Vector2(300, RowY(10)), new Vector2(540, 44));
         return page;
     }
@@ -55,7 +55,7 @@ public static class SettingsPageBuilder
     static RectTransform SettingRow(RectTransform panel, string name, string titleKey, int row)
     {
         var line = UiKit.At(name, panel, new Vector2(0, 1), new Vector2(36, RowY(row)), new Vector2(540, RowHeight), new Vector2(0, 0.5f));
-        UiKit.Image(line, Row, UiShapes.Rounded(540, 44, 12));
+        UiKit.Panel(line, Row, shadow: false);
         LabelAt(line, "Name", Texts.Key(titleKey), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(212, RowHeight), TextAnchor.MiddleLeft);
         return line;
     }
@@ -63,7 +63,7 @@ public static class SettingsPageBuilder
     static (Slider, Text) VolumeRow(RectTransform panel, string name, string titleKey, int row)
     {
         var line = SettingRow(panel, name, titleKey, row);
-        var slider = UiKit.Slider(UiKit.At("Slider", line, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(210, 14), new Vector2(0, 0.5f)), new Color(0.3f, 0.33f, 0.42f), Buy, Ink);
+        var slider = UiKit.Slider(UiKit.At("Slider", line, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(210, 14), new Vector2(0, 0.5f)), Off, Confirm, Ink);
         var value = LabelAt(line, "Value", "", FontSize, Ink, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(80, RowHeight), TextAnchor.MiddleRight);
         return (slider, value);
     }
@@ -72,7 +72,7 @@ public static class SettingsPageBuilder
     static Stepper ChoiceRow(RectTransform panel, string name, string titleKey, int row)
     {
         var line = SettingRow(panel, name, titleKey, row);
-        return UiKit.Stepper(UiKit.At("Choice", line, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(300, RowHeight - 8)), [], 0, FontSize, Control, Color.White, UiShapes.Rounded(300, 36, 10));
+        return UiKit.Stepper(UiKit.At("Choice", line, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(300, RowHeight - 8)), [], 0, FontSize, Raised, Ink);
     }
 
     /// <summary>The language: a button per language, captioned in that language, the one in use lit.</summary>
@@ -81,10 +81,10 @@ public static class SettingsPageBuilder
         var line = SettingRow(panel, "Language", "OPTION/LANGUAGE", row);
         line.GameObject.SetActive(false);
         var languages = line.GameObject.AddComponent<LanguageSwitch>();
-        languages.onColor = Buy;
-        languages.offColor = Control;
-        languages.chineseButton = UiKit.Button(UiKit.At("Chinese", line, new Vector2(1, 0.5f), new Vector2(-158, 0), new Vector2(142, RowHeight - 8)), Texts.Key("LANGUAGE/CHINESE"), FontSize, Control, Color.White);
-        languages.englishButton = UiKit.Button(UiKit.At("English", line, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(142, RowHeight - 8)), Texts.Key("LANGUAGE/ENGLISH"), FontSize, Control, Color.White);
+        languages.onColor = Confirm;
+        languages.offColor = Raised;
+        languages.chineseButton = UiKit.Button(UiKit.At("Chinese", line, new Vector2(1, 0.5f), new Vector2(-158, 0), new Vector2(142, RowHeight - 8)), Texts.Key("LANGUAGE/CHINESE"), FontSize, Raised, Ink);
+        languages.englishButton = UiKit.Button(UiKit.At("English", line, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(142, RowHeight - 8)), Texts.Key("LANGUAGE/ENGLISH"), FontSize, Raised, Ink);
         line.GameObject.SetActive(true);
     }
 
@@ -100,11 +100,11 @@ public static class SettingsPageBuilder
         {
             var action = KeyBindings.Actions[r];
             var line = UiKit.At(action.ToString(), table, new Vector2(0, 1), new Vector2(0, -RowStep * (r + 1) - RowHeight / 2), new Vector2(540, RowHeight), new Vector2(0, 0.5f));
-            UiKit.Image(line, Row, UiShapes.Rounded(540, 44, 12));
+            UiKit.Panel(line, Row, shadow: false);
             LabelAt(line, "Name", Texts.Key(BindingNames.KeyOf(action)), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(140, RowHeight), TextAnchor.MiddleLeft);
             for (int c = 0; c < 3; c++)
             {
-                var button = UiKit.Button(UiKit.At("Slot" + c, line, new Vector2(0, 0.5f), new Vector2(215 + c * 120, 0), new Vector2(110, RowHeight - 8)), "", FontSize, Control, Color.White, sprite: UiShapes.Rounded(110, 36, 10));
+                var button = UiKit.Button(UiKit.At("Slot" + c, line, new Vector2(0, 0.5f), new Vector2(215 + c * 120, 0), new Vector2(110, RowHeight - 8)), "", FontSize, Raised, Ink);
                 var slot = button.GameObject.AddComponent<BindingSlot>();
                 slot.action = action;
                 slot.slot = c;
