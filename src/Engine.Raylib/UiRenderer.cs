@@ -126,10 +126,9 @@ public sealed class UiRenderer : IDisposable
             DrawFallbackLine(content, line, topLeft, rotation, size, color);
             return;
         }
-        var f = atlas.Font;
-        float scale = size / f.BaseSize;
-        float pad = f.GlyphPadding;
+        float scale = size / atlas.Size;
         if (rotation == 0) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        var texture = atlas.Texture;
         float x = 0;
         int end = line.Start + line.Length;
         for (int i = line.Start; i < end; i++)
@@ -139,13 +138,11 @@ public sealed class UiRenderer : IDisposable
             float advance = (metrics.HasGlyph(cp) ? metrics.Advance(cp) : metrics.EmWidth) * size;
             if (cp != ' ' && atlas.TryGlyph(cp, out int g))
             {
-                var rec = f.Recs[g];
-                var glyph = f.Glyphs[g];
-                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var offset = new Vector2(x + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale);
+                var (source, offsetX, offsetY) = atlas.Glyph(g);
+                var offset = new Vector2(x + offsetX * scale, offsetY * scale);
                 if (rotation == 0) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
                 var dest = new Rectangle(topLeft.X, topLeft.Y, source.Width * scale, source.Height * scale);
-                Raylib.DrawTexturePro(f.Texture, source, dest, -offset, rotation, color);
+                Raylib.DrawTexturePro(texture, source, dest, -offset, rotation, color);
             }
             x += advance;
         }
