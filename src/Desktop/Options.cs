@@ -111,6 +111,13 @@ public sealed class Options
                                 interstitial or rewarded video at once
           --version             print the game's version
           --help                show this text
+
+        Saving: progress is written into database.db in the data directory as it is earned. A save
+        that is damaged can be kept aside as database.db.damaged-N (never deleted); to bring one
+        back, close the game and rename it to database.db, or accept the offer the game makes when
+        it starts on a new game beside it. A full disk, a read-only file or folder, or a save locked
+        by another program is never kept aside: fix it, then choose Try again (at start-up) or
+        Continue (in play, where the game waits paused and keeps the gold earned meanwhile).
         """;
 
     /// <summary>Parses the arguments; a mistake throws <see cref="ArgumentException"/> with a message for the user.</summary>

@@ -20,7 +20,7 @@ public class OneWayRulesTests
     [InlineData("AddComponent<CanvasScaler>", "build screens with UiKit.Canvas", "Engine/UI/UiKit.cs")]
     [InlineData("(1280, 720)", "the reference resolution is UiKit.ReferenceResolution", "Engine/UI/UiKit.cs")]
     [InlineData("DontDestroyOnLoad(", "keep objects with KeptObject.Get or KeptObject.Claim",
-        "Engine/Core/KeptObject.cs|Engine/Core/EngineObject.cs|Game/sdk/tovi/MiniGameManager.cs")]
+        "Engine/Core/KeptObject.cs|Engine/Core/EngineObject.cs|Sdk/tovi/MiniGameManager.cs")]
     public void Only_the_shared_helper_does_it(string code, string rule, string allowed)
     {
         var exempt = allowed.Split('|', StringSplitOptions.RemoveEmptyEntries);

@@ -55,7 +55,7 @@ public class UiDrawTests : UiTestWorld
         MakeImage(hidden, "under hidden", Vector2.Zero, new(10, 10));
         MakeImage(low, "clear", Vector2.Zero, new(10, 10)).Color = Color.Clear;
 
-        var names = Collect().Select(i => i.Graphic.Name).ToArray();
+        var names = Collect().Select(i => i.Graphic!.Name).ToArray();
         Assert.Equal(new[] { "world item", "camera item", "parent", "child", "sibling", "high item" }, names);
         Assert.True(items[0].InWorld);
         Assert.False(items[1].InWorld);

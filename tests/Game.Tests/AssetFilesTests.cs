@@ -34,7 +34,7 @@ public class AssetFilesTests : GameWorldTest
     /// <summary>The data asset class that declares the path as its <c>ResourcePath</c>.</summary>
     static Type DataAssetClassOf(string path)
     {
-        foreach (var type in typeof(Project.Model.Config).Assembly.GetTypes())
+        foreach (var type in typeof(Project.Model.Config).Assembly.GetTypes().Concat(typeof(Orvel.OrvelSdk).Assembly.GetTypes()))
             if (typeof(DataAsset).IsAssignableFrom(type) && type.GetField("ResourcePath")?.GetRawConstantValue() as string == path) return type;
         throw new Xunit.Sdk.XunitException($"no data asset class declares ResourcePath = \"{path}\"");
     }

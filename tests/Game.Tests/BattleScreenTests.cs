@@ -118,6 +118,24 @@ public class BattleScreenTests : AdKitTest
     }
 
     [Fact]
+    public void A_window_closed_on_the_victory_popup_opens_the_next_stage_at_the_next_start()
+    {
+        Open(3);
+        Start();
+        KillEveryMonster();
+        Advance(3.5f);
+        Assert.Equal("关卡 3", Find<VictoryPopup>().stageLevelText!.Content);
+
+        // The program's way out closes the save; the next start opens it again and builds the play scene.
+        Database.Close();
+        Database.Connect(Database.ReleaseName);
+        SceneManager.LoadSceneNow(GamePlayScene.SceneName);
+        Frames(2);
+        Assert.Equal(4, Level.GetCurrentStageLevel());
+        Assert.Equal("第4关", Find<StartView>().startPanel!.stageLevelText!.Content);
+    }
+
+    [Fact]
     public void The_results_wait_for_coins_still_flying_to_the_counter()
     {
         Open(2);

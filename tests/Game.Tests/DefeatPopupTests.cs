@@ -112,5 +112,36 @@ public class DefeatPopupTests : GameWorldTest
         Assert.Equal(DefeatPopup.UpgradeTab, Intent.selectedUpgradeId);
     }
 
+    public enum MainPress { Enter, Space, South }
+
+    void Press(MainPress how)
+    {
+        if (how == MainPress.South) input.PressGamepadButton(GamepadButton.South);
+        else input.PressKey(how == MainPress.Enter ? Key.Enter : Key.Space);
+        Frames(2);
+    }
+
+    [Theory]
+    [InlineData(MainPress.Enter)]
+    [InlineData(MainPress.Space)]
+    [InlineData(MainPress.South)]
+    public void The_main_press_retries_and_the_advert_is_pressed_only_once_the_player_moves_to_it(MainPress how)
+    {
+        Level.SetCurrentStageLevel(7);
+        popup.StartTimer();
+        Press(how); // only the advert's continue shows yet: nothing is pressed
+        Assert.Empty(calls);
+        Advance(0.5f);
+        Press(how);
+        Assert.Equal(["retry"], calls);
+
+        if (how == MainPress.South) input.PressGamepadButton(GamepadButton.DPadUp);
+        else input.PressKey(Key.Up);
+        Frames(2);
+        Assert.Same(popup.continueButton, UiFocus.Current);
+        Press(how);
+        Assert.Equal(["retry", "continue"], calls);
+    }
+
     void Tap(Button button) => Taps.Tap(input, button);
 }

@@ -9,7 +9,7 @@ public sealed class FolderLayerTests
     /// <summary>The game's top-level folders, lowest first.</summary>
     static readonly string[] Stack =
     [
-        "sdk", "ads", "data", "services", "rules", "widgets", "arena", "battle", "upgrade", "startup", "scenes", "autoplay",
+        "data", "services", "rules", "widgets", "arena", "battle", "upgrade", "startup", "scenes", "autoplay",
     ];
 
     static readonly Lazy<GameAssemblyScan> Scan = new(() =>

@@ -38,11 +38,11 @@ public class GuidePopupTests : GameWorldTest
     }
 
     [Theory]
-    [InlineData(2, 0)]
-    [InlineData(6, 1)]
-    [InlineData(9, 2)]
-    [InlineData(16, 3)]
-    public void A_guide_stage_shows_its_panel_and_confirm_presses_the_matching_tab(int stage, int index)
+    [InlineData(2, 0, UpgradeTab.Skills)]
+    [InlineData(6, 1, UpgradeTab.Dragons)]
+    [InlineData(9, 2, UpgradeTab.Pets)]
+    [InlineData(16, 3, UpgradeTab.Magics)]
+    public void A_guide_stage_shows_its_panel_and_confirm_presses_the_matching_tab(int stage, int index, int tab)
     {
         Level.SetCurrentStageLevel(stage);
         var (popup, submit, pressed) = Build();
@@ -53,7 +53,7 @@ public class GuidePopupTests : GameWorldTest
         Assert.Equal(Enumerable.Range(0, 4).Select(k => k == index), popup.guides.Select(g => g.ActiveSelf));
 
         EventSystem.Press(submit.GameObject);
-        Assert.Equal(new[] { index + 1 }, pressed);
+        Assert.Equal(new[] { tab }, pressed);
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.False(Guide.IsOn);
         foreach (var other in Database.GuideLevel)

@@ -48,7 +48,7 @@ public class PopupMainButtonTests : AdKitTest
         view.upgradeToggleGroup!.onSelect = opened.Add; // the guide's tab stays on this screen
 
         South();
-        Assert.Equal([1], opened);
+        Assert.Equal([UpgradeTab.Skills], opened);
         Assert.False(view.guidePopup.GameObject.ActiveInHierarchy);
         Assert.False(Guide.IsOn);
         Assert.False(Started); // the start button under the guide was not pressed as well

@@ -52,12 +52,13 @@ public class StartScreenTests : AdKitTest
     bool[] Covered => [Locks.toggle1!.ActiveSelf, Locks.toggle2!.ActiveSelf, Locks.toggle3!.ActiveSelf, Locks.toggle4!.ActiveSelf];
     ItemPanel Items => view.itemPanel!;
     static bool Shown(Component? c) => c != null && c.GameObject.ActiveInHierarchy;
+    static bool Shown(GameObject? g) => g != null && g.ActiveInHierarchy;
     // Every spawn lines the pets up, which notes each pet and where it stands.
     int CloneDragonSpawns => log.Lines.Count(l => l.Message.StartsWith("CloneDragon(Clone) (CloneDragon)"));
 
     [Theory]
     [InlineData(1, new[] { true, true, true, true })]
-    [InlineData(3, new[] { false, true, true, true })]
+    [InlineData(3, new[] { true, false, true, true })]
     [InlineData(7, new[] { false, false, true, true })]
     [InlineData(12, new[] { false, false, false, true })]
     [InlineData(20, new[] { false, false, false, false })]
@@ -70,18 +71,62 @@ public class StartScreenTests : AdKitTest
         Assert.False(Shown(view.guidePopup));
     }
 
-    [Fact]
-    public void A_guide_stage_shows_its_guide_whose_confirm_marks_it_seen_and_opens_its_tab()
+    [Theory]
+    [InlineData(2, "技能升级已解锁", UpgradeTab.Skills)]
+    [InlineData(6, "新的龙已解锁", UpgradeTab.Dragons)]
+    [InlineData(9, "宠物已解锁", UpgradeTab.Pets)]
+    [InlineData(16, "魔法已解锁", UpgradeTab.Magics)]
+    public void Each_guide_is_confirmed_into_the_page_its_text_announces(int stage, string text, int page)
     {
-        OpenScreen(2);
-        var opened = new List<int>();
-        view.upgradeToggleGroup!.onSelect = opened.Add;
+        OpenScreen(stage);
         Assert.True(Shown(view.guidePopup));
-        Assert.Equal([false, true, true, true], Covered);
+        var panel = Assert.Single(view.guidePopup!.guides, g => g.ActiveSelf);
+        Assert.Equal(text, panel.GetComponentInChildren<Text>()!.Content);
+        // The tab the guide announces is open by now, so the player can press it again later.
+        Assert.False(Covered[UpgradeTab.OfGuide[Guide.IndexOf(stage)] - 1] && stage < 16);
+
         Taps.Tap(input, view.guidePopup!.submitButton!);
         Assert.False(Guide.IsOn);
         Assert.False(Shown(view.guidePopup));
-        Assert.Equal([1], opened);
+        Frames(3);
+        Assert.Equal(page, OpenPage());
+    }
+
+    [Theory]
+    [InlineData(0, UpgradeTab.Dragons)]   // nothing affordable, but stage dragons wait to be taken
+    [InlineData(160, UpgradeTab.Skills)]  // every dragon owned; the second weapon level costs 150
+    public void A_lit_badge_sits_on_the_tab_of_the_page_that_has_something_to_buy(int gold, int lit)
+    {
+        Database.SetGuideFinish();
+        Database.SetTryPetFinish();
+        if (lit == UpgradeTab.Skills)
+            for (int id = 1; id < Chart.GetDragonAmount(); id++) Database.AddPurchaseDragon(id);
+        Database.SetGold(gold);
+        OpenScreen(20);
+        var tabs = view.upgradeToggleGroup!;
+        bool[] badges = [Shown(tabs.toggles[UpgradeTab.Dragons].updateImage), Shown(tabs.toggles[UpgradeTab.Skills].updateImage)];
+        Assert.Equal([lit == UpgradeTab.Dragons, lit == UpgradeTab.Skills], badges);
+
+        Taps.Tap(input, tabs.toggles[lit]);
+        Frames(3);
+        Assert.Equal(lit, OpenPage());
+        // The page keeps the other tab dark and its own badge clear.
+        var upgrade = EngineObject.FindObjectOfType<Upgrade>()!.upgradeToggleGroup!;
+        Assert.False(Shown(upgrade.toggles[lit].updateImage));
+        Assert.False(Shown(upgrade.toggles[lit == UpgradeTab.Dragons ? UpgradeTab.Skills : UpgradeTab.Dragons].updateImage));
+    }
+
+    /// <summary>The tab of the page the upgrade scene now shows, or -1 when it is not open.</summary>
+    static int OpenPage()
+    {
+        var upgrade = EngineObject.FindObjectOfType<Upgrade>();
+        if (upgrade == null) return -1;
+        var pages = new (Component? page, int tab)[]
+        {
+            (upgrade.upgradeDragonPresenter, UpgradeTab.Dragons), (upgrade.upgradeSkillPresenter, UpgradeTab.Skills),
+            (upgrade.upgradePetPresenter, UpgradeTab.Pets), (upgrade.upgradeBreathPresenter, UpgradeTab.Magics),
+        };
+        return Assert.Single(pages, p => Shown(p.page)).tab;
     }
 
     [Fact]

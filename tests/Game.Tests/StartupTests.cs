@@ -109,6 +109,7 @@ public class StartupTests : SdkTest
 
     [Theory]
     [InlineData(1, new[] { true, true, true, true }, false)]
+    [InlineData(2, new[] { true, false, true, true }, false)]
     [InlineData(6, new[] { false, false, true, true }, false)]
     [InlineData(15, new[] { false, false, false, true }, false)]
     [InlineData(16, new[] { false, false, false, false }, true)]

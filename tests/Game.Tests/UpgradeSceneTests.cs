@@ -81,7 +81,7 @@ public class UpgradeSceneTests : UpgradeSceneTest
     }
 
     [Theory]
-    [InlineData(5, new[] { false, true, true, true })]
+    [InlineData(5, new[] { true, false, true, true })]
     [InlineData(8, new[] { false, false, true, true })]
     [InlineData(15, new[] { false, false, false, true })]
     public void Lock_covers_lift_with_the_stage(int stage, bool[] covered)
@@ -114,8 +114,8 @@ public class UpgradeSceneTests : UpgradeSceneTest
         // The row unlocks after the first page has drawn; the play scene's row normally got there first.
         Open(2);
         var tabs = scene.upgradeToggleGroup!;
-        // The skill page marks tab 2 while a dragon can be had (dragon 1 costs 200) and tab 3 while pets remain.
-        Assert.Equal([false, true, true, true], Badges(tabs));
+        // The skill page marks the dragons tab while a dragon can be had (dragon 1 costs 200) and the pets tab while pets remain.
+        Assert.Equal([true, false, true, true], Badges(tabs));
         Assert.False(Shown(tabs.unlockLayout));
     }
 

@@ -106,7 +106,7 @@ public static class Program
             {
                 lastVictory = current;
                 victories++;
-                if (repeat is { } again) Level.SetCurrentStageLevel(again - 1);
+                if (repeat is { } again) Level.SetCurrentStageLevel(again);
                 bool finished = rechecked > 0 || (repeat is null ? current.stageLevel >= lastStage : victories >= lastStage);
                 // --recheck S plays stage S again --recheck-plays times at the end: its memory then against its
                 // first play is what the whole run left behind, and the replays among themselves show whether
@@ -115,7 +115,7 @@ public static class Program
                 {
                     if (rechecked == 0) CloseLedger(ledger, shop);
                     rechecked++;
-                    Level.SetCurrentStageLevel(again2 - 1);
+                    Level.SetCurrentStageLevel(again2);
                 }
                 else if (finished) stopped = "done";
             }

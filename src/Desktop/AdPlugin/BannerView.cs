@@ -26,7 +26,10 @@ sealed class BannerView : Behaviour
         view.onClose = onClose;
 
         AdUi.Panel(strip, new Color(0.98f, 0.98f, 0.99f, 0.97f), 10, raycast: true);
-        strip.GameObject.AddComponent<Button>().OnClick.AddListener(view.Click);
+        // A click on the strip is an advert click: the banner takes the focus only from a player who moves it there.
+        var click = strip.GameObject.AddComponent<Button>();
+        click.OnClick.AddListener(view.Click);
+        click.AutoFocus = false;
 
         AdUi.AdBadge(strip, new Vector2(0, 1), new Vector2(6, -6), 0.8f);
         var icon = UiKit.At("Icon", strip, new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(60, 60));

@@ -44,6 +44,7 @@ sealed class InterstitialView : Behaviour
         AdUi.Panel(card, Color.White, 26, raycast: true);
         view.Card = card.GameObject.AddComponent<Button>();
         view.Card.OnClick.AddListener(view.Click);
+        view.Card.AutoFocus = false;
 
         var art = UiKit.At("Art", card, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 340));
         creative.Backdrop(art, 26);
@@ -70,7 +71,8 @@ sealed class InterstitialView : Behaviour
         view.countdown = AdUi.Label(UiKit.Fill("Seconds", dial), "", 26, Color.White);
         view.countdownDial = dial.GameObject;
         var close = UiKit.Fill("Close", corner);
-        view.CloseButton = AdUi.CloseButton(close, view.Close);
+        // Once it shows, the close button has the focus and Esc presses it.
+        view.CloseButton = BackButton.Mark(MainButton.Mark(AdUi.CloseButton(close, view.Close), priority: 1), priority: 1);
         close.GameObject.SetActive(false);
         view.ShowCountdown();
         return view;

@@ -24,6 +24,7 @@ sealed class RewardedVideoView : Behaviour
     [RuntimeState] Text? status, dialSeconds, hint;
     [RuntimeState] Image? dial, progress;
     [RuntimeState] RectTransform? sheen;
+    [RuntimeState] ButtonMark[] closeMarks = [];
 
     public Button CloseButton { get; private set; } = null!;
 
@@ -56,6 +57,7 @@ sealed class RewardedVideoView : Behaviour
         creative.Backdrop(video, 18, raycast: true);
         view.Video = video.GameObject.AddComponent<Button>();
         view.Video.OnClick.AddListener(view.Click);
+        view.Video.AutoFocus = false;
 
         // A soft band of light sweeps across the picture, so it reads as playing.
         var band = UiKit.Element("Sheen", video, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0.5f), Vector2.Zero, new Vector2(120, -36));
@@ -80,7 +82,11 @@ sealed class RewardedVideoView : Behaviour
         view.dialSeconds = AdUi.Label(UiKit.Fill("Seconds", dialRoot), "", 26, Color.White);
 
         var close = UiKit.At("Close", video, new Vector2(1, 1), new Vector2(-18, -20), new Vector2(48, 48));
+        // Closing early gives the reward up, so the keys close the video on their own only once it has played:
+        // then the close button takes the focus and Esc presses it.
         view.CloseButton = AdUi.CloseButton(close, view.Close);
+        view.closeMarks = [MainButton.Mark(view.CloseButton, priority: 1).GetComponent<MainButton>()!, BackButton.Mark(view.CloseButton, priority: 1).GetComponent<BackButton>()!];
+        foreach (var mark in view.closeMarks) mark.Enabled = false;
 
         // Bottom: the app and its download button over a dark band, then the progress bar.
         var footer = UiKit.Element("Footer", video, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 110));
@@ -132,6 +138,7 @@ sealed class RewardedVideoView : Behaviour
         shownSeconds = seconds;
         if (Watched)
         {
+            foreach (var mark in closeMarks) mark.Enabled = true;
             status!.Content = "已获得奖励";
             status.Color = AdUi.Reward;
             dial.Transform.Parent!.GameObject.SetActive(false);

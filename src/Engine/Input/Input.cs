@@ -20,6 +20,8 @@ public static partial class Input
     static readonly int keyCount = Enum.GetValues<Key>().Length;
 
     static readonly bool[] keys = new bool[keyCount], previousKeys = new bool[keyCount];
+    // A key press taken by one reader (the UI focus pressing a widget) so that no later reader acts on it too.
+    static readonly bool[] takenKeys = new bool[keyCount];
     static readonly bool[] buttons = new bool[MouseButtons], previousButtons = new bool[MouseButtons];
 
     static readonly Touch[] touches = new Touch[MaxTouches];
@@ -68,8 +70,16 @@ public static partial class Input
     /// <summary>The key is held down in this frame.</summary>
     public static bool GetKey(Key key) => keys[(int)key];
 
-    /// <summary>The key went down in this frame.</summary>
-    public static bool GetKeyDown(Key key) => keys[(int)key] && !previousKeys[(int)key];
+    /// <summary>The key went down in this frame and no reader has taken the press yet.</summary>
+    public static bool GetKeyDown(Key key) => keys[(int)key] && !previousKeys[(int)key] && !takenKeys[(int)key];
+
+    /// <summary>Answers whether the key went down in this frame, and if so keeps every later reader in the frame from seeing that press.</summary>
+    public static bool TakeKeyDown(Key key)
+    {
+        if (!GetKeyDown(key)) return false;
+        takenKeys[(int)key] = true;
+        return true;
+    }
 
     /// <summary>The key was released in this frame.</summary>
     public static bool GetKeyUp(Key key) => !keys[(int)key] && previousKeys[(int)key];
@@ -97,6 +107,7 @@ public static partial class Input
         source?.Poll();
         Array.Copy(keys, previousKeys, keyCount);
         Array.Copy(buttons, previousButtons, MouseButtons);
+        Array.Clear(takenKeys);
         for (int i = 1; i < keyCount; i++) keys[i] = source is not null && source.IsKeyHeld((Key)i);
         for (int b = 0; b < MouseButtons; b++) buttons[b] = source is not null && source.IsMouseButtonHeld(b);
         if (source is not null) MousePosition = source.MousePosition;
@@ -214,6 +225,7 @@ public static partial class Input
         MultiTouchEnabled = true;
         Array.Clear(keys);
         Array.Clear(previousKeys);
+        Array.Clear(takenKeys);
         Array.Clear(buttons);
         Array.Clear(previousButtons);
         MousePosition = Vector2.Zero;

@@ -71,16 +71,26 @@ internal static class ComponentTypes
         return false;
     }
 
-    /// <summary>Loads the program's own assemblies that nothing has touched yet, so their components can be named.</summary>
+    /// <summary>
+    /// Loads the program's own assemblies that nothing has touched yet, and the ones they reference in turn
+    /// (the game's SDK layer), so their components can be named.
+    /// </summary>
     static void LoadProgramReferences()
     {
         var entry = Assembly.GetEntryAssembly();
         if (entry is null) return;
-        foreach (var name in entry.GetReferencedAssemblies())
+        var pending = new Stack<Assembly>();
+        pending.Push(entry);
+        var visited = new HashSet<string>(StringComparer.Ordinal);
+        while (pending.Count > 0)
         {
-            if (name.Name is null || name.Name.StartsWith("System", StringComparison.Ordinal) || name.Name.StartsWith("Microsoft", StringComparison.Ordinal)) continue;
-            try { Assembly.Load(name); }
-            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+            foreach (var name in pending.Pop().GetReferencedAssemblies())
+            {
+                if (name.Name is null || name.Name.StartsWith("System", StringComparison.Ordinal) || name.Name.StartsWith("Microsoft", StringComparison.Ordinal)) continue;
+                if (!visited.Add(name.Name)) continue;
+                try { pending.Push(Assembly.Load(name)); }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+            }
         }
     }
 

@@ -1,66 +1,22 @@
 namespace Engine;
 
 /// <summary>
-/// Marks a popup's main button (start, next, retry, close): a gamepad's south button and Enter press
-/// it as a tap would, while a tap could reach it, that is while it shows, is interactable and nothing
-/// drawn above it covers its centre. With several in reach, the one drawn on top is pressed, and on one
-/// canvas the higher <see cref="priority"/>, then the one shown last. The south
-/// press is taken, so nothing else in the frame (the magic button) acts on it too.
+/// Marks a screen's or popup's main button (start, next, retry, close): the focus goes to it when its
+/// screen shows, so Enter and the gamepad's south button press it, while a tap could reach it, that is
+/// while it shows, is interactable and nothing drawn above it covers its centre. With several in reach,
+/// the one drawn on top wins, and on one canvas the higher <see cref="ButtonMark.priority"/>, then the one
+/// shown last.
 /// </summary>
-public sealed class MainButton : Behaviour
+public sealed class MainButton : ButtonMark
 {
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 4, Tick, Reset);
+    static readonly List<ButtonMark> live = new();
 
-    /// <summary>Wins over the popup's other main buttons while both are in reach (a continue offer over the retry beside it).</summary>
-    public int priority;
+    static MainButton() => EngineSystems.RegisterReset(ResetLive);
 
-    static readonly List<MainButton> live = new();
-    [RuntimeState] int enabledSequence;
-    static int sequence;
+    protected override List<ButtonMark> Live => live;
 
-    protected override void OnEnable()
-    {
-        enabledSequence = ++sequence;
-        live.Add(this);
-    }
-
-    protected override void OnDisable() => live.Remove(this);
-
-    static void Tick()
-    {
-        bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
-        bool south = Input.GetGamepadButtonDown(GamepadButton.South);
-        if (!south && !(Input.GetKeyDown(Key.Enter) && !alt)) return;
-        var target = Reachable();
-        if (target == null) return;
-        if (south) Input.TakeGamepadButtonDown(GamepadButton.South);
-        EventSystem.Press(target.GameObject);
-    }
-
-    static MainButton? Reachable()
-    {
-        MainButton? best = null;
-        Canvas? bestCanvas = null;
-        foreach (var m in live)
-        {
-            if (m.GetComponent<Selectable>() is not { } s || !s.IsInteractable() || m.Transform is not RectTransform rt) continue;
-            var hit = EventSystem.Raycast(rt.GetScreenRect().Center);
-            if (hit == null || !hit.Transform.IsChildOf(rt)) continue;
-            var canvas = rt.Canvas;
-            if (best != null && !Above(canvas, m, bestCanvas, best)) continue;
-            best = m;
-            bestCanvas = canvas;
-        }
-        return best;
-    }
-
-    static bool Above(Canvas? canvas, MainButton m, Canvas? bestCanvas, MainButton best)
-    {
-        if (canvas != null && bestCanvas != null && canvas != bestCanvas) return Canvas.DrawsAfter(canvas, bestCanvas);
-        if (m.priority != best.priority) return m.priority > best.priority;
-        return m.enabledSequence > best.enabledSequence;
-    }
+    /// <summary>The main button a key would press now, or null; one that may not take the focus on its own is passed over.</summary>
+    internal static Selectable? Reachable() => TopMost(live, autoFocusOnly: true);
 
     /// <summary>Marks the button as its popup's main one.</summary>
     public static T Mark<T>(T button, int priority = 0) where T : Selectable
@@ -69,9 +25,75 @@ public sealed class MainButton : Behaviour
         return button;
     }
 
-    static void Reset()
+    static void ResetLive() => live.Clear();
+}
+
+/// <summary>
+/// Marks the button that Esc and the gamepad's east button press to go back (close a popup, leave a
+/// page), while a tap could reach it; with several in reach, as for <see cref="MainButton"/>.
+/// </summary>
+public sealed class BackButton : ButtonMark
+{
+    static readonly List<ButtonMark> live = new();
+
+    static BackButton() => EngineSystems.RegisterReset(ResetLive);
+
+    protected override List<ButtonMark> Live => live;
+
+    internal static Selectable? Reachable() => TopMost(live, autoFocusOnly: false);
+
+    /// <summary>Marks the button as the way back from its screen.</summary>
+    public static T Mark<T>(T button, int priority = 0) where T : Selectable
     {
-        live.Clear();
-        sequence = 0;
+        button.GameObject.AddComponent<BackButton>().priority = priority;
+        return button;
+    }
+
+    static void ResetLive() => live.Clear();
+}
+
+/// <summary>A role a button plays for the keys while it can be reached (<see cref="MainButton"/>, <see cref="BackButton"/>).</summary>
+public abstract class ButtonMark : Behaviour
+{
+    /// <summary>Wins over other marked buttons of the same canvas while both are in reach.</summary>
+    public int priority;
+
+    [RuntimeState] int enabledSequence;
+    static int sequence;
+
+    static ButtonMark() => EngineSystems.RegisterReset(static () => sequence = 0);
+
+    protected abstract List<ButtonMark> Live { get; }
+
+    protected override void OnEnable()
+    {
+        enabledSequence = ++sequence;
+        Live.Add(this);
+    }
+
+    protected override void OnDisable() => Live.Remove(this);
+
+    protected static Selectable? TopMost(List<ButtonMark> marks, bool autoFocusOnly)
+    {
+        ButtonMark? best = null;
+        Selectable? bestSelectable = null;
+        Canvas? bestCanvas = null;
+        foreach (var m in marks)
+        {
+            if (m.GetComponent<Selectable>() is not { } s || (autoFocusOnly && !s.AutoFocus) || !UiFocus.CanReach(s)) continue;
+            var canvas = ((RectTransform)m.Transform).Canvas;
+            if (best != null && !Above(canvas, m, bestCanvas, best)) continue;
+            best = m;
+            bestSelectable = s;
+            bestCanvas = canvas;
+        }
+        return bestSelectable;
+    }
+
+    static bool Above(Canvas? canvas, ButtonMark m, Canvas? bestCanvas, ButtonMark best)
+    {
+        if (canvas != null && bestCanvas != null && canvas != bestCanvas) return Canvas.DrawsAfter(canvas, bestCanvas);
+        if (m.priority != best.priority) return m.priority > best.priority;
+        return m.enabledSequence > best.enabledSequence;
     }
 }

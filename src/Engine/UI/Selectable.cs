@@ -12,13 +12,44 @@ public readonly record struct ColorBlock(Color Normal, Color Pressed, Color Disa
 }
 
 /// <summary>
+/// Widgets that the focus moves to instead of the nearest one in a direction, where a screen's geometry
+/// would pick the wrong one; null keeps the geometric choice.
+/// </summary>
+public sealed class FocusNeighbours
+{
+    public Selectable? Up, Down, Left, Right;
+}
+
+/// <summary>
 /// Base of the widgets a touch can press (buttons, toggles). A press on an interactable widget gives it
 /// the selection focus for as long as the touch lasts and tints its target graphic while it is held.
-/// A widget needs a raycast-target graphic on its object or below it to be reached by touches.
+/// A widget needs a raycast-target graphic on its object or below it to be reached by touches. Every
+/// selectable can also take the keyboard and gamepad focus (<see cref="UiFocus"/>) while a touch could reach it.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
+    static readonly List<Selectable> live = new();
+
+    /// <summary>The enabled selectables, in the order they were enabled.</summary>
+    internal static List<Selectable> Live => live;
+
     bool interactable = true;
+
+    /// <summary>
+    /// Whether the keyboard and gamepad focus may rest on it. Off for widgets that have keys of their own
+    /// where the arrows steer (a battle's buttons), so the focus never takes those keys away from play.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// Whether the kit may give it the focus on its own (as a screen's first focus, or when the focus
+    /// has nowhere else to go). Off for a button that starts an advert: only a player who moves the
+    /// focus there can press it by a key.
+    /// </summary>
+    public bool AutoFocus { get; set; } = true;
+
+    /// <summary>Neighbours that override the geometric choice of the arrows; null for none.</summary>
+    public FocusNeighbours? Neighbours { get; set; }
 
     [RuntimeState] bool pressed, hovered;
 
@@ -60,10 +91,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         RefreshTint();
     }
 
-    protected override void OnEnable() => RefreshTint();
+    protected override void OnEnable()
+    {
+        live.Add(this);
+        RefreshTint();
+    }
 
     protected override void OnDisable()
     {
+        live.Remove(this);
         pressed = false;
         hovered = false;
         if (TargetGraphic is { } g) g.stateTint = Color.White;
@@ -74,6 +110,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (!IsInteractable()) return;
         pressed = true;
         EventSystem.Select(GameObject, eventData.FingerId);
+        if (eventData.FingerId >= 0) UiFocus.FocusByPointer(this);
         RefreshTint();
     }
 
@@ -91,4 +128,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         var state = !IsInteractable() ? c.Disabled : pressed ? c.Pressed : hovered ? c.Highlighted : c.Normal;
         g.stateTint = state * c.Multiplier;
     }
+
+    internal static void ResetLive() => live.Clear();
 }

@@ -23,7 +23,8 @@ public readonly record struct UiVertex(Vector3 Position, Vector2 Uv);
 /// </summary>
 public readonly struct UiDrawItem
 {
-    public Graphic Graphic { get; init; }
+    /// <summary>The graphic drawn; null for the kit's own focus ring.</summary>
+    public Graphic? Graphic { get; init; }
     public Canvas Canvas { get; init; }
     public UiDrawKind Kind { get; init; }
     public bool InWorld { get; init; }
@@ -83,6 +84,72 @@ public static class UiDraw
             var screen = canvas.IsScreenSpace ? new ScreenMapping(canvas.ScaleFactor) : default;
             Visit(canvas, screen, root, root.Rect, Matrix3x2.Identity, items, vertices);
         }
+        AddFocusRing(items, vertices);
+    }
+
+    /// <summary>Ring round the focused widget: a bright band inside a dark one, so it reads on light and dark backgrounds alike.</summary>
+    public static readonly Color RingColor = new(1f, 0.84f, 0.1f), RingShadow = new(0.05f, 0.05f, 0.1f, 0.9f);
+
+    const float RingGap = 3, RingWidth = 4, ShadowWidth = 3;
+
+    /// <summary>The focus ring's outer rectangle in screen pixels, or an empty one when no ring shows.</summary>
+    public static Rect FocusRingRect()
+    {
+        if (!UiFocus.RingVisible || UiFocus.Current is not { } focused || focused.Transform is not RectTransform rt) return default;
+        if (rt.Canvas is not { IsScreenSpace: true }) return default;
+        var r = rt.GetScreenRect();
+        if (r.Width <= 0) return default;
+        float grow = RingGap + RingWidth + ShadowWidth;
+        return new Rect(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+    }
+
+    static void AddFocusRing(List<UiDrawItem> items, List<UiVertex> vertices)
+    {
+        var outer = FocusRingRect();
+        if (outer.Width <= 0) return;
+        var canvas = ((RectTransform)UiFocus.Current!.Transform).Canvas!;
+        var bright = new Rect(outer.X + ShadowWidth, outer.Y + ShadowWidth, outer.Width - 2 * ShadowWidth, outer.Height - 2 * ShadowWidth);
+        AddFrame(items, vertices, canvas, outer, ShadowWidth, RingShadow);
+        AddFrame(items, vertices, canvas, bright, RingWidth, RingColor);
+        // A thin dark line inside the bright band keeps it apart from a bright widget.
+        var inner = new Rect(bright.X + RingWidth, bright.Y + RingWidth, bright.Width - 2 * RingWidth, bright.Height - 2 * RingWidth);
+        AddFrame(items, vertices, canvas, inner, 1.5f, RingShadow);
+    }
+
+    static void AddFrame(List<UiDrawItem> items, List<UiVertex> vertices, Canvas canvas, Rect r, float width, Color color)
+    {
+        AddQuad(items, vertices, canvas, new Rect(r.X, r.YMax - width, r.Width, width), color);
+        AddQuad(items, vertices, canvas, new Rect(r.X, r.Y, r.Width, width), color);
+        AddQuad(items, vertices, canvas, new Rect(r.X, r.Y + width, width, r.Height - 2 * width), color);
+        AddQuad(items, vertices, canvas, new Rect(r.XMax - width, r.Y + width, width, r.Height - 2 * width), color);
+    }
+
+    static void AddQuad(List<UiDrawItem> items, List<UiVertex> vertices, Canvas canvas, Rect r, Color color)
+    {
+        var bl = new Vector3(r.X, r.Y, 0);
+        var tl = new Vector3(r.X, r.YMax, 0);
+        var tr = new Vector3(r.XMax, r.YMax, 0);
+        var br = new Vector3(r.XMax, r.Y, 0);
+        int first = vertices.Count;
+        vertices.Add(new UiVertex(bl, new Vector2(0, 1)));
+        vertices.Add(new UiVertex(br, new Vector2(1, 1)));
+        vertices.Add(new UiVertex(tr, new Vector2(1, 0)));
+        vertices.Add(new UiVertex(tl, new Vector2(0, 0)));
+        items.Add(new UiDrawItem
+        {
+            Graphic = null,
+            Canvas = canvas,
+            Kind = UiDrawKind.Mesh,
+            BottomLeft = bl,
+            TopLeft = tl,
+            TopRight = tr,
+            BottomRight = br,
+            ScreenRect = r,
+            Color = color,
+            UnitScale = 1,
+            FirstVertex = first,
+            VertexCount = 4,
+        });
     }
 
     readonly record struct ScreenMapping(float Scale)

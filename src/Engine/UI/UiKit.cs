@@ -93,4 +93,20 @@ public static class UiKit
         Label(Fill("Label", rt), caption, fontSize, ink);
         return button;
     }
+
+    /// <summary>A slider filling the element: a track, a fill up to the value and a round handle at it.</summary>
+    public static Slider Slider(RectTransform rt, Color track, Color fill, Color handle, float value = 0)
+    {
+        Image(rt, track, UiShapes.Rounded(64, 16, 8), raycast: true);
+        var fillRect = Element("Fill", rt, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        Image(fillRect, fill, UiShapes.Rounded(64, 16, 8));
+        float knob = rt.Rect.Height * 1.8f;
+        var handleRect = Element("Handle", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(knob));
+        Image(handleRect, handle, UiShapes.Disc(64));
+        var slider = rt.GameObject.AddComponent<Slider>();
+        slider.Fill = fillRect;
+        slider.Handle = handleRect;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
 }

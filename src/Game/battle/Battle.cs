@@ -56,6 +56,9 @@ public sealed class Battle
 
     static int StageLevel => Level.GetCurrentStageLevel();
 
+    /// <summary>The stage this battle won, 0 before a victory; the save then already holds the next stage.</summary>
+    public int ClearedStageLevel { get; private set; }
+
     /// <summary>Builds the stage of the level: map, grounds, props, navigation mesh, obstacles, monsters, hero.</summary>
     public void PrepareBattle(int stageLevel)
     {
@@ -114,14 +117,15 @@ public sealed class Battle
         SceneManager.LoadScene(SceneNames.GamePlay);
     }
 
-    public int GetGold() => Database.GetGold();
+    /// <summary>The player's gold, with any earned while the disk refused writes.</summary>
+    public int GetGold() => SaveStall.Gold;
 
     public int GetRewardCount() => rewardCount;
 
     /// <summary>What the victory bonus adds, so that the dropped gold is worth <see cref="rewardMultiple"/> times in total.</summary>
     public int GetAddtionalReward() => rewardCount * (rewardMultiple - 1);
 
-    public void AddAddtionalReward() => Database.AddGold(GetAddtionalReward());
+    public void AddAddtionalReward() => SaveStall.EarnGold(GetAddtionalReward());
 
     public int GetEnemyCount() => EnemyManager.GetCount();
 
@@ -138,7 +142,10 @@ public sealed class Battle
         };
     }
 
-    /// <summary>One draw: by the stage's drop chance, the stage's gold per drop is saved at once and shown at the position.</summary>
+    /// <summary>
+    /// One draw: by the stage's drop chance, the stage's gold per drop is saved at once and shown at the
+    /// position. A disk that refuses the write keeps the gold for later and pauses the game.
+    /// </summary>
     public void TakeReward(Vector3 position)
     {
         float r = GameRandom.Value;
@@ -148,7 +155,7 @@ public sealed class Battle
         if (r >= chance) return;
         int amount = FinanceHelper.Instance.GetRewardAtStageLevel(level);
         rewardCount += amount;
-        Database.SetGold(Database.GetGold() + amount);
+        SaveStall.EarnGold(amount);
         onTakeReward?.Invoke(amount, position);
     }
 
@@ -176,7 +183,12 @@ public sealed class Battle
 
     void Victory()
     {
-        Analytics.Instance.Stage_Clear(StageLevel);
+        ClearedStageLevel = StageLevel;
+        Analytics.Instance.Stage_Clear(ClearedStageLevel);
+        // The win is saved as it happens: the next start opens the next stage, whatever the player then does
+        // on the victory popup, closing the window included.
+        // A disk that refuses it keeps the write until there is room, with the game paused.
+        SaveStall.Write(Level.Advance);
         onVictory?.Invoke();
     }
 

@@ -24,8 +24,8 @@ public sealed class DefeatPopup : Behaviour
     /// <summary>Where the retry button moves when the upgrade button shows beside it.</summary>
     public const float RetryBesideUpgradeX = -250;
 
-    /// <summary>The upgrade tab the upgrade button opens.</summary>
-    public const int UpgradeTab = 2;
+    /// <summary>The upgrade tab the upgrade button opens: the skill page.</summary>
+    public const int UpgradeTab = Project.UI.UpgradeTab.Skills;
 
     public Action? onComplete;
     public Action? onContinueButtonClick;

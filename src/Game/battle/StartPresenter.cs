@@ -1,6 +1,7 @@
 using Engine;
 using Project.DataModel;
 using Project.Model;
+using Project.UI;
 using Project.View;
 using Quenby;
 
@@ -109,9 +110,9 @@ public sealed class StartPresenter
     {
         var upgrader = new HeroUpgrader();
         int stage = Level.GetCurrentStageLevel();
-        if (stage > 2) View.SetUpgradeVisible(1, upgrader.HasUpgradeableSkills());
-        if (stage > 6) View.SetUpgradeVisible(2, upgrader.HasUpgradeableDragons());
-        if (stage > 9) View.SetUpgradeVisible(3, upgrader.HasUpgradablePets());
-        if (stage > 15) View.SetUpgradeVisible(4, upgrader.HasUpgradeableMagics());
+        if (stage > 2) View.SetUpgradeVisible(UpgradeTab.Skills, upgrader.HasUpgradeableSkills());
+        if (stage > 6) View.SetUpgradeVisible(UpgradeTab.Dragons, upgrader.HasUpgradeableDragons());
+        if (stage > 9) View.SetUpgradeVisible(UpgradeTab.Pets, upgrader.HasUpgradablePets());
+        if (stage > 15) View.SetUpgradeVisible(UpgradeTab.Magics, upgrader.HasUpgradeableMagics());
     }
 }

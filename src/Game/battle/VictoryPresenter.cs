@@ -1,4 +1,5 @@
 using Engine;
+using Project.DataModel;
 using Project.Model;
 using Project.Scene;
 using Project.UI;
@@ -36,18 +37,18 @@ public sealed class VictoryPresenter : Behaviour
         var popup = Instantiate(victoryPopup.GameObject, victoryPopupPivot).GetComponent<VictoryPopup>()!;
         popup.GameObject.SetActive(true);
         victoryPopup = popup;
-        popup.SetStageLevel(Level.GetCurrentStageLevel());
+        popup.SetStageLevel(battle.ClearedStageLevel);
         popup.SetDetroyEnemyCount(battle.GetEnemyAmount());
         popup.SetRewardCount(battle.rewardCount);
         if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
         popup.onRewardButtonClick = () => QBRewardAd.Instance.ShowRV(AdPlacement.DoubleCoin, () => TakeBonus(popup, battle), null, true);
-        // A second press before the next stage loads must not skip a stage.
+        // The save already holds the next stage (the battle stored it at the victory); a second press before
+        // it loads must not load it twice.
         bool leaving = false;
         popup.onContinueButtonClick = () => QuenbyAdManager.Instance.ShowInterstitial(status =>
         {
             if (leaving || status is not (QuenbyIntersitialStatus.FAIL or QuenbyIntersitialStatus.CLOSE)) return;
             leaving = true;
-            Level.SetCurrentStageLevel(Level.GetCurrentStageLevel() + 1);
             SceneManager.LoadScene(SceneNames.GamePlay);
         }, "");
     }

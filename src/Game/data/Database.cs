@@ -33,6 +33,7 @@ public static partial class Database
     {
         Close();
         var path = DatabaseConnection.ResolvePath(databaseName);
+        var sidecarsBefore = DatabaseConnection.ExistingSidecars(path);
         DatabaseConnection? db = null;
         try
         {
@@ -42,11 +43,13 @@ public static partial class Database
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or SaveDataException)
         {
             db?.Dispose();
+            DatabaseConnection.DeleteSidecarsExcept(path, sidecarsBefore);
             throw SaveDataException.From(path, e);
         }
         catch
         {
             db?.Dispose();
+            DatabaseConnection.DeleteSidecarsExcept(path, sidecarsBefore);
             throw;
         }
         open = db;
@@ -144,6 +147,19 @@ public static partial class Database
         throw new OverflowException($"Adding {gold} gold to {current} leaves the 32-bit range.");
     }
 
+    /// <summary>
+    /// Adds gold the player earned in one statement; the balance stops at the largest 32-bit value
+    /// instead of wrapping round.
+    /// </summary>
+    public static void EarnGold(int gold)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(gold);
+        var changed = Db.Execute(
+            "UPDATE \"Finance\" SET \"Gold\" = min(\"Gold\" + $gold, 2147483647) WHERE \"Id\" = (SELECT min(\"Id\") FROM \"Finance\")",
+            ("$gold", gold));
+        if (changed != 1) throw MissingRow("Finance");
+    }
+
     /// <summary>The hero row as a fresh record; change it and hand it back to <see cref="SetHeroRecord"/>.</summary>
     public static Table.Hero GetHeroRecord() =>
         Db.Read(
@@ -175,6 +191,19 @@ public static partial class Database
             ("$breath", record.Breath_Id), ("$id", record.Id));
         if (changed != 1) throw new InvalidOperationException($"The save database has no Hero row with id {record.Id}.");
     }
+
+    /// <summary>
+    /// Whether the open save holds nothing a player earned beyond a new game's first stage: stage 1,
+    /// the first dragon and magic only, first upgrade levels, no pets and no adverts counted.
+    /// </summary>
+    public static bool HoldsANewGame() =>
+        Db.ScalarInt(
+            "SELECT (SELECT max(\"Stage\") FROM \"LevelProgress\") <= 1 " +
+            "AND NOT EXISTS (SELECT 1 FROM \"Hero\" WHERE \"Weapon_Level\" > 1 OR \"Breath_Duration_Level\" > 1 OR \"Breath_Cooldown_Level\" > 1 OR \"Dragon_Id\" <> 0 OR \"Breath_Id\" <> 0) " +
+            "AND NOT EXISTS (SELECT 1 FROM \"PurchaseDragon\" WHERE \"Dragon_Id\" <> 0) " +
+            "AND NOT EXISTS (SELECT 1 FROM \"PurchaseBreath\" WHERE \"Breath_Id\" <> 0) " +
+            "AND NOT EXISTS (SELECT 1 FROM \"PurchasePet\") AND NOT EXISTS (SELECT 1 FROM \"AdPet\") " +
+            "AND NOT EXISTS (SELECT 1 FROM \"AdDragon\") AND NOT EXISTS (SELECT 1 FROM \"AdBreath\")") == 1;
 
     // The single-row tables: the row with the lowest id (there is exactly one after opening).
 

@@ -12,6 +12,8 @@ internal sealed class DatabaseConnection : IDisposable
 {
     // Files SQLite keeps beside the database; a leftover one must never meet a different main file.
     static readonly string[] SidecarSuffixes = { "-wal", "-shm", "-journal" };
+
+    public static IReadOnlyList<string> Sidecars => SidecarSuffixes;
     static readonly char[] PathCharacters = { '/', '\\', '\0' };
 
     readonly SqliteConnection connection;
@@ -30,6 +32,8 @@ internal sealed class DatabaseConnection : IDisposable
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A file locked by another program is reported after a short wait, not after half a minute.
+            DefaultTimeout = 2,
         };
         connection = new SqliteConnection(options.ToString());
     }
@@ -81,15 +85,15 @@ internal sealed class DatabaseConnection : IDisposable
 
     /// <summary>
     /// Renames the file of that name, and the files SQLite keeps beside it, to the first free
-    /// "{name}.damaged-{n}" (the log as "{name}.damaged-{n}-wal", so the pair still opens together).
+    /// "{name}.{label}-{n}" (the log as "{name}.{label}-{n}-wal", so the pair still opens together).
     /// Nothing is deleted. Answers the new path of the main file.
     /// </summary>
-    public static string KeepAside(string databaseName)
+    public static string KeepAside(string databaseName, string label = "damaged")
     {
         var path = ResolvePath(databaseName);
         int n = 1;
-        while (File.Exists($"{path}.damaged-{n}") || Directory.Exists($"{path}.damaged-{n}")) n++;
-        var aside = $"{path}.damaged-{n}";
+        while (File.Exists($"{path}.{label}-{n}") || Directory.Exists($"{path}.{label}-{n}")) n++;
+        var aside = $"{path}.{label}-{n}";
         if (Directory.Exists(path)) Directory.Move(path, aside);
         else if (File.Exists(path)) File.Move(path, aside);
         foreach (var suffix in SidecarSuffixes)
@@ -133,6 +137,32 @@ internal sealed class DatabaseConnection : IDisposable
         Log.Info("Database written");
     }
 
+    /// <summary>The files SQLite keeps beside the save that exist now.</summary>
+    public static List<string> ExistingSidecars(string path)
+    {
+        var found = new List<string>();
+        foreach (var suffix in SidecarSuffixes)
+            if (File.Exists(path + suffix)) found.Add(path + suffix);
+        return found;
+    }
+
+    /// <summary>
+    /// Removes the files beside the save that a failed opening made: a shared-memory file left by a
+    /// read-only opening would keep every later opening read-only after the player fixed the permission.
+    /// Files that were there before are kept (a log may hold committed changes); a removal the folder
+    /// refuses is left alone.
+    /// </summary>
+    public static void DeleteSidecarsExcept(string path, List<string> keep)
+    {
+        foreach (var suffix in SidecarSuffixes)
+        {
+            var file = path + suffix;
+            if (keep.Contains(file)) continue;
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     static void DeleteSidecars(string path)
     {
         foreach (var suffix in SidecarSuffixes) File.Delete(path + suffix);
@@ -146,9 +176,21 @@ internal sealed class DatabaseConnection : IDisposable
             throw new ArgumentException($"'{databaseName}' is not a plain file name", nameof(databaseName));
     }
 
+    /// <summary>
+    /// A fault every statement that changes the file meets before it runs, as the file system would
+    /// raise it (a full disk: SQLite's "database or disk is full"); null, the normal case, lets the
+    /// statement run. Lets the disk's faults be played through without a disk that fills up.
+    /// </summary>
+    internal static Func<Exception?>? WriteFault;
+
+    static DatabaseConnection() => EngineSystems.RegisterReset(static () => WriteFault = null);
+
     /// <summary>Runs a statement; answers the number of rows it changed.</summary>
-    public int Execute(string sql, params ReadOnlySpan<(string Name, object? Value)> args) =>
-        Prepare(sql, args).ExecuteNonQuery();
+    public int Execute(string sql, params ReadOnlySpan<(string Name, object? Value)> args)
+    {
+        if (WriteFault?.Invoke() is { } fault) throw fault;
+        return Prepare(sql, args).ExecuteNonQuery();
+    }
 
     /// <summary>The first column of the first row, or null when there is no row (or the value is null).</summary>
     public int? ScalarInt(string sql, params ReadOnlySpan<(string Name, object? Value)> args)

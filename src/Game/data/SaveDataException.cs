@@ -15,6 +15,8 @@ public enum SaveProblem
     DiskFull,
     /// <summary>The file holds tables or values this game cannot use.</summary>
     Incompatible,
+    /// <summary>Another program (or another copy of the game) holds the file locked.</summary>
+    Locked,
     /// <summary>The file could not be reached at all (a folder in its place, a device error).</summary>
     Unreachable,
 }
@@ -37,6 +39,12 @@ public sealed class SaveDataException : Exception
     /// <summary>The problem in a developer's words, without the path.</summary>
     public string Detail { get; }
 
+    /// <summary>
+    /// The machine, not the file, is at fault (a full disk, a read-only file or folder, a lock held by
+    /// another program): the save itself is sound and serves again once the player fixes the machine.
+    /// </summary>
+    public bool IsMachineFault => Problem is SaveProblem.DiskFull or SaveProblem.ReadOnly or SaveProblem.Locked;
+
     /// <summary>Describes a failure of the store met while opening or using the file at <paramref name="path"/>.</summary>
     public static SaveDataException From(string path, Exception error) => error switch
     {
@@ -52,6 +60,7 @@ public sealed class SaveDataException : Exception
             26 => new(path, SaveProblem.NotADatabase, "the file is not a save database", e),
             8 or 23 => new(path, SaveProblem.ReadOnly, $"the file cannot be written ({e.Message})", e),
             13 => new(path, SaveProblem.DiskFull, "the disk is full", e),
+            5 or 6 => new(path, SaveProblem.Locked, $"another program holds the file locked ({e.Message})", e),
             1 or 19 or 20 => new(path, SaveProblem.Incompatible, $"the file holds tables this game cannot use ({e.Message})", e),
             _ => new(path, SaveProblem.Unreachable, e.Message, e),
         },

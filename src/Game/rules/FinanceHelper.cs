@@ -19,7 +19,7 @@ public sealed class FinanceHelper
     /// <summary>A new player (stage 1, no gold at all) starts with 100 gold; anyone else keeps theirs.</summary>
     public void SetStarterGold(int stageLevel)
     {
-        if (stageLevel == 1 && Database.GetGold() == 0) Database.SetGold(StarterGold);
+        if (stageLevel == 1 && Database.GetGold() == 0) SaveStall.EarnGold(StarterGold);
     }
 
     /// <summary>Gold per drop at a stage: the early stages and the two boss stages pay more.</summary>

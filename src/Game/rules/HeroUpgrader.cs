@@ -218,8 +218,8 @@ public sealed class HeroUpgrader
     /// <summary>The gold of the upgrade scene's reward advert.</summary>
     public void AddReward()
     {
-        Database.AddGold(RewardGold);
-        onGoldChanged?.Invoke(GetGold());
+        SaveStall.EarnGold(RewardGold);
+        onGoldChanged?.Invoke(SaveStall.Gold);
     }
 
     // Shared rules

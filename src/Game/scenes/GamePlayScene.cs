@@ -23,6 +23,7 @@ public sealed class GamePlayScene : Behaviour
 
     protected override void Start()
     {
+        SavePauseScreen.Listen();
         var config = Config.Load();
         var camera = Camera.Main;
         if (camera != null) camera.FieldOfView = config.cameraView;
@@ -36,7 +37,14 @@ public sealed class GamePlayScene : Behaviour
         if (startView != null)
         {
             startView.Init();
-            if (battleView != null) startView.onStart = battleView.StartBattle;
+            var battle = battleView;
+            var options = optionView;
+            startView.onStart = () =>
+            {
+                // In battle the arrows steer and Space breathes: the options button keeps its own keys (Esc, Start).
+                if (options != null && options.optionButton != null) options.optionButton.Focusable = false;
+                if (battle != null) battle.StartBattle();
+            };
         }
         InAppReview.ShowReviewPopup(Level.GetCurrentStageLevel());
         // Releases what the previous scene left behind.

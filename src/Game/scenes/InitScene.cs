@@ -20,7 +20,11 @@ public sealed class InitScene : Behaviour
 
     static bool chartsLoaded;
 
+    /// <summary>The kept-aside save the player chose not to bring back: not offered again.</summary>
+    const string DeclinedKeptSaveKey = "kept_save_declined";
+
     StartupFailureScreen? failureScreen;
+    RestoreOfferScreen? restoreOffer;
 
     bool assetsMissing;
 
@@ -28,6 +32,7 @@ public sealed class InitScene : Behaviour
     {
         Input.MultiTouchEnabled = true;
         Time.TargetFrameRate = 60;
+        SavePauseScreen.Listen();
         TryStart();
     }
 
@@ -59,6 +64,7 @@ public sealed class InitScene : Behaviour
         }
         if (failureScreen != null) failureScreen.Close();
         failureScreen = null;
+        if (OfferKeptSave(saveName)) return;
         Analytics.Instance.Total_User_Count();
         SoundSystem.isOn = SoundSystem.isOn;
         Log.Info("start game");
@@ -101,6 +107,48 @@ public sealed class InitScene : Behaviour
         failureScreen = StartupFailureScreen.Show(failure, () => KeepAside(failure), TryStart, () => Application.Quit(1));
     }
 
+    /// <summary>
+    /// On a new game, offers the newest save kept aside earlier that still opens, in the window; a
+    /// headless run only logs how to bring it back. Answers whether the offer now waits for the player.
+    /// </summary>
+    bool OfferKeptSave(string saveName)
+    {
+        if (restoreOffer != null || !Database.HoldsANewGame()) return false;
+        if (KeptSaves.NewestSound(saveName) is not { } kept || PlayerPrefs.GetString(DeclinedKeptSaveKey) == kept.Path) return false;
+        if (Application.IsHeadless)
+        {
+            Log.Info($"a save kept aside earlier holds stage {kept.Stage} and {kept.Gold} gold: {kept.Path}; to bring it back, rename it to {saveName} while the game is closed");
+            return false;
+        }
+        restoreOffer = RestoreOfferScreen.Show(kept, () => Restore(saveName, kept), () =>
+        {
+            PlayerPrefs.SetString(DeclinedKeptSaveKey, kept.Path);
+            CloseOfferAndStart();
+        });
+        return true;
+    }
+
+    void Restore(string saveName, KeptSave kept)
+    {
+        try
+        {
+            KeptSaves.Restore(saveName, kept);
+            Log.Warning($"the save kept aside as {kept.Path} was brought back as {saveName}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the save kept aside as {kept.Path} could not be brought back: {e.Message}");
+        }
+        CloseOfferAndStart();
+    }
+
+    void CloseOfferAndStart()
+    {
+        if (restoreOffer != null) restoreOffer.Close();
+        TryStart();
+        restoreOffer = null;
+    }
+
     void KeepAside(StartupFailure failure)
     {
         var language = Quenby.LocalizationManager.CurrentLanguage;
@@ -116,6 +164,8 @@ public sealed class InitScene : Behaviour
             return;
         }
         Log.Warning($"the save {failure.FilePath} was kept as {aside}; a new game starts");
+        // The player has just put it aside: the new game must not offer it straight back.
+        PlayerPrefs.SetString(DeclinedKeptSaveKey, aside);
         TryStart();
         failureScreen?.SetStatus(StartupTexts.Get(StartupTexts.KeptAs, language) + aside);
     }

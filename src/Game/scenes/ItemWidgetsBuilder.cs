@@ -17,8 +17,10 @@ public static class ItemWidgetsBuilder
         rect.GameObject.SetActive(false);
         var panel = rect.GameObject.AddComponent<ItemPanel>();
         panel.adButton = ItemButton(rect, "AdButton", "看广告领分身龙", Advert, "▶");
+        panel.adButton.AutoFocus = false;
         panel.useButton = ItemButton(rect, "UseButton", "使用分身龙", Buy, "龙");
         panel.adTryButton = ItemButton(rect, "TryButton", "免费试用火龙", new Color(0.9f, 0.4f, 0.15f), "▶");
+        panel.adTryButton.AutoFocus = false;
         var icon = UiKit.Image(UiKit.At("IconTry", rect, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(84, 40)), new Color(0.95f, 0.35f, 0.2f), raycast: true);
         icon.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", icon.Transform), "火龙", 22, Color.White);

@@ -41,7 +41,7 @@ public static class OptionViewBuilder
         var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 460)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
         LabelAt(panel.Transform, "Title", "设置", 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
 
-        popup.closeButton = MainButton.Mark(UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White));
+        popup.closeButton = BackButton.Mark(MainButton.Mark(UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White)));
         popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "震动", 0);
         popup.soundToggle = Switch(panel.Transform, "SoundToggle", "声音", 1);
         popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "方向盘", 2);

@@ -34,7 +34,9 @@ public static class ResultPopupBuilder
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
         fill.FillClockwise = false;
-        var cont = MainButton.Mark(RoundButton(panel, "ContinueButton", "继续", new Vector2(0, 40), 170, Green), priority: 1);
+        // The continue starts an advert: a key presses it only once the player has moved the focus there.
+        var cont = RoundButton(panel, "ContinueButton", "继续", new Vector2(0, 40), 170, Green);
+        cont.AutoFocus = false;
         UiKit.Label(UiKit.Centred("AdMark", cont.Transform, new Vector2(0, -42), new Vector2(120, 30)), "看广告", 20, Ink);
 
         var retry = MainButton.Mark(Button(panel, "RetryButton", "重试", new Vector2(0, -170), Blue));
@@ -63,6 +65,7 @@ public static class ResultPopupBuilder
         var reward = Line(panel, "Reward", new Vector2(120, -10), 34, Gold);
 
         var rewardButton = Button(panel, "RewardButton", "5倍领取", new Vector2(-170, -170), Orange);
+        rewardButton.AutoFocus = false;
         UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), "广告", 18, Ink);
         var next = MainButton.Mark(Button(panel, "ContinueButton", "下一关", new Vector2(170, -170), Green));
 

@@ -32,6 +32,7 @@ public sealed class Upgrade : Behaviour
 
     protected override void Start()
     {
+        SavePauseScreen.Listen();
         var upgrader = heroUpgrader = new HeroUpgrader();
         if (upgradeHeroViewer != null) upgradeHeroViewer.SetDragon(upgrader.UseDragonId);
         if (upgradeToggleGroup != null)

@@ -43,6 +43,8 @@ public static class UpgradeSceneBuilder
         var petViewer = PetViewer(root);
         var gold = GoldDisplay(root);
         var tabs = UpgradeTabsBuilder.Build(root);
+        // Esc and the east button leave the upgrades through the start tab.
+        BackButton.Mark(tabs.toggles[0].GetComponent<Button>()!);
         var buy = BuyButtons(root);
 
         upgrade.upgradeToggleGroup = tabs;
@@ -189,6 +191,7 @@ public static class UpgradeSceneBuilder
         var button = UiKit.Button(UiKit.At("RewardButton", canvas, new Vector2(1, 1), new Vector2(-24, -16), new Vector2(250, 56)), "", 28, Advert, Color.White);
         Icon(button.Transform, "AdIcon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "▶");
         LabelAt(button.Transform, "Caption", "看广告 +500", 24, Color.White, new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(190, 50), TextAnchor.MiddleLeft);
+        button.AutoFocus = false;
         button.GameObject.SetActive(false);
         return button;
     }
@@ -230,6 +233,8 @@ public static class UpgradeSceneBuilder
         return presenter;
     }
 
+    const int SkillRows = 3;
+
     static SkillUpgradeWidget SkillRow(RectTransform page, string name, string title, string hint, int row, int maxLevel)
     {
         var rect = UiKit.Image(UiKit.At(name, page, new Vector2(0.5f, 1), new Vector2(0, -64 - row * 124), new Vector2(580, 112)), Row, raycast: true);
@@ -247,6 +252,8 @@ public static class UpgradeSceneBuilder
         }
         widget.levelText = LabelAt(rect.Transform, "LevelText", "", 26, Ink, new Vector2(0, 0.5f), new Vector2(322, 0), new Vector2(80, 44));
         var button = UiKit.Button(UiKit.At("UpgradeButton", rect.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(156, 72)), "", 28, Buy, Color.White);
+        // The page's first focus is the upgrade of the top row that can be bought.
+        MainButton.Mark(button, priority: SkillRows - row);
         widget.button = button;
         widget.buttonIconImage = PriceIcon(button.Transform, new Vector2(10, 12), 30);
         widget.buttonIconSprites = [UiShapes.Disc(), UiShapes.Rounded(64, 64, 16)];
@@ -322,12 +329,14 @@ public static class UpgradeSceneBuilder
         var row = UiKit.At("BuyButtons", canvas, new Vector2(1, 0.5f), PagePosition + new Vector2(0, -PageSize.Y / 2 + 14), new Vector2(PageSize.X, 64), new Vector2(1, 0));
         row.GameObject.SetActive(false);
         var group = row.GameObject.AddComponent<UpgradeBuyButtonGroup>();
-        group.buttons =
-        [
-            BuyButton(row, "GoldBuy", -200, Buy, "购买"),
-            BuyButton(row, "AdBuy", 0, Advert, "看广告"),
-            BuyButton(row, "StageBuy", 200, Stage, "解锁"),
-        ];
+        var gold = BuyButton(row, "GoldBuy", -200, Buy, "购买");
+        var advert = BuyButton(row, "AdBuy", 0, Advert, "看广告");
+        var stage = BuyButton(row, "StageBuy", 200, Stage, "解锁");
+        // Buying is the page's main action once an item is chosen; the advert price is pressed only by a player who moves there.
+        MainButton.Mark(gold.button!, priority: 1);
+        advert.button!.AutoFocus = false;
+        MainButton.Mark(stage.button!);
+        group.buttons = [gold, advert, stage];
         row.GameObject.SetActive(true);
         group.SetButtonVisibleAll(false);
         return group;
@@ -420,14 +429,16 @@ public static class UpgradeSceneBuilder
         var ad = UiKit.Button(UiKit.At("AdButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Advert, Color.White);
         Icon(ad.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "▶");
         LabelAt(ad.Transform, "Caption", "看广告", 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
+        ad.AutoFocus = false;
         buttons.adButton = ad;
         buttons.adCostText = LabelAt(ad.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
         var gold = UiKit.Button(UiKit.At("GoldButton", row, new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(200, 64)), "", 28, new Color(0.35f, 0.36f, 0.42f), Color.White);
         Icon(gold.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Coin, "金");
         LabelAt(gold.Transform, "Caption", "金币价", 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
-        buttons.goldButton = gold;
+        buttons.goldButton = MainButton.Mark(gold);
         buttons.goldCostText = LabelAt(gold.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
         var install = UiKit.Button(UiKit.At("InstallButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Stage, Color.White);
+        install.AutoFocus = false;
         buttons.installButton = install;
         buttons.installIconImage = UiKit.Image(UiKit.At("AppIcon", install.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40)), Color.Clear, raycast: true);
         buttons.installNameText = LabelAt(install.Transform, "AppName", "", 20, Color.White, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(150, 50), TextAnchor.MiddleRight);

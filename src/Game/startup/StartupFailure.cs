@@ -11,7 +11,8 @@ namespace Project.Model;
 /// </summary>
 public sealed class StartupFailure
 {
-    StartupFailure(string chinese, string english, string filePath, string detail, string? saveName, bool englishOnly = false)
+    StartupFailure(string chinese, string english, string filePath, string detail, string? saveName,
+        string? hint = null, bool fileIsSound = false, bool englishOnly = false)
     {
         EnglishOnly = englishOnly;
         Chinese = chinese;
@@ -19,6 +20,8 @@ public sealed class StartupFailure
         FilePath = filePath;
         Detail = detail;
         SaveName = saveName;
+        Hint = hint;
+        FileIsSound = fileIsSound;
     }
 
     /// <summary>What failed, for the player.</summary>
@@ -34,7 +37,20 @@ public sealed class StartupFailure
     /// <summary>The save's file name when the save failed, so it can be kept aside; null for the game's own files.</summary>
     public string? SaveName { get; }
 
-    public bool CanKeepSaveAside => SaveName is not null;
+    /// <summary>
+    /// The machine, not the file, is at fault (a full disk, a read-only file or folder, a lock): the
+    /// save is sound, so it is never offered for keeping aside.
+    /// </summary>
+    public bool FileIsSound { get; }
+
+    /// <summary>What the player can do about it (one of <see cref="StartupTexts"/>' keys); null when nothing but the buttons.</summary>
+    public string? Hint { get; }
+
+    /// <summary>The hint in one language, naming the file where it speaks of it.</summary>
+    public string? HintText(Language language) =>
+        Hint is null ? null : string.Format(System.Globalization.CultureInfo.InvariantCulture, StartupTexts.Get(Hint, ShownIn(language)), Path.GetFileName(FilePath));
+
+    public bool CanKeepSaveAside => SaveName is not null && !FileIsSound;
 
     /// <summary>Shown in English whatever the player's language, when the font that draws Chinese may be what is missing.</summary>
     public bool EnglishOnly { get; }
@@ -44,9 +60,12 @@ public sealed class StartupFailure
 
     public string Title(Language language) => ShownIn(language) == Language.Chinese ? Chinese : English;
 
-    /// <summary>The whole message in one language: what failed, the file, and the fault.</summary>
-    public string Message(Language language) =>
-        $"{Title(language)}\n{StartupTexts.Get(StartupTexts.File, ShownIn(language))}{FilePath}\n{Detail}";
+    /// <summary>The whole message in one language: what failed, what to do, the file, and the fault.</summary>
+    public string Message(Language language)
+    {
+        var hint = HintText(language) is { } text ? text + "\n" : "";
+        return $"{Title(language)}\n{hint}{StartupTexts.Get(StartupTexts.File, ShownIn(language))}{FilePath}\n{Detail}";
+    }
 
     public static StartupFailure ForSave(string saveName, SaveDataException e)
     {
@@ -56,10 +75,18 @@ public sealed class StartupFailure
             SaveProblem.NotADatabase => ("存档文件不是本游戏的存档", "The save file is not a save of this game"),
             SaveProblem.ReadOnly => ("存档文件无法写入（文件或文件夹是只读的）", "The save file cannot be written (the file or its folder is read-only)"),
             SaveProblem.DiskFull => ("磁盘已满，无法保存进度", "The disk is full, so progress cannot be saved"),
+            SaveProblem.Locked => ("存档文件正被其他程序使用", "The save file is in use by another program"),
             SaveProblem.Incompatible => ("存档文件里有本游戏无法使用的数据", "The save file holds data this game cannot use"),
             _ => ("无法打开存档文件", "The save file cannot be opened"),
         };
-        return new StartupFailure(chinese, english, e.FilePath, e.Detail, saveName);
+        var hint = e.Problem switch
+        {
+            SaveProblem.DiskFull => StartupTexts.FreeSpace,
+            SaveProblem.ReadOnly => StartupTexts.AllowWriting,
+            SaveProblem.Locked => StartupTexts.CloseOther,
+            _ => StartupTexts.RestoreHow,
+        };
+        return new StartupFailure(chinese, english, e.FilePath, e.Detail, saveName, hint, e.IsMachineFault);
     }
 
     /// <summary>A balance chart that is missing or unusable; the file is the chart's text under the assets.</summary>
@@ -85,6 +112,10 @@ public sealed class StartupFailure
 public static class StartupTexts
 {
     public const string File = "file", KeepAside = "keep-aside", TryAgain = "try-again", Quit = "quit", KeptAs = "kept-as", KeepAsideFailed = "keep-aside-failed";
+    public const string FreeSpace = "free-space", AllowWriting = "allow-writing", CloseOther = "close-other", RestoreHow = "restore-how";
+    public const string PausedDiskFull = "paused-disk-full", PausedFreeSpace = "paused-free-space", PausedCannotWrite = "paused-cannot-write",
+        PausedAllowWriting = "paused-allow-writing", StillRefused = "still-refused", Continue = "continue";
+    public const string KeptSaveFound = "kept-save-found", KeptSaveProgress = "kept-save-progress", Restore = "restore", KeepNewGame = "keep-new-game";
 
     public static string Get(string text, Language language)
     {
@@ -96,6 +127,20 @@ public static class StartupTexts
             Quit => ("退出", "Quit"),
             KeptAs => ("损坏的存档已保留为：", "The damaged save was kept as: "),
             KeepAsideFailed => ("无法移开损坏的存档：", "The damaged save could not be moved aside: "),
+            FreeSpace => ("请清理磁盘空间，然后按“重试”。存档完好，没有任何改动。", "Free some space on the disk, then press Try again. The save is intact and has not been changed."),
+            AllowWriting => ("请允许写入存档文件及其所在的文件夹，然后按“重试”。存档完好，没有任何改动。", "Allow writing to the save file and its folder, then press Try again. The save is intact and has not been changed."),
+            CloseOther => ("请关闭正在使用存档的程序（或另一个正在运行的本游戏），然后按“重试”。存档完好，没有任何改动。", "Close the program using the save (or the other copy of this game that is running), then press Try again. The save is intact and has not been changed."),
+            RestoreHow => ("保留的存档不会被删除：关闭游戏后，把 {0}.damaged-N 改名为 {0} 即可找回。", "A save kept aside is never deleted: to bring it back, close the game and rename {0}.damaged-N to {0}."),
+            PausedDiskFull => ("磁盘已满，游戏已暂停", "The disk is full: the game is paused"),
+            PausedFreeSpace => ("请清理磁盘空间，然后按“继续”。这期间获得的金币都会保留，并在有空间后保存。", "Free some space on the disk, then press Continue. The gold earned meanwhile is kept and is saved as soon as there is room."),
+            PausedCannotWrite => ("存档无法写入，游戏已暂停", "The save cannot be written: the game is paused"),
+            PausedAllowWriting => ("请允许写入存档文件及其所在的文件夹，然后按“继续”。这期间获得的金币都会保留。", "Allow writing to the save file and its folder, then press Continue. The gold earned meanwhile is kept."),
+            StillRefused => ("仍然无法保存。请先解决上面的问题，再按“继续”。", "The save still cannot be written. Fix the problem above, then press Continue again."),
+            Continue => ("继续", "Continue"),
+            KeptSaveFound => ("找到了之前保留的存档", "A save kept aside earlier was found"),
+            KeptSaveProgress => ("关卡 {0}，金币 {1}", "Stage {0}, {1} gold"),
+            Restore => ("恢复这个存档", "Bring this save back"),
+            KeepNewGame => ("继续新游戏", "Keep the new game"),
             _ => (text, text),
         };
         return language == Language.Chinese ? chinese : english;

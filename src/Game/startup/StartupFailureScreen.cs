@@ -7,13 +7,14 @@ namespace Project.View;
 
 /// <summary>
 /// Covers the loading screen when start-up cannot go on: says what failed and names the file, in the
-/// player's language, and offers to keep a damaged save aside and start anew, to try again, or to quit.
+/// player's language, says what to do about it, and offers to keep a damaged save aside and start anew (never a sound save
+/// that the machine refuses), to try again, or to quit.
 /// </summary>
 public sealed class StartupFailureScreen : Behaviour
 {
     static readonly Color Ink = new(0.95f, 0.95f, 0.97f), Muted = new(0.7f, 0.74f, 0.8f);
 
-    public Text? title, file, detail, status;
+    public Text? title, hint, file, detail, status;
     public Button? keepAsideButton, tryAgainButton, quitButton;
 
     /// <summary>Builds the screen above every other canvas; the handlers run when the buttons are pressed.</summary>
@@ -24,11 +25,12 @@ public sealed class StartupFailureScreen : Behaviour
         var screen = canvas.GameObject.AddComponent<StartupFailureScreen>();
         // Opaque and catching touches, so nothing of the loading screen shows or reacts beneath it.
         UiKit.Image(UiKit.Fill("Background", canvas.Transform), new Color(0.1f, 0.06f, 0.08f), raycast: true);
-        screen.title = UiKit.Label(UiKit.Centred("Title", canvas.Transform, new Vector2(0, 220), new Vector2(1100, 120)), failure.Title(language), 44, Ink);
-        screen.file = UiKit.Label(UiKit.Centred("File", canvas.Transform, new Vector2(0, 110), new Vector2(1100, 80)),
-            StartupTexts.Get(StartupTexts.File, language) + failure.FilePath, 24, Ink);
-        screen.detail = UiKit.Label(UiKit.Centred("Detail", canvas.Transform, new Vector2(0, 10), new Vector2(1100, 110)), failure.Detail, 18, Muted);
-        screen.status = UiKit.Label(UiKit.Centred("Status", canvas.Transform, new Vector2(0, -80), new Vector2(1100, 60)), "", 20, Ink);
+        screen.title = UiKit.Label(UiKit.Centred("Title", canvas.Transform, new Vector2(0, 250), new Vector2(1100, 100)), failure.Title(language), 44, Ink);
+        screen.hint = UiKit.Label(UiKit.Centred("Hint", canvas.Transform, new Vector2(0, 160), new Vector2(1100, 90)), failure.HintText(language) ?? "", 24, Ink);
+        screen.file = UiKit.Label(UiKit.Centred("File", canvas.Transform, new Vector2(0, 80), new Vector2(1100, 60)),
+            StartupTexts.Get(StartupTexts.File, language) + failure.FilePath, 22, Muted);
+        screen.detail = UiKit.Label(UiKit.Centred("Detail", canvas.Transform, new Vector2(0, 0), new Vector2(1100, 100)), failure.Detail, 18, Muted);
+        screen.status = UiKit.Label(UiKit.Centred("Status", canvas.Transform, new Vector2(0, -90), new Vector2(1100, 60)), "", 20, Ink);
 
         var buttons = new List<(string Name, string Text, Action OnClick)>();
         if (failure.CanKeepSaveAside) buttons.Add(("Keep Aside Button", StartupTexts.KeepAside, keepAside));

@@ -41,8 +41,10 @@ public sealed class SkillUpgradeWidget : Behaviour
         if (budget >= cost) { if (button != null) button.GameObject.SetActive(true); }
     }
 
+    /// <summary>The price icon for gold (0) or an advert (1); an advert price is never given the focus on its own.</summary>
     public void SetCostType(int type)
     {
+        if (button != null) button.AutoFocus = type != 1;
         if (buttonIconImage == null) return;
         if (type >= 0 && type < buttonIconSprites.Length) buttonIconImage.Sprite = buttonIconSprites[type];
         if (type >= 0 && type < buttonIconColors.Length) buttonIconImage.Color = buttonIconColors[type];

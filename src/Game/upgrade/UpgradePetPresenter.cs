@@ -42,10 +42,10 @@ public sealed class UpgradePetPresenter : Behaviour
         if (goldViewer != null) goldViewer.SetGold(upgrader.GetGold());
         if (upgradeToggleGroup != null)
         {
-            upgradeToggleGroup.SetUpdateVisible(1, upgrader.HasUpgradeableSkills());
-            upgradeToggleGroup.SetUpdateVisible(2, upgrader.HasUpgradeableDragons());
-            upgradeToggleGroup.SetUpdateVisible(3, false);
-            upgradeToggleGroup.SetUpdateVisible(4, upgrader.HasUpgradeableMagics());
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Skills, upgrader.HasUpgradeableSkills());
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, upgrader.HasUpgradeableDragons());
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Pets, false);
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Magics, upgrader.HasUpgradeableMagics());
         }
         for (int i = 0; i < petToggles.Length; i++)
         {

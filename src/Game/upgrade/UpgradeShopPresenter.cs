@@ -164,10 +164,10 @@ public sealed class UpgradeDragonPresenter : UpgradeShopPresenter
 
     protected override void SetBadges(HeroUpgrader u, UpgradeToggleGroup tabs)
     {
-        tabs.SetUpdateVisible(1, u.HasUpgradeableSkills());
-        tabs.SetUpdateVisible(2, false);
-        tabs.SetUpdateVisible(3, u.HasUpgradablePets());
-        tabs.SetUpdateVisible(4, u.HasUpgradeableMagics());
+        tabs.SetUpdateVisible(UpgradeTab.Skills, u.HasUpgradeableSkills());
+        tabs.SetUpdateVisible(UpgradeTab.Dragons, false);
+        tabs.SetUpdateVisible(UpgradeTab.Pets, u.HasUpgradablePets());
+        tabs.SetUpdateVisible(UpgradeTab.Magics, u.HasUpgradeableMagics());
     }
 
     public override void SetVisible(bool visible)
@@ -211,10 +211,10 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
 
     protected override void SetBadges(HeroUpgrader u, UpgradeToggleGroup tabs)
     {
-        tabs.SetUpdateVisible(1, u.HasUpgradeableSkills());
-        tabs.SetUpdateVisible(2, u.HasUpgradeableDragons());
-        tabs.SetUpdateVisible(3, u.HasUpgradablePets());
-        tabs.SetUpdateVisible(4, false);
+        tabs.SetUpdateVisible(UpgradeTab.Skills, u.HasUpgradeableSkills());
+        tabs.SetUpdateVisible(UpgradeTab.Dragons, u.HasUpgradeableDragons());
+        tabs.SetUpdateVisible(UpgradeTab.Pets, u.HasUpgradablePets());
+        tabs.SetUpdateVisible(UpgradeTab.Magics, false);
     }
 
     /// <summary>The magic shows small and low, under the dragon; hiding the page stops its effect.</summary>

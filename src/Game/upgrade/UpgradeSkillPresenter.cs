@@ -28,16 +28,16 @@ public sealed class UpgradeSkillPresenter : Behaviour
         if (petViewer != null) petViewer.SetVisible(false);
         if (upgradeToggleGroup != null)
         {
-            upgradeToggleGroup.SetUpdateVisible(1, false);
-            upgradeToggleGroup.SetUpdateVisible(2, heroUpgrader.HasUpgradeableDragons());
-            upgradeToggleGroup.SetUpdateVisible(3, heroUpgrader.HasUpgradablePets());
-            upgradeToggleGroup.SetUpdateVisible(4, heroUpgrader.HasUpgradeableMagics());
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Skills, false);
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, heroUpgrader.HasUpgradeableDragons());
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Pets, heroUpgrader.HasUpgradablePets());
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Magics, heroUpgrader.HasUpgradeableMagics());
         }
         ShowAffordable(heroUpgrader);
         heroUpgrader.onGoldChanged = gold =>
         {
             if (goldViewer != null) goldViewer.SetGold(gold);
-            if (upgradeToggleGroup != null) upgradeToggleGroup.SetUpdateVisible(2, heroUpgrader.HasUpgradeableDragons());
+            if (upgradeToggleGroup != null) upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, heroUpgrader.HasUpgradeableDragons());
             ShowAffordable(heroUpgrader);
         };
     }

@@ -5,7 +5,7 @@ namespace Project.UI;
 
 /// <summary>
 /// The tutorial popup of the guide stages. Its confirm runs <see cref="onComplete"/>, then presses the
-/// upgrade tab the guide is about (tab index + 1), then hides the popup.
+/// upgrade tab the guide is about (<see cref="UpgradeTab.OfGuide"/>), then hides the popup.
 /// </summary>
 public sealed class GuidePopup : Behaviour
 {
@@ -39,7 +39,7 @@ public sealed class GuidePopup : Behaviour
     void Submit()
     {
         onComplete?.Invoke();
-        if (group != null && _index + 1 < group.toggles.Length) group.toggles[_index + 1].OnDown();
+        if (group != null && UpgradeTab.OfGuide[_index] is var tab && tab < group.toggles.Length) group.toggles[tab].OnDown();
         GameObject.SetActive(false);
     }
 }

@@ -5,8 +5,8 @@ using Quenby;
 namespace Project.UI;
 
 /// <summary>
-/// The row of upgrade tabs shared by the start screen and the upgrade scene. Tab 0 is play; tabs 1 to 4
-/// unlock at stages 2, 6, 9 and 16.
+/// The row of upgrade tabs shared by the start screen and the upgrade scene. Tab 0 is play; the others
+/// unlock at the stages <see cref="UpgradeTab.UnlockStage"/> gives (skills first, then dragons, pets, magics).
 /// </summary>
 public sealed class UpgradeToggleGroup : Behaviour
 {
@@ -94,9 +94,9 @@ public sealed class UnlockCtrl : Behaviour
     public void Unlock()
     {
         int stage = Level.GetCurrentStageLevel();
-        if (toggle1 != null) toggle1.SetActive(stage < 2);
-        if (toggle2 != null) toggle2.SetActive(stage < 6);
-        if (toggle3 != null) toggle3.SetActive(stage < 9);
-        if (toggle4 != null) toggle4.SetActive(stage < 16);
+        if (toggle1 != null) toggle1.SetActive(stage < UpgradeTab.UnlockStage(1));
+        if (toggle2 != null) toggle2.SetActive(stage < UpgradeTab.UnlockStage(2));
+        if (toggle3 != null) toggle3.SetActive(stage < UpgradeTab.UnlockStage(3));
+        if (toggle4 != null) toggle4.SetActive(stage < UpgradeTab.UnlockStage(4));
     }
 }
