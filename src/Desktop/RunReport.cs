@@ -30,6 +30,7 @@ public static class RunReport
             ["stageLevel"] = RunFacts.Get("stageLevel"),
             ["gold"] = RunFacts.Get("gold"),
             ["frames"] = summary["frames"],
+            ["firstPlayFrame"] = StartTiming.Report(),
             ["gameSeconds"] = Math.Round(Time.TimeSinceStartAsDouble, 4),
             ["frameTimeMs"] = new Dictionary<string, object>
             {

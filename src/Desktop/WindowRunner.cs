@@ -27,7 +27,11 @@ public static class WindowRunner
                 PlayWindowEvents(options, ++frame);
                 stats.BeginFrame();
             },
-            EndFrame = stats.EndFrame,
+            EndFrame = () =>
+            {
+                stats.EndFrame();
+                StartTiming.AfterFrame();
+            },
         });
     }
 
