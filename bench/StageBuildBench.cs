@@ -5,7 +5,7 @@ using Project.Model;
 namespace Bench;
 
 /// <summary>
-/// Building each of the 100 shipped stages as a battle prepares it: load the map, grounds, props, navigation
+/// Building each of the 100 shipped stages as a battle prepares it: load the map, grounds, props, scenery, navigation
 /// mesh, obstacles, monsters and hero. Cold: the first build after the template cache was emptied, as at every
 /// play-scene start (which unloads unused assets), reading each template from disk. Warm: later builds with the
 /// templates still loaded. Per map the warm figure is the median of several builds. One unmeasured build first
@@ -16,7 +16,7 @@ public sealed class StageBuildBench : IBenchmark
     public string Name => "stages";
 
     const int WarmBuilds = 5;
-    static readonly string[] Phases = ["map", "grounds", "props", "navmesh", "obstacles", "monsters", "hero"];
+    static readonly string[] Phases = ["map", "grounds", "props", "scenery", "navmesh", "obstacles", "monsters", "hero"];
 
     public void Run()
     {
@@ -54,10 +54,11 @@ public sealed class StageBuildBench : IBenchmark
         var map = new MapLoader().LoadMap(stage); Lap(0);
         map.BuildGrounds(); Lap(1);
         map.BuildProps(); Lap(2);
-        map.BuildNavMesh(); Lap(3);
-        var obstacles = new ObstacleLoader().LoadObstacles(map); Lap(4);
-        new EnemyLoader().LoadEnemies(map); Lap(5);
-        var hero = new HeroLoader().LoadHero(map); Lap(6);
+        map.BuildScenery(); Lap(3);
+        map.BuildNavMesh(); Lap(4);
+        var obstacles = new ObstacleLoader().LoadObstacles(map); Lap(5);
+        new EnemyLoader().LoadEnemies(map); Lap(6);
+        var hero = new HeroLoader().LoadHero(map); Lap(7);
 
         EngineObject.Destroy(map.GameObject);
         foreach (var o in obstacles) EngineObject.Destroy(o.GameObject);

@@ -5,8 +5,10 @@ using Engine.RaylibBackend;
 namespace Bench;
 
 /// <summary>
-/// Frame times of busy test scenes in a real window, with the frame rate unlimited: the interval
-/// from one frame's start to the next, so the GPU work and the buffer swap are counted. Needs a
+/// Frame times in a real window with the frame rate unlimited: the interval from one frame's start to
+/// the next, so the GPU work and the buffer swap are counted. First the real game: a minute of battle by
+/// the built-in player with every pet at the busiest stage (the one with the most monsters on screen at
+/// once, found by the <c>busiest</c> bench unless WINDOW_BENCH_STAGE names it), then busy test scenes. Needs a
 /// display; under software GL run it as
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- window</c>.
 /// Window sizes come from WINDOW_BENCH_SIZES (say "1280x720,1920x1080"; default 1280x720), and each
@@ -29,22 +31,36 @@ public sealed class WindowBench : IBenchmark
             Console.WriteLine("  skipped: no display (run under xvfb-run)");
             return;
         }
-        var (level, monsters) = BusiestStageScene.Find();
-        BusiestStageScene.Level = level;
-        Console.WriteLine($"busiest stage: {level} with {monsters} monsters");
+        int stage;
+        if (int.TryParse(Environment.GetEnvironmentVariable("WINDOW_BENCH_STAGE"), out int given)) stage = given;
+        else
+        {
+            var (busiest, onScreen) = BusiestStageBench.Rank()[0];
+            Console.WriteLine($"busiest stage: {busiest} with {onScreen} monsters on screen at once");
+            stage = busiest;
+        }
         foreach (var size in (Environment.GetEnvironmentVariable("WINDOW_BENCH_SIZES") ?? "1280x720").Split(','))
         {
+            PlayStage(stage, size);
             var wh = size.Split('x');
             foreach (var scene in SceneNames) Measure(scene, int.Parse(wh[0]), int.Parse(wh[1]));
-            Measure(BusiestStageScene.Name, int.Parse(wh[0]), int.Parse(wh[1]));
         }
+    }
+
+    /// <summary>The real program in a window, uncapped, a minute of game time at the stage with every pet.</summary>
+    static void PlayStage(int stage, string size)
+    {
+        var r = GameRun.Report("--size", size, "--uncapped", "--dev", "--stage", stage.ToString(), "--pets", GameRun.EveryPet,
+            "--autoplay", "--seconds", "60");
+        int onScreen = r.GetProperty("attempts").EnumerateArray().Select(a => a.GetProperty("mostOnScreen").GetInt32()).DefaultIfEmpty(0).Max();
+        Console.WriteLine($"stage {stage,-4} {size}: {GameRun.Times(r, "frameTimeMs")}; {GameRun.Times(r, "workMs")}; {GameRun.Times(r, "swapMs")}; "
+            + $"battle frames allocate {GameRun.BattleBytesPerFrame(r)} B/frame; {onScreen} monsters on screen at most; load {GameRun.LoadAverage()}");
     }
 
     static void Measure(string scene, int width, int height)
     {
         World.Reset();
         Desktop.Scenes.RegisterAll(developerMode: false);
-        SceneManager.Register(BusiestStageScene.Name, BusiestStageScene.Build);
         SceneManager.LoadSceneNow(scene);
         var intervals = new double[MeasuredFrames];
         var work = new double[MeasuredFrames];
@@ -71,9 +87,9 @@ public sealed class WindowBench : IBenchmark
             ScreenshotPath = Environment.GetEnvironmentVariable("WINDOW_BENCH_SHOTS") is { Length: > 0 } shots ? Path.Combine(shots, $"{scene}-{width}x{height}.png") : null,
             ScreenshotFrame = WarmFrames,
             ShouldStop = done => done >= WarmFrames + MeasuredFrames,
+            Uncapped = true,
             BeginFrame = () =>
             {
-                Time.TargetFrameRate = 0; // unlimited: the interval is the frame's whole cost
                 if (drawWorld is null)
                 {
                     drawWorld = World.RenderHook;
@@ -105,19 +121,12 @@ public sealed class WindowBench : IBenchmark
             + $"before the swap {Median(work[..n]),5:F2} ms, of it drawing {Median(render[..n]),5:F2} ms; "
             + $"CPU {cpu.TotalMilliseconds / n,5:F2} ms/frame over all threads; "
             + $"allocated {(double)allocated / n:F0} B/frame, drawing {(double)renderAllocated / n:F0} B/frame; "
-            + $"{Renderers.Count} renderers, {BlobShadow.All.Length} shadows; load {LoadAverage()}");
+            + $"{Renderers.Count} renderers, {BlobShadow.All.Length} shadows; load {GameRun.LoadAverage()}");
     }
 
     static double Median(double[] values)
     {
         Array.Sort(values);
         return values[values.Length / 2];
-    }
-
-    /// <summary>The machine's one-minute load average, where the system reports one: software GL shares the cores.</summary>
-    static string LoadAverage()
-    {
-        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
-        catch (IOException) { return "?"; }
     }
 }

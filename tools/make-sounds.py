@@ -14,9 +14,9 @@ RATE = 22050
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Sounds")
 
 
-def write(name, samples):
+def write(name, samples, peak_level=0.9):
     peak = max(1e-9, max(abs(s) for s in samples))
-    gain = 0.9 / peak
+    gain = peak_level / peak
     with wave.open(os.path.join(OUT, name + ".wav"), "wb") as w:
         w.setnchannels(1)
         w.setsampwidth(2)
@@ -88,6 +88,26 @@ def main():
     # Victory and defeat stingers.
     write("victory", sum((sweep(0.16, f, f, decay=0.1) for f in (523, 659, 784, 1046)), []))
     write("defeat", sum((sweep(0.22, f, f * 0.97, decay=0.15) for f in (392, 330, 262)), []))
+    # Added after the sounds above, so their noise (and files) stay as they were.
+    # A monster struck and still standing: a soft, short tick, quiet because a crowd is hit many times a second.
+    write("monster_hit", mix(sweep(0.06, 520, 300, decay=0.014), [0.4 * s for s in noise(0.04, rng, 0.0005, 0.008, 0.6)]), 0.35)
+    # The wolf's bite: a snap of bright noise over a low growl.
+    write("wolf_strike", mix(noise(0.09, rng, 0.001, 0.02, 0.7), [0.7 * s for s in sweep(0.14, 150, 90, square, decay=0.05)]))
+    # The wolf's shock wave: a deep thud that rolls outwards.
+    write("wolf_wave", mix(sweep(0.55, 90, 35, decay=0.2), [0.5 * s for s in noise(0.5, rng, 0.02, 0.15, 0.05)]))
+    # The revival ring rising: a bright upward shimmer.
+    write("shield_up", mix(sweep(0.4, 500, 1500, decay=0.2), [0.4 * s for s in sweep(0.4, 750, 2250, decay=0.15)]))
+    # A monster's barrier swallowing a shot: a muffled metallic plink.
+    write("shield_absorb", mix(sweep(0.08, 1900, 1700, decay=0.02), [0.5 * s for s in sweep(0.08, 2650, 2500, decay=0.015)]))
+    # The hero struck down: a falling groan with a crunch.
+    write("hero_death", mix(sweep(0.7, 420, 70, square, decay=0.25), [0.6 * s for s in noise(0.25, rng, 0.001, 0.06, 0.3)]))
+    # The hero back in the fight: a rising major arpeggio.
+    write("revive", sum((sweep(0.12, f, f, decay=0.08) for f in (392, 494, 587, 784)), []))
+    # A purchase made: a cash-register double chime.
+    write("purchase", mix(sweep(0.3, 1568, 1568, decay=0.09), [0.0] * int(0.09 * RATE) + sweep(0.3, 2093, 2093, decay=0.12)))
+    # A purchase refused: two low buzzes.
+    buzz = sweep(0.12, 160, 150, square, attack=0.005, decay=0.08)
+    write("cannot_afford", [0.6 * s for s in buzz] + [0.0] * int(0.05 * RATE) + [0.6 * s for s in buzz])
 
 
 if __name__ == "__main__":

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the 100 stage maps (assets/Stages), the ground kinds (assets/Grounds), the props (assets/Props),
-the obstacles (assets/Obstacles) and the table of the difficulty curve (docs/stages.md).
+the scenery around the arenas (assets/Scenery), the obstacles (assets/Obstacles) and the table of the
+difficulty curve (docs/stages.md).
 
 The script owns these files: change the plan below and run it again rather than editing its output.
 Deterministic: every stage draws its layout from its own seeded random source, so the same script always
@@ -113,6 +114,209 @@ def prop_footprint(name):
     size = PROPS[name][1]
     # A prop may be turned about y on the map: its footprint is the circle around the box.
     return math.hypot(size[0], size[2]) / 2
+
+# ---------------------------------------------------------------- scenery around the arena
+
+# The arena is a slab whose top is the walking surface (y 0); around it each chapter's place continues
+# lower down: a terrain that reaches past anything the camera can see, and pieces standing on it, near
+# ones about the size of the props and big distant forms further out. Scenery is only drawn: no colliders,
+# so neither the navigation mesh nor the physics know it, and the renderer draws each mesh kind of it in
+# one instanced call.
+
+# The battle camera looks down from behind the hero: from anywhere on the arena it sees about 31 units to
+# either side, 12 towards the camera (-z) and 19 away from it. Pieces stand no further than that beyond
+# the edges; the terrain alone covers what a wider window shows.
+SCENERY_REACH_X, SCENERY_REACH_NEAR, SCENERY_REACH_FAR = 36.0, 16.0, 25.0
+TERRAIN_REACH = 160.0   # the terrain runs this far beyond them
+NEAR_BAND = 9.0        # closer than this to the arena the small pieces stand, further out the big ones
+NEAR_CELL, FAR_CELL = 5.5, 10.0
+
+WATER = {"Pattern": "Noise", "PatternColor": [0.5, 0.75, 0.8, 0.2], "PatternScale": 2.2}
+
+# chapter: terrain (height, colour, pattern, emission), near pieces, far pieces (name: parts), then the light
+# and the air: sun colour, sun strength, sky ambient, ground ambient, rim light, haze colour, haze start and end.
+PLACES = {
+    "Meadow": {
+        "terrain": (-1.6, "#2C4A2E", {"Pattern": "Noise", "PatternColor": [0.36, 0.52, 0.2, 0.55], "PatternScale": 2.8}, None),
+        "near": {
+            "Tree": [part("Trunk", "Cylinder", "#6E4A2C", [0, 0.8, 0], [0.45, 0.8, 0.45]),
+                     part("Crown", "Sphere", "#3F8A3A", [0, 2.2, 0], [2.2, 1.9, 2.2])],
+            "Bush": [part("Leaves", "Sphere", "#4E8A34", [0, 0.4, 0], [1.8, 1.0, 1.6])],
+            "Rock": [part("Stone", "Box", "#8A8782", [0, 0.4, 0], [1.6, 1.0, 1.3], [8, 25, 5])],
+            "Flowers": [part("Red", "Sphere", "#E05A4C", [0, 0.15, 0], [0.5, 0.3, 0.5]),
+                        part("Yellow", "Sphere", "#F2D04A", [0.6, 0.15, 0.4], [0.45, 0.3, 0.45]),
+                        part("White", "Sphere", "#F4F1E6", [-0.5, 0.15, 0.5], [0.45, 0.3, 0.45])],
+        },
+        "far": {
+            "Hill": [part("Mound", "Sphere", "#5A8C40", [0, 0, 0], [14, 5, 11])],
+            "Grove": [part("Trunk", "Cylinder", "#5E3F26", [0, 1.2, 0], [0.7, 1.2, 0.7]),
+                      part("Crown", "Sphere", "#357A34", [0, 3.6, 0], [3.8, 3.2, 3.8]),
+                      part("Crown2", "Sphere", "#44913B", [2.4, 2.6, 1.2], [2.8, 2.4, 2.8]),
+                      part("Crown3", "Sphere", "#2F6E30", [-2.0, 2.8, -1.0], [3.0, 2.6, 3.0])],
+            "Pond": [part("Water", "Cylinder", "#3F86A8", [0, 0.02, 0], [7, 0.03, 5], pattern=WATER)],
+        },
+        "light": ("#FFF4E0", 1.0, "#66727F", "#343C24", "#4A525A", "#8FAEB8", 40, 85),
+    },
+    "Desert": {
+        "terrain": (-1.6, "#B39463", {"Pattern": "Noise", "PatternColor": [0.85, 0.7, 0.46, 0.35], "PatternScale": 4.0}, None),
+        "near": {
+            "Cactus": [part("Stem", "Capsule", "#4F8F3C", [0, 1.2, 0], [0.6, 1.2, 0.6]),
+                       part("Arm", "Capsule", "#4F8F3C", [0.5, 1.3, 0], [0.3, 0.45, 0.3], [0, 0, -35])],
+            "Stones": [part("Big", "Box", "#B98E58", [0, 0.35, 0], [1.6, 0.9, 1.2], [0, 15, 0]),
+                       part("Small", "Box", "#CFA56C", [1.1, 0.2, 0.4], [0.7, 0.5, 0.6], [0, 40, 0])],
+            "Bones": [part("Skull", "Sphere", "#EFE6D2", [0, 0.25, 0], [0.6, 0.5, 0.7]),
+                      part("Rib", "Capsule", "#E6DCC4", [0.7, 0.1, 0], [0.12, 0.5, 0.12], [90, 30, 0])],
+        },
+        "far": {
+            "Dune": [part("Sand", "Sphere", "#DDBF86", [0, 0, 0], [16, 4.5, 9], [0, 20, 0])],
+            "Mesa": [part("Base", "Box", "#B8794A", [0, 2.5, 0], [9, 5, 7], [0, 10, 0]),
+                     part("Band", "Box", "#C98D5A", [0, 5.4, 0], [7.5, 0.8, 5.8], [0, 10, 0]),
+                     part("Top", "Box", "#A86B3E", [0.5, 6.4, 0.3], [5.5, 1.2, 4.2], [0, 18, 0])],
+            "Palm": [part("Trunk", "Cylinder", "#8A6A42", [0, 2.5, 0], [0.5, 2.5, 0.5], [0, 0, 6]),
+                     part("Fronds", "Sphere", "#4E8A3A", [0.3, 5.2, 0], [4.2, 1.0, 4.2])],
+        },
+        "light": ("#FFE9C2", 1.05, "#6E6A62", "#4A3A24", "#5A4C3C", "#D8C49C", 40, 85),
+    },
+    "Ruins": {
+        "terrain": (-1.2, "#2D5A60", WATER, [0.0, 0.04, 0.06]),
+        "near": {
+            "Column": [part("Shaft", "Cylinder", "#B8B4A8", [0, 1.1, 0], [0.9, 1.1, 0.9])],
+            "Rubble": [part("Block", "Box", "#A7A395", [0, 0.3, 0], [1.2, 0.6, 0.9], [0, 20, 8]),
+                       part("Block2", "Box", "#9B978A", [0.9, 0.25, 0.5], [0.8, 0.5, 0.8], [0, 55, 0])],
+            "Reeds": [part("Reed1", "Cylinder", "#6D8A45", [0, 0.6, 0], [0.12, 0.6, 0.12]),
+                      part("Reed2", "Cylinder", "#7C9A4E", [0.3, 0.5, 0.2], [0.12, 0.5, 0.12], [0, 0, 10]),
+                      part("Reed3", "Cylinder", "#5F7D3C", [-0.25, 0.45, 0.25], [0.12, 0.45, 0.12], [10, 0, 0])],
+            "Lilies": [part("Pad", "Cylinder", "#4F8A3E", [0, 0.03, 0], [1.1, 0.03, 1.1]),
+                       part("Pad2", "Cylinder", "#5A9645", [1.0, 0.03, 0.6], [0.8, 0.03, 0.8])],
+        },
+        "far": {
+            "Wall": [part("Wall", "Box", "#A39F92", [0, 2.0, 0], [10, 4, 1.4]),
+                     part("Top", "Box", "#B5B1A4", [-1.5, 4.3, 0], [6, 0.6, 1.6]),
+                     part("Moss", "Box", "#6F8660", [2, 0.4, 0], [6, 0.8, 1.6])],
+            "Arch": [part("Left", "Box", "#B8B4A8", [-2.4, 2.8, 0], [1.4, 5.6, 1.4]),
+                     part("Right", "Box", "#B8B4A8", [2.4, 2.8, 0], [1.4, 5.6, 1.4]),
+                     part("Lintel", "Box", "#A7A395", [0, 6.0, 0], [6.4, 1.0, 1.6])],
+            "Isle": [part("Stone", "Cylinder", "#7A786E", [0, 0.3, 0], [8, 0.6, 6]),
+                     part("Tree", "Sphere", "#4E7F3A", [0.5, 2.0, 0], [3.2, 2.8, 3.2]),
+                     part("Pillar", "Cylinder", "#B8B4A8", [-2.2, 1.8, 1.0], [0.8, 1.8, 0.8])],
+        },
+        "light": ("#F4F2E8", 0.95, "#5E6C70", "#24302A", "#44585A", "#71898A", 38, 82),
+    },
+    "Tundra": {
+        "terrain": (-1.4, "#587A90", {"Pattern": "Noise", "PatternColor": [0.86, 0.91, 0.95, 0.5], "PatternScale": 3.4}, None),
+        "near": {
+            "Pine": [part("Trunk", "Cylinder", "#5C3F28", [0, 0.5, 0], [0.35, 0.5, 0.35]),
+                     part("Needles", "Cone", "#2F5E3E", [0, 1.9, 0], [1.9, 2.4, 1.9]),
+                     part("SnowCap", "Cone", "#F2F6FA", [0, 2.85, 0], [0.9, 0.8, 0.9])],
+            "Drift": [part("Snow", "Sphere", "#EEF4F8", [0, 0, 0], [3.2, 1.2, 2.2])],
+            "Shards": [part("Big", "Cone", "#C6EAF7", [0, 0.8, 0], [0.7, 1.6, 0.7], emission=[0.06, 0.14, 0.18]),
+                       part("Small", "Cone", "#D8F3FC", [0.6, 0.5, 0.3], [0.5, 1.0, 0.5], [0, 0, -18], emission=[0.06, 0.14, 0.18])],
+        },
+        "far": {
+            "Spire": [part("Spire", "Cone", "#BFE6F5", [0, 5, 0], [3.2, 10, 3.2], emission=[0.08, 0.16, 0.2]),
+                      part("Side", "Cone", "#D8F3FC", [2.0, 2.8, 0.8], [1.8, 5.6, 1.8], [0, 0, -12], emission=[0.08, 0.16, 0.2])],
+            "Snowhill": [part("Snow", "Sphere", "#E8F0F6", [0, 0, 0], [15, 5, 11])],
+            "Firs": [part("Fir1", "Cone", "#2C5A3C", [0, 2.6, 0], [2.6, 5.2, 2.6]),
+                     part("Cap1", "Cone", "#F2F6FA", [0, 4.6, 0], [1.2, 1.4, 1.2]),
+                     part("Fir2", "Cone", "#336446", [2.6, 2.0, 1.4], [2.2, 4.0, 2.2]),
+                     part("Cap2", "Cone", "#F2F6FA", [2.6, 3.5, 1.4], [1.0, 1.1, 1.0])],
+        },
+        "light": ("#EEF4FF", 0.95, "#6A7788", "#404A56", "#526078", "#B8C8D6", 40, 85),
+    },
+    "Volcano": {
+        "terrain": (-1.8, "#2F2422", {"Pattern": "Noise", "PatternColor": [0.95, 0.36, 0.06, 0.8], "PatternScale": 3.0}, [0.12, 0.03, 0.0]),
+        "near": {
+            "Basalt": [part("Column", "Box", "#3A3432", [0, 0.8, 0], [1.4, 2.4, 1.2], [0, 20, 0]),
+                       part("Short", "Box", "#443C39", [1.0, 0.5, 0.4], [0.9, 1.4, 0.9], [0, 45, 0])],
+            "Embers": [part("Glow", "Sphere", "#FF8A2A", [0, 0.1, 0], [1.2, 0.3, 1.0], emission=[0.9, 0.35, 0.05]),
+                       part("Rock", "Box", "#3A3432", [0.6, 0.25, 0.2], [0.8, 0.6, 0.7], [0, 30, 10])],
+            "Crystal": [part("Big", "Cone", "#A45CE0", [0, 1.0, 0], [0.8, 2.0, 0.8], emission=[0.25, 0.08, 0.35])],
+        },
+        "far": {
+            "Volcano": [part("Cone", "Cone", "#3B302D", [0, 4.5, 0], [16, 9, 16]),
+                        part("Crater", "Cylinder", "#FF7A1C", [0, 8.6, 0], [4, 0.3, 4], emission=[1.0, 0.4, 0.06]),
+                        part("Smoke", "Sphere", "#5A5250", [0.5, 11, 0.3], [4.5, 3.2, 4.5]),
+                        part("Smoke2", "Sphere", "#6A6260", [1.6, 13.5, 0.8], [5.5, 3.6, 5.5])],
+            "Crag": [part("Spire", "Box", "#2E2826", [0, 3, 0], [3, 6, 2.6], [0, 25, 4]),
+                     part("Spire2", "Box", "#3A3230", [2.2, 2, 0.6], [2, 4, 2], [0, 50, -6])],
+            "Smoke": [part("Puff1", "Sphere", "#4E4745", [0, 2, 0], [3, 3, 3]),
+                      part("Puff2", "Sphere", "#5E5755", [0.8, 4.5, 0.3], [4, 3.2, 4]),
+                      part("Puff3", "Sphere", "#6E6765", [1.8, 7.2, 0.6], [5, 3.6, 5])],
+        },
+        "light": ("#FFD2B0", 0.95, "#4E4248", "#5A2410", "#7A3A22", "#3E241E", 36, 78),
+    },
+}
+
+
+def scenery_template(name, parts):
+    # Scenery casts no blob shadow and has no collider: the renderer's instanced calls are all it costs.
+    return {"name": name, "children": parts}
+
+
+def scenery_templates():
+    out = {}
+    for chapter, place in PLACES.items():
+        height, colour, pattern, emission = place["terrain"]
+        material = {"Name": chapter + " terrain", "Color": colour}
+        material.update(pattern)
+        if emission:
+            material["Emission"] = emission
+        # A unit box whose top is the marker's height; the marker's scale spreads it under the whole view.
+        out[chapter + "_Terrain"] = {"name": chapter + "_Terrain", "children": [{
+            "name": "Terrain", "position": [0, -0.5, 0], "scale": [1, 1, 1],
+            "components": [{"type": "MeshRenderer", "fields": {"Mesh": "Box", "CastShadows": False, "SharedMaterial": material}}]}]}
+        for band in ("near", "far"):
+            for piece, parts in place[band].items():
+                out["%s_%s" % (chapter, piece)] = scenery_template("%s_%s" % (chapter, piece), parts)
+    return out
+
+
+def hex_colour(h):
+    return [round(int(h[i:i + 2], 16) / 255.0, 3) for i in (1, 3, 5)]
+
+
+def stage_look(chapter):
+    sun, strength, sky, ground, rim, haze, start, end = PLACES[chapter]["light"]
+    return {"type": "Project.Model.StageLook", "fields": {
+        "sunColor": hex_colour(sun), "sunIntensity": strength, "skyAmbient": hex_colour(sky),
+        "groundAmbient": hex_colour(ground), "rim": hex_colour(rim), "haze": hex_colour(haze),
+        "hazeStart": start, "hazeEnd": end}}
+
+
+def scenery_markers(chapter, lay, rng):
+    """The terrain under the whole view and pieces on a jittered grid around the arena, denser near it."""
+    place = PLACES[chapter]
+    height = place["terrain"][0]
+    bx0, bz0, bx1, bz1 = lay.bounds()
+    cx, cz = (bx0 + bx1) / 2, (bz0 + bz1) / 2
+    span_x, span_z = bx1 - bx0 + 2 * TERRAIN_REACH, bz1 - bz0 + 2 * TERRAIN_REACH
+    out = [marker(chapter + "_Terrain", (cx, height, cz), "Project.MapEditor.Scenery", scale=[span_x, 1, span_z])]
+
+    def beyond(x, z):
+        return math.hypot(max(bx0 - x, 0, x - bx1), max(bz0 - z, 0, z - bz1))
+
+    def in_view(x, z):
+        return bx0 - SCENERY_REACH_X < x < bx1 + SCENERY_REACH_X and bz0 - SCENERY_REACH_NEAR < z < bz1 + SCENERY_REACH_FAR
+
+    near, far = sorted(place["near"]), sorted(place["far"])
+    for band, cell, names, chance, scales in (("near", NEAR_CELL, near, 0.5, (0.8, 1.3)),
+                                              ("far", FAR_CELL, far, 0.75, (0.8, 1.3))):
+        z = bz0 - SCENERY_REACH_NEAR
+        while z < bz1 + SCENERY_REACH_FAR:
+            x = bx0 - SCENERY_REACH_X
+            while x < bx1 + SCENERY_REACH_X:
+                px, pz = x + rng.uniform(0.15, 0.85) * cell, z + rng.uniform(0.15, 0.85) * cell
+                d = beyond(px, pz)
+                wanted = in_view(px, pz) and ((2.5 < d < NEAR_BAND) if band == "near" else (d > NEAR_BAND + 2))
+                if wanted and rng.random() < chance:
+                    name = rng.choice(names)
+                    k = r(rng.uniform(*scales))
+                    out.append(marker("%s_%s" % (chapter, name), (px, height, pz), "Project.MapEditor.Scenery",
+                                      rotation=[0, rng.randrange(0, 360, 15), 0], scale=[k, k, k]))
+                x += cell
+            z += cell
+    # Holes and cut corners inside the arena's rectangle show the terrain below; nothing stands in them.
+    return out
 
 # ---------------------------------------------------------------- obstacles
 
@@ -341,13 +545,15 @@ def blocks_of(count):
     return out
 
 
-def marker(name, position, component, fields=None, rotation=None):
+def marker(name, position, component, fields=None, rotation=None, scale=None):
     c = {"type": component}
     if fields:
         c["fields"] = fields
     node = {"name": name, "position": [r(v) for v in position], "components": [c]}
     if rotation:
         node["rotation"] = rotation
+    if scale:
+        node["scale"] = [r(v) for v in scale]
     return node
 
 
@@ -463,11 +669,16 @@ def build_stage(stage):
     hero = marker("Hero", (lay.hero[0], 0.5, lay.hero[1]), "Project.MapEditor.Hero")
     bx0, bz0, bx1, bz1 = lay.bounds()
     summary["size"] = (bx1 - bx0, bz1 - bz0)
+    # The scenery draws from a source of its own, so the arena's layout does not move when it changes.
+    scenery = scenery_markers(chapter[0], lay, random.Random(104729 * stage + 3))
+    summary["scenery"] = len(scenery)
     stage_map = {
         "name": "Stage_%d" % stage,
+        "components": [stage_look(chapter[0])],
         "children": [
             {"name": "Grounds", "children": grounds},
             {"name": "Props", "children": props},
+            {"name": "Scenery", "children": scenery},
             {"name": "Obstacles", "children": obstacles},
             {"name": "Enemies", "children": enemies},
             hero,
@@ -521,6 +732,12 @@ def docs(summaries):
         "",
         "Props by chapter (`Props/{name}`): " + "; ".join("%s: %s" % (c[0], ", ".join(c[3])) for c in CHAPTERS) + ".",
         "",
+        "Around each arena its chapter's place continues lower down (`Scenery/{chapter}_Terrain`, reaching past the view) with",
+        "scenery pieces standing on it, small ones near the arena and big distant forms further out, drawn only (no colliders,",
+        "not in the navigation mesh): " + "; ".join("%s: %s" % (c, ", ".join(sorted(p["near"]) + sorted(p["far"]))) for c, p in PLACES.items()) + ".",
+        "Each map also sets its chapter's light and air (`Project.Model.StageLook`): the sun's colour, the sky and ground",
+        "ambient, the rim light on silhouettes and the haze far surfaces fade into.",
+        "",
         "Monsters are written `Type Lvn xCount`.",
         "",
         "| Stage | Chapter | Arena (tiles, m) | Grounds | Monsters | Total | Spikes | Cogwheels | Props |",
@@ -544,6 +761,8 @@ def outputs():
         files["assets/Grounds/%s.prefab.json" % kind] = dump(ground_template(kind))
     for name in PROPS:
         files["assets/Props/%s.prefab.json" % name] = dump(prop_template(name))
+    for name, template in scenery_templates().items():
+        files["assets/Scenery/%s.prefab.json" % name] = dump(template)
     for name, template in obstacle_templates().items():
         files["assets/Obstacles/%s.prefab.json" % name] = dump(template)
     summaries = []

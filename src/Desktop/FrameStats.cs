@@ -2,49 +2,66 @@ using System.Diagnostics;
 
 namespace Desktop;
 
+/// <summary>What a frame was spent on, for the allocation figures: a battle, a scene or stage being built, or anything else (menus, screens).</summary>
+public enum FrameKind { Other, Battle, Load }
+
 /// <summary>
-/// Measures the wall time and the managed bytes allocated by each frame, in memory that does not grow
-/// with the length of the run: frame times go into a histogram of 1 % wide buckets (the percentiles
-/// are within 1 % of the exact ones; mean and maximum are exact), and the running byte count is
-/// sampled at most <see cref="ByteMarks"/> times, more sparsely as the run goes on.
+/// Measures each frame in memory that does not grow with the length of the run: the interval from one
+/// frame's start to the next (what the player feels: the work, the buffer swap and any wait for the frame
+/// rate), the work alone (input, world step, drawing commands), the swap (in a window; the wait for the
+/// frame rate comes with it unless the run is uncapped), and the managed bytes the frame
+/// allocated, split by <see cref="FrameKind"/>. The running byte count is sampled at most
+/// <see cref="ByteMarks"/> times, more sparsely as the run goes on, for the steady-state figure.
 /// </summary>
 public sealed class FrameStats
 {
-    const double MinMs = 0.001, BucketGrowth = 1.01;
-    const int Buckets = 1900; // 0.001 ms to beyond a minute
     const int ByteMarks = 1024;
     // The first frames (start-up, JIT) are left out of the steady-state allocation figure.
     const int MinWarmFrames = 10;
 
-    static readonly double LogGrowth = Math.Log(BucketGrowth);
-
-    readonly int[] histogram = new int[Buckets];
+    readonly FrameTimeHistogram interval = new(), work = new(), swap = new();
     readonly long[] byteMarks = new long[ByteMarks];
+    readonly long[] kindFrames = new long[3], kindBytes = new long[3];
     int marks, markStride = 1;
-    long startBytes, startTicks, totalBytes, bytesAfterMinWarm;
-    double sumMs, maxMs;
+    long startBytes, startTicks, workEndTicks, totalBytes, bytesAfterMinWarm;
+    bool started;
 
     public int Frames { get; private set; }
 
+    /// <summary>A frame starts; the interval since the previous start is counted.</summary>
     public void BeginFrame()
     {
+        long now = Stopwatch.GetTimestamp();
+        if (started) interval.Add(Stopwatch.GetElapsedTime(startTicks, now).TotalMilliseconds);
+        started = true;
+        startTicks = now;
         startBytes = GC.GetAllocatedBytesForCurrentThread();
-        startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame() => Add(Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - startBytes);
+    /// <summary>The frame's own work is done (its drawing handed to the GPU, before the swap).</summary>
+    public void EndWork(FrameKind kind)
+    {
+        workEndTicks = Stopwatch.GetTimestamp();
+        Add(Stopwatch.GetElapsedTime(startTicks, workEndTicks).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - startBytes, kind);
+    }
 
-    /// <summary>Counts one frame of the given duration and allocation.</summary>
-    public void Add(double ms, long bytes)
+    /// <summary>The buffers have been swapped and any wait for the frame rate is over (window only).</summary>
+    public void EndSwap() => swap.Add(Stopwatch.GetElapsedTime(workEndTicks).TotalMilliseconds);
+
+    /// <summary>Counts one frame of the given work time and allocation.</summary>
+    public void Add(double workMs, long bytes, FrameKind kind = FrameKind.Other)
     {
         Frames++;
-        sumMs += ms;
-        if (ms > maxMs) maxMs = ms;
-        histogram[Bucket(ms)]++;
+        work.Add(workMs);
         totalBytes += bytes;
+        kindFrames[(int)kind]++;
+        kindBytes[(int)kind] += bytes;
         if (Frames == MinWarmFrames) bytesAfterMinWarm = totalBytes;
         if (Frames % markStride == 0) Mark();
     }
+
+    /// <summary>Counts one start-to-start interval.</summary>
+    public void AddInterval(double ms) => interval.Add(ms);
 
     /// <summary>Keeps the running byte count every <see cref="markStride"/> frames; when full, every other mark goes.</summary>
     void Mark()
@@ -59,23 +76,6 @@ public sealed class FrameStats
         byteMarks[marks++] = totalBytes;
     }
 
-    static int Bucket(double ms) =>
-        ms <= MinMs ? 0 : (int)Math.Min(Buckets - 1, Math.Log(ms / MinMs) / LogGrowth);
-
-    /// <summary>The frame time below which the given share of frames lies (the middle of its bucket, within the range seen).</summary>
-    double Percentile(double q)
-    {
-        if (Frames == 0) return 0;
-        long rank = Math.Min(Frames - 1, (long)(q * Frames));
-        long seen = 0;
-        for (int b = 0; b < Buckets; b++)
-        {
-            seen += histogram[b];
-            if (seen > rank) return Math.Min(maxMs, MinMs * Math.Pow(BucketGrowth, b + 0.5));
-        }
-        return maxMs;
-    }
-
     /// <summary>The running byte count after the given number of frames, or after the nearest kept mark before it.</summary>
     long BytesAfter(int frames)
     {
@@ -86,20 +86,29 @@ public sealed class FrameStats
         return Math.Max(marked, bytesAfterMinWarm);
     }
 
-    /// <summary>Summary figures; the steady allocation figure skips the first tenth of the frames (at least ten).</summary>
+    /// <summary>
+    /// Summary figures: <c>frameTimeMs</c> start to start (the work alone while fewer than two frames
+    /// started), <c>workMs</c>, <c>swapMs</c> (window runs), bytes per frame overall, steady (the first tenth of
+    /// the frames, at least ten, left out) and by kind of frame.
+    /// </summary>
     public Dictionary<string, object> Summary()
     {
         int warm = Math.Min(Frames, Math.Max(MinWarmFrames, Frames / 10));
         int steadyCount = Frames - warm;
-        return new Dictionary<string, object>
+        var summary = new Dictionary<string, object>
         {
             ["frames"] = Frames,
-            ["meanMs"] = Math.Round(Frames == 0 ? 0 : sumMs / Frames, 4),
-            ["p50Ms"] = Math.Round(Percentile(0.5), 4),
-            ["p99Ms"] = Math.Round(Percentile(0.99), 4),
-            ["maxMs"] = Math.Round(maxMs, 4),
+            ["frameTimeMs"] = (interval.Count > 0 ? interval : work).Summary(),
+            ["workMs"] = work.Summary(),
             ["bytesPerFrame"] = Frames == 0 ? 0 : totalBytes / Frames,
             ["steadyBytesPerFrame"] = steadyCount <= 0 ? 0 : (totalBytes - BytesAfter(warm)) / steadyCount,
+            ["allocation"] = Enum.GetValues<FrameKind>().ToDictionary(k => k.ToString().ToLowerInvariant(), k => (object)new Dictionary<string, object>
+            {
+                ["frames"] = kindFrames[(int)k],
+                ["bytesPerFrame"] = kindFrames[(int)k] == 0 ? 0 : kindBytes[(int)k] / kindFrames[(int)k],
+            }),
         };
+        if (swap.Count > 0) summary["swapMs"] = swap.Summary();
+        return summary;
     }
 }

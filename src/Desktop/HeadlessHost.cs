@@ -12,7 +12,7 @@ public static class HeadlessHost
         {
             stats.BeginFrame();
             World.Step(options.FixedDt);
-            stats.EndFrame();
+            stats.EndWork(FrameKinds.OfLastFrame());
             StartTiming.AfterFrame();
             frame++;
         }
@@ -20,7 +20,7 @@ public static class HeadlessHost
 
     internal static bool ShouldStop(Options options, int framesDone)
     {
-        if (Application.QuitRequested) return true;
+        if (ExitSignals.StopRequested() || Application.QuitRequested) return true;
         if (options.Frames is int n && framesDone >= n) return true;
         if (options.Seconds is float s && Time.UnscaledTimeAsDouble >= s - 1e-5) return true;
         return false;

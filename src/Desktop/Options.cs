@@ -22,6 +22,9 @@ public sealed class Options
     /// <summary>--version: print the game's version and stop.</summary>
     public bool ShowVersion { get; private set; }
     public AdFill Ads { get; private set; } = AdFill.Fill;
+
+    /// <summary>The interstitial pacing given after the fill mode of --ads ("quiet=S", "every=S"), over the network's settings file.</summary>
+    public IReadOnlyList<string> AdPacing { get; private set; } = [];
     public string? Channel { get; private set; }
     public AdDemoKind? AdsDemo { get; private set; }
     public bool Autoplay { get; private set; }
@@ -39,6 +42,9 @@ public sealed class Options
 
     /// <summary>--size was given: the window opens at that size, not where the player left it.</summary>
     public bool SizeGiven { get; private set; }
+
+    /// <summary>Window mode: no frame-rate limit, so a run measures what a frame costs.</summary>
+    public bool Uncapped { get; private set; }
 
     /// <summary>Window events a run plays out at given frames, where a virtual display cannot produce them.</summary>
     public int? BlurAt { get; private set; }
@@ -71,6 +77,7 @@ public sealed class Options
           --report FILE         write a JSON summary of the run at exit, with every stage attempt
                                 (stage level, result, game seconds, kills, gold dropped, continue used)
           --size WxH            window mode: the window's size in pixels (default 1280x720)
+          --uncapped            window mode: no frame-rate limit (for measuring what a frame costs)
           --blur-at F           window mode: the window loses the focus in frame F, as a click on
                                 another window would (the game pauses); it stays unfocused
           --fullscreen-at F     window mode: toggle full screen in frame F, as F11 would
@@ -105,7 +112,11 @@ public sealed class Options
                                 monsters, to reach the defeat screens
           --hero-corner         with --dev: hold the hero at the arena's near left corner (for
                                 photographs of what lies around the arena)
-          --ads MODE            desktop advert network: fill (default), nofill, flaky (every other request unfilled)
+          --ads MODE[,quiet=S][,every=S]
+                                desktop advert network: fill (default), nofill, flaky (every other
+                                request unfilled); interstitials wait S seconds of play from the
+                                start (quiet, default 180) and S seconds after each other (every,
+                                default 90), over the values of assets/Sdk/DesktopAdNetwork.json
           --channel NAME        publishing channel of this run, a name (Tovi, Test, ...) or a number
           --ads-demo KIND       with --dev: start the AdDemo scene and ask for a banner,
                                 interstitial or rewarded video at once
@@ -139,14 +150,15 @@ public sealed class Options
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;
                 case "--seconds": o.Seconds = PositiveFloat(a, Value()); break;
                 case "--fixed-dt": o.FixedDt = FrameTime(a, Value()); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = DataFolder(a, Value()); break;
                 case "--seed": o.Seed = Int(a, Value()); break;
-                case "--report": o.ReportPath = Value(); break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--report": o.ReportPath = Output("the report", Value()); break;
+                case "--screenshot": o.ScreenshotPath = Output("the screenshot", Value()); break;
                 case "--at-frame": o.AtFrame = PositiveInt(a, Value()); break;
                 case "--scene": o.Scene = Value(); o.sceneGiven = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
@@ -160,7 +172,13 @@ public sealed class Options
                 case "--resize-at": o.ResizeAt = Resize(a, Value()); break;
                 case "--press": o.Presses.Add(Press(a, Value())); break;
                 case "--tab": o.Tab = TabIndex(a, Value()); o.tabGiven = true; break;
-                case "--ads": o.Ads = AdFillMode(a, Value()); break;
+                case "--ads":
+                    var ads = Value().Split(',');
+                    o.Ads = AdFillMode(a, ads[0]);
+                    o.AdPacing = ads[1..];
+                    try { new AdPlugin.AdPacing().With(o.AdPacing); }
+                    catch (ArgumentException e) { throw new ArgumentException($"{a}: {e.Message}"); }
+                    break;
                 case "--channel": o.Channel = ChannelName(a, Value()); break;
                 case "--ads-demo": o.AdsDemo = DemoKind(a, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
@@ -263,8 +281,28 @@ public sealed class Options
 
     static string ChannelName(string name, string v)
     {
-        try { Orvel.AppConfig.ParseChannel(v); }
-        catch (ArgumentException) { throw new ArgumentException($"{name} expects a channel name or number, got '{v}'; channels: {string.Join(", ", Enum.GetNames<Orvel.AppChannel>())}"); }
+        try
+        {
+            // A number must name one of the channels too: any other would run with no channel at all.
+            if (Enum.IsDefined(Orvel.AppConfig.ParseChannel(v))) return v;
+        }
+        catch (ArgumentException) { }
+        throw new ArgumentException($"{name} expects a channel name or number, got '{v}'; channels: {string.Join(", ", Enum.GetValues<Orvel.AppChannel>().Select(c => $"{c} ({(int)c})"))}");
+    }
+
+    /// <summary>A folder for the data: not empty, and not at or under something that is not a folder.</summary>
+    static string DataFolder(string name, string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{name} needs a folder, not an empty path");
+        for (var at = Path.GetFullPath(v); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+            if (File.Exists(at) || OutputFile.IsNonRegular(at) && !Directory.Exists(at))
+                throw new ArgumentException($"the data directory {v} cannot be used: {at} is not a folder");
+        return v;
+    }
+
+    static string Output(string what, string v)
+    {
+        OutputFile.Check(what, v);
         return v;
     }
 

@@ -12,7 +12,7 @@ public static class Program
         try { options = Options.Parse(args); }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"error: {e.Message}\n\n{Options.Usage}");
+            Console.Error.WriteLine($"error: {e.Message} (--help lists the options)");
             return 2;
         }
         if (options.Help)
@@ -30,29 +30,26 @@ public static class Program
 
     static int Run(Options options)
     {
-        if (options.ReportPath is not null)
-        {
-            try { RunReport.CheckWritable(options.ReportPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"error: the report {options.ReportPath} cannot be written: {e.Message}");
-                return 2;
-            }
-        }
         Application.PersistentDataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataDirectory());
-        FileLogSink file;
+        // A developer's runs keep a log of their own: the player's log is never rotated away by them.
+        var logPath = Path.Combine(Application.PersistentDataPath, "logs", options.Dev ? "editor-game.log" : "game.log");
+        FileLogSink? file = null;
+        string? logFailure = null;
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
-            file = new FileLogSink(Path.Combine(Application.PersistentDataPath, "logs", "game.log"));
+            file = new FileLogSink(logPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: the data directory {Application.PersistentDataPath} cannot be used: {e.Message}");
-            return 2;
+            // A read-only data folder: the run goes on, and start-up shows what is wrong with the save.
+            logFailure = e.Message;
         }
         var errors = new ErrorCounter();
-        Log.SetSinks(new ConsoleLogSink(), file, errors);
+        if (file is not null) Log.SetSinks(new ConsoleLogSink(), file, errors);
+        else Log.SetSinks(new StandardErrorLogSink(), errors);
+        if (logFailure is not null) Log.Warning($"the log {logPath} cannot be opened ({logFailure}); the log goes to standard error");
+        ExitSignals.Install();
         Log.Info($"{Application.ProductName} {Application.Version} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, data in {Application.PersistentDataPath}, assets in {Application.AssetsPath}");
         WallClock.Current = new SystemWallClock();
         GameRandom.SetSeed(options.Seed);
@@ -60,8 +57,15 @@ public static class Program
         Application.IsHeadless = options.Headless;
         Scenes.RegisterAll(options.Dev);
         if (options.Channel is not null) Orvel.AppConfig.OverrideChannel(options.Channel);
+        AdPacing pacing;
+        try { pacing = AdPacing.Load(Application.AssetsPath).With(options.AdPacing); }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
         // Without a person at the window, the advert overlays close themselves as soon as they may.
-        AdPluginSetup.Install(options.Ads, autoClose: options.Headless || options.Autoplay);
+        AdPluginSetup.Install(options.Ads, autoClose: options.Headless || options.Autoplay, pacing);
         AdDemoScene.FirstRequest = options.AdsDemo;
         if (!SceneManager.IsRegistered(options.Scene))
         {
@@ -117,6 +121,7 @@ public static class Program
             Log.Error($"{World.ExceptionCount} exception(s) were raised by components or callbacks during the run");
             exitCode = 1;
         }
+        if (file is null) return exitCode;
         Log.RemoveSink(file);
         file.Dispose();
         if (file.Failure is { } failure)

@@ -6,20 +6,6 @@ namespace Desktop;
 /// <summary>The JSON summary written at exit with --report.</summary>
 public static class RunReport
 {
-    /// <summary>
-    /// Throws unless the report can be written where it is asked for: its folder made and a file written
-    /// beside it, as <see cref="Write"/> does at exit, so a bad path is refused before the run, not after it.
-    /// </summary>
-    public static void CheckWritable(string path)
-    {
-        if (Directory.Exists(path)) throw new IOException($"{path} is a directory");
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var probe = path + ".tmp";
-        File.WriteAllText(probe, "");
-        File.Delete(probe);
-    }
-
     public static void Write(string path, FrameStats stats, int errorLines)
     {
         var summary = stats.Summary();
@@ -32,15 +18,14 @@ public static class RunReport
             ["frames"] = summary["frames"],
             ["firstPlayFrame"] = StartTiming.Report(),
             ["gameSeconds"] = Math.Round(Time.TimeSinceStartAsDouble, 4),
-            ["frameTimeMs"] = new Dictionary<string, object>
-            {
-                ["mean"] = summary["meanMs"],
-                ["p50"] = summary["p50Ms"],
-                ["p99"] = summary["p99Ms"],
-                ["max"] = summary["maxMs"],
-            },
+            // Start to start: what the player feels. The work alone and (in a window) the swap beside it.
+            ["frameTimeMs"] = summary["frameTimeMs"],
+            ["workMs"] = summary["workMs"],
+            ["swapMs"] = summary.GetValueOrDefault("swapMs"),
             ["bytesAllocatedPerFrame"] = summary["bytesPerFrame"],
             ["steadyBytesAllocatedPerFrame"] = summary["steadyBytesPerFrame"],
+            // Battle frames, frames that build a scene or stage, and the rest (menus, screens), apart.
+            ["allocation"] = summary["allocation"],
             ["exceptions"] = World.ExceptionCount,
             ["errorLines"] = errorLines,
             ["facts"] = RunFacts.Facts,
@@ -54,6 +39,15 @@ public static class RunReport
                 ["starterGold"] = a.starterGold,
                 ["bonusGold"] = a.bonusGold,
                 ["continueUsed"] = a.continueUsed,
+                ["mostOnScreen"] = a.mostOnScreen,
+            }).ToList(),
+            // Every clip the effect player started: how often, the busiest second, and the limit of its event (none for shots and magics).
+            ["sounds"] = Project.Util.SoundTally.Snapshot().Select(t => new Dictionary<string, object?>
+            {
+                ["clip"] = t.Clip,
+                ["starts"] = t.Starts,
+                ["mostInASecond"] = t.MostInASecond,
+                ["limitPerSecond"] = t.Limit == 0 ? null : t.Limit,
             }).ToList(),
             ["events"] = RunFacts.Events.Select(e => new Dictionary<string, object?>
             {
@@ -66,6 +60,12 @@ public static class RunReport
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
         File.WriteAllText(tmp, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        // Renaming over a device or a pipe put there during the run would replace it: only a regular file is replaced.
+        if (OutputFile.IsNonRegular(path))
+        {
+            File.Delete(tmp);
+            throw new IOException($"something other than a regular file is at {path}");
+        }
         File.Move(tmp, path, overwrite: true);
     }
 }

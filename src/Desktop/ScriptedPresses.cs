@@ -6,7 +6,7 @@ namespace Desktop;
 /// Presses widgets at given frames, as a tap on them would, so a run can reach (and photograph) a state
 /// that needs clicks, such as a shop item chosen with its buy buttons out. A widget is named by the
 /// path of object names from a scene root ("DragonShop/Grid/Items/Item4"); one that is not on the
-/// screen at its frame stops the run as a failure.
+/// screen at its frame ends the run with exit code 2, as a mistaken option does, and one error line.
 /// </summary>
 public sealed class ScriptedPresses : Behaviour
 {
@@ -27,7 +27,12 @@ public sealed class ScriptedPresses : Behaviour
             var (path, frame) = pending[i];
             if (Time.FrameCount < frame) continue;
             pending.RemoveAt(i);
-            var target = Resolve(path) ?? throw new InvalidOperationException($"--press: nothing on the screen at '{path}' in frame {frame}");
+            if (Resolve(path) is not { } target)
+            {
+                Log.Error($"--press: nothing on the screen at '{path}' in frame {frame}");
+                Application.Quit(2);
+                return;
+            }
             Log.Info($"--press {path} in frame {Time.FrameCount}");
             EventSystem.Press(target);
         }

@@ -17,6 +17,7 @@ public static class WindowRunner
             Height = options.WindowHeight,
             // The window opens where the player left it, unless the command line sizes it.
             Placement = options.SizeGiven ? null : WindowPlacement.Load(),
+            Uncapped = options.Uncapped,
             // A picture of a moment ends the run once it is taken.
             ShouldStop = frames => shot || HeadlessHost.ShouldStop(options, frames),
             ScreenshotPath = options.ScreenshotPath,
@@ -29,9 +30,10 @@ public static class WindowRunner
             },
             EndFrame = () =>
             {
-                stats.EndFrame();
+                stats.EndWork(FrameKinds.OfLastFrame());
                 StartTiming.AfterFrame();
             },
+            AfterSwap = stats.EndSwap,
         });
     }
 

@@ -5,9 +5,10 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// The instanced lit shader: each instance brings its world matrix, colour and glow; one
-/// directional light, a sky-and-ground ambient and darker flanks near the ground give the shapes
-/// their depth, and an optional
-/// world-space pattern (squares, stripes, blotches) is painted over the colour.
+/// directional light, a hemisphere ambient (sky above, ground bounce below), darker flanks near the
+/// ground and a rim light on silhouettes give the shapes their depth, a haze fades what lies far
+/// from the camera, and an optional world-space pattern (squares, stripes, blotches) is painted over
+/// the colour.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -23,10 +24,17 @@ public sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 groundAmbient;
+        uniform vec3 rimColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 hazeColor;
+        // Where the haze starts and one over its depth; a start far out of reach means none.
+        uniform vec2 haze;
         #ifdef PATTERNED
         uniform float patternScale;
         out vec3 light;
         out vec2 patternPosition;
+        out vec3 fromEye;
         flat out vec4 baseColor;
         flat out vec3 emission;
         #else
@@ -42,14 +50,20 @@ public sealed class LitShader : IDisposable
             float facing = dot(n, -lightDir);
             // Faces turned away still get a little light so thin shapes never go black.
             float diffuse = max(facing, 0.0) + 0.15 * max(-facing, 0.0);
-            // More ambient from the sky than from the ground: tops read lighter than flanks and undersides.
-            float sky = 0.65 + 0.35 * n.y;
+            // Hemisphere ambient: sky light on faces looking up, the ground's bounce on those looking down.
+            vec3 hemisphere = mix(groundAmbient, ambient, 0.5 + 0.5 * n.y);
             // Flanks darken as they near the walking surface (y = 0), so figures sit on the ground
             // instead of floating over it; faces looking up (the ground itself) keep their light.
             float contact = n.y > 0.7 ? 1.0 : mix(0.6, 1.0, clamp(world.y * 1.6, 0.0, 1.0));
-            vec3 lit = (ambient * sky + lightColor * diffuse) * contact;
+            // Rim light on the flanks that turn away from the eye, so silhouettes stand out from the
+            // ground behind them. Faces looking up take none: worked out per vertex, the far corners
+            // of a wide floor would see it at a grazing angle and light the whole floor.
+            vec3 eye = world.xyz - cameraPosition;
+            float edge = 1.0 - clamp(dot(n, -normalize(eye)), 0.0, 1.0);
+            vec3 lit = (hemisphere + lightColor * diffuse) * contact + rimColor * (edge * edge * edge * (1.0 - max(n.y, 0.0)));
         #ifdef PATTERNED
             light = lit;
+            fromEye = eye;
             // The pattern lies on the world plane the surface faces most, so tops, fronts and sides
             // of neighbouring tiles all continue it.
             vec3 a = abs(n);
@@ -57,7 +71,9 @@ public sealed class LitShader : IDisposable
             baseColor = instanceColor;
             emission = instanceEmission.rgb;
         #else
-            shade = vec4(instanceColor.rgb * lit + instanceEmission.rgb, instanceColor.a);
+            // Small shapes take the haze at their corners; large patterned surfaces per pixel.
+            float hazed = clamp((length(eye) - haze.x) * haze.y, 0.0, 1.0);
+            shade = vec4(mix(instanceColor.rgb * lit + instanceEmission.rgb, hazeColor, hazed), instanceColor.a);
         #endif
             gl_Position = viewProjection * world;
         }
@@ -66,10 +82,13 @@ public sealed class LitShader : IDisposable
     const string PatternedFragment = """
         in vec3 light;
         in vec2 patternPosition;
+        in vec3 fromEye;
         flat in vec4 baseColor;
         flat in vec3 emission;
         uniform int pattern;
         uniform vec4 patternColor;
+        uniform vec3 hazeColor;
+        uniform vec2 haze;
         out vec4 finalColor;
 
         // How much of the pattern colour shows here, 0..1: squares, stripes along x, or soft blotches
@@ -85,7 +104,8 @@ public sealed class LitShader : IDisposable
         void main() {
             vec3 base = baseColor.rgb;
             if (pattern != 0) base = mix(base, patternColor.rgb, patternColor.a * patternAmount(patternPosition));
-            finalColor = vec4(base * light + emission, baseColor.a);
+            float hazed = clamp((length(fromEye) - haze.x) * haze.y, 0.0, 1.0);
+            finalColor = vec4(mix(base * light + emission, hazeColor, hazed), baseColor.a);
         }
         """;
 
@@ -96,6 +116,7 @@ public sealed class LitShader : IDisposable
         """;
 
     readonly int viewProjectionLoc, lightDirLoc, lightColorLoc, ambientLoc, patternLoc, patternColorLoc, patternScaleLoc;
+    readonly int groundAmbientLoc, rimColorLoc, cameraPositionLoc, hazeColorLoc, hazeLoc;
 
     public Shader Shader { get; }
 
@@ -119,6 +140,11 @@ public sealed class LitShader : IDisposable
         patternLoc = Raylib.GetShaderLocation(Shader, "pattern");
         patternColorLoc = Raylib.GetShaderLocation(Shader, "patternColor");
         patternScaleLoc = Raylib.GetShaderLocation(Shader, "patternScale");
+        groundAmbientLoc = Raylib.GetShaderLocation(Shader, "groundAmbient");
+        rimColorLoc = Raylib.GetShaderLocation(Shader, "rimColor");
+        cameraPositionLoc = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        hazeColorLoc = Raylib.GetShaderLocation(Shader, "hazeColor");
+        hazeLoc = Raylib.GetShaderLocation(Shader, "haze");
         WorldAttribute = Attribute(Shader, "instanceWorld");
         ColorAttribute = Attribute(Shader, "instanceColor");
         EmissionAttribute = Attribute(Shader, "instanceEmission");
@@ -132,7 +158,7 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Makes the shader current and sets what stays the same for the whole pass.</summary>
-    public unsafe void Begin(Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    public unsafe void Begin(Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, in WorldLook look)
     {
         Rlgl.EnableShader(Shader.Id);
         // Raylib takes column-vector matrices; the engine's are row-vector ones.
@@ -140,7 +166,14 @@ public sealed class LitShader : IDisposable
         var dir = Vector3.Normalize(lightDirection);
         Rlgl.SetUniform(lightDirLoc, &dir, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(lightColorLoc, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(ambientLoc, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+        var (sky, ground, rim, eye, hazeColor) = (look.SkyAmbient, look.GroundAmbient, look.Rim, look.Eye, look.HazeColor);
+        var haze = look.Haze;
+        Rlgl.SetUniform(ambientLoc, &sky, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(groundAmbientLoc, &ground, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(rimColorLoc, &rim, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(cameraPositionLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(hazeColorLoc, &hazeColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(hazeLoc, &haze, (int)ShaderUniformDataType.Vec2, 1);
     }
 
     public unsafe void SetPattern(MaterialPattern pattern, Color color, float scale)
@@ -153,4 +186,18 @@ public sealed class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>What the lit shader takes from the render settings for a frame, as shader vectors.</summary>
+public readonly record struct WorldLook(Vector3 SkyAmbient, Vector3 GroundAmbient, Vector3 Rim, Vector3 Eye, Vector3 HazeColor, Vector2 Haze)
+{
+    public static WorldLook Current(Vector3 eye)
+    {
+        static Vector3 V(Color c) => new(c.R, c.G, c.B);
+        // Without haze the start lies beyond any camera's reach.
+        var haze = RenderSettings.HasHaze
+            ? new Vector2(RenderSettings.HazeStart, 1f / (RenderSettings.HazeEnd - RenderSettings.HazeStart))
+            : new Vector2(1e9f, 0);
+        return new WorldLook(V(Light.AmbientColor), V(RenderSettings.GroundAmbient), V(RenderSettings.RimColor), eye, V(RenderSettings.HazeColor), haze);
+    }
 }

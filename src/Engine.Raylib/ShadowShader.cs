@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>The instanced blob-shadow shader: a flat quad per shadow, darkest at the centre and fading to nothing at the rim.</summary>
+/// <summary>The instanced blob-shadow shader: a flat quad per shadow, a dark core at the centre in a soft penumbra fading to nothing at the rim.</summary>
 public sealed class ShadowShader : IDisposable
 {
     const string Vertex = """
@@ -29,7 +29,11 @@ public sealed class ShadowShader : IDisposable
         out vec4 finalColor;
         void main() {
             float d = length(offset);
-            finalColor = vec4(0.0, 0.0, 0.0, opacity * (1.0 - smoothstep(0.5, 1.0, d)));
+            // A dark contact core right under the figure inside a wide soft penumbra, so the figure
+            // looks set down on the ground rather than over a flat disc.
+            float core = 1.0 - smoothstep(0.0, 0.5, d);
+            float penumbra = 1.0 - smoothstep(0.35, 1.0, d);
+            finalColor = vec4(0.0, 0.0, 0.0, opacity * min(1.0, 0.45 * core + 0.75 * penumbra));
         }
         """;
 

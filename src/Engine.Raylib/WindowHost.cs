@@ -14,8 +14,14 @@ public sealed class WindowSettings
     public int ScreenshotFrame { get; init; } = 60;
     /// <summary>When set, the screenshot is taken on the first frame (after the world step) for which it answers true, instead of at <see cref="ScreenshotFrame"/>.</summary>
     public Func<int, bool>? ScreenshotWhen { get; init; }
+    /// <summary>Called as a frame starts, before anything of it is done.</summary>
     public Action? BeginFrame { get; init; }
+    /// <summary>Called when the frame's own work is done: the world stepped and drawn, before the buffers swap.</summary>
     public Action? EndFrame { get; init; }
+    /// <summary>Called once the buffers have swapped (and, unless <see cref="Uncapped"/>, the wait for the frame rate is over).</summary>
+    public Action? AfterSwap { get; init; }
+    /// <summary>Frames follow each other at once instead of at <see cref="Time.TargetFrameRate"/> (for measuring).</summary>
+    public bool Uncapped { get; init; }
     /// <summary>
     /// 4x multisampling: smoother edges, but under software GL it costs more than the whole scene
     /// (a 300-monster battle drops from about 80 to about 25 fps), so it is off unless asked for.
@@ -63,8 +69,9 @@ public static class WindowHost
             World.RenderHook = () => Render(world, ui);
             while (!Raylib.WindowShouldClose() && !settings.ShouldStop(frame))
             {
-                // Set every frame: under Xvfb the vsync hint is ignored.
-                Raylib.SetTargetFPS(Time.TargetFrameRate);
+                // Set every frame (the game may change it): under Xvfb the vsync hint is ignored. Raylib
+                // waits after the swap and then reads the input, so the input stays fresh.
+                Raylib.SetTargetFPS(settings.Uncapped ? 0 : Time.TargetFrameRate);
                 window.Sync();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 settings.BeginFrame?.Invoke();
@@ -81,6 +88,7 @@ public static class WindowHost
                 // The frame's own work ends here; what follows is the GPU and the wait for the frame rate.
                 settings.EndFrame?.Invoke();
                 Raylib.EndDrawing();
+                settings.AfterSwap?.Invoke();
             }
         }
         finally

@@ -26,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
     LitShader? current;
     Matrix4x4 viewProjection;
     Vector3 lightDir, lightColor;
+    WorldLook look;
 
     public WorldRenderer() => dot = MakeDot(32);
 
@@ -46,6 +47,8 @@ public sealed class WorldRenderer : IDisposable
         var dummy = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
         Rlgl.DrawRenderBatchActive();
+        // The view covers the screen above the strip kept for a banner (GL counts rows from the bottom).
+        Rlgl.Viewport(0, camera.PixelY, camera.PixelWidth, camera.PixelHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -59,6 +62,7 @@ public sealed class WorldRenderer : IDisposable
         var light = Light.Main;
         lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
         lightColor = light is null ? Vector3.One : ToVec3(light.Color) * light.Intensity;
+        look = WorldLook.Current(camera.Transform.Position);
         current = null;
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
@@ -81,6 +85,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     void DrawMeshes(in DrawRun run)
@@ -91,7 +96,7 @@ public sealed class WorldRenderer : IDisposable
         if (lit != current)
         {
             current = lit;
-            lit.Begin(viewProjection, lightDir, lightColor, ToVec3(Light.AmbientColor));
+            lit.Begin(viewProjection, lightDir, lightColor, look);
             pattern = default;
         }
         if (lit.Patterned && pattern != (key.Pattern, key.PatternColor, key.PatternScale))

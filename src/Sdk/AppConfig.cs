@@ -23,7 +23,16 @@ public static class AppConfig
         catch (ResourceException) { return _instance; }
     }
 
-    static AppConfigAsset Asset => _instance = Resources.Load<AppConfigAsset>(AppConfigAsset.ResourcePath) ?? _instance ?? new AppConfigAsset();
+    static AppConfigAsset Asset
+    {
+        get
+        {
+            var loaded = Resources.Load<AppConfigAsset>(AppConfigAsset.ResourcePath);
+            if (loaded != null) _instance = loaded;
+            else if (_instance == null) _instance = new AppConfigAsset();
+            return _instance;
+        }
+    }
 
     public static AppChannel CHANNEL => channelOverride ?? Asset.CHANNEL;
     public static string BYTE_DANCE_VIDEO_AD_ID => Asset.BYTE_DANCE_VIDEO_AD_ID;

@@ -9,7 +9,7 @@ public class AdKitThroughPluginTests : AdPluginTest
 {
     readonly List<string> outcomes = new();
 
-    public AdKitThroughPluginTests() => LocalizationManager.CurrentLanguage = Language.Chinese;
+    public AdKitThroughPluginTests() => Localization.Use(Language.Chinese);
 
     void AskForVideo() => QBRewardAd.Instance.ShowRV(AdPlacement.Revive,
         () => outcomes.Add($"success paused={AudioListener.Pause}"),
@@ -41,7 +41,7 @@ public class AdKitThroughPluginTests : AdPluginTest
         Frames(2);
         Assert.Empty(outcomes);
         var popup = PopupView.instance!;
-        Assert.Equal(LocalizationManager.GetTranslation(QBRewardAd.TermBreak), popup.descriptionText!.Content);
+        Assert.Equal(Localization.Get(QBRewardAd.TermBreak), popup.descriptionText!.Content);
         popup.OnOK();
         Frames(1);
         Assert.Equal(["not_success"], outcomes);
@@ -55,7 +55,7 @@ public class AdKitThroughPluginTests : AdPluginTest
         AskForVideo();
         Frames(1);
         var popup = PopupView.instance!;
-        Assert.Equal(LocalizationManager.GetTranslation(QBRewardAd.TermNotReady), popup.descriptionText!.Content);
+        Assert.Equal(Localization.Get(QBRewardAd.TermNotReady), popup.descriptionText!.Content);
         Assert.Equal("广告还没有准备好，请稍后再试", popup.descriptionText!.Content);
         popup.OnOK();
         Assert.Equal(["not_success"], outcomes);

@@ -195,16 +195,21 @@ public class AdPluginTests : AdPluginTest
         var banner = network.Overlay.Banner!;
         var rect = ((RectTransform)banner.Transform).GetScreenRect();
         Assert.Equal((0f, 640f, 640f), (rect.Y, rect.Center.X, rect.Width));
+        // The world is drawn above the banner's strip while it shows.
+        Assert.Equal(rect.YMax, Camera.ReservedBottom);
 
         TapAt(rect.Center - new Vector2(200, 0));
         var close = banner.GetComponentsInChildren<Button>().Single(b => b.Name == "Close");
         Tap(close);
         Assert.Equal(["BannerHandler.ShowSuccess", "BannerHandler.Clicked", "BannerHandler.Closed"], calls);
         Assert.Null(network.Overlay.Banner);
+        Frames(1);
+        Assert.Equal(0, Camera.ReservedBottom);
 
         facade.ShowBanner(BannerType.Top);
         Frames(1);
         Assert.Equal(720f, ((RectTransform)network.Overlay.Banner!.Transform).GetScreenRect().YMax, 1);
+        Assert.Equal(0, Camera.ReservedBottom);
         facade.HideBanner();
         Frames(2);
         Assert.Null(network.Overlay.Banner);

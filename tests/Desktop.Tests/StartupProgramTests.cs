@@ -8,7 +8,7 @@ public class StartupProgramTests
     [Theory]
     [InlineData(null, new[] { "[OrvelSdk] Channel:Tovi", "ToviSDKInterface:ToviSDKInterfaceAndroid", "[OrvelManager] 登录成功" })]
     [InlineData("Test", new[] { "[OrvelSdk] Channel:Test", "Orvel.OrvelTestSdk", "[OrvelManager] 登录成功" })]
-    [InlineData("99", new[] { "[OrvelSdk] Channel:99", "DemoSdk", "[OrvelManager] 登录成功" })]
+    [InlineData("WeChat", new[] { "[OrvelSdk] Channel:WeChat", "DemoSdk", "[OrvelManager] 登录成功" })]
     public void A_fresh_start_logs_in_and_reaches_the_play_scene(string? channel, string[] logLines)
     {
         var dir = ProgramRunner.NewTempDir();
@@ -62,7 +62,8 @@ public class SceneStartProgramTests
         Assert.Equal(scene, doc.RootElement.GetProperty("scene").GetString());
         Assert.Equal(stage, doc.RootElement.GetProperty("stageLevel").GetInt32());
         Assert.True(File.Exists(Path.Combine(dir, saveFile)));
-        Assert.Contains("start game", File.ReadAllText(Path.Combine(dir, "logs", "game.log")));
+        var logName = options.Contains("--dev") ? "editor-game.log" : "game.log";
+        Assert.Contains("start game", File.ReadAllText(Path.Combine(dir, "logs", logName)));
     }
 
     [Theory]
@@ -107,7 +108,7 @@ public class DeveloperPetProgramTests
         var dir = ProgramRunner.NewTempDir();
         var r = ProgramRunner.Run(["--headless", "--seconds", "3", "--data-dir", dir, "--dev", "--pets", "Wolf:3,Cat:2"]);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-        var log = File.ReadAllText(Path.Combine(dir, "logs", "game.log"));
+        var log = File.ReadAllText(Path.Combine(dir, "logs", "editor-game.log"));
         Assert.Contains("Wolf_Lv_3(Clone)", log);
         Assert.Contains("Cat_Lv_2(Clone)", log);
         Assert.False(File.Exists(Path.Combine(dir, "database.db")));
@@ -144,7 +145,7 @@ public class DeveloperMagicProgramTests
         var dir = ProgramRunner.NewTempDir();
         var r = ProgramRunner.Run(["--headless", "--seconds", "25", "--data-dir", dir, "--dev", "--autoplay", "--stage", "12", "--magic", "MagicRay", "--dragon", "7"]);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-        var log = File.ReadAllText(Path.Combine(dir, "logs", "game.log"));
+        var log = File.ReadAllText(Path.Combine(dir, "logs", "editor-game.log"));
         Assert.Contains("magic MagicRay mounted", log);
         Assert.False(File.Exists(Path.Combine(dir, "database.db")));
     }

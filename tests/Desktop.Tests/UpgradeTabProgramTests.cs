@@ -35,12 +35,13 @@ public class UpgradeTabProgramTests
     }
 
     [Fact]
-    public void A_press_on_a_widget_that_is_not_on_the_screen_fails_the_run()
+    public void A_press_on_a_widget_that_is_not_on_the_screen_ends_the_run_as_a_mistaken_option_with_one_line()
     {
         var dir = ProgramRunner.NewTempDir();
         var r = ProgramRunner.Run(["--headless", "--frames", "60", "--data-dir", dir, "--scene", "Upgrade", "--press", "Canvas/NoSuchPage@40"]);
-        Assert.Equal(1, r.ExitCode);
-        Assert.Contains("Canvas/NoSuchPage", r.Output + r.Errors);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("ALSA", StringComparison.Ordinal));
+        Assert.Contains("Canvas/NoSuchPage", line);
     }
 
     [Theory]

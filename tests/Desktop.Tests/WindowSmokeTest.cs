@@ -52,6 +52,22 @@ public class WindowSmokeTest
         finally { Raylib.UnloadImage(image); }
     }
 
+    [WindowFact]
+    public void A_window_report_times_frames_start_to_start_beside_the_work_and_the_swap()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var report = Path.Combine(dir, "r.json");
+        var r = ProgramRunner.Run(["--scene", ShowcaseScene.Name, "--frames", "90", "--report", report, "--data-dir", dir],
+            wrapper: WindowFactAttribute.Xvfb!, wrapperArgs: ["-a", "-s", "-screen 0 1280x720x24"]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        double Median(string key) => root.GetProperty(key).GetProperty("p50").GetDouble();
+        // At the 60 fps limit a frame lasts its 16.7 ms whatever its work, and the swap carries the wait.
+        Assert.InRange(Median("frameTimeMs"), 15, 1000);
+        Assert.True(Median("frameTimeMs") >= Median("workMs") + Median("swapMs") - 0.5, File.ReadAllText(report));
+    }
+
     static bool Near(Raylib_cs.Color a, Raylib_cs.Color b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 

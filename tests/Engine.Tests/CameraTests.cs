@@ -131,6 +131,32 @@ public class CameraTests : WorldTest
         Near(new Vector3(75, 50, 10), cam.WorldToScreenPoint(new Vector3(5, 0, 10)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reserved_strips_cut_the_view_without_shrinking_the_world(bool ortho)
+    {
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        cam.Orthographic = ortho;
+        cam.OrthographicSize = 10; // as tall as the perspective view is 10 units ahead
+        var before = cam.WorldToScreenPoint(new Vector3(3, 2, 10));
+        Camera.ReservedBottom = 20;
+        Camera.ReservedTop = 10; // 200 × 70 left between the strips
+        Assert.Equal((20, 70), (cam.PixelY, cam.PixelHeight));
+        // 5 pixels a unit as before; the view's middle is the middle between the strips.
+        Near(new Vector3(100, 55, 10), cam.WorldToScreenPoint(new Vector3(0, 0, 10)));
+        Near(new Vector3(before.X, 55 + (before.Y - 50), 10), cam.WorldToScreenPoint(new Vector3(3, 2, 10)));
+        Near(new Vector3(100, 20, 10), cam.WorldToScreenPoint(new Vector3(0, -7, 10)));
+        Near(new Vector3(0, 90, 10), cam.WorldToScreenPoint(new Vector3(-20, 7, 10)));
+        Near(new Vector3(7, -3, 10), cam.ScreenToWorldPoint(cam.WorldToScreenPoint(new Vector3(7, -3, 10))));
+        // The matrices agree with the mapping: a corner of the view lands on a corner of clip space.
+        var clip = Vector4.Transform(new Vector4(-20, 7, 10, 1), cam.ViewProjectionMatrix);
+        Near(new Vector3(-1, 1, 0), new Vector3(clip.X / clip.W, clip.Y / clip.W, 0));
+        Camera.ReservedBottom = Camera.ReservedTop = 0;
+        Assert.Equal((0, 100, 2f), (cam.PixelY, cam.PixelHeight, cam.Aspect));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Camera.ReservedTop = -1);
+    }
+
     [Fact]
     public void Main_light_is_the_first_enabled_one_and_shines_along_its_forward_axis()
     {

@@ -6,7 +6,7 @@ namespace Game.Tests;
 
 /// <summary>
 /// Base of the advert-kit tests: a facade bound to <see cref="FakeAdSdk"/>, the kit's class-wide
-/// state cleared, the kit's log on, English texts and a 1280 x 720 screen.
+/// state cleared, the kit's log on and a 1280 x 720 screen.
 /// </summary>
 public abstract class AdKitTest : SdkTest
 {
@@ -16,7 +16,6 @@ public abstract class AdKitTest : SdkTest
     protected AdKitTest()
     {
         QuenbyLog.Enabled = true;
-        LocalizationManager.CurrentLanguage = Language.English;
         Screen.SetSize(1280, 720);
         FacadeWith(sdk);
     }
@@ -24,7 +23,7 @@ public abstract class AdKitTest : SdkTest
     /// <summary>The text of the open notice, or null when none is open.</summary>
     protected static string? NoticeText => PopupView.instance is { } popup ? popup.descriptionText!.Content : null;
 
-    protected static string Text(string term) => LocalizationManager.GetTranslation(term);
+    protected static string Text(string term) => Localization.Get(term);
 
     /// <summary>Presses the open notice's confirm button as a tap would, and lets the frame end.</summary>
     protected static void ConfirmNotice()

@@ -49,18 +49,25 @@ public class AssetFilesTests : GameWorldTest
     }
 
     [Fact]
-    public void Every_chinese_character_in_the_assets_and_code_is_in_the_font_charset()
+    public void The_font_subset_has_a_glyph_for_every_character_of_the_tables_and_the_code()
     {
         var root = Path.GetDirectoryName(Application.AssetsPath)!;
-        var charset = File.ReadAllText(Path.Combine(Application.AssetsPath, "Fonts", "charset.txt")).ToHashSet();
+        var font = FontFile.Load(Path.Combine(Application.AssetsPath, "Fonts", "GameFont.otf"));
+        var wanted = FontCharset.Codepoints(Application.AssetsPath);
         var missing = new SortedSet<string>();
-        foreach (var folder in new[] { Path.Combine(root, "src"), Application.AssetsPath })
-            foreach (var file in Directory.EnumerateFiles(folder, "*.*", SearchOption.AllDirectories))
-            {
-                if (!(file.EndsWith(".cs") || file.EndsWith(".json"))) continue;
-                foreach (char c in File.ReadAllText(file))
-                    if (c >= '\u3000' && c <= '\u9FFF' && !charset.Contains(c)) missing.Add($"{c} ({Path.GetRelativePath(root, file)})");
-            }
-        Assert.True(missing.Count == 0, "add these to assets/Fonts/charset.txt and run tools/make-font.sh: " + string.Join(", ", missing));
+        foreach (var cp in wanted)
+            if (!font.HasGlyph(cp)) missing.Add(char.ConvertFromUtf32(cp));
+        Assert.True(missing.Count == 0, "run tools/make-font.sh; the font lacks: " + string.Join("", missing));
+        // The reader tells glyphs apart: a character never drawn is not in the subset, and widths differ.
+        Assert.False(font.HasGlyph('龘'));
+        Assert.Equal(1f, font.Advance('龙'), 2);
+        Assert.True(font.Advance('i') < font.Advance('W'));
+
+        // Chinese drawn outside the tables (the developer panel, the test scenes) is listed in charset.txt.
+        var unlisted = new SortedSet<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
+            foreach (char c in File.ReadAllText(file))
+                if (c >= '\u3000' && c <= '\u9FFF' && !wanted.Contains(c)) unlisted.Add($"{c} ({Path.GetRelativePath(root, file)})");
+        Assert.True(unlisted.Count == 0, "add these to assets/Fonts/charset.txt and run tools/make-font.sh: " + string.Join(", ", unlisted));
     }
 }

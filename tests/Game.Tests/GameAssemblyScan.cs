@@ -151,23 +151,8 @@ public sealed class GameAssemblyScan
             var sig = md.GetStandaloneSignature(body.LocalSignature);
             if (sig.GetKind() == StandaloneSignatureKind.LocalVariables) sig.DecodeLocalSignature(collector, null);
         }
-        var il = body.GetILReader();
-        while (il.RemainingBytes > 0)
-        {
-            var op = ReadOpCode(ref il);
-            switch (OperandOf(op))
-            {
-                case Operand.Token:
-                    collector.Add(this, MetadataTokens.EntityHandle(il.ReadInt32()));
-                    break;
-                case Operand.Switch:
-                    il.Offset += 4 * il.ReadInt32();
-                    break;
-                case Operand.Bytes(var n):
-                    il.Offset += n;
-                    break;
-            }
-        }
+        foreach (var ins in IlInstructions.Read(body.GetILBytes()!))
+            if (ins.Token != 0 && IlInstructions.TakesToken(ins.Op)) collector.Add(this, MetadataTokens.EntityHandle(ins.Token));
     }
 
     /// <summary>Adds the assembly's types that a handle names or mentions to the pending set.</summary>
@@ -201,45 +186,6 @@ public sealed class GameAssemblyScan
                 break;
         }
     }
-
-    abstract record Operand
-    {
-        public sealed record None : Operand;
-        public sealed record Token : Operand;
-        public sealed record Switch : Operand;
-        public sealed record Bytes(int Count) : Operand;
-        public static readonly Operand NoneValue = new None(), TokenValue = new Token(), SwitchValue = new Switch();
-    }
-
-    static ILOpCode ReadOpCode(ref BlobReader il)
-    {
-        byte b = il.ReadByte();
-        return b == 0xFE ? (ILOpCode)(0xFE00 | il.ReadByte()) : (ILOpCode)b;
-    }
-
-    static Operand OperandOf(ILOpCode op) => op switch
-    {
-        ILOpCode.Call or ILOpCode.Callvirt or ILOpCode.Newobj or ILOpCode.Jmp or ILOpCode.Ldftn or ILOpCode.Ldvirtftn
-            or ILOpCode.Ldfld or ILOpCode.Ldflda or ILOpCode.Stfld or ILOpCode.Ldsfld or ILOpCode.Ldsflda or ILOpCode.Stsfld
-            or ILOpCode.Box or ILOpCode.Unbox or ILOpCode.Unbox_any or ILOpCode.Castclass or ILOpCode.Isinst
-            or ILOpCode.Newarr or ILOpCode.Ldelema or ILOpCode.Ldelem or ILOpCode.Stelem or ILOpCode.Ldobj or ILOpCode.Stobj
-            or ILOpCode.Cpobj or ILOpCode.Initobj or ILOpCode.Sizeof or ILOpCode.Mkrefany or ILOpCode.Refanyval
-            or ILOpCode.Ldtoken or ILOpCode.Constrained => Operand.TokenValue,
-        ILOpCode.Ldstr or ILOpCode.Calli or ILOpCode.Ldc_i4 or ILOpCode.Ldc_r4 or ILOpCode.Br or ILOpCode.Brfalse
-            or ILOpCode.Brtrue or ILOpCode.Beq or ILOpCode.Bge or ILOpCode.Bgt or ILOpCode.Ble or ILOpCode.Blt
-            or ILOpCode.Bne_un or ILOpCode.Bge_un or ILOpCode.Bgt_un or ILOpCode.Ble_un or ILOpCode.Blt_un
-            or ILOpCode.Leave => new Operand.Bytes(4),
-        ILOpCode.Ldc_i8 or ILOpCode.Ldc_r8 => new Operand.Bytes(8),
-        ILOpCode.Switch => Operand.SwitchValue,
-        ILOpCode.Ldarg or ILOpCode.Ldarga or ILOpCode.Starg or ILOpCode.Ldloc or ILOpCode.Ldloca or ILOpCode.Stloc
-            => new Operand.Bytes(2),
-        ILOpCode.Ldarg_s or ILOpCode.Ldarga_s or ILOpCode.Starg_s or ILOpCode.Ldloc_s or ILOpCode.Ldloca_s
-            or ILOpCode.Stloc_s or ILOpCode.Ldc_i4_s or ILOpCode.Br_s or ILOpCode.Brfalse_s or ILOpCode.Brtrue_s
-            or ILOpCode.Beq_s or ILOpCode.Bge_s or ILOpCode.Bgt_s or ILOpCode.Ble_s or ILOpCode.Blt_s or ILOpCode.Bne_un_s
-            or ILOpCode.Bge_un_s or ILOpCode.Bgt_un_s or ILOpCode.Ble_un_s or ILOpCode.Blt_un_s or ILOpCode.Leave_s
-            or ILOpCode.Unaligned => new Operand.Bytes(1),
-        _ => Operand.NoneValue,
-    };
 
     /// <summary>Decodes signatures, keeping the assembly's own type definitions it meets.</summary>
     internal sealed class TypeCollector : ISignatureTypeProvider<object?, object?>

@@ -15,7 +15,7 @@ public class HeroPetTests : HeroTest
         // The shipped hero, dragons and projectiles beside stand-in pet templates.
         var shipped = Application.AssetsPath;
         foreach (var folder in new[] { "Dragons", "Bullets", "Sounds", "Magics" }) CopyFolder(Path.Combine(shipped, folder), Path.Combine(scratch, folder));
-        foreach (var file in new[] { "Config.asset.json", "Hero.prefab.json" }) File.Copy(Path.Combine(shipped, file), Path.Combine(scratch, file));
+        foreach (var file in new[] { "Config.asset.json", "Hero.prefab.json", "SFXPlayer.prefab.json" }) File.Copy(Path.Combine(shipped, file), Path.Combine(scratch, file));
         Directory.CreateDirectory(Path.Combine(scratch, "Pets"));
         foreach (var name in new[] { "Wolf_Lv_2", "Dryad_Lv_1", "FireDragon_Lv_3" })
             File.WriteAllText(Path.Combine(scratch, "Pets", name + ".prefab.json"), """{"components": [{"type": "Game.Tests.StandInPet"}]}""");

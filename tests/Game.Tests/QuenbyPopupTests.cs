@@ -133,7 +133,7 @@ public class QuenbyPopupTests : AdKitTest
     public void Every_notice_fits_its_panel_on_the_screen(int width, int height, string term, Language language)
     {
         Screen.SetSize(width, height);
-        LocalizationManager.CurrentLanguage = language;
+        Localization.Use(language);
         PopupView.Show(null, false, Text(term), true);
         Frames(1);
 

@@ -22,13 +22,12 @@ public class SaveMachineFaultTests : SdkTest
     {
         GameScenes.Register();
         AppConfig.OverrideChannel("Test");
-        LocalizationManager.CurrentLanguage = Language.English;
+        Localization.Use(Language.English);
     }
 
     public override void Dispose()
     {
         Database.Close();
-        LocalizationManager.UseSystemLanguage();
         base.Dispose();
     }
 

@@ -66,6 +66,41 @@ public class SoundTests : GameWorldTest
     }
 
     [Fact]
+    public void Every_event_has_a_short_clip_of_its_own_in_the_player()
+    {
+        var clips = SFXPlayer.Instance.audioClips.ToDictionary(c => c.Name);
+        var events = Enum.GetValues<GameSound>();
+        foreach (var sound in events)
+        {
+            Assert.True(clips.TryGetValue(SoundEvents.ClipOf(sound), out var clip), $"{sound}: no clip {SoundEvents.ClipOf(sound)} in the player");
+            Assert.InRange(clip!.Length, 0.03f, 1.2f);
+            Assert.InRange(SoundEvents.LimitPerSecond(sound), 1, 12);
+        }
+        Assert.Equal(events.Length, events.Select(SoundEvents.ClipOf).Distinct().Count());
+    }
+
+    [Fact]
+    public void An_event_asked_for_every_frame_starts_its_clip_no_more_than_its_limit_a_second()
+    {
+        AudioSystem.History.Clear();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            SoundEvents.Play(GameSound.MonsterHit);
+            SoundEvents.Play(GameSound.MonsterHit); // a second hit in the same frame adds nothing
+            Frames(1);
+        }
+        int limit = SoundEvents.LimitPerSecond(GameSound.MonsterHit);
+        // Two seconds: the limit twice over at most, and no fewer than frames allow (a start every 8th frame).
+        Assert.InRange(AudioSystem.History.Count(h => h.Clip == "monster_hit"), 14, 2 * limit);
+        var tally = Assert.Single(SoundTally.Snapshot(), t => t.Clip == "monster_hit");
+        Assert.Equal(limit, tally.Limit);
+        Assert.InRange(tally.MostInASecond, limit - 1, limit);
+        // Another event is not held back by it.
+        SoundEvents.Play(GameSound.CoinLanded);
+        Assert.Equal("coin_pickup", AudioSystem.History[^1].Clip);
+    }
+
+    [Fact]
     public void Vibration_pulses_only_when_switched_on()
     {
         Vibrator.Vibrate();

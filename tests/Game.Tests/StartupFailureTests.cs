@@ -25,7 +25,6 @@ public class StartupFailureTests : SdkTest
     public override void Dispose()
     {
         Database.Close();
-        LocalizationManager.UseSystemLanguage();
         Application.IsHeadless = false;
         Application.AssetsPath = previousAssets;
         base.Dispose();
@@ -53,7 +52,7 @@ public class StartupFailureTests : SdkTest
     public void A_damaged_save_stops_start_up_on_a_screen_naming_it_and_keeping_it_aside_starts_a_new_game(
         Language language, string title, string filePrefix, string keepAside)
     {
-        LocalizationManager.CurrentLanguage = language;
+        Localization.Use(language);
         DamageSave();
 
         var screen = Start();
@@ -94,7 +93,7 @@ public class StartupFailureTests : SdkTest
     [Fact]
     public void A_save_that_cannot_be_moved_aside_says_so_on_the_screen_and_stays_where_it_is()
     {
-        LocalizationManager.CurrentLanguage = Language.English;
+        Localization.Use(Language.English);
         DamageSave();
         var screen = Start();
         using var readOnly = ReadOnlyFile.Make(dataDir);
@@ -122,7 +121,7 @@ public class StartupFailureTests : SdkTest
     public void Headless_start_up_quits_with_code_1_and_logs_the_message_instead_of_showing_the_screen()
     {
         Application.IsHeadless = true;
-        LocalizationManager.CurrentLanguage = Language.English;
+        Localization.Use(Language.English);
         DamageSave();
 
         SceneManager.LoadSceneNow(InitScene.SceneName);
@@ -137,7 +136,7 @@ public class StartupFailureTests : SdkTest
     [Fact]
     public void A_broken_chart_names_the_chart_file_and_offers_no_keeping_aside()
     {
-        LocalizationManager.CurrentLanguage = Language.Chinese;
+        Localization.Use(Language.Chinese);
         var shipped = FolderTextSource.For(previousAssets);
         Chart.TextSource = path => path == "Charts/DragonChart" ? "[{\"Id\":0,\"Cost_Gold\":\"free\",\"Cost_Ad\":0,\"Cost_Stage\":0}]" : shipped(path);
 
@@ -153,7 +152,7 @@ public class StartupFailureTests : SdkTest
     [Fact]
     public void A_broken_configuration_names_its_file_and_field()
     {
-        LocalizationManager.CurrentLanguage = Language.English;
+        Localization.Use(Language.English);
         // The shipped assets, with a configuration whose field of view is negative.
         var assets = Directory.CreateDirectory(Path.Combine(dataDir, "assets")).FullName;
         foreach (var file in Directory.EnumerateFiles(previousAssets, "*", SearchOption.AllDirectories))
@@ -196,7 +195,7 @@ public class StartupFailureTests : SdkTest
     public void A_missing_or_incomplete_assets_folder_is_named_on_the_screen_in_english_and_try_again_starts_once_it_is_whole(string? removed, string detail)
     {
         // The Chinese glyphs come from the font in the assets folder, so the screen is in English.
-        LocalizationManager.CurrentLanguage = Language.Chinese;
+        Localization.Use(Language.Chinese);
         var assets = CopyOfShippedAssets();
         var aside = assets + ".aside";
         if (removed is null) Directory.Move(assets, aside);

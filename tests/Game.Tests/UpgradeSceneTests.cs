@@ -17,12 +17,25 @@ public class UpgradeSceneTests : UpgradeSceneTest
         Assert.Equal(("1/3", "150"), (weapon.levelText!.Content, weapon.costText!.Content));
         Assert.False(Shown(weapon.upgradeImage));
 
+        var rest = ((RectTransform)weapon.button!.Transform).AnchoredPosition;
+        AudioSystem.History.Clear();
         Tap(weapon.button!); // shown although 30 gold cannot pay 150
         Assert.Equal((30, 1), (Database.GetGold(), upgrader.GetWeaponLevel()));
+        // The refusal is felt: the button shakes, buzzes and says what is missing, then settles.
+        var refused = weapon.button.GetComponent<PurchaseFeedback>()!;
+        Assert.Equal(PlayTexts.MissingGold(120), refused.Note!.Content);
+        Assert.Contains(AudioSystem.History, h => h.Clip == "cannot_afford");
+        Frames(6);
+        Assert.True(refused.Shaking);
+        Assert.NotEqual(rest, ((RectTransform)weapon.button.Transform).AnchoredPosition);
+        Advance(PurchaseFeedback.NoteSeconds);
+        Assert.Equal(rest, ((RectTransform)weapon.button.Transform).AnchoredPosition);
+        Assert.False(Shown(refused.Note));
 
         Gold(150);
         Tap(weapon.button!);
         Assert.Equal((0, 2), (Database.GetGold(), upgrader.GetWeaponLevel()));
+        Assert.Equal("purchase", AudioSystem.History[^1].Clip);
         Assert.Equal(("2/3", "400", "0"), (weapon.levelText.Content, weapon.costText.Content, GoldShown));
         Assert.Contains("Skill_Fire_Up_Count", EventNames());
     }

@@ -88,6 +88,7 @@ public class UpgradeShopTests : UpgradeSceneTest
         Tap(DragonGrid.list[4]);
         Tap(BuyButton(ButtonType.Gold));
         Assert.Equal((399, 0), (Database.GetGold(), upgrader.UseDragonId));
+        Assert.Equal(PlayTexts.MissingGold(1), BuyButton(ButtonType.Gold).GetComponent<PurchaseFeedback>()!.Note!.Content);
         Assert.False(upgrader.HasDragon(4));
         Assert.True(Shown(DragonGrid.list[4].lockImage));
     }

@@ -2,15 +2,19 @@ using Engine;
 
 namespace Desktop.AdPlugin;
 
-/// <summary>What an advert promotes: an invented app with its name, slogan and colours.</summary>
-sealed record AdCreative(string Title, string Slogan, string Players, Color Top, Color Bottom)
+/// <summary>What an advert promotes: an invented app with its name, slogan and player count (string-table keys) and colours.</summary>
+sealed record AdCreative(int App, Color Top, Color Bottom)
 {
     static readonly AdCreative[] all =
     [
-        new("星海消除", "轻松三消 · 天天领奖", "10万+ 玩家正在玩", new Color(0.55f, 0.3f, 0.95f), new Color(0.98f, 0.42f, 0.62f)),
-        new("萌宠农场", "种菜养宠 · 好友互助", "8万+ 玩家正在玩", new Color(0.18f, 0.72f, 0.5f), new Color(0.1f, 0.45f, 0.75f)),
-        new("极速赛车", "真实漂移 · 一触即发", "12万+ 玩家正在玩", new Color(0.98f, 0.55f, 0.15f), new Color(0.85f, 0.15f, 0.25f)),
+        new(0, new Color(0.55f, 0.3f, 0.95f), new Color(0.98f, 0.42f, 0.62f)),
+        new(1, new Color(0.18f, 0.72f, 0.5f), new Color(0.1f, 0.45f, 0.75f)),
+        new(2, new Color(0.98f, 0.55f, 0.15f), new Color(0.85f, 0.15f, 0.25f)),
     ];
+
+    public TextKey Title => new($"ADVIEW/APP/{App}/TITLE");
+    public TextKey Slogan => new($"ADVIEW/APP/{App}/SLOGAN");
+    public TextKey Players => new($"ADVIEW/APP/{App}/PLAYERS");
 
     /// <summary>The creatives in turn, so that consecutive adverts differ.</summary>
     public static AdCreative Next(ref int counter) => all[counter++ % all.Length];
@@ -26,6 +30,6 @@ sealed record AdCreative(string Title, string Slogan, string Players, Color Top,
     public void Icon(RectTransform rt)
     {
         Backdrop(rt, (int)(rt.SizeDelta.X * 0.22f));
-        AdUi.Label(UiKit.Fill("Glyph", rt), Title[..1], (int)(rt.SizeDelta.Y * 0.55f), Color.White);
+        AdUi.Label(UiKit.Fill("Glyph", rt), new TextKey($"ADVIEW/APP/{App}/GLYPH"), (int)(rt.SizeDelta.Y * 0.55f), Color.White);
     }
 }

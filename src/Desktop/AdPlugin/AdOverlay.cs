@@ -31,6 +31,10 @@ public sealed class AdOverlay : Behaviour
 
     internal RewardedVideoView? RewardedVideo => FullScreen as RewardedVideoView;
 
+    /// <summary>A banner along the bottom keeps its strip: the world is drawn above it, never under it.</summary>
+    protected override void LateUpdate() =>
+        Camera.ReservedBottom = Banner is { AtTop: false } shown ? MathF.Max(0, ((RectTransform)shown.Transform).GetScreenRect().YMax) : 0;
+
     internal BannerView ShowBanner(bool atTop, AdCreative creative, Action onClick, Action onClose)
     {
         banner = BannerView.Create(Transform, atTop, creative, onClick, onClose);

@@ -22,6 +22,10 @@ static class AdUi
     public static Text Label(RectTransform rt, string content, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         UiKit.Label(rt, content, size, color, alignment, overflow: true);
 
+    /// <summary>A label showing the key's text, in the player's language, running past its element rather than wrap.</summary>
+    public static Text Label(RectTransform rt, TextKey key, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UiKit.Label(rt, key, size, color, alignment, overflow: true);
+
     /// <summary>A rounded button with a centred caption.</summary>
     public static Button Button(RectTransform rt, string caption, int fontSize, Color fill, Color ink, int radius, Action onClick)
     {
@@ -42,11 +46,11 @@ static class AdUi
         return button;
     }
 
-    /// <summary>The small "广告" (advert) tag networks put on every creative.</summary>
+    /// <summary>The small advert tag networks put on every creative.</summary>
     public static void AdBadge(Transform parent, Vector2 anchor, Vector2 position, float scale = 1)
     {
         var badge = UiKit.At("AdBadge", parent, anchor, position, new Vector2(52, 26) * scale);
         Panel(badge, new Color(0, 0, 0, 0.45f), 6);
-        Label(UiKit.Fill("Text", badge), "广告", (int)(16 * scale), new Color(1, 1, 1, 0.9f));
+        Label(UiKit.Fill("Text", badge), new TextKey("ADVIEW/BADGE"), (int)(16 * scale), new Color(1, 1, 1, 0.9f));
     }
 }

@@ -39,7 +39,7 @@ sealed class BannerView : Behaviour
 
         var download = UiKit.At("Download", strip, new Vector2(1, 0.5f), new Vector2(-48, -4), new Vector2(120, 44));
         AdUi.Panel(download, AdUi.Accent, 22);
-        AdUi.Label(UiKit.Fill("Caption", download), "免费下载", 20, Color.White);
+        AdUi.Label(UiKit.Fill("Caption", download), new TextKey("ADVIEW/FREE_DOWNLOAD"), 20, Color.White);
 
         var close = UiKit.At("Close", strip, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(28, 28));
         AdUi.CloseButton(close, view.Close);

@@ -23,10 +23,12 @@ public sealed class DesktopToviActivity : IToviActivity
     bool greeted;
     int creativeCounter;
 
-    public DesktopToviActivity(AdFill fill = AdFill.Fill, bool autoClose = false)
+    /// <param name="pacing">how often interstitials may show; none given, every filled one may.</param>
+    public DesktopToviActivity(AdFill fill = AdFill.Fill, bool autoClose = false, AdPacing? pacing = null)
     {
         Fill = fill;
         AutoClose = autoClose;
+        Pacing = pacing ?? AdPacing.None;
         banners = new AdInventory(fill);
         interstitials = new AdInventory(fill);
         videos = new AdInventory(fill);
@@ -35,6 +37,14 @@ public sealed class DesktopToviActivity : IToviActivity
     public AdFill Fill { get; }
 
     public bool AutoClose { get; }
+
+    /// <summary>The network's own limit on interstitials, counted in seconds of play.</summary>
+    public AdPacing Pacing { get; }
+
+    /// <summary>Interstitials shown so far.</summary>
+    public int InterstitialsShown { get; private set; }
+
+    static double PlaySeconds => Time.TimeSinceStartAsDouble;
 
     /// <summary>Real seconds a rewarded video plays before its reward is earned.</summary>
     public float VideoSeconds { get; init; } = RewardedVideoView.DefaultDuration;
@@ -81,7 +91,8 @@ public sealed class DesktopToviActivity : IToviActivity
     }
 
     public bool getVideoFlag() => Query(videos.IsReady());
-    public bool getIntersFlag() => Query(interstitials.IsReady());
+    // A paced interstitial is not ready; the inventory is asked only when the pacing allows one.
+    public bool getIntersFlag() => Query(Pacing.Allows(PlaySeconds) && interstitials.IsReady());
     public bool getBigNativeFlag() => Query(false);
     public bool getHiddenVideoFlag() => Query(false);
     public bool getFloatIconFlag() => Query(false);
@@ -158,6 +169,12 @@ public sealed class DesktopToviActivity : IToviActivity
     void ShowInterstitial()
     {
         if (Busy(AdParams.AD_TYPE_INTERSTITIAL, "interstitial")) return;
+        if (!Pacing.Allows(PlaySeconds))
+        {
+            Note("interstitial", "refused: too soon after the start or the last one");
+            ToviAnswers.AdStatus(AdParams.AD_TYPE_INTERSTITIAL, AdParams.AD_SHOW_FAILED, "too soon");
+            return;
+        }
         if (!interstitials.TryTake())
         {
             NoFill(AdParams.AD_TYPE_INTERSTITIAL, "interstitial");
@@ -170,6 +187,8 @@ public sealed class DesktopToviActivity : IToviActivity
                 Note("interstitial", "closed");
                 ToviAnswers.AdStatus(AdParams.AD_TYPE_INTERSTITIAL, AdParams.AD_CLOSE);
             });
+        Pacing.Shown(PlaySeconds);
+        InterstitialsShown++;
         Shown(AdParams.AD_TYPE_INTERSTITIAL, "interstitial");
     }
 

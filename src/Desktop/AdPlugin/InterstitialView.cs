@@ -61,7 +61,7 @@ sealed class InterstitialView : Behaviour
 
         var action = UiKit.At("Action", card, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(520, 72));
         AdUi.Panel(action, new Color(0.16f, 0.74f, 0.38f), 38);
-        AdUi.Label(UiKit.Fill("Caption", action), "立即体验", 32, Color.White);
+        AdUi.Label(UiKit.Fill("Caption", action), new TextKey("ADVIEW/PLAY_NOW"), 32, Color.White);
 
         // The corner overlaps the card's edge but is not part of the card, and the dial catches its own
         // touches: a touch on the countdown is not a click on the advert.

@@ -20,7 +20,6 @@ sealed class RewardedVideoView : Behaviour
     [RuntimeState] float duration, elapsed, endedFor;
     [RuntimeState] int shownSeconds = -1;
     [RuntimeState] bool autoClose;
-    [RuntimeState] string[] waitingTexts = [];
     [RuntimeState] Text? status, dialSeconds, hint;
     [RuntimeState] Image? dial, progress;
     [RuntimeState] RectTransform? sheen;
@@ -47,9 +46,6 @@ sealed class RewardedVideoView : Behaviour
         view.autoClose = autoClose;
         view.onClick = onClick;
         view.onClose = onClose;
-        int whole = (int)MathF.Ceiling(view.duration);
-        view.waitingTexts = new string[whole + 1];
-        for (int s = 0; s <= whole; s++) view.waitingTexts[s] = $"{s} 秒后可领取奖励";
 
         UiKit.Image(root, new Color(0.02f, 0.02f, 0.04f, 0.9f), raycast: true);
 
@@ -97,7 +93,7 @@ sealed class RewardedVideoView : Behaviour
         AdUi.Label(UiKit.At("Players", footer, new Vector2(0, 0.5f), new Vector2(112, -16), new Vector2(500, 30)), creative.Players, 20, new Color(1, 1, 1, 0.75f), TextAnchor.MiddleLeft);
         var download = UiKit.At("Download", footer, new Vector2(1, 0.5f), new Vector2(-24, 4), new Vector2(180, 60));
         AdUi.Panel(download, AdUi.Accent, 30);
-        AdUi.Label(UiKit.Fill("Caption", download), "立即下载", 26, Color.White);
+        AdUi.Label(UiKit.Fill("Caption", download), new TextKey("ADVIEW/DOWNLOAD_NOW"), 26, Color.White);
 
         var track = UiKit.Element("Progress", video, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(-36, 6));
         track.AnchoredPosition = new Vector2(0, 10);
@@ -139,15 +135,15 @@ sealed class RewardedVideoView : Behaviour
         if (Watched)
         {
             foreach (var mark in closeMarks) mark.Enabled = true;
-            status!.Content = "已获得奖励";
+            status!.SetKey("ADVIEW/REWARDED");
             status.Color = AdUi.Reward;
             dial.Transform.Parent!.GameObject.SetActive(false);
-            hint!.Content = "奖励已到账，点击右上角关闭返回游戏";
+            hint!.SetKey("ADVIEW/REWARD_HINT");
             return;
         }
-        status!.Content = waitingTexts[Math.Min(seconds, waitingTexts.Length - 1)];
+        status!.SetKey("ADVIEW/WAITING", seconds);
         dialSeconds!.Content = Digits(seconds);
-        hint!.Content = "现在关闭将无法获得奖励";
+        hint!.SetKey("ADVIEW/CLOSE_HINT");
     }
 
     static readonly string[] numbers = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];

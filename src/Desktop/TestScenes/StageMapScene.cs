@@ -18,6 +18,7 @@ public static class StageMapScene
         var map = new MapLoader().LoadMap(LaunchOptions.StageLevel ?? 1);
         map.BuildGrounds();
         map.BuildProps();
+        map.BuildScenery();
         map.BuildNavMesh();
         foreach (var obstacle in new ObstacleLoader().LoadObstacles(map)) obstacle.StartBattle();
         new EnemyLoader().LoadEnemies(map);

@@ -42,6 +42,9 @@ public static class SceneManager
 
     internal static bool HasPendingLoad => pending is not null;
 
+    /// <summary>The frame (<see cref="Time.FrameCount"/>) at whose end the last scene was built; -1 before any.</summary>
+    public static int LoadedInFrame { get; private set; } = -1;
+
     internal static void ApplyPendingLoad()
     {
         if (pending is null) return;
@@ -51,6 +54,7 @@ public static class SceneManager
         var scene = new Scene(name);
         ActiveScene = scene;
         builders[name](scene);
+        LoadedInFrame = Time.FrameCount;
         World.FlushDestroyed();
         SceneLoaded?.Invoke(scene);
     }
@@ -59,6 +63,7 @@ public static class SceneManager
     {
         if (!keepRegistrations) builders.Clear();
         pending = null;
+        LoadedInFrame = -1;
         SceneLoaded = null;
         ActiveScene = new Scene("Empty");
     }

@@ -12,7 +12,11 @@ public interface ILogSink
 public static class Log
 {
     static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
+    static readonly List<string> secrets = new();
     static readonly object gate = new();
+
+    /// <summary>What a secret is replaced by in every line.</summary>
+    public const string SecretMask = "***";
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -24,6 +28,23 @@ public static class Log
     public static void SetSinks(params ILogSink[] newSinks)
     {
         lock (gate) { sinks.Clear(); sinks.AddRange(newSinks); }
+    }
+
+    /// <summary>
+    /// From now on, every line that contains <paramref name="secret"/> reaches the sinks with it replaced
+    /// by <see cref="SecretMask"/> (an identifier of the player's device, say). Empty texts are ignored.
+    /// </summary>
+    public static void Mask(string secret)
+    {
+        if (string.IsNullOrEmpty(secret)) return;
+        lock (gate)
+            if (!secrets.Contains(secret)) secrets.Add(secret);
+    }
+
+    /// <summary>Forgets the masked secrets (between tests).</summary>
+    public static void ClearMasks()
+    {
+        lock (gate) secrets.Clear();
     }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
@@ -39,6 +60,9 @@ public static class Log
         if (level < MinimumLevel) return;
         lock (gate)
         {
+            for (int i = 0; i < secrets.Count; i++)
+                if (message.Contains(secrets[i], StringComparison.Ordinal))
+                    message = message.Replace(secrets[i], SecretMask, StringComparison.Ordinal);
             foreach (var s in sinks)
             {
                 try { s.Write(level, message); }

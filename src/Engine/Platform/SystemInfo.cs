@@ -24,6 +24,8 @@ public static class SystemInfo
             {
                 id = ReadOrCreateId(dir);
                 idDirectory = dir;
+                // It identifies the player's installation to the publisher: no log line shows it.
+                Log.Mask(id);
             }
             return id;
         }

@@ -75,11 +75,44 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera sees (bit per layer).</summary>
     public int CullingMask { get; set; } = LayerMask.Everything;
 
-    public float Aspect => Screen.Aspect;
+    /// <summary>
+    /// Pixels along the bottom of the screen that no camera draws on: a strip kept for a banner, so the
+    /// world is laid out above it instead of under it.
+    /// </summary>
+    public static float ReservedBottom
+    {
+        get => reservedBottom;
+        set => reservedBottom = Strip(value);
+    }
+
+    /// <summary>Pixels along the top of the screen that no camera draws on: a strip kept for the screen's bars.</summary>
+    public static float ReservedTop
+    {
+        get => reservedTop;
+        set => reservedTop = Strip(value);
+    }
+
+    static float reservedBottom, reservedTop;
+
+    static float Strip(float value) =>
+        value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "a reserved strip is a height in pixels from 0 up");
+
+    /// <summary>The bottom edge of the view on the screen, in pixels (the bottom strip lies below it).</summary>
+    public int PixelY => Math.Clamp((int)MathF.Round(reservedBottom), 0, Math.Max(0, Screen.Height - 1));
+
+    public float Aspect => (float)PixelWidth / PixelHeight;
 
     public int PixelWidth => Screen.Width;
 
-    public int PixelHeight => Screen.Height;
+    /// <summary>The height of the view on the screen: the screen less the reserved strips (at least a pixel).</summary>
+    public int PixelHeight => Math.Max(1, Screen.Height - PixelY - (int)MathF.Round(reservedTop));
+
+    /// <summary>
+    /// The view's height against the screen's. The field of view (or orthographic size) is the whole
+    /// screen's, so reserving strips cuts the picture rather than shrinking it: the world keeps its size
+    /// on the screen and the strips hide nothing.
+    /// </summary>
+    float ViewFraction => Screen.Height > 0 ? MathF.Min(1f, (float)PixelHeight / Screen.Height) : 1f;
 
     protected override void OnEnable() => live.Add(this);
 
@@ -107,14 +140,14 @@ public sealed class Camera : Behaviour
             float n = nearClip, fa = farClip;
             if (Orthographic)
             {
-                float s = orthographicSize;
+                float s = orthographicSize * ViewFraction;
                 return new Matrix4x4(
                     1f / (s * Aspect), 0, 0, 0,
                     0, 1f / s, 0, 0,
                     0, 0, -2f / (fa - n), 0,
                     0, 0, -(fa + n) / (fa - n), 1);
             }
-            float k = 1f / MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad);
+            float k = 1f / (MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad) * ViewFraction);
             return new Matrix4x4(
                 k / Aspect, 0, 0, 0,
                 0, k, 0, 0,
@@ -140,7 +173,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
+        return new Vector3(v.X * PixelWidth, PixelY + v.Y * PixelHeight, v.Z);
     }
 
     /// <summary>The world point under a viewport point at z units in front of the camera.</summary>
@@ -152,7 +185,7 @@ public sealed class Camera : Behaviour
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z));
+        ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, (screen.Y - PixelY) / PixelHeight, screen.Z));
 
     /// <summary>The ray from the near plane through a screen point (its z is ignored).</summary>
     public Ray ScreenPointToRay(Vector3 screen)
@@ -169,7 +202,7 @@ public sealed class Camera : Behaviour
     /// <summary>Half the width and height of the view at a distance in front of the camera.</summary>
     Vector2 HalfExtentsAt(float depth)
     {
-        float h = Orthographic ? orthographicSize : MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad) * depth;
+        float h = (Orthographic ? orthographicSize : MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad) * depth) * ViewFraction;
         // A point in the camera's own plane has no projection; keep the result finite.
         if (MathF.Abs(h) < 1e-7f) h = h < 0 ? -1e-7f : 1e-7f;
         return new Vector2(h * Aspect, h);
@@ -185,6 +218,7 @@ public sealed class Camera : Behaviour
     internal static void ResetMain()
     {
         live.Clear();
+        reservedBottom = reservedTop = 0;
         Light.ResetAll();
     }
 }

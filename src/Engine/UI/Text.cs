@@ -13,20 +13,60 @@ public enum VerticalWrapMode { Truncate, Overflow }
 /// A text drawn in its rectangle with the game's font. Lines wrap at spaces and between CJK characters
 /// (unless <see cref="HorizontalOverflow"/> is Overflow); '\n' always breaks. With <see cref="BestFit"/>
 /// the largest size from <see cref="MinFontSize"/> to <see cref="MaxFontSize"/> that fits is used.
-/// Sizes are in canvas units.
+/// Sizes are in canvas units. A text set by key (<see cref="SetKey"/>) shows the key's text in the current
+/// language and follows the language when it changes.
 /// </summary>
 public class Text : Graphic
 {
     string content = "";
+    string? key;
+    object?[] keyArgs = [];
+    int resolvedVersion;
 
     [RuntimeState] readonly List<TextLine> lines = new();
     [RuntimeState] LayoutKey laidOut;
     [RuntimeState] int resolvedFontSize;
 
+    /// <summary>The characters shown; setting them directly lets go of the key.</summary>
     public string Content
     {
-        get => content;
-        set => content = value ?? "";
+        get
+        {
+            if (key is not null && resolvedVersion != Localization.Version) Resolve();
+            return content;
+        }
+        set
+        {
+            content = value ?? "";
+            key = null;
+            keyArgs = [];
+        }
+    }
+
+    /// <summary>The string-table key the content comes from, or null for a text set directly.</summary>
+    public string? Key
+    {
+        get => key;
+        set
+        {
+            if (value is null) Content = content;
+            else SetKey(value);
+        }
+    }
+
+    /// <summary>Shows the key's text, its placeholders filled with <paramref name="args"/>, now and after every change of language.</summary>
+    public void SetKey(string key, params object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        this.key = key;
+        keyArgs = args;
+        Resolve();
+    }
+
+    void Resolve()
+    {
+        content = Localization.Format(key!, keyArgs);
+        resolvedVersion = Localization.Version;
     }
 
     public int FontSize { get; set; } = 14;
@@ -62,6 +102,7 @@ public class Text : Graphic
     {
         get
         {
+            var content = Content;
             float widest = 0;
             int start = 0;
             for (int i = 0; i <= content.Length; i++)
@@ -76,10 +117,10 @@ public class Text : Graphic
 
     internal void EnsureLayout(Vector2 size)
     {
-        var key = new LayoutKey(content, size, FontSize, Alignment, LineSpacing, HorizontalOverflow, VerticalOverflow, BestFit, MinFontSize, MaxFontSize, TextLayout.Measurer);
-        if (key == laidOut) return;
+        var layoutKey = new LayoutKey(Content, size, FontSize, Alignment, LineSpacing, HorizontalOverflow, VerticalOverflow, BestFit, MinFontSize, MaxFontSize, TextLayout.Measurer);
+        if (layoutKey == laidOut) return;
         resolvedFontSize = TextLayout.Layout(this, size, lines);
-        laidOut = key;
+        laidOut = layoutKey;
     }
 
     readonly record struct LayoutKey(

@@ -84,13 +84,35 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>A label showing the key's text, which follows the player's language.</summary>
+    public static Text Label(RectTransform rt, TextKey key, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool overflow = false)
+    {
+        var text = Label(rt, "", fontSize, color, alignment, overflow);
+        text.SetKey(key.Key);
+        return text;
+    }
+
+    /// <summary>A button whose caption is the key's text, following the player's language.</summary>
+    public static Button Button(RectTransform rt, TextKey caption, int fontSize, Color fill, Color ink, Action? onClick = null, Sprite? sprite = null)
+    {
+        var button = ButtonFrame(rt, fill, onClick, sprite);
+        Label(Fill("Label", rt), caption, fontSize, ink);
+        return button;
+    }
+
     /// <summary>A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named "Label".</summary>
     public static Button Button(RectTransform rt, string caption, int fontSize, Color fill, Color ink, Action? onClick = null, Sprite? sprite = null)
+    {
+        var button = ButtonFrame(rt, fill, onClick, sprite);
+        Label(Fill("Label", rt), caption, fontSize, ink);
+        return button;
+    }
+
+    static Button ButtonFrame(RectTransform rt, Color fill, Action? onClick, Sprite? sprite)
     {
         Image(rt, fill, sprite, raycast: true);
         var button = rt.GameObject.AddComponent<Button>();
         if (onClick is not null) button.OnClick.AddListener(onClick);
-        Label(Fill("Label", rt), caption, fontSize, ink);
         return button;
     }
 

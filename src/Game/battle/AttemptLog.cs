@@ -17,6 +17,8 @@ public sealed class Attempt
     /// <summary>Gold the victory bonus advert added.</summary>
     public int bonusGold;
     public bool continueUsed;
+    /// <summary>The most monsters on screen at once while the attempt was played.</summary>
+    public int mostOnScreen;
 
     public const string Playing = "playing", Victory = "victory", Defeat = "defeat";
 }

@@ -67,6 +67,7 @@ public sealed class Battle
         map = new MapLoader().LoadMap(stageLevel);
         map.BuildGrounds();
         map.BuildProps();
+        map.BuildScenery();
         map.BuildNavMesh();
         obstacles = new ObstacleLoader().LoadObstacles(map);
         new EnemyLoader().LoadEnemies(map);
@@ -231,6 +232,7 @@ public sealed class Battle
     void Revive()
     {
         Analytics.Instance.Stage_Continue(StageLevel);
+        SoundEvents.Play(GameSound.Revive);
         BattleCount++;
         EnemyManager.onEmpty = null;
         TakeSnapshot();

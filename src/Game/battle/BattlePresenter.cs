@@ -106,6 +106,20 @@ public sealed class BattlePresenter
         };
     }
 
+    /// <summary>Raises the attempt's most monsters on screen at once to the number seen now.</summary>
+    public void CountMonstersOnScreen()
+    {
+        if (attempt is not { result: Attempt.Playing }) return;
+        var enemies = EnemyManager.GetEnemies();
+        int seen = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var trigger = enemies[i].visibleTrigger;
+            if (trigger != null && trigger.Visible) seen++;
+        }
+        if (seen > attempt.mostOnScreen) attempt.mostOnScreen = seen;
+    }
+
     void Record()
     {
         if (attempt is not null) AttemptLog.Update(attempt, Battle);

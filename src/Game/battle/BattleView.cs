@@ -39,6 +39,9 @@ public sealed class BattleView : Behaviour
         presenter.SetView(this);
     }
 
+    /// <summary>Keeps the attempt's count of monsters on screen at once up to date.</summary>
+    protected override void LateUpdate() => presenter?.CountMonstersOnScreen();
+
     public void PrepareBattle()
     {
         if (retryStageButton != null) retryStageButton.GameObject.SetActive(false);
@@ -101,6 +104,7 @@ public sealed class BattleView : Behaviour
         var popup = Instantiate(defeatPopup.GameObject, defeatPopupPivot).GetComponent<DefeatPopup>()!;
         popup.GameObject.SetActive(true);
         shownDefeatPopup = popup;
+        Project.Util.SoundEvents.Play(Project.Util.GameSound.Defeat);
         if (battleCount == 1)
         {
             popup.onContinueButtonClick = Presenter.ContinueBattle;

@@ -24,7 +24,7 @@ public sealed class StartPanel : Behaviour
 
     public void SetStageLevel(int level)
     {
-        if (stageLevelText != null) stageLevelText.Content = $"第{level}关";
+        if (stageLevelText != null) stageLevelText.SetKey("START/STAGE", level);
     }
 
     /// <summary>The button stays visible; presses are ignored while false.</summary>

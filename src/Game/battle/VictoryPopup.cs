@@ -24,7 +24,10 @@ public sealed class VictoryPopup : Behaviour
         if (continueButton != null) continueButton.OnClick.AddListener(() => onContinueButtonClick?.Invoke());
     }
 
-    public void SetStageLevel(int level) => Set(stageLevelText, $"关卡 {level}");
+    public void SetStageLevel(int level)
+    {
+        if (stageLevelText != null) stageLevelText.SetKey("VICTORY/STAGE", level);
+    }
 
     public void SetDetroyEnemyCount(int count) => Set(enemyText, count.ToString(CultureInfo.InvariantCulture));
 

@@ -4,6 +4,7 @@ using Project.Model;
 using Project.Scene;
 using Project.UI;
 using Quenby;
+using Project.Util;
 
 namespace Project.View;
 
@@ -37,6 +38,7 @@ public sealed class VictoryPresenter : Behaviour
         var popup = Instantiate(victoryPopup.GameObject, victoryPopupPivot).GetComponent<VictoryPopup>()!;
         popup.GameObject.SetActive(true);
         victoryPopup = popup;
+        SoundEvents.Play(GameSound.Victory);
         popup.SetStageLevel(battle.ClearedStageLevel);
         popup.SetDetroyEnemyCount(battle.GetEnemyAmount());
         popup.SetRewardCount(battle.rewardCount);

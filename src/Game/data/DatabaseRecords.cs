@@ -1,3 +1,6 @@
+// The save's rows, among them Project.Table.Hero (the hero's upgrade levels). The hero in the arena is
+// Project.Model.Hero; a map's start marker is Project.MapEditor.Hero.
+
 namespace Project.Table;
 
 // One record type per save table; each property is a column of the same name, in declaration order.

@@ -40,9 +40,9 @@ public sealed class Cheat : Behaviour
 
     protected override void Start()
     {
-        deleteDataButton?.OnClick.AddListener(DeleteData);
-        skipButton?.OnClick.AddListener(Skip);
-        startButton?.OnClick.AddListener(StartWithChosenData);
+        if (deleteDataButton != null) deleteDataButton.OnClick.AddListener(DeleteData);
+        if (skipButton != null) skipButton.OnClick.AddListener(Skip);
+        if (startButton != null) startButton.OnClick.AddListener(StartWithChosenData);
     }
 
     void DeleteData()

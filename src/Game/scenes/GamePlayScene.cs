@@ -47,9 +47,9 @@ public sealed class GamePlayScene : Behaviour
             };
         }
         InAppReview.ShowReviewPopup(Level.GetCurrentStageLevel());
-        // Releases what the previous scene left behind.
+        // Releases what the previous scene left behind; the runtime's own collections take the garbage
+        // (a forced full collection here held the first frame up by several milliseconds).
         Resources.UnloadUnusedAssets();
-        GC.Collect();
         QuenbyAdManager.Instance.ShowBanner();
     }
 

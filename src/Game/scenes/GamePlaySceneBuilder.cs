@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.Model;
+using Project.UI;
 
 namespace Project.Scene;
 
@@ -13,6 +14,9 @@ public static class GamePlaySceneBuilder
     /// <summary>Where the camera sits above and behind the hero; it looks at the hero.</summary>
     public static readonly Vector3 CameraOffset = new(0, 24, -14.4f);
 
+    /// <summary>The height of the band of top bars, in reference pixels: the options button's top margin, its height and a gap.</summary>
+    public const float TopBarHeight = 92;
+
     public static void Build(Engine.Scene scene)
     {
         var rig = new GameObject("CameraMan");
@@ -24,6 +28,8 @@ public static class GamePlaySceneBuilder
         GameScenes.Sun();
 
         var canvas = UiKit.Canvas("Canvas");
+        // The band of the top bars (gold, monster progress, options): the world is drawn below it.
+        UiKit.At("TopBarStrip", canvas.Transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, TopBarHeight)).GameObject.AddComponent<TopBarStrip>();
         var pad = DirectionPadBuilder.Build(canvas.Transform);
         var gold = BattleHudBuilder.BuildGoldViewer(canvas.Transform);
         var battle = BattleScreenBuilder.Build(canvas.Transform, pad, gold);

@@ -14,6 +14,7 @@ public static class GameScenes
         SceneManager.Register(GamePlayScene.SceneName, GamePlaySceneBuilder.Build);
         SceneManager.Register(Upgrade.SceneName, UpgradeSceneBuilder.Build);
         if (developerMode) SceneManager.Register(Cheat.SceneName, CheatSceneBuilder.Build);
+        Button.AnyClicked = static _ => SoundEvents.Play(GameSound.ButtonPress);
     }
 
     /// <summary>The top-down camera looking at the arena's centre.</summary>

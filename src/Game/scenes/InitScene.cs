@@ -79,7 +79,12 @@ public sealed class InitScene : Behaviour
             if (LaunchOptions.StageLevel is int stage) Level.SetCurrentStageLevel(stage);
             LaunchOptions.StoreHeroChoices();
             Analytics.Instance.Init(group.ToString());
-            // Read now, so a broken configuration is reported here rather than half-way through the play scene's set-up.
+            // Read now, so a broken configuration or string table is reported here rather than half-way through the play scene's set-up.
+            foreach (var language in Languages.All)
+            {
+                try { Localization.Verify(language); }
+                catch (ResourceException e) { return StartupFailure.ForResource(Localization.TablePath(language), ".json", e); }
+            }
             Config.Load();
             // The charts are process-wide; entering this scene again (the developer panel does) must not load them twice.
             if (!chartsLoaded)
@@ -87,6 +92,7 @@ public sealed class InitScene : Behaviour
                 Chart.Init((int)group);
                 chartsLoaded = true;
             }
+            SaveRepair.Run();
             DeveloperPets.Store(LaunchOptions.Pets);
             return null;
         }
@@ -97,7 +103,7 @@ public sealed class InitScene : Behaviour
 
     void Fail(StartupFailure failure)
     {
-        Log.Error(failure.Message(Quenby.LocalizationManager.CurrentLanguage));
+        Log.Error(failure.Message(Localization.Current));
         if (Application.IsHeadless)
         {
             Application.Quit(1);
@@ -151,7 +157,6 @@ public sealed class InitScene : Behaviour
 
     void KeepAside(StartupFailure failure)
     {
-        var language = Quenby.LocalizationManager.CurrentLanguage;
         string aside;
         try
         {
@@ -160,14 +165,14 @@ public sealed class InitScene : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"the save {failure.FilePath} could not be moved aside: {e.Message}");
-            failureScreen?.SetStatus(StartupTexts.Get(StartupTexts.KeepAsideFailed, language) + e.Message);
+            if (failureScreen != null) failureScreen.SetStatus(StartupTexts.Get(StartupTexts.KeepAsideFailed, Localization.Current) + e.Message);
             return;
         }
         Log.Warning($"the save {failure.FilePath} was kept as {aside}; a new game starts");
         // The player has just put it aside: the new game must not offer it straight back.
         PlayerPrefs.SetString(DeclinedKeptSaveKey, aside);
         TryStart();
-        failureScreen?.SetStatus(StartupTexts.Get(StartupTexts.KeptAs, language) + aside);
+        if (failureScreen != null) failureScreen.SetStatus(StartupTexts.Get(StartupTexts.KeptAs, Localization.Current) + aside);
     }
 
     IEnumerator WaitForLogin()

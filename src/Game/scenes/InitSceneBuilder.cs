@@ -1,5 +1,6 @@
 using Engine;
 using Orvel;
+using Project.DataModel;
 
 namespace Project.Scene;
 
@@ -10,7 +11,7 @@ public static class InitSceneBuilder
     {
         GameScenes.MainCamera(new Color(0.08f, 0.1f, 0.16f));
         var canvas = UiKit.Canvas("Canvas");
-        UiKit.Label(UiKit.Fill("Loading", canvas.Transform), "加载中...", 40, new Color(0.9f, 0.9f, 0.95f));
+        UiKit.Label(UiKit.Fill("Loading", canvas.Transform), Texts.Key("INIT/LOADING"), 40, new Color(0.9f, 0.9f, 0.95f));
         new GameObject(nameof(InitScene)).AddComponent<InitScene>();
         new GameObject(nameof(OrvelManager)).AddComponent<OrvelManager>();
         // Without its assets the game cannot start; the start-up root reports the folder instead.

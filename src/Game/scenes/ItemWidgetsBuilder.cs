@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
+using Project.DataModel;
 using static Project.Scene.UpgradeLook;
 
 namespace Project.Scene;
@@ -16,24 +17,24 @@ public static class ItemWidgetsBuilder
         var rect = UiKit.At(nameof(ItemPanel), parent, anchor, position, PanelSize);
         rect.GameObject.SetActive(false);
         var panel = rect.GameObject.AddComponent<ItemPanel>();
-        panel.adButton = ItemButton(rect, "AdButton", "看广告领分身龙", Advert, "▶");
+        panel.adButton = ItemButton(rect, "AdButton", "ITEM/AD_CLONE", Advert, "ICON/PLAY");
         panel.adButton.AutoFocus = false;
-        panel.useButton = ItemButton(rect, "UseButton", "使用分身龙", Buy, "龙");
-        panel.adTryButton = ItemButton(rect, "TryButton", "免费试用火龙", new Color(0.9f, 0.4f, 0.15f), "▶");
+        panel.useButton = ItemButton(rect, "UseButton", "ITEM/USE_CLONE", Buy, "ICON/DRAGON");
+        panel.adTryButton = ItemButton(rect, "TryButton", "ITEM/TRY_FIRE_DRAGON", new Color(0.9f, 0.4f, 0.15f), "ICON/PLAY");
         panel.adTryButton.AutoFocus = false;
         var icon = UiKit.Image(UiKit.At("IconTry", rect, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(84, 40)), new Color(0.95f, 0.35f, 0.2f), raycast: true);
         icon.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Text", icon.Transform), "火龙", 22, Color.White);
+        UiKit.Label(UiKit.Fill("Text", icon.Transform), Texts.Key("ITEM/FIRE_DRAGON"), 22, Color.White);
         panel.iconTry = icon.GameObject;
         rect.GameObject.SetActive(true);
         return panel;
     }
 
-    static Button ItemButton(Transform panel, string name, string caption, Color color, string sign)
+    static Button ItemButton(Transform panel, string name, string captionKey, Color color, string signKey)
     {
         var button = UiKit.Button(UiKit.At(name, panel, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(220, 96)), "", 28, color, Color.White);
-        Icon(button.Transform, "Icon", new Vector2(0.5f, 1), new Vector2(0, -8), 40, Color.White, sign);
-        LabelAt(button.Transform, "Caption", caption, 22, Color.White, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(210, 36));
+        Icon(button.Transform, "Icon", new Vector2(0.5f, 1), new Vector2(0, -8), 40, Color.White, signKey);
+        LabelAt(button.Transform, "Caption", Texts.Key(captionKey), 22, Color.White, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(210, 36));
         return button;
     }
 
@@ -43,18 +44,18 @@ public static class ItemWidgetsBuilder
         var rect = UiKit.At(nameof(ItemViewer), parent, anchor, position, new Vector2(180, 56));
         rect.GameObject.SetActive(false);
         var viewer = rect.GameObject.AddComponent<ItemViewer>();
-        viewer.goldImage = PowerUp(rect, "Gold", -60, Coin, "金");
-        viewer.shieldImage = PowerUp(rect, "Shield", 0, new Color(0.35f, 0.7f, 1f), "盾");
-        viewer.piercingShootImage = PowerUp(rect, "PiercingShoot", 60, new Color(1f, 0.45f, 0.35f), "穿");
+        viewer.goldImage = PowerUp(rect, "Gold", -60, Coin, "ICON/GOLD");
+        viewer.shieldImage = PowerUp(rect, "Shield", 0, new Color(0.35f, 0.7f, 1f), "ICON/SHIELD");
+        viewer.piercingShootImage = PowerUp(rect, "PiercingShoot", 60, new Color(1f, 0.45f, 0.35f), "ICON/PIERCE");
         rect.GameObject.SetActive(true);
         return viewer;
     }
 
-    static Image PowerUp(Transform row, string name, float x, Color color, string sign)
+    static Image PowerUp(Transform row, string name, float x, Color color, string signKey)
     {
         var face = UiKit.Image(UiKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(50, 50)), color, raycast: true);
         face.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Sign", face.Transform), sign, 26, new Color(0.1f, 0.08f, 0.05f));
+        UiKit.Label(UiKit.Fill("Sign", face.Transform), Texts.Key(signKey), 26, new Color(0.1f, 0.08f, 0.05f));
         return face;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Project.DataModel;
 using Project.UI;
 using Project.View;
 using static Project.Scene.UpgradeLook;
@@ -25,7 +26,7 @@ public static class OptionViewBuilder
         view.dpad = dpad;
 
         var button = UiKit.Button(UiKit.At("OptionButton", holder, new Vector2(1, 1), new Vector2(-24, -16), ButtonSize), "", 28, new Color(0.2f, 0.25f, 0.4f, 0.92f), Color.White);
-        UiKit.Label(UiKit.Fill("Sign", button.Transform), "设置", 24, Ink);
+        UiKit.Label(UiKit.Fill("Sign", button.Transform), Texts.Key("OPTION/BUTTON"), 24, Ink);
         view.optionButton = button;
         view.optionPopup = Popup(holder);
         holder.GameObject.SetActive(true);
@@ -39,33 +40,33 @@ public static class OptionViewBuilder
         dim.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
         var popup = dim.GameObject.AddComponent<OptionPopup>();
         var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 460)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
-        LabelAt(panel.Transform, "Title", "设置", 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
+        LabelAt(panel.Transform, "Title", Texts.Key("OPTION/TITLE"), 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
 
         popup.closeButton = BackButton.Mark(MainButton.Mark(UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White)));
-        popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "震动", 0);
-        popup.soundToggle = Switch(panel.Transform, "SoundToggle", "声音", 1);
-        popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "方向盘", 2);
-        popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 60)), "重新开始", 28, Buy, Color.White);
-        popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 56)), "更多游戏", 26, Stage, Color.White);
+        popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "OPTION/VIBRATION", 0);
+        popup.soundToggle = Switch(panel.Transform, "SoundToggle", "OPTION/SOUND", 1);
+        popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "OPTION/DPAD", 2);
+        popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 60)), Texts.Key("OPTION/RETRY"), 28, Buy, Color.White);
+        popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 56)), Texts.Key("OPTION/MORE_GAMES"), 26, Stage, Color.White);
         // The game's version in the bottom-left corner, for a player reporting a problem.
         LabelAt(panel.Transform, VersionLabelName, "v" + Application.Version, 16, Muted, Vector2.Zero, new Vector2(12, 8), new Vector2(110, 22), TextAnchor.LowerLeft);
         return popup;
     }
 
-    static OptionToggle Switch(Transform panel, string name, string title, int row)
+    static OptionToggle Switch(Transform panel, string name, string titleKey, int row)
     {
         var line = UiKit.Image(UiKit.At(name, panel, new Vector2(0.5f, 1), new Vector2(0, -80 - row * 74), new Vector2(440, 64)), Row, raycast: true);
         line.GameObject.SetActive(false);
-        LabelAt(line.Transform, "Name", title, 28, Ink, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(200, 60), TextAnchor.MiddleLeft);
+        LabelAt(line.Transform, "Name", Texts.Key(titleKey), 28, Ink, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(200, 60), TextAnchor.MiddleLeft);
         var toggle = line.GameObject.AddComponent<OptionToggle>();
         var button = UiKit.Button(UiKit.At("Switch", line.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(128, 50)), "", 28, new Color(0, 0, 0, 0), Color.White);
         toggle.button = button;
         var off = UiKit.Image(UiKit.At("Off", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(128, 50)), new Color(0.35f, 0.36f, 0.42f), raycast: true);
         off.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Text", off.Transform), "关", 26, Muted);
+        UiKit.Label(UiKit.Fill("Text", off.Transform), Texts.Key("OPTION/OFF"), 26, Muted);
         var on = UiKit.Image(UiKit.At("On", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(128, 50)), Buy, raycast: true);
         on.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Text", on.Transform), "开", 26, Color.White);
+        UiKit.Label(UiKit.Fill("Text", on.Transform), Texts.Key("OPTION/ON"), 26, Color.White);
         toggle.offState = off.GameObject;
         toggle.onState = on.GameObject;
         line.GameObject.SetActive(true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Project.UI;
 using Quenby;
+using Project.DataModel;
 
 namespace Project.Scene;
 
@@ -26,7 +27,7 @@ public static class ResultPopupBuilder
     {
         var root = Backdrop(holder, "DefeatPopup");
         var panel = Panel(root, new Vector2(900, 520));
-        Title(panel, "失败", Red, 200);
+        Title(panel, "DEFEAT/TITLE", Red, 200);
 
         var ring = UiKit.Image(UiKit.Centred("Timer", panel, new Vector2(0, 40), new Vector2(210)), new Color(1, 1, 1, 0.12f), UiShapes.Ring(210, 14));
         var fill = UiKit.Image(UiKit.Fill("Fill", ring.RectTransform), Gold, UiShapes.Ring(210, 14));
@@ -35,12 +36,12 @@ public static class ResultPopupBuilder
         fill.FillOrigin = 2;
         fill.FillClockwise = false;
         // The continue starts an advert: a key presses it only once the player has moved the focus there.
-        var cont = RoundButton(panel, "ContinueButton", "继续", new Vector2(0, 40), 170, Green);
+        var cont = RoundButton(panel, "ContinueButton", "DEFEAT/CONTINUE", new Vector2(0, 40), 170, Green);
         cont.AutoFocus = false;
-        UiKit.Label(UiKit.Centred("AdMark", cont.Transform, new Vector2(0, -42), new Vector2(120, 30)), "看广告", 20, Ink);
+        UiKit.Label(UiKit.Centred("AdMark", cont.Transform, new Vector2(0, -42), new Vector2(120, 30)), Texts.Key("DEFEAT/AD_MARK"), 20, Ink);
 
-        var retry = MainButton.Mark(Button(panel, "RetryButton", "重试", new Vector2(0, -170), Blue));
-        var upgrade = Button(panel, "UpgradeButton", "升级", new Vector2(250, -170), Orange);
+        var retry = MainButton.Mark(Button(panel, "RetryButton", "DEFEAT/RETRY", new Vector2(0, -170), Blue));
+        var upgrade = Button(panel, "UpgradeButton", "DEFEAT/UPGRADE", new Vector2(250, -170), Orange);
         upgrade.GameObject.SetActive(false);
 
         var popup = root.GameObject.AddComponent<DefeatPopup>();
@@ -55,19 +56,19 @@ public static class ResultPopupBuilder
     {
         var root = Backdrop(holder, "VictoryPopup");
         var panel = Panel(root, new Vector2(760, 540));
-        Title(panel, "胜利", Gold, 215);
+        Title(panel, "VICTORY/TITLE", Gold, 215);
         var stage = Line(panel, "StageLevel", new Vector2(0, 140), 34, Ink);
 
-        Line(panel, "EnemyLabel", new Vector2(-120, 60), 30, Ink).Content = "击杀";
+        Line(panel, "EnemyLabel", new Vector2(-120, 60), 30, Ink).SetKey("VICTORY/KILLS");
         var enemies = Line(panel, "Enemy", new Vector2(100, 60), 34, Ink);
-        Line(panel, "RewardLabel", new Vector2(-120, -10), 30, Ink).Content = "金币";
+        Line(panel, "RewardLabel", new Vector2(-120, -10), 30, Ink).SetKey("VICTORY/GOLD");
         UiKit.Image(UiKit.Centred("Coin", panel, new Vector2(40, -10), new Vector2(40)), Gold, UiShapes.Disc(40));
         var reward = Line(panel, "Reward", new Vector2(120, -10), 34, Gold);
 
-        var rewardButton = Button(panel, "RewardButton", "5倍领取", new Vector2(-170, -170), Orange);
+        var rewardButton = Button(panel, "RewardButton", "VICTORY/REWARD_X5", new Vector2(-170, -170), Orange);
         rewardButton.AutoFocus = false;
-        UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), "广告", 18, Ink);
-        var next = MainButton.Mark(Button(panel, "ContinueButton", "下一关", new Vector2(170, -170), Green));
+        UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), Texts.Key("VICTORY/AD_MARK"), 18, Ink);
+        var next = MainButton.Mark(Button(panel, "ContinueButton", "VICTORY/NEXT", new Vector2(170, -170), Green));
 
         // The native advert slot stays hidden: nothing fills it on this platform.
         var nativeAd = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(NativeAdTemplate), panel).GetComponent<GANativeAdWidget>();
@@ -94,15 +95,15 @@ public static class ResultPopupBuilder
     static Transform Panel(RectTransform root, Vector2 size) =>
         UiKit.Image(UiKit.Centred("Panel", root, Vector2.Zero, size), PanelColor, UiShapes.Rounded((int)size.X, (int)size.Y, 28), raycast: true).Transform;
 
-    static void Title(Transform panel, string title, Color color, float y) =>
-        UiKit.Label(UiKit.Centred("Title", panel, new Vector2(0, y), new Vector2(500, 70)), title, 54, color);
+    static void Title(Transform panel, string key, Color color, float y) =>
+        UiKit.Label(UiKit.Centred("Title", panel, new Vector2(0, y), new Vector2(500, 70)), Texts.Key(key), 54, color);
 
     static Text Line(Transform panel, string name, Vector2 position, int size, Color color) =>
         UiKit.Label(UiKit.Centred(name, panel, position, new Vector2(240, 50)), "", size, color);
 
-    static Button Button(Transform parent, string name, string label, Vector2 position, Color color) =>
-        UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(300, 90)), label, 34, color, Ink, sprite: UiShapes.Rounded(300, 90, 22));
+    static Button Button(Transform parent, string name, string key, Vector2 position, Color color) =>
+        UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(300, 90)), Texts.Key(key), 34, color, Ink, sprite: UiShapes.Rounded(300, 90, 22));
 
-    static Button RoundButton(Transform parent, string name, string label, Vector2 position, float size, Color color) =>
-        UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(size)), label, 40, color, Ink, sprite: UiShapes.Disc((int)size));
+    static Button RoundButton(Transform parent, string name, string key, Vector2 position, float size, Color color) =>
+        UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(size)), Texts.Key(key), 40, color, Ink, sprite: UiShapes.Disc((int)size));
 }

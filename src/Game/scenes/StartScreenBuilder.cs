@@ -3,6 +3,7 @@ using Engine;
 using Project.UI;
 using Project.View;
 using Quenby;
+using Project.DataModel;
 
 namespace Project.Scene;
 
@@ -16,7 +17,7 @@ public static class StartScreenBuilder
     static readonly Color Ink = new(0.97f, 0.97f, 1f);
     static readonly Color Green = new(0.25f, 0.72f, 0.38f);
 
-    static readonly string[] GuideTexts = ["技能升级已解锁", "新的龙已解锁", "宠物已解锁", "魔法已解锁"];
+    static readonly string[] GuideTexts = ["GUIDE/SKILLS", "GUIDE/DRAGONS", "GUIDE/PETS", "GUIDE/MAGICS"];
 
     public static StartView Build(Transform canvas, GoldViewer goldViewer)
     {
@@ -24,7 +25,7 @@ public static class StartScreenBuilder
         root.GameObject.SetActive(false);
         var panelRect = UiKit.Fill("StartPanel", root);
         var label = UiKit.Label(UiKit.Centred("StageLevel", panelRect, new Vector2(0, 170), new Vector2(600, 110)), "", 84, Ink);
-        var start = MainButton.Mark(UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), "开始", 52, Green, Ink, sprite: UiShapes.Rounded(340, 120, 36)));
+        var start = MainButton.Mark(UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), Texts.Key("START/BUTTON"), 52, Green, Ink, sprite: UiShapes.Rounded(340, 120, 36)));
         var tabs = UpgradeTabsBuilder.Build(panelRect);
         var panel = panelRect.GameObject.AddComponent<StartPanel>();
         panel.stageLevelText = label;
@@ -52,10 +53,10 @@ public static class StartScreenBuilder
         for (int i = 0; i < guides.Length; i++)
         {
             var page = UiKit.Fill($"Guide{i}", box);
-            UiKit.Label(UiKit.Centred("Text", page, new Vector2(0, 50), new Vector2(560, 120)), GuideTexts[i], 44, Ink);
+            UiKit.Label(UiKit.Centred("Text", page, new Vector2(0, 50), new Vector2(560, 120)), Texts.Key(GuideTexts[i]), 44, Ink);
             guides[i] = page.GameObject;
         }
-        var submit = MainButton.Mark(UiKit.Button(UiKit.Centred("Submit", box, new Vector2(0, -105), new Vector2(260, 84)), "确定", 34, Green, Ink, sprite: UiShapes.Rounded(260, 84, 24)));
+        var submit = MainButton.Mark(UiKit.Button(UiKit.Centred("Submit", box, new Vector2(0, -105), new Vector2(260, 84)), Texts.Key("POPUP/OK"), 34, Green, Ink, sprite: UiShapes.Rounded(260, 84, 24)));
         var popup = root.GameObject.AddComponent<GuidePopup>();
         popup.guides = guides;
         popup.submitButton = submit;

@@ -15,33 +15,44 @@ public sealed class Upgrade : Behaviour
 {
     public const string SceneName = SceneNames.Upgrade;
 
-    public UpgradeToggleGroup? upgradeToggleGroup;
-    public UpgradeHeroViewer? upgradeHeroViewer;
+    // Set once by Wire, before the scene's first frame.
+    public UpgradeToggleGroup upgradeToggleGroup = null!;
+    public UpgradeHeroViewer upgradeHeroViewer = null!;
     public AdAlertPopup? adAlertPopup;
-    public Button? rewardButton;
-    public UpgradeBuyButtonGroup? upgradeBuyButtonGroup;
-    public UpgradeSkillPresenter? upgradeSkillPresenter;
-    public UpgradeDragonPresenter? upgradeDragonPresenter;
-    public UpgradePetPresenter? upgradePetPresenter;
-    public UpgradeMagicPresenter? upgradeBreathPresenter;
+    public Button rewardButton = null!;
+    public UpgradeBuyButtonGroup upgradeBuyButtonGroup = null!;
+    public UpgradeSkillPresenter upgradeSkillPresenter = null!;
+    public UpgradeDragonPresenter upgradeDragonPresenter = null!;
+    public UpgradePetPresenter upgradePetPresenter = null!;
+    public UpgradeMagicPresenter upgradeBreathPresenter = null!;
 
     [RuntimeState] HeroUpgrader? heroUpgrader;
 
     /// <summary>The scene's rules object, made when the scene starts.</summary>
     public HeroUpgrader? HeroUpgrader => heroUpgrader;
 
+    /// <summary>Hands the root what its builder made: the tab row, the preview, the buy and reward buttons, the pages.</summary>
+    public void Wire(UpgradeToggleGroup tabs, UpgradeHeroViewer heroViewer, Button reward, UpgradeBuyButtonGroup buyButtons,
+        UpgradeSkillPresenter skills, UpgradeDragonPresenter dragons, UpgradePetPresenter pets, UpgradeMagicPresenter magics)
+    {
+        upgradeToggleGroup = tabs;
+        upgradeHeroViewer = heroViewer;
+        rewardButton = reward;
+        upgradeBuyButtonGroup = buyButtons;
+        upgradeSkillPresenter = skills;
+        upgradeDragonPresenter = dragons;
+        upgradePetPresenter = pets;
+        upgradeBreathPresenter = magics;
+    }
+
     protected override void Start()
     {
         SavePauseScreen.Listen();
         var upgrader = heroUpgrader = new HeroUpgrader();
-        if (upgradeHeroViewer != null) upgradeHeroViewer.SetDragon(upgrader.UseDragonId);
-        if (upgradeToggleGroup != null)
-        {
-            upgradeToggleGroup.onSelect = OnTab;
-            upgradeToggleGroup.Select(Intent.selectedUpgradeId);
-        }
-        if (rewardButton != null)
-            rewardButton.OnClick.AddListener(() => QBRewardAd.Instance.ShowRV(AdPlacement.Coin, upgrader.AddReward, null, true));
+        upgradeHeroViewer.SetDragon(upgrader.UseDragonId);
+        upgradeToggleGroup.onSelect = OnTab;
+        upgradeToggleGroup.Select(Intent.selectedUpgradeId);
+        rewardButton.OnClick.AddListener(() => QBRewardAd.Instance.ShowRV(AdPlacement.Coin, upgrader.AddReward, null, true));
     }
 
     void OnTab(int index)
@@ -52,34 +63,34 @@ public sealed class Upgrade : Behaviour
             return;
         }
         var upgrader = heroUpgrader!;
-        if (upgradeBuyButtonGroup != null) upgradeBuyButtonGroup.SetButtonVisibleAll(false);
-        if (upgradeSkillPresenter != null) upgradeSkillPresenter.SetVisible(false);
-        if (upgradeDragonPresenter != null) upgradeDragonPresenter.SetVisible(false);
-        if (upgradePetPresenter != null) upgradePetPresenter.SetVisible(false);
-        if (upgradeBreathPresenter != null) upgradeBreathPresenter.SetVisible(false);
+        upgradeBuyButtonGroup.SetButtonVisibleAll(false);
+        upgradeSkillPresenter.SetVisible(false);
+        upgradeDragonPresenter.SetVisible(false);
+        upgradePetPresenter.SetVisible(false);
+        upgradeBreathPresenter.SetVisible(false);
         bool reward = false;
         switch (index)
         {
             case 1:
-                if (upgradeDragonPresenter != null) upgradeDragonPresenter.SetVisible(true);
-                if (upgradeDragonPresenter != null) upgradeDragonPresenter.Init(upgrader);
+                upgradeDragonPresenter.SetVisible(true);
+                upgradeDragonPresenter.Init(upgrader);
                 reward = !upgrader.HasDragonAll();
                 break;
             case 2:
-                if (upgradeSkillPresenter != null) upgradeSkillPresenter.SetVisible(true);
-                if (upgradeSkillPresenter != null) upgradeSkillPresenter.Init(upgrader);
+                upgradeSkillPresenter.SetVisible(true);
+                upgradeSkillPresenter.Init(upgrader);
                 reward = !upgrader.HasSkillAll();
                 break;
             case 3:
-                if (upgradePetPresenter != null) upgradePetPresenter.SetVisible(true);
-                if (upgradePetPresenter != null) upgradePetPresenter.Init(upgrader);
+                upgradePetPresenter.SetVisible(true);
+                upgradePetPresenter.Init(upgrader);
                 break;
             case 4:
-                if (upgradeBreathPresenter != null) upgradeBreathPresenter.SetVisible(true);
-                if (upgradeBreathPresenter != null) upgradeBreathPresenter.Init(upgrader);
+                upgradeBreathPresenter.SetVisible(true);
+                upgradeBreathPresenter.Init(upgrader);
                 reward = !upgrader.HasMagicAll();
                 break;
         }
-        if (rewardButton != null) rewardButton.GameObject.SetActive(reward);
+        rewardButton.GameObject.SetActive(reward);
     }
 }

@@ -18,12 +18,12 @@ public static class UpgradeLook
     public static readonly Color Select = new(1f, 0.84f, 0.3f);
     public static readonly Color Locked = new(0.02f, 0.03f, 0.06f, 0.55f);
 
-    /// <summary>A coin or advert icon: a small coloured square with its sign on it.</summary>
-    public static Image Icon(Transform parent, string name, Vector2 anchor, Vector2 position, float size, Color color, string sign)
+    /// <summary>A coin or advert icon: a small coloured square with its sign (a string-table key) on it.</summary>
+    public static Image Icon(Transform parent, string name, Vector2 anchor, Vector2 position, float size, Color color, string signKey)
     {
         var icon = UiKit.Image(UiKit.At(name, parent, anchor, position, new Vector2(size, size)), color, raycast: true);
         icon.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Sign", icon.Transform), sign, (int)(size * 0.62f), new Color(0.1f, 0.08f, 0.05f));
+        UiKit.Label(UiKit.Fill("Sign", icon.Transform), new TextKey(signKey), (int)(size * 0.62f), new Color(0.1f, 0.08f, 0.05f));
         return icon;
     }
 
@@ -33,6 +33,15 @@ public static class UpgradeLook
     {
         var rect = UiKit.At(name, parent, anchor, position, size);
         var text = UiKit.Label(UiKit.Fill("Text", rect), content, fontSize, color, alignment);
+        return text;
+    }
+
+    /// <summary>A label in a rectangle of its own showing the key's text, which follows the player's language.</summary>
+    public static Text LabelAt(Transform parent, string name, TextKey key, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = LabelAt(parent, name, "", fontSize, color, anchor, position, size, alignment);
+        text.SetKey(key.Key);
         return text;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Project.DataModel;
@@ -20,9 +19,10 @@ public static class UpgradeSceneBuilder
     static readonly Vector2 PageSize = new(620, 440);
     static readonly Vector2 PagePosition = new(-24, 64);
 
-    public static readonly string[] DragonNames = Names("龙", Constant.DRAGON_AMOUNT);
-    public static readonly string[] MagicNames = ["龙息", "水之咒", "激光", "魔法射线", "火流星"];
-    public static readonly string[] PetNames = ["狼", "猫", "幼龙", "火龙", "树精"];
+    // String-table keys of the names the shops show.
+    public static readonly string[] DragonNames = NameKeys("DRAGON", Constant.DRAGON_AMOUNT);
+    public static readonly string[] MagicNames = NameKeys("MAGIC", 5);
+    public static readonly string[] PetNames = NameKeys("PET", 5);
     // The stand-in pets' colours, while a pet's template does not exist.
     static readonly Color[] PetColors =
     [
@@ -47,14 +47,12 @@ public static class UpgradeSceneBuilder
         BackButton.Mark(tabs.toggles[0].GetComponent<Button>()!);
         var buy = BuyButtons(root);
 
-        upgrade.upgradeToggleGroup = tabs;
-        upgrade.upgradeHeroViewer = heroViewer;
-        upgrade.upgradeBuyButtonGroup = buy;
-        upgrade.rewardButton = RewardButton(root);
-        upgrade.upgradeSkillPresenter = SkillPage(root, gold, tabs, heroViewer, petViewer);
-        upgrade.upgradeDragonPresenter = Shop<UpgradeDragonPresenter>(root, "DragonShop", "龙", ShopIcons.List(Constant.DRAGON_AMOUNT, ShopIcons.DragonPath), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
-        upgrade.upgradeBreathPresenter = Shop<UpgradeMagicPresenter>(root, "MagicShop", "魔法", ShopIcons.List(MagicNames.Length, ShopIcons.MagicPath), MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
-        upgrade.upgradePetPresenter = PetPage(root, gold, tabs, petViewer);
+        var reward = RewardButton(root);
+        var skills = SkillPage(root, gold, tabs, heroViewer, petViewer);
+        var dragons = Shop<UpgradeDragonPresenter>(root, "DragonShop", "PAGE/DRAGONS", ShopIcons.List(Constant.DRAGON_AMOUNT, ShopIcons.DragonPath), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
+        var magics = Shop<UpgradeMagicPresenter>(root, "MagicShop", "PAGE/MAGICS", ShopIcons.List(MagicNames.Length, ShopIcons.MagicPath), MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
+        var pets = PetPage(root, gold, tabs, petViewer);
+        upgrade.Wire(tabs, heroViewer, reward, buy, skills, dragons, pets, magics);
         // Drawn over the shop pages they belong to.
         buy.Transform.SetAsLastSibling();
         _ = camera;
@@ -87,8 +85,8 @@ public static class UpgradeSceneBuilder
         breathPivot.Transform.LocalEulerAngles = new Vector3(-20, -90, 0);
         viewer.dragonPivot = dragonPivot.Transform;
         viewer.breathPivot = breathPivot.Transform;
-        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "此龙的模型尚未制作", 0);
-        viewer.missingBreathNotice = PreviewNotice(canvas, "MagicMissing", "魔法特效尚未制作", 1);
+        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "UPGRADE/DRAGON_MISSING", 0);
+        viewer.missingBreathNotice = PreviewNotice(canvas, "MagicMissing", "UPGRADE/MAGIC_MISSING", 1);
         viewer.SetPosition(1);
         return viewer;
     }
@@ -104,7 +102,7 @@ public static class UpgradeSceneBuilder
         Stand(standPivot.Transform);
         viewer.stand = standPivot;
         standPivot.SetActive(false);
-        viewer.missingNotice = PreviewNotice(canvas, "PetMissing", "宠物模型尚未制作", 0);
+        viewer.missingNotice = PreviewNotice(canvas, "PetMissing", "UPGRADE/PET_MISSING", 0);
         for (int pet = 0; pet < PetNames.Length; pet++)
         {
             var label = ((PetLabel)pet).ToString();
@@ -158,11 +156,11 @@ public static class UpgradeSceneBuilder
     }
 
     /// <summary>A caption under the gold display, in line <paramref name="row"/>, saying the preview shows a stand-in.</summary>
-    static GameObject PreviewNotice(Transform canvas, string name, string text, int row)
+    static GameObject PreviewNotice(Transform canvas, string name, string textKey, int row)
     {
         var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 1), new Vector2(24, -84 - row * 48), new Vector2(380, 42)), new Color(0, 0, 0, 0.55f), raycast: true);
         notice.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Text", notice.Transform), text + "（占位展示）", 20, Muted);
+        UiKit.Label(UiKit.Fill("Text", notice.Transform), "", 20, Muted).SetKey("UPGRADE/PLACEHOLDER", new TextKey(textKey));
         notice.GameObject.SetActive(false);
         return notice.GameObject;
     }
@@ -189,8 +187,8 @@ public static class UpgradeSceneBuilder
     static Button RewardButton(Transform canvas)
     {
         var button = UiKit.Button(UiKit.At("RewardButton", canvas, new Vector2(1, 1), new Vector2(-24, -16), new Vector2(250, 56)), "", 28, Advert, Color.White);
-        Icon(button.Transform, "AdIcon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "▶");
-        LabelAt(button.Transform, "Caption", "看广告 +500", 24, Color.White, new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(190, 50), TextAnchor.MiddleLeft);
+        Icon(button.Transform, "AdIcon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "ICON/PLAY");
+        LabelAt(button.Transform, "Caption", Texts.Key("UPGRADE/REWARD"), 24, Color.White, new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(190, 50), TextAnchor.MiddleLeft);
         button.AutoFocus = false;
         button.GameObject.SetActive(false);
         return button;
@@ -202,12 +200,12 @@ public static class UpgradeSceneBuilder
     /// A page, made inactive so that its widgets wake only after their fields are set (see <see cref="Wake"/>);
     /// the presenters show and hide it.
     /// </summary>
-    static RectTransform PageFrame(Transform canvas, string name, string title)
+    static RectTransform PageFrame(Transform canvas, string name, string titleKey)
     {
         var rect = UiKit.At(name, canvas, new Vector2(1, 0.5f), PagePosition, PageSize);
         rect.GameObject.SetActive(false);
         rect.GameObject.AddComponent<Image>().Color = Page;
-        LabelAt(rect, "Title", title, 30, Ink, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(560, 44));
+        LabelAt(rect, "Title", Texts.Key(titleKey), 30, Ink, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(560, 44));
         return rect;
     }
 
@@ -220,33 +218,30 @@ public static class UpgradeSceneBuilder
 
     static UpgradeSkillPresenter SkillPage(Transform canvas, GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradePetViewer pet)
     {
-        var page = PageFrame(canvas, "SkillPage", "技能");
+        var page = PageFrame(canvas, "SkillPage", "PAGE/SKILLS");
         var presenter = page.GameObject.AddComponent<UpgradeSkillPresenter>();
-        presenter.goldViewer = gold;
-        presenter.upgradeToggleGroup = tabs;
-        presenter.heroViewer = hero;
-        presenter.petViewer = pet;
-        presenter.weaponUpgradeWidget = SkillRow(page, "Weapon", "武器", "射击威力与弹幕", 0, Chart.GetWeaponMaxLevel());
-        presenter.breathDurationUpgradeWidget = SkillRow(page, "BreathDuration", "魔法时长", "魔法持续的秒数", 1, Chart.GetBreathDurationMaxLevel());
-        presenter.breathCooldownUpgradeWidget = SkillRow(page, "BreathCooldown", "魔法充能", "魔法槽充满的速度", 2, Chart.GetBreathCooldownMaxLevel());
+        presenter.Wire(gold, tabs, hero, pet,
+            SkillRow(page, "Weapon", "SKILL/WEAPON", "SKILL/WEAPON_HINT", 0, Chart.GetWeaponMaxLevel()),
+            SkillRow(page, "BreathDuration", "SKILL/DURATION", "SKILL/DURATION_HINT", 1, Chart.GetBreathDurationMaxLevel()),
+            SkillRow(page, "BreathCooldown", "SKILL/COOLDOWN", "SKILL/COOLDOWN_HINT", 2, Chart.GetBreathCooldownMaxLevel()));
         Wake(page.GameObject);
         return presenter;
     }
 
     const int SkillRows = 3;
 
-    static SkillUpgradeWidget SkillRow(RectTransform page, string name, string title, string hint, int row, int maxLevel)
+    static SkillUpgradeWidget SkillRow(RectTransform page, string name, string titleKey, string hintKey, int row, int maxLevel)
     {
         var rect = UiKit.Image(UiKit.At(name, page, new Vector2(0.5f, 1), new Vector2(0, -64 - row * 124), new Vector2(580, 112)), Row, raycast: true);
         var widget = rect.GameObject.AddComponent<SkillUpgradeWidget>();
-        LabelAt(rect.Transform, "Name", title, 28, Ink, new Vector2(0, 1), new Vector2(16, -8), new Vector2(200, 40), TextAnchor.MiddleLeft);
-        LabelAt(rect.Transform, "Hint", hint, 18, Muted, new Vector2(0, 0), new Vector2(16, 10), new Vector2(220, 30), TextAnchor.MiddleLeft);
+        LabelAt(rect.Transform, "Name", Texts.Key(titleKey), 28, Ink, new Vector2(0, 1), new Vector2(16, -8), new Vector2(200, 40), TextAnchor.MiddleLeft);
+        LabelAt(rect.Transform, "Hint", Texts.Key(hintKey), 18, Muted, new Vector2(0, 0), new Vector2(16, 10), new Vector2(220, 30), TextAnchor.MiddleLeft);
         widget.levelImages = new GameObject?[maxLevel];
         for (int i = 0; i < maxLevel; i++)
         {
             var mark = UiKit.Image(UiKit.At($"Level{i + 1}", rect.Transform, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(76, 76)), new Color(0.28f, 0.36f, 0.58f), raycast: true);
             mark.RaycastTarget = false;
-            UiKit.Label(UiKit.Fill("Lv", mark.Transform), "Lv." + (i + 1).ToString(CultureInfo.InvariantCulture), 24, Ink);
+            UiKit.Label(UiKit.Fill("Lv", mark.Transform), "", 24, Ink).SetKey("SKILL/LEVEL", i + 1);
             mark.GameObject.SetActive(false);
             widget.levelImages[i] = mark.GameObject;
         }
@@ -258,17 +253,17 @@ public static class UpgradeSceneBuilder
         widget.buttonIconImage = PriceIcon(button.Transform, new Vector2(10, 12), 30);
         widget.buttonIconSprites = [UiShapes.Disc(), UiShapes.Rounded(64, 64, 16)];
         widget.buttonIconColors = [Coin, Advert];
-        LabelAt(button.Transform, "Caption", "升级", 20, Color.White, new Vector2(0, 0.5f), new Vector2(10, -18), new Vector2(60, 28));
+        LabelAt(button.Transform, "Caption", Texts.Key("SKILL/UPGRADE"), 20, Color.White, new Vector2(0, 0.5f), new Vector2(10, -18), new Vector2(60, 28));
         widget.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(96, 60), TextAnchor.MiddleRight);
         widget.upgradeImage = Dot(button.Transform, "Affordable");
         widget.upgradeImage.SetActive(false);
         return widget;
     }
 
-    static T Shop<T>(Transform canvas, string name, string title, Sprite?[] icons, string[] names, int columns, Vector2 cell,
+    static T Shop<T>(Transform canvas, string name, string titleKey, Sprite?[] icons, string[] names, int columns, Vector2 cell,
         GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradeBuyButtonGroup buy) where T : UpgradeShopPresenter, new()
     {
-        var page = PageFrame(canvas, name, title);
+        var page = PageFrame(canvas, name, titleKey);
         int rows = (icons.Length + columns - 1) / columns;
         var gridRect = UiKit.At("Grid", page, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(PageSize.X - 40, rows * (cell.Y + 8) - 8), new Vector2(0.5f, 1));
         var holder = UiKit.Fill("Items", gridRect);
@@ -280,11 +275,7 @@ public static class UpgradeSceneBuilder
         group.cellSize = cell;
         group.spacing = new Vector2(10, 8);
         var presenter = page.GameObject.AddComponent<T>();
-        presenter.goldViewer = gold;
-        presenter.upgradeToggleGroup = tabs;
-        presenter.heroViewer = hero;
-        presenter.upgradeSelectionButtonGroup = group;
-        presenter.upgradeBuyButtonGroup = buy;
+        presenter.Wire(gold, tabs, hero, group, buy);
         Wake(page.GameObject);
         return presenter;
     }
@@ -310,11 +301,11 @@ public static class UpgradeSceneBuilder
         item.selectImage = select.GameObject;
         var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(1, 0), new Vector2(-4 - (side - 46) / 2, 2), new Vector2(46, 18)), Buy, raycast: true);
         check.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Text", check.Transform), "使用中", 14, Color.White);
+        UiKit.Label(UiKit.Fill("Text", check.Transform), Texts.Key("SHOP/IN_USE"), 14, Color.White);
         item.checkImage = check.GameObject;
         var locked = UiKit.Image(UiKit.At("Lock", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), Locked, raycast: true);
         locked.RaycastTarget = false;
-        LabelAt(locked.Transform, "Text", "未拥有", 16, Muted, new Vector2(1, 0), new Vector2(-2, 2), new Vector2(side, 18));
+        LabelAt(locked.Transform, "Text", Texts.Key("SHOP/NOT_OWNED"), 16, Muted, new Vector2(1, 0), new Vector2(-2, 2), new Vector2(side, 18));
         item.lockImage = locked.GameObject;
         item.updateImage = Dot(image.Transform, "CanBuy");
         return item;
@@ -329,9 +320,9 @@ public static class UpgradeSceneBuilder
         var row = UiKit.At("BuyButtons", canvas, new Vector2(1, 0.5f), PagePosition + new Vector2(0, -PageSize.Y / 2 + 14), new Vector2(PageSize.X, 64), new Vector2(1, 0));
         row.GameObject.SetActive(false);
         var group = row.GameObject.AddComponent<UpgradeBuyButtonGroup>();
-        var gold = BuyButton(row, "GoldBuy", -200, Buy, "购买");
-        var advert = BuyButton(row, "AdBuy", 0, Advert, "看广告");
-        var stage = BuyButton(row, "StageBuy", 200, Stage, "解锁");
+        var gold = BuyButton(row, "GoldBuy", -200, Buy, "SHOP/BUY");
+        var advert = BuyButton(row, "AdBuy", 0, Advert, "SHOP/WATCH_AD");
+        var stage = BuyButton(row, "StageBuy", 200, Stage, "SHOP/UNLOCK");
         // Buying is the page's main action once an item is chosen; the advert price is pressed only by a player who moves there.
         MainButton.Mark(gold.button!, priority: 1);
         advert.button!.AutoFocus = false;
@@ -342,7 +333,7 @@ public static class UpgradeSceneBuilder
         return group;
     }
 
-    static UpgradeBuyButton BuyButton(Transform row, string name, float x, Color color, string caption)
+    static UpgradeBuyButton BuyButton(Transform row, string name, float x, Color color, string captionKey)
     {
         var button = UiKit.Button(UiKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(184, 64)), "", 28, color, Color.White);
         var buy = button.GameObject.AddComponent<UpgradeBuyButton>();
@@ -352,7 +343,7 @@ public static class UpgradeSceneBuilder
         buy.iconColors = [Coin, Color.White];
         // The stage button carries no icon, so its caption starts at the edge.
         float captionX = name == "StageBuy" ? 14 : 50;
-        LabelAt(button.Transform, "Caption", caption, 18, Color.White, new Vector2(0, 1), new Vector2(captionX, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
+        LabelAt(button.Transform, "Caption", Texts.Key(captionKey), 18, Color.White, new Vector2(0, 1), new Vector2(captionX, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         buy.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-10, -8), new Vector2(120, 40), TextAnchor.MiddleRight);
         buy.stageText = LabelAt(button.Transform, "StageText", "", 20, Color.White, new Vector2(1, 0.5f), new Vector2(-10, -2), new Vector2(110, 60), TextAnchor.MiddleRight);
         return buy;
@@ -360,7 +351,7 @@ public static class UpgradeSceneBuilder
 
     static UpgradePetPresenter PetPage(Transform canvas, GoldViewer gold, UpgradeToggleGroup tabs, UpgradePetViewer petViewer)
     {
-        var page = PageFrame(canvas, "PetPage", "宠物");
+        var page = PageFrame(canvas, "PetPage", "PAGE/PETS");
         var presenter = page.GameObject.AddComponent<UpgradePetPresenter>();
         presenter.goldViewer = gold;
         presenter.upgradeToggleGroup = tabs;
@@ -380,10 +371,10 @@ public static class UpgradeSceneBuilder
             toggle.Group = toggleGroup;
             var icon = UiKit.Image(UiKit.At("Icon", back.Transform, new Vector2(0, 0.5f), new Vector2(2, 2), new Vector2(52, 52)), Color.White, ShopIcons.Get(ShopIcons.PetPath(i)), raycast: true);
             icon.RaycastTarget = false;
-            LabelAt(back.Transform, "Name", PetNames[i], 22, Ink, new Vector2(1, 0.5f), new Vector2(-2, -6), new Vector2(52, 36));
+            LabelAt(back.Transform, "Name", Texts.Key(PetNames[i]), 22, Ink, new Vector2(1, 0.5f), new Vector2(-2, -6), new Vector2(52, 36));
             var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Buy, raycast: true);
             use.RaycastTarget = false;
-            UiKit.Label(UiKit.Fill("Text", use.Transform), "已有", 14, Color.White);
+            UiKit.Label(UiKit.Fill("Text", use.Transform), Texts.Key("PET/OWNED"), 14, Color.White);
             use.GameObject.SetActive(false);
             presenter.petToggles[i] = toggle;
         }
@@ -414,7 +405,8 @@ public static class UpgradeSceneBuilder
             for (int level = 1; level <= Chart.GetPetAmountById(pet); level++)
             {
                 var panel = UiKit.Fill($"{label}_Lv_{level}", area.Transform);
-                var text = UiKit.Label(UiKit.Fill("Text", panel), $"{PetNames[pet]}  Lv.{level}\n" + PetAbilities.Describe((PetLabel)pet, level), 22, Ink, TextAnchor.MiddleCenter);
+                var text = UiKit.Label(UiKit.Fill("Text", panel), "", 22, Ink, TextAnchor.MiddleCenter);
+                PetAbilities.Describe(text, (PetLabel)pet, level);
                 text.LineSpacing = 1.2f;
                 panel.GameObject.SetActive(false);
             }
@@ -427,14 +419,14 @@ public static class UpgradeSceneBuilder
         var row = UiKit.At("PetButtons", page, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(580, 64), new Vector2(0.5f, 0));
         var buttons = row.GameObject.AddComponent<PetUpgradeButton>();
         var ad = UiKit.Button(UiKit.At("AdButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Advert, Color.White);
-        Icon(ad.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "▶");
-        LabelAt(ad.Transform, "Caption", "看广告", 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
+        Icon(ad.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "ICON/PLAY");
+        LabelAt(ad.Transform, "Caption", Texts.Key("SHOP/WATCH_AD"), 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         ad.AutoFocus = false;
         buttons.adButton = ad;
         buttons.adCostText = LabelAt(ad.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
         var gold = UiKit.Button(UiKit.At("GoldButton", row, new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(200, 64)), "", 28, new Color(0.35f, 0.36f, 0.42f), Color.White);
-        Icon(gold.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Coin, "金");
-        LabelAt(gold.Transform, "Caption", "金币价", 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
+        Icon(gold.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Coin, "ICON/GOLD");
+        LabelAt(gold.Transform, "Caption", Texts.Key("PET/GOLD_PRICE"), 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         buttons.goldButton = MainButton.Mark(gold);
         buttons.goldCostText = LabelAt(gold.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
         var install = UiKit.Button(UiKit.At("InstallButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Stage, Color.White);
@@ -446,10 +438,10 @@ public static class UpgradeSceneBuilder
         return buttons;
     }
 
-    static string[] Names(string prefix, int count)
+    static string[] NameKeys(string kind, int count)
     {
-        var names = new string[count];
-        for (int i = 0; i < count; i++) names[i] = prefix + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
-        return names;
+        var keys = new string[count];
+        for (int i = 0; i < count; i++) keys[i] = $"{kind}/{i}/NAME";
+        return keys;
     }
 }

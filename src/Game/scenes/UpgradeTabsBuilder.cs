@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
+using Project.DataModel;
 
 namespace Project.Scene;
 
@@ -11,7 +12,7 @@ public static class UpgradeTabsBuilder
     public const float BannerClearance = 92;
 
     // Named after the pages the upgrade scene opens for each index.
-    static readonly string[] Labels = ["开始", "龙", "技能", "宠物", "魔法"];
+    static readonly string[] Labels = ["TAB/START", "TAB/DRAGONS", "TAB/SKILLS", "TAB/PETS", "TAB/MAGICS"];
 
     public static UpgradeToggleGroup Build(Transform canvas)
     {
@@ -21,7 +22,7 @@ public static class UpgradeTabsBuilder
         for (int i = 0; i < Labels.Length; i++)
         {
             var pos = new Vector2(-360 + i * 180, 0);
-            var button = UiKit.Button(UiKit.Centred($"Tab{i}", bar, pos, new Vector2(164, 80)), Labels[i], 28, new Color(0.2f, 0.32f, 0.52f), Color.White);
+            var button = UiKit.Button(UiKit.Centred($"Tab{i}", bar, pos, new Vector2(164, 80)), Texts.Key(Labels[i]), 28, new Color(0.2f, 0.32f, 0.52f), Color.White);
             var selected = UiKit.Image(UiKit.At("Selected", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(140, 6)), new Color(1f, 0.82f, 0.3f));
             var badge = UiKit.Image(UiKit.At("Badge", button.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(18, 18)), new Color(0.95f, 0.2f, 0.2f));
             badge.GameObject.AddComponent<UpdateViewer>();
@@ -33,7 +34,7 @@ public static class UpgradeTabsBuilder
             {
                 var cover = UiKit.Centred($"Lock{i}", bar, pos, new Vector2(164, 80));
                 UiKit.Image(cover, new Color(0.05f, 0.05f, 0.08f, 0.8f), raycast: true);
-                UiKit.Label(UiKit.Fill("Label", cover), "未解锁", 22, new Color(0.8f, 0.8f, 0.85f));
+                UiKit.Label(UiKit.Fill("Label", cover), Texts.Key("TAB/LOCKED"), 22, new Color(0.8f, 0.8f, 0.85f));
                 locks[i] = cover.GameObject;
             }
         }

@@ -26,7 +26,7 @@ public sealed class Effect : Behaviour
             particleSystem = Instantiate(origin, Transform, false);
             particleSystem.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         }
-        particleSystem?.Play(withChildren: true);
+        if (particleSystem != null) particleSystem.Play(withChildren: true);
         SFXPlayer.Instance.Play(sfxClip);
         remaining = duration;
     }

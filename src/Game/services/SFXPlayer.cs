@@ -25,6 +25,7 @@ public sealed class SFXPlayer : Behaviour
         audioSource.Loop = false;
         audioSource.PlayOnAwake = false;
         audioCooldowns = new List<float>();
+        foreach (var clip in audioClips) if (clip != null) SoundTally.Prepare(clip.Name);
     }
 
     public void Play(AudioClip? clip) => PlayOnShot(clip);
@@ -44,6 +45,7 @@ public sealed class SFXPlayer : Behaviour
     {
         if (clip == null || audioCooldowns.Count >= MaxOverlapping) return;
         audioSource.PlayOneShot(clip);
+        SoundTally.Started(clip.Name);
         audioCooldowns.Add(clip.Length);
         audioSource.Volume = 1f / audioCooldowns.Count;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Project.DataModel;
 using Project.Model;
-using Quenby;
 
 namespace Project.View;
 
@@ -19,7 +18,7 @@ public sealed class RestoreOfferScreen : Behaviour
 
     public static RestoreOfferScreen Show(KeptSave kept, Action restore, Action keepNewGame)
     {
-        var language = LocalizationManager.CurrentLanguage;
+        var language = Localization.Current;
         var canvas = UiKit.Canvas(nameof(RestoreOfferScreen), sortingOrder: 1000);
         var screen = canvas.GameObject.AddComponent<RestoreOfferScreen>();
         UiKit.Image(UiKit.Fill("Background", canvas.Transform), new Color(0.07f, 0.09f, 0.14f), raycast: true);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Project.DataModel;
 using Project.Model;
-using Quenby;
 
 namespace Project.View;
 
@@ -30,7 +29,7 @@ public sealed class SavePauseScreen : Behaviour
     /// <summary>Shows the screen above everything, once; a second refusal while it shows only updates it.</summary>
     public static void Show(SaveDataException fault)
     {
-        var language = LocalizationManager.CurrentLanguage;
+        var language = Localization.Current;
         if (shown != null)
         {
             shown.Describe(fault, language);
@@ -82,8 +81,8 @@ public sealed class SavePauseScreen : Behaviour
             Destroy(GameObject);
             return;
         }
-        Describe(fault!, LocalizationManager.CurrentLanguage);
-        if (status != null) status.Content = StartupTexts.Get(StartupTexts.StillRefused, LocalizationManager.CurrentLanguage);
+        Describe(fault!, Localization.Current);
+        if (status != null) status.Content = StartupTexts.Get(StartupTexts.StillRefused, Localization.Current);
     }
 
     void Quit()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Project.Model;
-using Quenby;
 
 namespace Project.View;
 
@@ -20,7 +19,7 @@ public sealed class StartupFailureScreen : Behaviour
     /// <summary>Builds the screen above every other canvas; the handlers run when the buttons are pressed.</summary>
     public static StartupFailureScreen Show(StartupFailure failure, Action keepAside, Action tryAgain, Action quit)
     {
-        var language = failure.ShownIn(LocalizationManager.CurrentLanguage);
+        var language = failure.ShownIn(Localization.Current);
         var canvas = UiKit.Canvas(nameof(StartupFailureScreen), sortingOrder: 1000);
         var screen = canvas.GameObject.AddComponent<StartupFailureScreen>();
         // Opaque and catching touches, so nothing of the loading screen shows or reacts beneath it.

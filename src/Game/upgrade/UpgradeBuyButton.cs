@@ -15,7 +15,10 @@ public sealed class UpgradeBuyButton : Behaviour
     /// <summary>Stands in for a missing picture: the icon's colour per entry.</summary>
     public Color[] iconColors = [];
 
-    protected override void Awake() => button?.OnClick.AddListener(() => onClick?.Invoke());
+    protected override void Awake()
+    {
+        if (button != null) button.OnClick.AddListener(() => onClick?.Invoke());
+    }
 
     /// <summary>Empties the texts; only the gold and advert buttons carry an icon.</summary>
     public void SetMode(int mode)
@@ -37,12 +40,12 @@ public sealed class UpgradeBuyButton : Behaviour
 
     public void SetAdCost(int count, int max)
     {
-        if (costText != null) costText.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Math.Min(count, max), max);
+        if (costText != null) costText.SetKey("SHOP/AD_COST", Math.Min(count, max), max);
     }
 
-    /// <summary>"关卡" over the current stage and the stage required.</summary>
+    /// <summary>The word for stage over the current stage and the stage required.</summary>
     public void SetStageCost(int level, int maxLevel)
     {
-        if (stageText != null) stageText.Content = "关卡" + string.Format(CultureInfo.InvariantCulture, "\n{0}/{1}", level, maxLevel);
+        if (stageText != null) stageText.SetKey("SHOP/STAGE_COST", level, maxLevel);
     }
 }

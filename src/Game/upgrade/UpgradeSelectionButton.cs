@@ -11,7 +11,10 @@ public sealed class UpgradeSelectionButton : Behaviour
     public Text? nameText;
     public GameObject? lockImage, selectImage, checkImage, updateImage;
 
-    protected override void Awake() => button?.OnClick.AddListener(() => onClick?.Invoke());
+    protected override void Awake()
+    {
+        if (button != null) button.OnClick.AddListener(() => onClick?.Invoke());
+    }
 
     public void SetIcon(Sprite? sprite)
     {

@@ -39,7 +39,7 @@ public sealed class UpgradeSelectionButtonGroup : Behaviour
             rect.SizeDelta = cellSize;
             item.SetIcon(icons[i]);
             if (item.iconImage != null && i < iconColors.Length) item.iconImage.Color = iconColors[i];
-            if (item.nameText != null && i < iconNames.Length) item.nameText.Content = iconNames[i];
+            if (item.nameText != null && i < iconNames.Length) item.nameText.SetKey(iconNames[i]);
             item.onClick = () => SelectButton(index);
             item.GameObject.SetActive(true);
             item.Lock();

@@ -12,11 +12,23 @@ namespace Project.Presenter;
 /// </summary>
 public abstract class UpgradeShopPresenter : Behaviour
 {
-    public GoldViewer? goldViewer;
-    public UpgradeToggleGroup? upgradeToggleGroup;
-    public View.UpgradeHeroViewer? heroViewer;
-    public UpgradeSelectionButtonGroup? upgradeSelectionButtonGroup;
-    public UpgradeBuyButtonGroup? upgradeBuyButtonGroup;
+    // Set once by Wire, before the page wakes.
+    public GoldViewer goldViewer = null!;
+    public UpgradeToggleGroup upgradeToggleGroup = null!;
+    public View.UpgradeHeroViewer heroViewer = null!;
+    public UpgradeSelectionButtonGroup upgradeSelectionButtonGroup = null!;
+    public UpgradeBuyButtonGroup upgradeBuyButtonGroup = null!;
+
+    /// <summary>Hands the shop the scene's shared gold display, tab row, preview and buy buttons, and its own grid.</summary>
+    public void Wire(GoldViewer gold, UpgradeToggleGroup tabs, View.UpgradeHeroViewer hero, UpgradeSelectionButtonGroup grid,
+        UpgradeBuyButtonGroup buyButtons)
+    {
+        goldViewer = gold;
+        upgradeToggleGroup = tabs;
+        heroViewer = hero;
+        upgradeSelectionButtonGroup = grid;
+        upgradeBuyButtonGroup = buyButtons;
+    }
 
     // What each shop sells and how.
     protected abstract List<int> Owned(HeroUpgrader u);
@@ -53,19 +65,27 @@ public abstract class UpgradeShopPresenter : Behaviour
     public void SetGoldBuyButton(HeroUpgrader heroUpgrader, int id)
     {
         int price = Cost(heroUpgrader, id, HeroUpgrader.ModeGold);
-        if (price <= 0 || upgradeBuyButtonGroup == null) return;
+        if (price <= 0) return;
         upgradeBuyButtonGroup.SetButtonVisible(ButtonType.Gold, true);
         upgradeBuyButtonGroup.SetGoldCost(price);
-        upgradeBuyButtonGroup.onClickButton += type =>
+        var buttons = upgradeBuyButtonGroup;
+        buttons.onClickButton += type =>
         {
-            if (type == ButtonType.Gold && BuyWithGold(heroUpgrader, id, price)) Init(heroUpgrader);
+            if (type != ButtonType.Gold) return;
+            int gold = heroUpgrader.GetGold();
+            if (BuyWithGold(heroUpgrader, id, price))
+            {
+                PurchaseFeedback.Bought();
+                Init(heroUpgrader);
+            }
+            else if (gold < price && buttons.buttons[(int)ButtonType.Gold] is { } button) PurchaseFeedback.Refuse(button, price - gold);
         };
     }
 
     public void SetAdBuyButton(HeroUpgrader heroUpgrader, int id)
     {
         int price = Cost(heroUpgrader, id, HeroUpgrader.ModeAd);
-        if (price <= 0 || upgradeBuyButtonGroup == null) return;
+        if (price <= 0) return;
         var buttons = upgradeBuyButtonGroup;
         buttons.SetButtonVisible(ButtonType.Ad, true);
         buttons.SetAdCost(AdCount(heroUpgrader, id), price);
@@ -76,6 +96,7 @@ public abstract class UpgradeShopPresenter : Behaviour
             {
                 if (purchased)
                 {
+                    PurchaseFeedback.Bought();
                     Init(heroUpgrader);
                     return;
                 }
@@ -88,21 +109,22 @@ public abstract class UpgradeShopPresenter : Behaviour
     public void SetStageBuyButton(HeroUpgrader heroUpgrader, int id)
     {
         int price = Cost(heroUpgrader, id, HeroUpgrader.ModeStage);
-        if (price <= 0 || upgradeBuyButtonGroup == null) return;
+        if (price <= 0) return;
         upgradeBuyButtonGroup.SetButtonVisible(ButtonType.Stage, true);
         upgradeBuyButtonGroup.SetStageCost(heroUpgrader.GetCurrentStageLevel(), price);
         upgradeBuyButtonGroup.onClickButton += type =>
         {
-            if (type == ButtonType.Stage && BuyWithStage(heroUpgrader, id)) Init(heroUpgrader);
+            if (type != ButtonType.Stage || !BuyWithStage(heroUpgrader, id)) return;
+            PurchaseFeedback.Bought();
+            Init(heroUpgrader);
         };
     }
 
     void SetUpGrid(HeroUpgrader u)
     {
         var grid = upgradeSelectionButtonGroup;
-        if (grid == null) return;
         grid.UnlockButtons(Owned(u));
-        if (upgradeBuyButtonGroup != null) upgradeBuyButtonGroup.SetButtonVisibleAll(false);
+        upgradeBuyButtonGroup.SetButtonVisibleAll(false);
         if (StopsGridSetUp(u)) return;
         int inUse = InUse(u);
         grid.SelectButton(inUse);
@@ -116,16 +138,16 @@ public abstract class UpgradeShopPresenter : Behaviour
     /// </summary>
     void OnItem(HeroUpgrader u, int index)
     {
-        if (upgradeSelectionButtonGroup != null) upgradeSelectionButtonGroup.SelectButton(index);
+        upgradeSelectionButtonGroup.SelectButton(index);
         Preview(index);
-        if (upgradeBuyButtonGroup != null) upgradeBuyButtonGroup.SetButtonVisibleAll(false);
+        upgradeBuyButtonGroup.SetButtonVisibleAll(false);
         if (IsOwned(u, index))
         {
             Use(u, index);
-            if (upgradeSelectionButtonGroup != null) upgradeSelectionButtonGroup.CheckButton(index);
+            upgradeSelectionButtonGroup.CheckButton(index);
             return;
         }
-        if (upgradeBuyButtonGroup != null) upgradeBuyButtonGroup.onClickButton = null;
+        upgradeBuyButtonGroup.onClickButton = null;
         SetGoldBuyButton(u, index);
         SetAdBuyButton(u, index);
         SetStageBuyButton(u, index);
@@ -133,10 +155,9 @@ public abstract class UpgradeShopPresenter : Behaviour
 
     void Redraw(HeroUpgrader u)
     {
-        if (goldViewer != null) goldViewer.SetGold(u.GetGold());
-        if (upgradeToggleGroup != null) SetBadges(u, upgradeToggleGroup);
+        goldViewer.SetGold(u.GetGold());
+        SetBadges(u, upgradeToggleGroup);
         var grid = upgradeSelectionButtonGroup;
-        if (grid == null) return;
         grid.SetUpgradeVisibleAll(false);
         foreach (var id in Upgradeable(u)) grid.SetUpdateVisible(id, true);
     }
@@ -149,7 +170,7 @@ public sealed class UpgradeDragonPresenter : UpgradeShopPresenter
     protected override bool IsOwned(HeroUpgrader u, int id) => u.HasDragon(id);
     protected override int InUse(HeroUpgrader u) => u.UseDragonId;
     protected override void Use(HeroUpgrader u, int id) => u.UseDragon(id);
-    protected override void Preview(int id) { if (heroViewer != null) heroViewer.SetDragon(id); }
+    protected override void Preview(int id) => heroViewer.SetDragon(id);
     protected override int Cost(HeroUpgrader u, int id, int mode) => u.GetDragonCost(id, mode);
     protected override int AdCount(HeroUpgrader u, int id) => u.GetDragonAdCount(id);
     protected override bool BuyWithGold(HeroUpgrader u, int id, int price) => u.PurchaseDragonByGold(id, price);
@@ -173,9 +194,9 @@ public sealed class UpgradeDragonPresenter : UpgradeShopPresenter
     public override void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
-        if (upgradeSelectionButtonGroup != null) upgradeSelectionButtonGroup.GameObject.SetActive(visible);
-        if (heroViewer != null) heroViewer.SetVisible(visible);
-        if (!visible || heroViewer == null) return;
+        upgradeSelectionButtonGroup.GameObject.SetActive(visible);
+        heroViewer.SetVisible(visible);
+        if (!visible) return;
         heroViewer.SetPosition(1);
         heroViewer.SetScale(1);
     }
@@ -187,8 +208,8 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
     public override void Init(HeroUpgrader heroUpgrader)
     {
         base.Init(heroUpgrader);
-        if (heroViewer != null) heroViewer.SetDragon(heroUpgrader.UseDragonId);
-        if (heroViewer != null) heroViewer.PlayBreath(heroUpgrader.UseBreathId);
+        heroViewer.SetDragon(heroUpgrader.UseDragonId);
+        heroViewer.PlayBreath(heroUpgrader.UseBreathId);
     }
 
     protected override bool StopsGridSetUp(HeroUpgrader u) => u.HasMagicAll();
@@ -196,7 +217,7 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
     protected override bool IsOwned(HeroUpgrader u, int id) => u.HasMagic(id);
     protected override int InUse(HeroUpgrader u) => u.UseBreathId;
     protected override void Use(HeroUpgrader u, int id) => u.UseMagic(id);
-    protected override void Preview(int id) { if (heroViewer != null) heroViewer.PlayBreath(id); }
+    protected override void Preview(int id) => heroViewer.PlayBreath(id);
     protected override int Cost(HeroUpgrader u, int id, int mode) => u.GetMagicCost(id, mode);
     protected override int AdCount(HeroUpgrader u, int id) => u.GetMagicAdCount(id);
     protected override bool BuyWithGold(HeroUpgrader u, int id, int price) => u.PurchaseMagicByGold(id, price);
@@ -221,9 +242,8 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
     public override void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
-        if (upgradeSelectionButtonGroup != null) upgradeSelectionButtonGroup.GameObject.SetActive(visible);
-        if (heroViewer != null) heroViewer.SetVisible(visible);
-        if (heroViewer == null) return;
+        upgradeSelectionButtonGroup.GameObject.SetActive(visible);
+        heroViewer.SetVisible(visible);
         if (!visible)
         {
             heroViewer.StopBreath();

@@ -7,15 +7,29 @@ namespace Project.Presenter;
 /// <summary>The skill page: the weapon, magic-duration and magic charge-rate levels and their upgrades.</summary>
 public sealed class UpgradeSkillPresenter : Behaviour
 {
-    public GoldViewer? goldViewer;
-    public UpgradeToggleGroup? upgradeToggleGroup;
-    public View.UpgradeHeroViewer? heroViewer;
-    public View.UpgradePetViewer? petViewer;
-    public SkillUpgradeWidget? weaponUpgradeWidget, breathDurationUpgradeWidget, breathCooldownUpgradeWidget;
+    // Set once by Wire, before the page wakes.
+    public GoldViewer goldViewer = null!;
+    public UpgradeToggleGroup upgradeToggleGroup = null!;
+    public View.UpgradeHeroViewer heroViewer = null!;
+    public View.UpgradePetViewer petViewer = null!;
+    public SkillUpgradeWidget weaponUpgradeWidget = null!, breathDurationUpgradeWidget = null!, breathCooldownUpgradeWidget = null!;
+
+    /// <summary>Hands the page the scene's shared gold display, tab row and previews, and its three skill rows.</summary>
+    public void Wire(GoldViewer gold, UpgradeToggleGroup tabs, View.UpgradeHeroViewer hero, View.UpgradePetViewer pet,
+        SkillUpgradeWidget weapon, SkillUpgradeWidget breathDuration, SkillUpgradeWidget breathCooldown)
+    {
+        goldViewer = gold;
+        upgradeToggleGroup = tabs;
+        heroViewer = hero;
+        petViewer = pet;
+        weaponUpgradeWidget = weapon;
+        breathDurationUpgradeWidget = breathDuration;
+        breathCooldownUpgradeWidget = breathCooldown;
+    }
 
     public void Init(HeroUpgrader heroUpgrader)
     {
-        if (heroViewer != null) heroViewer.SetDragon(heroUpgrader.UseDragonId);
+        heroViewer.SetDragon(heroUpgrader.UseDragonId);
         SetUpWidgets(heroUpgrader);
         UpdateView(heroUpgrader);
     }
@@ -23,21 +37,18 @@ public sealed class UpgradeSkillPresenter : Behaviour
     public void UpdateView(HeroUpgrader heroUpgrader)
     {
         SetUpWidgets(heroUpgrader);
-        if (goldViewer != null) goldViewer.SetGold(heroUpgrader.GetGold());
-        if (heroViewer != null) heroViewer.SetVisible(true);
-        if (petViewer != null) petViewer.SetVisible(false);
-        if (upgradeToggleGroup != null)
-        {
-            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Skills, false);
-            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, heroUpgrader.HasUpgradeableDragons());
-            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Pets, heroUpgrader.HasUpgradablePets());
-            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Magics, heroUpgrader.HasUpgradeableMagics());
-        }
+        goldViewer.SetGold(heroUpgrader.GetGold());
+        heroViewer.SetVisible(true);
+        petViewer.SetVisible(false);
+        upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Skills, false);
+        upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, heroUpgrader.HasUpgradeableDragons());
+        upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Pets, heroUpgrader.HasUpgradablePets());
+        upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Magics, heroUpgrader.HasUpgradeableMagics());
         ShowAffordable(heroUpgrader);
         heroUpgrader.onGoldChanged = gold =>
         {
-            if (goldViewer != null) goldViewer.SetGold(gold);
-            if (upgradeToggleGroup != null) upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, heroUpgrader.HasUpgradeableDragons());
+            goldViewer.SetGold(gold);
+            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, heroUpgrader.HasUpgradeableDragons());
             ShowAffordable(heroUpgrader);
         };
     }
@@ -45,20 +56,20 @@ public sealed class UpgradeSkillPresenter : Behaviour
     public void SetVisible(bool visible)
     {
         GameObject.SetActive(visible);
-        if (weaponUpgradeWidget != null) weaponUpgradeWidget.GameObject.SetActive(visible);
-        if (breathDurationUpgradeWidget != null) breathDurationUpgradeWidget.GameObject.SetActive(visible);
-        if (breathCooldownUpgradeWidget != null) breathCooldownUpgradeWidget.GameObject.SetActive(visible);
-        if (heroViewer != null) heroViewer.SetVisible(visible);
-        if (!visible || heroViewer == null) return;
+        weaponUpgradeWidget.GameObject.SetActive(visible);
+        breathDurationUpgradeWidget.GameObject.SetActive(visible);
+        breathCooldownUpgradeWidget.GameObject.SetActive(visible);
+        heroViewer.SetVisible(visible);
+        if (!visible) return;
         heroViewer.SetPosition(1);
         heroViewer.SetScale(1);
     }
 
     void ShowAffordable(HeroUpgrader u)
     {
-        if (weaponUpgradeWidget != null) weaponUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeWeapon());
-        if (breathDurationUpgradeWidget != null) breathDurationUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeBreathDuration());
-        if (breathCooldownUpgradeWidget != null) breathCooldownUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeBreathCooldown());
+        weaponUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeWeapon());
+        breathDurationUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeBreathDuration());
+        breathCooldownUpgradeWidget.SetUpgradeVisibe(u.HasGoldToUpgradeBreathCooldown());
     }
 
     void SetUpWidgets(HeroUpgrader u)
@@ -75,10 +86,9 @@ public sealed class UpgradeSkillPresenter : Behaviour
     /// Prices the next level and wires the button to buy it; the button stays shown while the level is
     /// below the maximum whatever the gold, and a press without enough gold is refused by the rules.
     /// </summary>
-    void SetUp(SkillUpgradeWidget? widget, HeroUpgrader u, int level, int maxLevel, Func<int, int> cost,
+    void SetUp(SkillUpgradeWidget widget, HeroUpgrader u, int level, int maxLevel, Func<int, int> cost,
         Func<int, int> costType, Func<int, bool> byGold, Action<int, Action?> byAd)
     {
-        if (widget == null) return;
         if (level < maxLevel)
         {
             int next = level + 1;
@@ -86,8 +96,21 @@ public sealed class UpgradeSkillPresenter : Behaviour
             widget.SetCost(u.GetGold(), cost(next));
             widget.SetCostType(type);
             widget.onUpgrade = type == HeroUpgrader.CostTypeGold
-                ? () => { if (byGold(next)) UpdateView(u); }
-                : () => byAd(next, () => UpdateView(u));
+                ? () =>
+                {
+                    int price = cost(next), gold = u.GetGold();
+                    if (byGold(next))
+                    {
+                        PurchaseFeedback.Bought();
+                        UpdateView(u);
+                    }
+                    else if (gold < price && widget.button != null) PurchaseFeedback.Refuse(widget.button, price - gold);
+                }
+                : () => byAd(next, () =>
+                {
+                    PurchaseFeedback.Bought();
+                    UpdateView(u);
+                });
         }
         widget.SetLevel(level, maxLevel);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Project.Util;
 
 namespace Project.UI;
 
@@ -90,6 +91,7 @@ public sealed class GoldViewer : Behaviour
         addGoldCount--;
         coin.GameObject.SetActive(false);
         goldImages.Add(coin);
+        SoundEvents.Play(GameSound.CoinLanded);
         onGoldReached?.Invoke();
         if (addGoldCount == 0) onGoldReachCompleted?.Invoke();
     }

@@ -21,7 +21,7 @@ public sealed class GuidePopup : Behaviour
 
     protected override void Awake()
     {
-        submitButton?.OnClick.AddListener(Submit);
+        if (submitButton != null) submitButton.OnClick.AddListener(Submit);
         GameObject.SetActive(false);
         ShowGuide(0);
     }

@@ -2,11 +2,11 @@ using Engine;
 
 namespace Quenby;
 
-/// <summary>The start screen's small advert message ("Ad is loading...", "Ad failed to display") with one button.</summary>
+/// <summary>The start screen's small advert message (the ad is loading, or failed to display) with one button.</summary>
 public sealed class AdAlertPopup : Behaviour
 {
-    public const string LoadingMessage = "Ad is loading...";
-    public const string FailedMessage = "Ad failed to display";
+    public const string LoadingMessage = "AD/LOADING";
+    public const string FailedMessage = "AD/FAILED";
 
     public Text? messageText;
 
@@ -15,7 +15,10 @@ public sealed class AdAlertPopup : Behaviour
 
     [RuntimeState] public Action? onDown;
 
-    protected override void Awake() => confirmButton?.OnClick.AddListener(OnDown);
+    protected override void Awake()
+    {
+        if (confirmButton != null) confirmButton.OnClick.AddListener(OnDown);
+    }
 
     public void SetAdIsLoadingMessage() => SetMessage(LoadingMessage);
 
@@ -25,8 +28,8 @@ public sealed class AdAlertPopup : Behaviour
 
     public void OnDown() => onDown?.Invoke();
 
-    void SetMessage(string message)
+    void SetMessage(string key)
     {
-        if (messageText != null) messageText.Content = message;
+        if (messageText != null) messageText.SetKey(key);
     }
 }

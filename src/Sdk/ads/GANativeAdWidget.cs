@@ -22,7 +22,10 @@ public sealed class GANativeAdWidget : Behaviour
 
     [RuntimeState] public Action? onCallToActionButtonClick;
 
-    protected override void Awake() => callToActionButton?.OnClick.AddListener(() => onCallToActionButtonClick?.Invoke());
+    protected override void Awake()
+    {
+        if (callToActionButton != null) callToActionButton.OnClick.AddListener(() => onCallToActionButtonClick?.Invoke());
+    }
 
     public void SetNativeAd(Texture? icon, Texture? main, string headline, string body, Texture? adChoicesLogo, string callToAction)
     {

@@ -48,11 +48,11 @@ public sealed class PopupView : Behaviour
 
     void Present(bool withCloseButton, string description, bool singleButton)
     {
-        closeButton?.SetActive(withCloseButton);
+        if (closeButton != null) closeButton.SetActive(withCloseButton);
         if (descriptionText != null) descriptionText.Content = description;
-        yesBtn01?.SetActive(singleButton);
-        yesBtn02?.SetActive(!singleButton);
-        cancelBtn02?.SetActive(!singleButton);
+        if (yesBtn01 != null) yesBtn01.SetActive(singleButton);
+        if (yesBtn02 != null) yesBtn02.SetActive(!singleButton);
+        if (cancelBtn02 != null) cancelBtn02.SetActive(!singleButton);
     }
 
     protected override void Awake()

@@ -50,6 +50,6 @@ public sealed class QBRewardAd : Behaviour
             QuenbyVideoStatus.NOREADY => TermNotReady,
             _ => TermBreak,
         };
-        PopupView.Show(notSuccess, false, LocalizationManager.GetTranslation(term), true);
+        PopupView.Show(notSuccess, false, Localization.Get(term), true);
     }
 }

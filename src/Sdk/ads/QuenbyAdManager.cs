@@ -89,11 +89,12 @@ public sealed class QuenbyAdManager : Behaviour
 
         int request = ++latestVideo;
         bool answered = false;
-        void Answer(QuenbyVideoStatus status, string line)
+        void Answer(QuenbyVideoStatus status)
         {
             if (answered) return;
             answered = true;
-            QuenbyLog.Info(line);
+            if (status == QuenbyVideoStatus.SUCCESS) QuenbyLog.Info("播放视频成功");
+            else QuenbyLog.Info("播放视频失败");
             VideoEnded(request);
             callback?.Invoke(status);
         }
@@ -101,7 +102,7 @@ public sealed class QuenbyAdManager : Behaviour
         StopGame();
         try
         {
-            OrvelSdk.Instance.ShowVideo("", () => Answer(QuenbyVideoStatus.SUCCESS, "播放视频成功"), () => Answer(QuenbyVideoStatus.FAIL, "播放视频失败"));
+            OrvelSdk.Instance.ShowVideo("", () => Answer(QuenbyVideoStatus.SUCCESS), () => Answer(QuenbyVideoStatus.FAIL));
         }
         catch
         {

@@ -38,7 +38,7 @@ public sealed partial class ToviSDKManager
     /// plug-in reports the reward; then <paramref name="success"/> (watched to the end) or
     /// <paramref name="fail"/> runs, once, and the time scale is set back to 1. A video that fails to
     /// show ends the request as failed too. Without a ready video the failure is reported at once,
-    /// with the notice "暂时没有广告！", and game time is left alone. A request made while another
+    /// with the notice that there is no advert at the moment, and game time is left alone. A request made while another
     /// video has not ended fails at once and leaves that one alone.
     /// </summary>
     public void ShowReward(Action? success, Action? fail, Action? onAdShowSuccess, Action? onAdShowFailed, Action? onAdClicked, Action? OnAdClosed)
@@ -66,7 +66,7 @@ public sealed partial class ToviSDKManager
         }
         request.Done = true;
         onAdShowFailed?.Invoke();
-        ToastGUI.Show(NoAdvertToast, false, NoAdvertToastSeconds);
+        ToastGUI.Show(Localization.Get(NoAdvertToast), false, NoAdvertToastSeconds);
         fail?.Invoke();
     }
 

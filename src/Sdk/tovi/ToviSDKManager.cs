@@ -13,7 +13,7 @@ public sealed partial class ToviSDKManager : Behaviour
     static ToviSDKManager() => EngineSystems.RegisterReset(Reset);
 
     /// <summary>The notice shown when a rewarded video is asked for and none is ready.</summary>
-    public const string NoAdvertToast = "暂时没有广告！";
+    public const string NoAdvertToast = "SDK/NO_AD";
     public const float NoAdvertToastSeconds = 2f;
 
     static ToviSDKManager? _instance;

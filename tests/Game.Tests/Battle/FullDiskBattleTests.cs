@@ -27,7 +27,7 @@ public class FullDiskBattleTests : BattleTest
     [Fact]
     public void Kills_on_a_full_disk_pause_the_game_keep_their_gold_and_store_it_once_space_is_free()
     {
-        LocalizationManager.CurrentLanguage = Language.English;
+        Localization.Use(Language.English);
         Stage(1, Block(EnemyType.Monster, 1, new Vector3(40, 0, 50), 4, 3));
         var battle = Prepared();
         battle.StartBattle();

@@ -29,6 +29,12 @@ public class ShippedStageTests : GameWorldTest
 
         map.BuildGrounds();
         map.BuildProps();
+        int collidersBefore = map.GetComponentsInChildren<Collider>().Length;
+        map.BuildScenery();
+        Assert.True(map.GetComponentsInChildren<MeshRenderer>().Length > collidersBefore, $"Stage_{stage} has no scenery around its arena");
+        Assert.True(map.GetComponentInChildren<StageLook>() != null, $"Stage_{stage} sets no light for its place");
+        // Scenery is only drawn: a collider in it would reach the navigation mesh and the physics.
+        Assert.Equal(collidersBefore, map.GetComponentsInChildren<Collider>().Length);
         map.BuildNavMesh();
         var props = map.GetComponentsInChildren<Prop>().SelectMany(p => p.GetComponentsInChildren<Collider>()).Select(c => c.Bounds).ToList();
         Assert.NotEmpty(props);
@@ -102,6 +108,7 @@ public class ShippedStageTests : GameWorldTest
         }
         foreach (var g in map.GetComponentsInChildren<MapEditor.Ground>()) Need("Grounds/" + g.GetId(), g);
         foreach (var p in map.GetComponentsInChildren<MapEditor.Props>()) Need("Props/" + p.GameObject.Name, p);
+        foreach (var s in map.GetComponentsInChildren<MapEditor.Scenery>()) Need("Scenery/" + s.GameObject.Name, s);
         foreach (var o in map.GetComponentsInChildren<MapEditor.Obstacle>()) Need("Obstacles/" + o.GetType(), o);
         foreach (var e in map.GetComponentsInChildren<MapEditor.Enemy>()) Need(EnemyLoader.TemplatePath(e.GetType(), e.GetLevel()), e);
         if (Resources.Load<GameObject>(HeroLoader.TemplatePath) is null) missing.Add(HeroLoader.TemplatePath);

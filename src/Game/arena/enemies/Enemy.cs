@@ -1,3 +1,5 @@
+// Project.Model.Enemy, the base of the monsters. A map's marker of a block of monsters is Project.MapEditor.Enemy.
+
 using System.Collections;
 using System.Numerics;
 using Engine;
@@ -171,7 +173,7 @@ public abstract class Enemy : Behaviour
 
     public void ResetMoveSpeed()
     {
-        if (agent != null) agent.Speed = MoveSpeedOf(config ?? Config.Instance, type);
+        if (agent != null) agent.Speed = MoveSpeedOf(config != null ? config : Config.Instance, type);
     }
 
     public void SetMoveSpeed(float speed)
@@ -192,6 +194,8 @@ public abstract class Enemy : Behaviour
         }
         float t = maxHealthPoint > 0 ? Math.Clamp((float)healthPoint / maxHealthPoint, 0f, 1f) : 0f;
         Transform.LocalScale = new Vector3(1f + (maxScale - 1f) * t);
+        // A killing blow is heard as the death; a hit it survives, as a soft tick.
+        if (healthPoint > 0) SoundEvents.Play(GameSound.MonsterHit);
         return healthPoint;
     }
 

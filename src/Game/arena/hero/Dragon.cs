@@ -1,3 +1,5 @@
+// Project.Model.Dragon, the dragon the hero rides. The pet is Project.Model.Pets.Dragon.
+
 using Engine;
 
 namespace Project.Model;

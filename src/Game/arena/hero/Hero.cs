@@ -1,3 +1,6 @@
+// Project.Model.Hero, the hero in the arena. Not the hero's start marker of a map (Project.MapEditor.Hero)
+// nor the hero's row of the save (Project.Table.Hero).
+
 using System.Numerics;
 using Engine;
 using Project.DataModel;
@@ -243,6 +246,7 @@ public sealed class Hero : Behaviour
     {
         if (isDead) return;
         isDead = true;
+        SoundEvents.Play(GameSound.HeroDeath);
         if (dragon != null) dragon.StopAnimation();
         // A turn left running would fight the revival spin.
         lookAtTweener.Kill();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Project.Util;
 
 namespace Project.Model;
 
@@ -37,6 +38,7 @@ public sealed class HeroShield : Behaviour
         StopCoroutine(routine);
         GameObject.SetActive(true);
         if (particleSystem != null) particleSystem.Play();
+        SoundEvents.Play(GameSound.ShieldUp);
         routine = StartCoroutine(Ring());
     }
 

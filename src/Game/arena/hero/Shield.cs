@@ -1,4 +1,5 @@
 using Engine;
+using Project.Util;
 
 namespace Project.Model;
 
@@ -12,6 +13,7 @@ public sealed class Shield : Behaviour
         var bullet = other.GetComponent<Bullet>();
         if (bullet == null) return;
         bullet.ApplyHit();
+        SoundEvents.Play(GameSound.ShieldAbsorb);
         healthPoint = Math.Max(healthPoint - 1, 0);
         if (healthPoint == 0) Destroy(GameObject);
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Project.DataModel;
+using Project.Util;
 
 namespace Project.Model.Pets;
 
@@ -167,6 +168,7 @@ public sealed class Cat : Pet
     void Strike(Enemy enemy, int damage)
     {
         enemy.ApplyAttack(damage);
+        SoundEvents.Play(GameSound.CatLightning);
         if (glowing.TryGetValue(enemy, out var worn))
         {
             worn.Play(withChildren: true);
@@ -257,6 +259,7 @@ public sealed class Cat : Pet
             chainGlows?.Take(e.Transform.Position, 1f);
             var to = e.Bounds.Center;
             chainArcs?.Show(from, to);
+            SoundEvents.Play(GameSound.CatLightning);
             from = to;
             yield return chainStep;
             if (IsPresent(e)) e.ApplyAttack(skillAttackPoint);

@@ -43,7 +43,7 @@ public sealed class CloneDragon : Pet
     public void SetDragon(Project.Model.Dragon origin)
     {
         dragon = Instantiate(origin, Vector3.Zero, Quaternion.Identity);
-        dragon.Transform.SetParent(dragonPivot ?? Transform, false);
+        dragon.Transform.SetParent(dragonPivot != null ? dragonPivot : Transform, false);
         var renderers = dragon.GetComponentsInChildren<MeshRenderer>();
         for (int i = 0; i < renderers.Length; i++)
         {
@@ -102,8 +102,8 @@ public sealed class CloneDragon : Pet
                 yield break;
             }
             bool moved = FollowStep();
-            dragon?.SetAnimationSpeed(moved ? 1 : 0);
-            magic?.ChargePower();
+            if (dragon != null) dragon.SetAnimationSpeed(moved ? 1 : 0);
+            if (magic != null) magic.ChargePower();
             yield return null;
         }
     }
@@ -161,7 +161,7 @@ public sealed class CloneDragon : Pet
     protected override IEnumerator IdleStateRoutine()
     {
         Stand(Transform.Position);
-        magic?.Stop();
+        if (magic != null) magic.Stop();
         yield break;
     }
 }

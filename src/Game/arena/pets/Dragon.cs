@@ -1,3 +1,5 @@
+// Project.Model.Pets.Dragon, the baby dragon pet. The dragon the hero rides is Project.Model.Dragon.
+
 using System.Collections;
 using System.Numerics;
 using Engine;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Project.DataModel;
+using Project.Util;
 
 namespace Project.Model.Pets;
 
@@ -62,6 +63,7 @@ public sealed class Dryad : ShooterPet
             skillEffect.Transform.Position = centre;
             skillEffect.Play(withChildren: true);
         }
+        SoundEvents.Play(GameSound.Freeze);
         PetSkillShown.Raise(PetLabel.Dryad, centre);
         yield return takeHold;
         enemiesCopy.Clear();

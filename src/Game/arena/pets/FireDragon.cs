@@ -42,7 +42,7 @@ public sealed class FireDragon : MeleePet
 
         PlayAnimation("Skill_Attack", 2, 0.3f, true);
         SetAnimationSpeed(0);
-        skill?.Play();
+        if (skill != null) skill.Play();
         PetSkillShown.Raise(PetLabel.FireDragon, Transform.Position);
         for (float left = skillDuration; left > 0; left -= Time.DeltaTime)
         {
@@ -50,7 +50,7 @@ public sealed class FireDragon : MeleePet
             if (aim != null) LookAt(aim.Transform.Position);
             yield return null;
         }
-        skill?.Stop();
+        if (skill != null) skill.Stop();
         SetAnimationSpeed(1);
         yield return windDown;
     }
@@ -70,7 +70,7 @@ public sealed class FireDragon : MeleePet
     /// <summary>A freeze ends the breath at once.</summary>
     protected override void StopSkill()
     {
-        skill?.Stop();
+        if (skill != null) skill.Stop();
         SetAnimationSpeed(1);
     }
 }

@@ -56,7 +56,7 @@ public abstract class MeleePet : Pet
 
     protected override IEnumerator FollowStateRoutine()
     {
-        timer?.StartTimer();
+        if (timer != null) timer.StartTimer();
         SetMoveSpeed(followSpeed);
         while (true)
         {
@@ -115,19 +115,22 @@ public abstract class MeleePet : Pet
             targetEnemy = null;
             yield return skillRest;
         }
-        timer?.StopTimer();
-        timer?.StartTimer();
+        if (timer != null) timer.StopTimer();
+        if (timer != null) timer.StartTimer();
         SetState(StateType.Chase);
     }
 
     protected override IEnumerator IdleStateRoutine()
     {
-        timer?.StopTimer();
+        if (timer != null) timer.StopTimer();
         Stand(Transform.Position);
         StopSkill();
         StopAllCoroutines();
         yield break;
     }
+
+    /// <summary>The sound of a strike, if the pet has one.</summary>
+    protected virtual GameSound? StrikeSound => null;
 
     /// <summary>What the skill leaves running that a freeze must end at once.</summary>
     protected virtual void StopSkill() { }
@@ -138,6 +141,7 @@ public abstract class MeleePet : Pet
         var at = enemy.Transform.Position;
         LookAt(at);
         enemy.ApplyAttack(attackPoint);
+        if (StrikeSound is { } sound) SoundEvents.Play(sound);
         if (attackEffect != null)
         {
             attackEffect.Transform.Position = (Transform.Position + at) * 0.5f + Vector3.UnitY;

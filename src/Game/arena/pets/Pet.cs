@@ -59,7 +59,7 @@ public abstract partial class Pet : Behaviour
     public void SetPosition(Vector3 position)
     {
         Transform.Position = position;
-        agent?.Warp(position);
+        if (agent != null) agent.Warp(position);
     }
 
     /// <summary>
@@ -100,7 +100,7 @@ public abstract partial class Pet : Behaviour
     /// <summary>Heads for the point, running or idling as the point and the hero call for.</summary>
     protected void MoveTo(Vector3 position)
     {
-        agent?.SetDestination(position);
+        if (agent != null) agent.SetDestination(position);
         var own = Transform.Position;
         bool run;
         if (NavMesh.SamplePosition(position, out _, 0.1f, DefaultAreaMask))
@@ -113,7 +113,7 @@ public abstract partial class Pet : Behaviour
     /// <summary>Stops at the point (the pet passes its own position to stop where it is).</summary>
     protected void Stand(Vector3 position)
     {
-        agent?.SetDestination(position);
+        if (agent != null) agent.SetDestination(position);
         PlayAnimation("Idle", 1, false);
     }
 

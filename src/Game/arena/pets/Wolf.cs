@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Project.DataModel;
+using Project.Util;
 
 namespace Project.Model.Pets;
 
@@ -14,6 +15,8 @@ public sealed class Wolf : MeleePet
     [RuntimeState] public int skillAttackPoint;
     [RuntimeState] readonly WaitForSeconds windUp = new(0.2f);
     [RuntimeState] readonly WaitForSeconds windDown = new(0.3f);
+
+    protected override GameSound? StrikeSound => GameSound.WolfStrike;
 
     protected override void ReadStats()
     {
@@ -36,6 +39,7 @@ public sealed class Wolf : MeleePet
             skillEffect.Stop(withChildren: true);
             skillEffect.Play(withChildren: true);
         }
+        SoundEvents.Play(GameSound.WolfWave);
         PetSkillShown.Raise(PetLabel.Wolf, Transform.Position);
         var own = Transform.Position;
         var enemies = CopyOfEnemies();

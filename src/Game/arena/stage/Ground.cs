@@ -1,3 +1,5 @@
+// Project.Model.Ground, a ground kind's tiled template. A map's marker of a ground area is Project.MapEditor.Ground.
+
 using System.Numerics;
 using Engine;
 

@@ -39,6 +39,19 @@ public sealed class Map : Behaviour
         }
     }
 
+    /// <summary>
+    /// Builds the surroundings: the lower terrain and the scenery pieces beyond the arena's edges. They are
+    /// only drawn (no colliders, so the navigation mesh and the physics never see them).
+    /// </summary>
+    public void BuildScenery()
+    {
+        foreach (var marker in Markers<MapEditor.Scenery>())
+        {
+            var go = EngineObject.Instantiate(Template("Scenery/" + marker.GameObject.Name, marker), marker.Transform);
+            go.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
     /// <summary>Builds the mesh over the ground tiles with the props cut out; what is created later stands on it.</summary>
     public void BuildNavMesh()
     {

@@ -1,3 +1,5 @@
+// Project.Model.Obstacle, a stage obstacle at work. A map's marker of one is Project.MapEditor.Obstacle.
+
 using System.Collections;
 using Engine;
 

@@ -15,7 +15,7 @@ public sealed class ObstacleHazard : Behaviour
     // Stay rather than enter: a hero already touching when the battle (re)starts is caught too.
     protected override void OnTriggerStay(Collider other)
     {
-        if (obstacle is null || !obstacle.IsInBattle) return;
+        if (obstacle == null || !obstacle.IsInBattle) return;
         var hero = other.GetComponent<Hero>();
         if (hero is not null && !hero.isDead) hero.ApplyAttack();
     }

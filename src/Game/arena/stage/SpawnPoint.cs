@@ -11,7 +11,7 @@ public sealed class SpawnPoint : Behaviour
 
     protected override void Start()
     {
-        if (renderer is null) return;
+        if (renderer == null) return;
         pulse = renderer.Material.DOFade(0.5f, 1f).SetLoops(-1, LoopType.Yoyo);
     }
 

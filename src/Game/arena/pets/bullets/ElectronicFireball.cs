@@ -51,8 +51,8 @@ public sealed class ElectronicFireball : Bullet
     /// <summary>Makes the muzzle and hit effects with one copy of each waiting, so a pooled fireball's shot and burst create nothing.</summary>
     public override void Prepare()
     {
-        muzzleEffect ??= PooledTemplate(muzzlePrefab);
-        hitEffect ??= PooledTemplate(hitPrefab);
+        if (muzzleEffect == null) muzzleEffect = PooledTemplate(muzzlePrefab);
+        if (hitEffect == null) hitEffect = PooledTemplate(hitPrefab);
         if (muzzleEffect != null) PooledEffect.Reserve(muzzleEffect, 1);
         if (hitEffect != null) PooledEffect.Reserve(hitEffect, 1);
     }
@@ -92,7 +92,7 @@ public sealed class ElectronicFireball : Bullet
             float r1 = GameRandom.Range(-spread, spread), r2 = GameRandom.Range(-spread, spread);
             offset = new Vector3(0, GameRandom.Range(0, 2) == 0 ? r1 : -r1, GameRandom.Range(0, 2) == 0 ? r2 : -r2);
         }
-        muzzleEffect ??= PooledTemplate(muzzlePrefab);
+        if (muzzleEffect == null) muzzleEffect = PooledTemplate(muzzlePrefab);
         if (muzzleEffect == null) return;
         var muzzle = PooledEffect.Play(muzzleEffect, Transform.Position, Quaternion.Identity);
         var look = Transform.Forward + offset;
@@ -165,7 +165,7 @@ public sealed class ElectronicFireball : Bullet
             // It fades where the fireball burst and comes back with the next shot.
             system.Stop(withChildren: true);
         }
-        hitEffect ??= PooledTemplate(hitPrefab);
+        if (hitEffect == null) hitEffect = PooledTemplate(hitPrefab);
         if (hitEffect == null) return;
         var hit = PooledEffect.Play(hitEffect, Transform.Position, Quaternion.Identity);
         hit.Transform.LocalScale = new Vector3(attackRange * 0.5f);

@@ -58,7 +58,7 @@ public sealed class PooledEffect : Behaviour
         effect.GameObject.SetActive(true);
         effect.Transform.SetPositionAndRotation(at, rotation);
         effect.left = effect.duration;
-        effect.system?.Play(withChildren: true);
+        if (effect.system != null) effect.system.Play(withChildren: true);
         return effect;
     }
 
@@ -80,7 +80,7 @@ public sealed class PooledEffect : Behaviour
     {
         left -= Time.DeltaTime;
         if (left > 0) return;
-        system?.Stop(withChildren: true);
+        if (system != null) system.Stop(withChildren: true);
         GameObject.SetActive(false);
         if (source != null && free.TryGetValue(source, out var list)) list.Add(this);
     }

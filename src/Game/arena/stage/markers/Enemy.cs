@@ -1,3 +1,5 @@
+// Project.MapEditor.Enemy, a map's marker of a block of monsters. The monsters' base is Project.Model.Enemy.
+
 using System.Numerics;
 using Engine;
 using Project.Model;

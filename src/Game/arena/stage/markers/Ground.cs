@@ -1,3 +1,5 @@
+// Project.MapEditor.Ground, a map's marker of a ground area. The tiled ground is Project.Model.Ground.
+
 using System.Numerics;
 using Engine;
 

@@ -1,3 +1,5 @@
+// Project.MapEditor.Hero, a map's marker of the hero's start. The hero itself is Project.Model.Hero.
+
 using Engine;
 
 namespace Project.MapEditor;

@@ -1,3 +1,5 @@
+// Project.MapEditor.Obstacle, a map's marker of one obstacle. The obstacle at work is Project.Model.Obstacle.
+
 using Engine;
 using Project.Model;
 
