@@ -43,6 +43,33 @@ public class OptionScreenTests : AdKitTest
 
     static bool[] Switches(OptionPopup popup) => [popup.vibrationToggle!.isOn, popup.soundToggle!.isOn, popup.dPadToggle!.isOn];
 
+
+    static string Caption(Component widget) => widget.GetComponentInChildren<Text>()!.Content;
+
+    [Fact]
+    public void The_language_switch_redraws_the_popup_at_once_and_stores_the_choice()
+    {
+        Tap(view.optionButton!);
+        var languages = Popup.languageSwitch!;
+        var title = Popup.Transform.Find("Panel/Title")!.GameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("设置", title.Content);
+        Assert.Equal("中文", Caption(languages.chineseButton!));
+        Assert.Equal("English", Caption(languages.englishButton!));
+        Assert.Equal(languages.onColor, languages.chineseButton!.GetComponent<Image>()!.Color);
+
+        Tap(languages.englishButton!);
+
+        Assert.Equal("Options", title.Content);
+        Assert.Equal("Restart stage", Caption(Popup.retryButton!));
+        Assert.Equal(languages.onColor, languages.englishButton!.GetComponent<Image>()!.Color);
+        Assert.Equal(languages.offColor, languages.chineseButton.GetComponent<Image>()!.Color);
+        Assert.Equal("en", PlayerPrefs.GetString(Localization.PreferenceKey));
+        Assert.Equal(0f, Time.TimeScale); // still paused: switching is not closing
+
+        Tap(languages.chineseButton);
+        Assert.Equal("设置", title.Content);
+        Assert.Equal("zh", PlayerPrefs.GetString(Localization.PreferenceKey));
+    }
     [Fact]
     public void On_a_fresh_install_the_popup_is_hidden_and_opens_paused_with_vibration_and_sound_on_and_the_pad_off()
     {

@@ -22,6 +22,9 @@ internal sealed class DatabaseConnection : IDisposable
 
     public string Path { get; }
 
+    /// <summary>The file was copied from the packaged seed at this opening: its tables are the seed's, not a player's.</summary>
+    public bool Seeded { get; private set; }
+
     DatabaseConnection(string path)
     {
         Path = path;
@@ -42,10 +45,12 @@ internal sealed class DatabaseConnection : IDisposable
     public static DatabaseConnection Open(string databaseName)
     {
         var path = ResolvePath(databaseName);
-        if (!File.Exists(path)) Seed(databaseName, path);
+        RefuseEmptyFileWithLog(path);
+        bool seeded = !File.Exists(path);
+        if (seeded) Seed(databaseName, path);
         Log.Info("SQLite.db path." + path);
 
-        var db = new DatabaseConnection(path);
+        var db = new DatabaseConnection(path) { Seeded = seeded };
         try
         {
             db.connection.Open();
@@ -62,6 +67,20 @@ internal sealed class DatabaseConnection : IDisposable
         }
         Log.Info("Final PATH: " + path);
         return db;
+    }
+
+    /// <summary>
+    /// An empty save file is a new game only while no log beside it holds data: SQLite would delete
+    /// such a log on opening, and with it every change the log still held.
+    /// </summary>
+    static void RefuseEmptyFileWithLog(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length > 0) return;
+        var log = new FileInfo(path + "-wal");
+        if (log.Exists && log.Length > 0)
+            throw new SaveDataException(path, SaveProblem.Damaged, $"the file is empty, but the log beside it holds {log.Length} bytes of changes");
+        Log.Info($"the save {path} is empty: a new game starts in it");
     }
 
     /// <summary>

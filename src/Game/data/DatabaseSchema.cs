@@ -37,6 +37,9 @@ internal static class DatabaseSchema
     static ColumnDefinition Value(string name, int defaultValue = 0) => new(name, false, false, true, false, defaultValue);
     static ColumnDefinition Nullable(string name) => new(name, false, false, false, false, null);
 
+    /// <summary>The header's version number of a file that has held every table of the game at least once.</summary>
+    public const int CompleteMark = 1;
+
     /// <summary>In the order opening creates them.</summary>
     public static readonly TableDefinition[] Tables =
     {
@@ -66,9 +69,11 @@ internal static class DatabaseSchema
             // (a full disk), even when nothing else needs changing.
             var version = db.ScalarInt("PRAGMA user_version") ?? 0;
             db.Execute($"PRAGMA user_version = {version}");
+            if (!db.Seeded) SchemaConflicts.Check(db, Tables, complete: version >= CompleteMark);
             bool existing = db.ScalarInt("SELECT count(*) FROM sqlite_master WHERE type = 'table'") > 0;
             foreach (var table in Tables) ApplyTable(db, table, existing);
             Upgrade(db);
+            if (version < CompleteMark) db.Execute($"PRAGMA user_version = {CompleteMark}");
             return 0;
         });
         foreach (var table in Tables) CheckValues(db, table);
@@ -88,9 +93,10 @@ internal static class DatabaseSchema
         var stored = StoredColumns(db, table.Name);
         if (stored.Count == 0)
         {
-            // In a save that already had tables, a missing one means its values were lost.
+            // In a save that already had tables, a missing one means its values were lost (only tables
+            // that start empty get here: a missing table of a default row is refused before).
             if (existingSave)
-                Log.Warning($"the save {db.Path} had no {table.Name} table; it was made anew and its values start from the defaults");
+                Log.Warning($"the save {db.Path} had no {table.Name} table; it was made anew, empty");
             var columns = new List<string>();
             foreach (var c in table.Columns) columns.Add(c.Declaration);
             db.Execute($"CREATE TABLE \"{table.Name}\" ({string.Join(", ", columns)})");

@@ -165,14 +165,14 @@ public sealed class InitScene : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"the save {failure.FilePath} could not be moved aside: {e.Message}");
-            if (failureScreen != null) failureScreen.SetStatus(StartupTexts.Get(StartupTexts.KeepAsideFailed, Localization.Current) + e.Message);
+            if (failureScreen != null) failureScreen.SetStatus(StartupTexts.KeepAsideFailed, e.Message);
             return;
         }
         Log.Warning($"the save {failure.FilePath} was kept as {aside}; a new game starts");
         // The player has just put it aside: the new game must not offer it straight back.
         PlayerPrefs.SetString(DeclinedKeptSaveKey, aside);
         TryStart();
-        if (failureScreen != null) failureScreen.SetStatus(StartupTexts.Get(StartupTexts.KeptAs, Localization.Current) + aside);
+        if (failureScreen != null) failureScreen.SetStatus(StartupTexts.KeptAs, aside);
     }
 
     IEnumerator WaitForLogin()

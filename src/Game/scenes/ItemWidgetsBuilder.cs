@@ -24,7 +24,7 @@ public static class ItemWidgetsBuilder
         panel.adTryButton.AutoFocus = false;
         var icon = UiKit.Image(UiKit.At("IconTry", rect, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(84, 40)), new Color(0.95f, 0.35f, 0.2f), raycast: true);
         icon.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Text", icon.Transform), Texts.Key("ITEM/FIRE_DRAGON"), 22, Color.White);
+        ShrinkToFit(UiKit.Label(UiKit.Fill("Text", icon.Transform), Texts.Key("ITEM/FIRE_DRAGON"), 22, Color.White));
         panel.iconTry = icon.GameObject;
         rect.GameObject.SetActive(true);
         return panel;

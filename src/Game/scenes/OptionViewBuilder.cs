@@ -9,7 +9,7 @@ namespace Project.Scene;
 
 /// <summary>
 /// Builds the play scene's options: the round button in the top-right corner and the popup, centred
-/// over a dimmed screen, with the three switches, restart, close and more games.
+/// over a dimmed screen, with the three switches, the language, restart, close and more games.
 /// </summary>
 public static class OptionViewBuilder
 {
@@ -39,18 +39,34 @@ public static class OptionViewBuilder
         var dim = UiKit.Fill(nameof(OptionPopup), parent);
         dim.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
         var popup = dim.GameObject.AddComponent<OptionPopup>();
-        var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 460)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
+        var panel = UiKit.Image(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 534)), new Color(0.1f, 0.13f, 0.22f, 0.98f), raycast: true);
         LabelAt(panel.Transform, "Title", Texts.Key("OPTION/TITLE"), 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
 
         popup.closeButton = BackButton.Mark(MainButton.Mark(UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, new Color(0.75f, 0.25f, 0.25f), Color.White)));
         popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "OPTION/VIBRATION", 0);
         popup.soundToggle = Switch(panel.Transform, "SoundToggle", "OPTION/SOUND", 1);
         popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "OPTION/DPAD", 2);
+        popup.languageSwitch = LanguageRow(panel.Transform, 3);
         popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 60)), Texts.Key("OPTION/RETRY"), 28, Buy, Color.White);
         popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 56)), Texts.Key("OPTION/MORE_GAMES"), 26, Stage, Color.White);
         // The game's version in the bottom-left corner, for a player reporting a problem.
         LabelAt(panel.Transform, VersionLabelName, "v" + Application.Version, 16, Muted, Vector2.Zero, new Vector2(12, 8), new Vector2(110, 22), TextAnchor.LowerLeft);
         return popup;
+    }
+
+    /// <summary>The language row: each language's button captioned in that language, the one in use lit.</summary>
+    static LanguageSwitch LanguageRow(Transform panel, int row)
+    {
+        var line = UiKit.Image(UiKit.At("LanguageSwitch", panel, new Vector2(0.5f, 1), new Vector2(0, -80 - row * 74), new Vector2(440, 64)), Row, raycast: true);
+        line.GameObject.SetActive(false);
+        LabelAt(line.Transform, "Name", Texts.Key("OPTION/LANGUAGE"), 28, Ink, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(150, 60), TextAnchor.MiddleLeft);
+        var languages = line.GameObject.AddComponent<LanguageSwitch>();
+        languages.onColor = Buy;
+        languages.offColor = new Color(0.35f, 0.36f, 0.42f);
+        languages.chineseButton = UiKit.Button(UiKit.At("Chinese", line.Transform, new Vector2(1, 0.5f), new Vector2(-156, 0), new Vector2(110, 50)), Texts.Key("LANGUAGE/CHINESE"), 24, languages.offColor, Color.White);
+        languages.englishButton = UiKit.Button(UiKit.At("English", line.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(128, 50)), Texts.Key("LANGUAGE/ENGLISH"), 24, languages.offColor, Color.White);
+        line.GameObject.SetActive(true);
+        return languages;
     }
 
     static OptionToggle Switch(Transform panel, string name, string titleKey, int row)

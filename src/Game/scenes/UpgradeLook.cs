@@ -45,6 +45,15 @@ public static class UpgradeLook
         return text;
     }
 
+    /// <summary>Lets a label in a small rectangle shrink, down to <paramref name="min"/>, where a language's words are longer.</summary>
+    public static Text ShrinkToFit(Text text, int min = 10)
+    {
+        text.MaxFontSize = text.FontSize;
+        text.MinFontSize = min;
+        text.BestFit = true;
+        return text;
+    }
+
     /// <summary>A badge dot in the top-right corner of a widget.</summary>
     public static GameObject Dot(Transform parent, string name = "Badge")
     {

@@ -253,7 +253,7 @@ public static class UpgradeSceneBuilder
         widget.buttonIconImage = PriceIcon(button.Transform, new Vector2(10, 12), 30);
         widget.buttonIconSprites = [UiShapes.Disc(), UiShapes.Rounded(64, 64, 16)];
         widget.buttonIconColors = [Coin, Advert];
-        LabelAt(button.Transform, "Caption", Texts.Key("SKILL/UPGRADE"), 20, Color.White, new Vector2(0, 0.5f), new Vector2(10, -18), new Vector2(60, 28));
+        ShrinkToFit(LabelAt(button.Transform, "Caption", Texts.Key("SKILL/UPGRADE"), 20, Color.White, new Vector2(0, 0.5f), new Vector2(10, -18), new Vector2(60, 28)));
         widget.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(96, 60), TextAnchor.MiddleRight);
         widget.upgradeImage = Dot(button.Transform, "Affordable");
         widget.upgradeImage.SetActive(false);
@@ -297,7 +297,7 @@ public static class UpgradeSceneBuilder
         float nameTop = (26 + cell.Y - 20) / 2 - 11;
         item.iconImage = UiKit.Image(UiKit.At("Icon", image.Transform, new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(icon, icon)), Color.White, raycast: true);
         item.iconImage.RaycastTarget = false;
-        item.nameText = LabelAt(image.Transform, "Name", "", 18, Ink, new Vector2(1, 1), new Vector2(-4, -nameTop), new Vector2(side, 22), TextAnchor.MiddleCenter);
+        item.nameText = ShrinkToFit(LabelAt(image.Transform, "Name", "", 18, Ink, new Vector2(1, 1), new Vector2(-4, -nameTop), new Vector2(side, 22), TextAnchor.MiddleCenter));
         item.selectImage = select.GameObject;
         var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(1, 0), new Vector2(-4 - (side - 46) / 2, 2), new Vector2(46, 18)), Buy, raycast: true);
         check.RaycastTarget = false;
@@ -305,7 +305,7 @@ public static class UpgradeSceneBuilder
         item.checkImage = check.GameObject;
         var locked = UiKit.Image(UiKit.At("Lock", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), Locked, raycast: true);
         locked.RaycastTarget = false;
-        LabelAt(locked.Transform, "Text", Texts.Key("SHOP/NOT_OWNED"), 16, Muted, new Vector2(1, 0), new Vector2(-2, 2), new Vector2(side, 18));
+        ShrinkToFit(LabelAt(locked.Transform, "Text", Texts.Key("SHOP/NOT_OWNED"), 16, Muted, new Vector2(1, 0), new Vector2(-2, 2), new Vector2(side, 18)));
         item.lockImage = locked.GameObject;
         item.updateImage = Dot(image.Transform, "CanBuy");
         return item;
@@ -371,10 +371,10 @@ public static class UpgradeSceneBuilder
             toggle.Group = toggleGroup;
             var icon = UiKit.Image(UiKit.At("Icon", back.Transform, new Vector2(0, 0.5f), new Vector2(2, 2), new Vector2(52, 52)), Color.White, ShopIcons.Get(ShopIcons.PetPath(i)), raycast: true);
             icon.RaycastTarget = false;
-            LabelAt(back.Transform, "Name", Texts.Key(PetNames[i]), 22, Ink, new Vector2(1, 0.5f), new Vector2(-2, -6), new Vector2(52, 36));
+            ShrinkToFit(LabelAt(back.Transform, "Name", Texts.Key(PetNames[i]), 22, Ink, new Vector2(1, 0.5f), new Vector2(-2, -6), new Vector2(52, 36)));
             var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Buy, raycast: true);
             use.RaycastTarget = false;
-            UiKit.Label(UiKit.Fill("Text", use.Transform), Texts.Key("PET/OWNED"), 14, Color.White);
+            ShrinkToFit(UiKit.Label(UiKit.Fill("Text", use.Transform), Texts.Key("PET/OWNED"), 14, Color.White), 9);
             use.GameObject.SetActive(false);
             presenter.petToggles[i] = toggle;
         }

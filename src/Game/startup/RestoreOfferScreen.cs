@@ -18,20 +18,19 @@ public sealed class RestoreOfferScreen : Behaviour
 
     public static RestoreOfferScreen Show(KeptSave kept, Action restore, Action keepNewGame)
     {
-        var language = Localization.Current;
         var canvas = UiKit.Canvas(nameof(RestoreOfferScreen), sortingOrder: 1000);
         var screen = canvas.GameObject.AddComponent<RestoreOfferScreen>();
         UiKit.Image(UiKit.Fill("Background", canvas.Transform), new Color(0.07f, 0.09f, 0.14f), raycast: true);
         screen.title = UiKit.Label(UiKit.Centred("Title", canvas.Transform, new Vector2(0, 200), new Vector2(1100, 100)),
-            StartupTexts.Get(StartupTexts.KeptSaveFound, language), 44, Ink);
+            Texts.Key(StartupTexts.KeptSaveFound), 44, Ink);
         screen.progress = UiKit.Label(UiKit.Centred("Progress", canvas.Transform, new Vector2(0, 90), new Vector2(1100, 70)),
-            string.Format(System.Globalization.CultureInfo.InvariantCulture, StartupTexts.Get(StartupTexts.KeptSaveProgress, language), kept.Stage, kept.Gold), 30, Ink);
-        UiKit.Label(UiKit.Centred("File", canvas.Transform, new Vector2(0, 10), new Vector2(1100, 60)),
-            StartupTexts.Get(StartupTexts.File, language) + kept.Path, 20, Muted);
+            "", 30, Ink);
+        screen.progress.SetKey(StartupTexts.KeptSaveProgress, kept.Stage, kept.Gold);
+        UiKit.Label(UiKit.Centred("File", canvas.Transform, new Vector2(0, 10), new Vector2(1100, 60)), "", 20, Muted).SetKey(StartupTexts.File, kept.Path);
         screen.restoreButton = UiKit.Button(UiKit.Centred("Restore Button", canvas.Transform, new Vector2(-200, -160), new Vector2(360, 90)),
-            StartupTexts.Get(StartupTexts.Restore, language), 26, new Color(0.25f, 0.5f, 0.35f), Ink, restore);
+            Texts.Key(StartupTexts.Restore), 26, new Color(0.25f, 0.5f, 0.35f), Ink, restore);
         screen.newGameButton = UiKit.Button(UiKit.Centred("New Game Button", canvas.Transform, new Vector2(200, -160), new Vector2(360, 90)),
-            StartupTexts.Get(StartupTexts.KeepNewGame, language), 26, new Color(0.32f, 0.36f, 0.5f), Ink, keepNewGame);
+            Texts.Key(StartupTexts.KeepNewGame), 26, new Color(0.32f, 0.36f, 0.5f), Ink, keepNewGame);
         return screen;
     }
 

@@ -29,10 +29,9 @@ public sealed class SavePauseScreen : Behaviour
     /// <summary>Shows the screen above everything, once; a second refusal while it shows only updates it.</summary>
     public static void Show(SaveDataException fault)
     {
-        var language = Localization.Current;
         if (shown != null)
         {
-            shown.Describe(fault, language);
+            shown.Describe(fault);
             return;
         }
         var canvas = UiKit.Canvas(nameof(SavePauseScreen), sortingOrder: 900);
@@ -44,22 +43,22 @@ public sealed class SavePauseScreen : Behaviour
         screen.hint = UiKit.Label(UiKit.Centred("Hint", panel, new Vector2(0, 60), new Vector2(920, 140)), "", 26, Ink);
         screen.status = UiKit.Label(UiKit.Centred("Status", panel, new Vector2(0, -50), new Vector2(920, 60)), "", 22, new Color(1f, 0.8f, 0.5f));
         screen.continueButton = MainButton.Mark(UiKit.Button(UiKit.Centred("Continue Button", panel, new Vector2(-190, -170), new Vector2(340, 90)),
-            StartupTexts.Get(StartupTexts.Continue, language), 28, new Color(0.25f, 0.5f, 0.35f), Ink, screen.TryContinue));
+            Texts.Key(StartupTexts.Continue), 28, new Color(0.25f, 0.5f, 0.35f), Ink, screen.TryContinue));
         screen.quitButton = UiKit.Button(UiKit.Centred("Quit Button", panel, new Vector2(190, -170), new Vector2(340, 90)),
-            StartupTexts.Get(StartupTexts.Quit, language), 28, new Color(0.32f, 0.36f, 0.5f), Ink, screen.Quit);
-        screen.Describe(fault, language);
+            Texts.Key(StartupTexts.Quit), 28, new Color(0.32f, 0.36f, 0.5f), Ink, screen.Quit);
+        screen.Describe(fault);
         screen.timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0;
         shown = screen;
     }
 
-    void Describe(SaveDataException fault, Language language)
+    void Describe(SaveDataException fault)
     {
         var (titleKey, hintKey) = fault.Problem == SaveProblem.DiskFull
             ? (StartupTexts.PausedDiskFull, StartupTexts.PausedFreeSpace)
             : (StartupTexts.PausedCannotWrite, StartupTexts.PausedAllowWriting);
-        if (title != null) title.Content = StartupTexts.Get(titleKey, language);
-        if (hint != null) hint.Content = StartupTexts.Get(hintKey, language);
+        if (title != null) title.SetKey(titleKey);
+        if (hint != null) hint.SetKey(hintKey);
     }
 
     protected override void Update()
@@ -81,8 +80,8 @@ public sealed class SavePauseScreen : Behaviour
             Destroy(GameObject);
             return;
         }
-        Describe(fault!, Localization.Current);
-        if (status != null) status.Content = StartupTexts.Get(StartupTexts.StillRefused, Localization.Current);
+        Describe(fault!);
+        if (status != null) status.SetKey(StartupTexts.StillRefused);
     }
 
     void Quit()

@@ -44,7 +44,7 @@ public sealed class StartupFailure
 
     /// <summary>The hint in one language, naming the file where it speaks of it.</summary>
     public string? HintText(Language language) =>
-        Hint is null ? null : string.Format(System.Globalization.CultureInfo.InvariantCulture, StartupTexts.Get(Hint, ShownIn(language)), Path.GetFileName(FilePath));
+        Hint is null ? null : StartupTexts.Format(Hint, ShownIn(language), Path.GetFileName(FilePath));
 
     public bool CanKeepSaveAside => SaveName is not null && !FileIsSound;
 
@@ -60,7 +60,7 @@ public sealed class StartupFailure
     public string Message(Language language)
     {
         var hint = HintText(language) is { } text ? text + "\n" : "";
-        return $"{Title(language)}\n{hint}{StartupTexts.Get(StartupTexts.File, ShownIn(language))}{FilePath}\n{Detail}";
+        return $"{Title(language)}\n{hint}{StartupTexts.Format(StartupTexts.File, ShownIn(language), FilePath)}\n{Detail}";
     }
 
     public static StartupFailure ForSave(string saveName, SaveDataException e)
@@ -119,7 +119,7 @@ public static class StartupTexts
 
     static readonly Dictionary<string, string> EnglishWithoutTables = new()
     {
-        [File] = "File: ",
+        [File] = "File: {0}",
         [TryAgain] = "Try again",
         [Quit] = "Quit",
         [AssetsMissing] = "The game's assets folder is missing or incomplete: please download the game again",
@@ -132,4 +132,8 @@ public static class StartupTexts
         if (Localization.Table(Language.English).TryGet(key, out text)) return text;
         return EnglishWithoutTables.GetValueOrDefault(key, key);
     }
+
+    /// <summary>The key's text in the language with its placeholders filled in.</summary>
+    public static string Format(string key, Language language, params object?[] args) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key, language), args);
 }

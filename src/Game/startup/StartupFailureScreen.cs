@@ -19,15 +19,17 @@ public sealed class StartupFailureScreen : Behaviour
     /// <summary>Builds the screen above every other canvas; the handlers run when the buttons are pressed.</summary>
     public static StartupFailureScreen Show(StartupFailure failure, Action keepAside, Action tryAgain, Action quit)
     {
-        var language = failure.ShownIn(Localization.Current);
         var canvas = UiKit.Canvas(nameof(StartupFailureScreen), sortingOrder: 1000);
         var screen = canvas.GameObject.AddComponent<StartupFailureScreen>();
         // Opaque and catching touches, so nothing of the loading screen shows or reacts beneath it.
         UiKit.Image(UiKit.Fill("Background", canvas.Transform), new Color(0.1f, 0.06f, 0.08f), raycast: true);
-        screen.title = UiKit.Label(UiKit.Centred("Title", canvas.Transform, new Vector2(0, 250), new Vector2(1100, 100)), failure.Title(language), 44, Ink);
-        screen.hint = UiKit.Label(UiKit.Centred("Hint", canvas.Transform, new Vector2(0, 160), new Vector2(1100, 90)), failure.HintText(language) ?? "", 24, Ink);
-        screen.file = UiKit.Label(UiKit.Centred("File", canvas.Transform, new Vector2(0, 80), new Vector2(1100, 60)),
-            StartupTexts.Get(StartupTexts.File, language) + failure.FilePath, 22, Muted);
+        screen.englishOnly = failure.EnglishOnly;
+        screen.title = UiKit.Label(UiKit.Centred("Title", canvas.Transform, new Vector2(0, 250), new Vector2(1100, 100)), "", 44, Ink);
+        screen.Show(screen.title, failure.TitleKey);
+        screen.hint = UiKit.Label(UiKit.Centred("Hint", canvas.Transform, new Vector2(0, 160), new Vector2(1100, 90)), "", 24, Ink);
+        if (failure.Hint is not null) screen.Show(screen.hint, failure.Hint, Path.GetFileName(failure.FilePath));
+        screen.file = UiKit.Label(UiKit.Centred("File", canvas.Transform, new Vector2(0, 80), new Vector2(1100, 60)), "", 22, Muted);
+        screen.Show(screen.file, StartupTexts.File, failure.FilePath);
         screen.detail = UiKit.Label(UiKit.Centred("Detail", canvas.Transform, new Vector2(0, 0), new Vector2(1100, 100)), failure.Detail, 18, Muted);
         screen.status = UiKit.Label(UiKit.Centred("Status", canvas.Transform, new Vector2(0, -90), new Vector2(1100, 60)), "", 20, Ink);
 
@@ -40,7 +42,8 @@ public sealed class StartupFailureScreen : Behaviour
         foreach (var (name, text, onClick) in buttons)
         {
             var button = UiKit.Button(UiKit.Centred(name, canvas.Transform, new Vector2(x, -200), new Vector2(width, 90)),
-                StartupTexts.Get(text, language), 24, new Color(0.32f, 0.36f, 0.5f), Ink, onClick);
+                "", 24, new Color(0.32f, 0.36f, 0.5f), Ink, onClick);
+            screen.Show(button.GetComponentInChildren<Text>()!, text);
             if (text == StartupTexts.KeepAside) screen.keepAsideButton = button;
             else if (text == StartupTexts.TryAgain) screen.tryAgainButton = button;
             else screen.quitButton = button;
@@ -49,10 +52,19 @@ public sealed class StartupFailureScreen : Behaviour
         return screen;
     }
 
-    /// <summary>A line under the fault: what the last button press did.</summary>
-    public void SetStatus(string text)
+    [RuntimeState] bool englishOnly;
+
+    /// <summary>A line under the fault: what the last button press did (a key of <see cref="StartupTexts"/> and its arguments).</summary>
+    public void SetStatus(string key, params object?[] args)
     {
-        if (status != null) status.Content = text;
+        if (status != null) Show(status, key, args);
+    }
+
+    /// <summary>The key's text, following the player's language; an English-only failure keeps to English.</summary>
+    void Show(Text text, string key, params object?[] args)
+    {
+        if (englishOnly) text.Content = StartupTexts.Format(key, Language.English, args);
+        else text.SetKey(key, args);
     }
 
     public void Close() => Destroy(GameObject);

@@ -10,6 +10,7 @@ public sealed class OptionPopup : Behaviour
     public Action<bool>? onVibrationToggleValueChanged, onSoundToggleValueChanged, onDPadToggleValueChanged;
     public Button? closeButton, retryButton, moreGameButton;
     public OptionToggle? vibrationToggle, soundToggle, dPadToggle;
+    public LanguageSwitch? languageSwitch;
 
     protected override void Awake()
     {
