@@ -4,15 +4,23 @@ DragonArena.png (256x256, the window's icon and the Linux menu's), DragonArena.i
 16 to 256 pixels) and DragonArena.icns (macOS, 16 to 512 pixels).
 
 Every size is drawn from the same shapes (signed distances, edges smoothed over one pixel), so
-small sizes stay sharp; the same script gives the same bytes. Needs Debian's python3-numpy.
+small sizes stay sharp; the same script gives the same bytes. Needs numpy: under a Python without
+it, the script runs itself again under Debian's /usr/bin/python3 (package python3-numpy).
 """
 import os
 import struct
+import sys
 import zlib
 
-import numpy as np
+try:
+    import numpy as np
+except ImportError:
+    if sys.executable != "/usr/bin/python3" and os.path.exists("/usr/bin/python3"):
+        os.execv("/usr/bin/python3", ["/usr/bin/python3"] + sys.argv)
+    raise
 
-OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Icon")
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import genlib  # noqa: E402
 
 
 # Signed distances on a grid of points (x right, y up, the tile spans -1..1); negative inside.
@@ -166,14 +174,15 @@ def icns(images):
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
     pngs = {size: png(draw(size)) for size in (16, 24, 32, 48, 64, 128, 256, 512)}
-    with open(os.path.join(OUT, "DragonArena.png"), "wb") as f:
-        f.write(pngs[256])
-    with open(os.path.join(OUT, "DragonArena.ico"), "wb") as f:
-        f.write(ico([(s, pngs[s]) for s in (16, 24, 32, 48, 64, 128, 256)]))
-    with open(os.path.join(OUT, "DragonArena.icns"), "wb") as f:
-        f.write(icns([(s, pngs[s]) for s in (16, 32, 64, 128, 256, 512)]))
+    files = {
+        "DragonArena.png": pngs[256],
+        "DragonArena.ico": ico([(s, pngs[s]) for s in (16, 24, 32, 48, 64, 128, 256)]),
+        "DragonArena.icns": icns([(s, pngs[s]) for s in (16, 32, 64, 128, 256, 512)]),
+    }
+    for name, data in files.items():
+        with open(genlib.output_path("assets/Icon/" + name), "wb") as f:
+            f.write(data)
     # A large copy for looking at the drawing; not shipped.
     preview = os.environ.get("ICON_PREVIEW")
     if preview:

@@ -49,6 +49,7 @@ public static class RunReport
                 ["mostInASecond"] = t.MostInASecond,
                 ["limitPerSecond"] = t.Limit == 0 ? null : t.Limit,
             }).ToList(),
+            ["eventCounts"] = RunFacts.EventCounts,
             ["events"] = RunFacts.Events.Select(e => new Dictionary<string, object?>
             {
                 ["frame"] = e.Frame,
