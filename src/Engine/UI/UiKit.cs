@@ -84,6 +84,26 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// A panel in the skin's shape: a rounded body in <paramref name="color"/> over a soft shadow, with a faint
+    /// light rim (a first child named "Frame"). The body lies a few units inside the element, leaving the
+    /// shadow room (<see cref="UiSkin.ShadowInset"/>); <paramref name="shadow"/> false gives a recess inside
+    /// a panel instead, the body filling the element.
+    /// </summary>
+    public static Image Panel(RectTransform rt, Color color, bool raycast = false, bool shadow = true)
+    {
+        var image = Image(rt, color, shadow ? UiSkin.Panel : UiSkin.Well, raycast);
+        image.Type = ImageType.Sliced;
+        if (shadow) AddFrame(rt);
+        return image;
+    }
+
+    static void AddFrame(RectTransform rt)
+    {
+        var frame = Image(Fill("Frame", rt), Color.White, UiSkin.Frame);
+        frame.Type = ImageType.Sliced;
+    }
+
     /// <summary>A label showing the key's text, which follows the player's language.</summary>
     public static Text Label(RectTransform rt, TextKey key, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool overflow = false)
     {
@@ -100,7 +120,11 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named "Label".</summary>
+    /// <summary>
+    /// A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named
+    /// "Label". Without a <paramref name="sprite"/> it takes the skin's button shape (see <see cref="Panel"/>),
+    /// brighter while the pointer rests on it and darker while pressed.
+    /// </summary>
     public static Button Button(RectTransform rt, string caption, int fontSize, Color fill, Color ink, Action? onClick = null, Sprite? sprite = null)
     {
         var button = ButtonFrame(rt, fill, onClick, sprite);
@@ -110,7 +134,10 @@ public static class UiKit
 
     static Button ButtonFrame(RectTransform rt, Color fill, Action? onClick, Sprite? sprite)
     {
-        Image(rt, fill, sprite, raycast: true);
+        var image = Image(rt, fill, sprite ?? UiSkin.Button, raycast: true);
+        if (sprite is null) image.Type = ImageType.Sliced;
+        // An invisible button (the switch behind its own faces) takes no rim either.
+        if (sprite is null && fill.A > 0) AddFrame(rt);
         var button = rt.GameObject.AddComponent<Button>();
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;

@@ -164,6 +164,12 @@ public abstract class Enemy : Behaviour
         if (agent != null) agent.SetDestination(position);
     }
 
+    /// <summary>Runs at the hero along the crowd's shared way round the props.</summary>
+    public void ChaseHero()
+    {
+        if (agent != null && hero != null) agent.Chase(hero.Transform.Position);
+    }
+
     public void Stand()
     {
         if (agent == null) return;
