@@ -61,7 +61,10 @@ public static class WindowHost
         var ui = new UiRenderer(font);
         var previousInput = Input.Source;
         AudioSystem.Backend = audio;
-        Input.Source = new RaylibInput();
+        var input = new RaylibInput();
+        Input.Source = input;
+        Haptics.Device = input;
+        bool vsync = true;
         int frame = 0;
         bool shot = false;
         try
@@ -72,6 +75,12 @@ public static class WindowHost
                 // Set every frame (the game may change it): under Xvfb the vsync hint is ignored. Raylib
                 // waits after the swap and then reads the input, so the input stays fresh.
                 Raylib.SetTargetFPS(settings.Uncapped ? 0 : Time.TargetFrameRate);
+                if (AppWindow.VSync != vsync)
+                {
+                    vsync = AppWindow.VSync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
                 window.Sync();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 settings.BeginFrame?.Invoke();
@@ -96,6 +105,7 @@ public static class WindowHost
             World.RenderHook = null;
             RaylibWindow.Close();
             AudioSystem.Backend = null;
+            Haptics.Device = null;
             Input.Source = previousInput;
             // GPU and audio resources go before the window and its context do.
             ui.Dispose();

@@ -252,6 +252,7 @@ public sealed class Hero : Behaviour
         KilledBy = by;
         SoundEvents.Play(GameSound.HeroDeath);
         ScreenShake.Shake(ScreenShake.HeroDeath);
+        Vibrator.VibrateHeavy();
         if (dragon != null) dragon.StopAnimation();
         // A turn left running would fight the revival spin.
         lookAtTweener.Kill();
