@@ -10,7 +10,7 @@ namespace Bench;
 
 /// <summary>
 /// One battle frame headless: a started battle on a 150 × 150 stage, the hero firing at weapon level 3
-/// from its centre, and 150, 300 or 600 monsters of the chasing kinds closing in on it from a ring
+/// from its centre, and 300, 600 or 1,000 monsters of the chasing kinds closing in on it from a ring
 /// 25 to 70 units out and then crowding round it. The monsters are given health they cannot lose and
 /// the hero cannot be touched, so the number of chasers stays the same for the whole measurement.
 /// Two windows of 600 frames: the first ten seconds (the crowd closing in, pools still filling) and
@@ -30,11 +30,11 @@ public sealed class BattleBench : IBenchmark
     public void Run()
     {
         double? at300 = null;
-        foreach (int count in new[] { 150, 300, 600 })
+        foreach (int count in new[] { 300, 600, 1000 })
         {
             double median = Measure(count);
             if (count == 300) at300 = median;
-            if (count == 600 && at300 is double m) Console.WriteLine($"  600 cost {median / m:F2}x the frame of 300");
+            if (count > 300 && at300 is double m) Console.WriteLine($"  {count} cost {median / m:F2}x the frame of 300");
             World.Reset();
         }
     }
@@ -86,7 +86,7 @@ public sealed class BattleBench : IBenchmark
             Console.WriteLine($"  closing in (0-10 s): {closing.Text}");
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
             Console.WriteLine($"  set-up (stage, hero and the pools it fills): {setupBytes / 1024.0:F0} KB allocated");
-            if (count == 150) HitCost();
+            if (count == 300) HitCost();
             return crowded.Median;
         }
         finally

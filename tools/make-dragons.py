@@ -5,11 +5,8 @@ Deterministic: the same script always writes the same files. Every dragon differ
 body, wings, horns and tail as well as in colour; dragon i fires Fireball_i in its own colour.
 Run from the repository root: tools/make-dragons.py
 """
-import json
-import os
-import re
+import genlib
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 
 # name, main colour, belly/wing colour, body, wings, horns, tail
 DRAGONS = [
@@ -44,21 +41,8 @@ BODIES = {
 }
 
 
-def material(colour, emission=None, transparent=False):
-    m = {"Color": colour}
-    if emission:
-        m["Emission"] = emission
-    if transparent:
-        m["Transparent"] = True
-    return m
-
-
 def part(name, mesh, colour, position, scale, rotation=None, emission=None):
-    node = {"name": name, "position": position, "scale": scale,
-            "components": [{"type": "MeshRenderer", "fields": {"Mesh": mesh, "Material": material(colour, emission)}}]}
-    if rotation:
-        node["rotation"] = rotation
-    return node
+    return genlib.part(name, mesh, genlib.mat(colour, emission), position, scale, rotation, field="Material")
 
 
 def scaled(colour, k):
@@ -216,7 +200,7 @@ def fireball(i, look):
         "scale": 0.6,
         "components": [
             {"type": "MeshRenderer", "fields": {"Mesh": "Sphere", "CastShadows": False,
-                                                "Material": material(main, emission=accent if dark(main) else main)}},
+                                                "Material": genlib.mat(main, emission=accent if dark(main) else main)}},
             {"type": "Project.Model.Fireball", "fields": {
                 "speed": 30,
                 "impactNormal": [0, 1, 0],
@@ -232,15 +216,7 @@ def fireball(i, look):
 
 
 def write(path, data):
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, "w", encoding="utf-8") as f:
-        f.write(compact(json.dumps(data, indent=1, ensure_ascii=False)) + "\n")
-
-
-def compact(text):
-    """Puts lists of plain numbers on one line, so a position reads [0, 1, 0]."""
-    return re.sub(r"\[\s*(-?[\d.]+(?:,\s*-?[\d.]+)*)\s*\]", lambda m: "[" + re.sub(r",\s*", ", ", m.group(1)) + "]", text)
+    genlib.write_json("assets/" + path, data, vectors="all")
 
 
 def main():

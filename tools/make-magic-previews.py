@@ -2,9 +2,8 @@
 """Writes the upgrade scene's magic preview effects, assets/UI/Magics/{name}.prefab.json: one looping
 effect per magic for the turning stand of the magic shop, each a body in the magic's colour with a bright
 core inside it, so every magic reads on the dark stand by its shape and colour."""
-import json, os
+import genlib
 
-ROOT = os.path.join(os.path.dirname(__file__), "..", "assets", "UI", "Magics")
 
 
 def system(colour, shape, lifetime, speed, size, rate, gravity=0.0, size_to=0.2):
@@ -57,16 +56,13 @@ MAGICS = {
 
 
 def main():
-    os.makedirs(ROOT, exist_ok=True)
     for name, (body, core) in MAGICS.items():
         template = {"name": name, "components": [body], "children": [{"name": "Core", "components": [core]}]}
         if name == "FireMeteors":
             # Falls from 3 units up: the boxes emit along their own +z, turned to point down.
             template = {"name": name, "children": [{"name": "Meteors", "position": [0, 3, 0], "rotation": [90, 0, 0],
                                                     "components": [body], "children": [{"name": "Core", "components": [core]}]}]}
-        with open(os.path.join(ROOT, name + ".prefab.json"), "w", encoding="utf-8") as f:
-            json.dump(template, f, indent=1, ensure_ascii=False)
-            f.write("\n")
+        genlib.write_json("assets/UI/Magics/" + name + ".prefab.json", template)
 
 
 if __name__ == "__main__":

@@ -6,9 +6,8 @@ Breath an orange cone of fire, WaterSpells a blue whirl of water round the hero,
 beam, MagicRay a violet star of rays, FireMeteors amber stones raining round the hero.
 The damage volumes (MagicBullet) sit on layer "Effect" so they never block the hero's sight ray.
 """
-import json, os
+import genlib
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 COLLISION, GROUND = 1 << 8, 1 << 13
 
 
@@ -193,12 +192,9 @@ def super_burst():
 
 
 def main():
-    os.makedirs(os.path.join(ROOT, "Magics"), exist_ok=True)
     for make in (breath, water_spells, laser, magic_ray, fire_meteors, super_burst):
         t = make()
-        with open(os.path.join(ROOT, "Magics", t["name"] + ".prefab.json"), "w", encoding="utf-8") as f:
-            json.dump(t, f, indent=1, ensure_ascii=False)
-            f.write("\n")
+        genlib.write_json("assets/Magics/" + t["name"] + ".prefab.json", t)
 
 
 if __name__ == "__main__":

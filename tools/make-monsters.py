@@ -6,11 +6,9 @@ when hit), an "Ice" shell shown while frozen, a blob shadow and a solid box coll
 hero's sight ray sees. Each type has its own silhouette first and its own colours second; the level
 sets the size. The output is deterministic: run it again after editing a figure and commit the result.
 """
-import json
-import os
-import re
+import genlib
+from genlib import part
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Enemies")
 
 # Size at full health by level (hits shrink a monster towards scale 1).
 ORDINARY_SCALE = {1: 1.2, 2: 1.5, 3: 1.8}
@@ -18,20 +16,7 @@ BOSS_SCALE = {1: 1.3, 2: 1.5, 3: 1.7, 4: 1.9}
 
 
 def mat(name, color, transparent=False, emission=None):
-    m = {"Name": name, "Color": color}
-    if transparent:
-        m["Transparent"] = True
-    if emission:
-        m["Emission"] = emission
-    return m
-
-
-def part(name, mesh, material, position, scale, rotation=None):
-    node = {"name": name, "position": position, "scale": scale}
-    if rotation:
-        node["rotation"] = rotation
-    node["components"] = [{"type": "MeshRenderer", "fields": {"Mesh": mesh, "SharedMaterial": material}}]
-    return node
+    return genlib.mat(color, emission, transparent, name)
 
 
 WHITE = mat("Eye", "#f4f4f4")
@@ -233,16 +218,10 @@ def spawn_marker():
 
 
 def write(name, data):
-    path = os.path.join(ROOT, name + ".prefab.json")
-    text = json.dumps(data, indent=1)
-    # Vectors on one line: [0, 0.5, 0] rather than a line per number.
-    text = re.sub(r"\[\s*(-?[\d.]+),\s*(-?[\d.]+),\s*(-?[\d.]+)\s*\]", r"[\1, \2, \3]", text)
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(text + "\n")
+    genlib.write_json("assets/Enemies/" + name + ".prefab.json", data, vectors="three")
 
 
 def main():
-    os.makedirs(ROOT, exist_ok=True)
     for type_name, (kind, figure, levels, boss) in KINDS.items():
         for level in range(1, levels + 1):
             scale = (BOSS_SCALE if boss else ORDINARY_SCALE)[level]

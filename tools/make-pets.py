@@ -17,8 +17,10 @@ radius; those effects therefore divide their particle sizes by that scale and se
 import json
 import os
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Pets")
-CHARTS = os.path.join(ROOT, "..", "Charts", "PetAdvenced")
+import genlib
+from genlib import mat, part
+
+CHARTS = os.path.join(genlib.ASSETS, "Charts", "PetAdvenced")
 
 LEVELS = {"Wolf": 3, "Cat": 3, "Dragon": 3, "FireDragon": 3, "Dryad": 2}
 SIZE = {1: 0.85, 2: 1.0, 3: 1.18}
@@ -32,28 +34,6 @@ def skill_range(chart, level):
 def unscaled(size, scale):
     """Particle sizes that come out as <size> in the world under a transform of mean scale <scale>."""
     return (round(size[0] / scale, 4), round(size[1] / scale, 4))
-
-
-def mat(color, emission=None, transparent=False):
-    m = {"Color": color}
-    if emission:
-        m["Emission"] = emission
-    if transparent:
-        m["Transparent"] = True
-    return m
-
-
-def part(name, mesh, material, position, scale, rotation=None, children=None, shadows=True):
-    node = {"name": name, "position": position, "scale": scale}
-    if rotation:
-        node["rotation"] = rotation
-    fields = {"Mesh": mesh, "SharedMaterial": material}
-    if not shadows:
-        fields["CastShadows"] = False
-    node["components"] = [{"type": "MeshRenderer", "fields": fields}]
-    if children:
-        node["children"] = children
-    return node
 
 
 def group(name, position, children, rotation=None, scale=None):
@@ -137,11 +117,7 @@ def root(name, kind, fields, children, states, size, shadow_radius, agent_radius
 
 
 def write(path, data):
-    full = os.path.join(ROOT, path + ".prefab.json")
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1, ensure_ascii=False)
-        f.write("\n")
+    genlib.write_json("assets/Pets/" + path + ".prefab.json", data)
 
 
 # ---------------------------------------------------------------- wolf
@@ -538,7 +514,7 @@ def clone_dragon():
 # ---------------------------------------------------------------- fire dragon
 
 FIRE_SKINS = {1: ("#d8502a", "#ffd27a", None), 2: ("#b01e2a", "#ffb04a", "#ff8a1e"), 3: ("#3a2020", "#ff6a00", "#ff6a00")}
-MAGICS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Magics")
+MAGICS = os.path.join(genlib.ASSETS, "Magics")
 
 
 # How far the hero's breath carries: its fire's mean speed times its mean lifetime.

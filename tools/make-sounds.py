@@ -5,19 +5,19 @@ Every sound is made here from noise and simple oscillators with a seeded generat
 are reproducible and ours to ship (see assets/Sounds/LICENSE.txt).
 """
 import math
-import os
 import random
 import struct
 import wave
 
+import genlib
+
 RATE = 22050
-OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "Sounds")
 
 
 def write(name, samples, peak_level=0.9):
     peak = max(1e-9, max(abs(s) for s in samples))
     gain = peak_level / peak
-    with wave.open(os.path.join(OUT, name + ".wav"), "wb") as w:
+    with wave.open(genlib.output_path("assets/Sounds/" + name + ".wav"), "wb") as w:
         w.setnchannels(1)
         w.setsampwidth(2)
         w.setframerate(RATE)
@@ -62,7 +62,6 @@ def square(p):
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
     rng = random.Random(7)
     # Rocket-like explosion: a low rumble of filtered noise with a thump.
     write("etfx_explosion_rocket", mix(noise(0.9, rng, 0.002, 0.22, 0.08), [0.8 * s for s in sweep(0.5, 120, 40, decay=0.15)]))

@@ -14,6 +14,8 @@ import os
 import random
 import sys
 
+import genlib
+
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.normpath(os.path.join(HERE, ".."))
 ASSETS = os.path.join(ROOT, "assets")
@@ -778,7 +780,7 @@ def main():
     check = "--check" in sys.argv[1:]
     stale = []
     for rel, text in outputs().items():
-        path = os.path.join(ROOT, rel)
+        path = os.path.join(genlib.OUT, rel)
         old = open(path, encoding="utf-8").read() if os.path.exists(path) else None
         if old == text:
             continue

@@ -9,13 +9,14 @@ namespace Engine;
 /// </summary>
 internal static class NavAgents
 {
-    const int Buckets = 1024;
+    /// <summary>Hash buckets per agent at least: a crowd of distinct cells sharing few buckets would make every agent look through far ones.</summary>
+    const int BucketsPerAgent = 4;
 
     /// <summary>Grid searches allowed per frame for agents that already have a path to follow meanwhile.</summary>
     const int SearchesPerFrame = 8;
 
     static readonly List<NavMeshAgent> all = new(128);
-    static readonly int[] heads = new int[Buckets];
+    static int[] heads = new int[1024];
     static int[] next = new int[128];
     static Vector2[] snapshot = new Vector2[128];
     static float bucketSize = 1f;
@@ -36,6 +37,7 @@ internal static class NavAgents
             next = new int[Math.Max(all.Count, next.Length * 2)];
             snapshot = new Vector2[next.Length];
         }
+        if (heads.Length < all.Count * BucketsPerAgent) heads = new int[heads.Length * 2];
         dirty = true;
     }
 
@@ -134,7 +136,7 @@ internal static class NavAgents
         dirty = false;
     }
 
-    static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (Buckets - 1));
+    static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (heads.Length - 1));
 
     public static void Reset()
     {

@@ -19,8 +19,15 @@ public static class NavMesh
 
     static NavGrid? grid;
     static NavPathfinder? pathfinder;
+    static NavChaseField? chaseField;
 
     internal static NavGrid? Grid => grid;
+
+    /// <summary>Grid searches run on the current mesh.</summary>
+    internal static int Searches => pathfinder?.Searches ?? 0;
+
+    /// <summary>The distance field chasing agents share, made on first use for each mesh.</summary>
+    internal static NavChaseField? ChaseField => grid is null ? null : chaseField ??= new NavChaseField(grid);
 
     /// <summary>Changes whenever the mesh is built or cleared, so agents know to place themselves again.</summary>
     internal static int Version { get; private set; }
@@ -45,6 +52,7 @@ public static class NavMesh
         settings.Validate();
         grid = NavGridBuilder.Build(groundPieces, obstacles, settings);
         pathfinder = grid is null ? null : new NavPathfinder(grid);
+        chaseField = null;
         Version++;
         NavAgents.PlaceAll();
     }
@@ -53,6 +61,7 @@ public static class NavMesh
     {
         grid = null;
         pathfinder = null;
+        chaseField = null;
         Version++;
     }
 
@@ -145,6 +154,7 @@ public static class NavMesh
     {
         grid = null;
         pathfinder = null;
+        chaseField = null;
         Version++;
         NavAgents.Reset();
     }

@@ -17,6 +17,12 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>...unless its destination moves farther than this at once.</summary>
     const float RetargetReach = 1f;
 
+    /// <summary>How far off the mesh a chased target may stand and still be chased through the shared field.</summary>
+    const float ChaseReach = 1.5f;
+
+    /// <summary>Within this many field blocks of the chased target an agent traces its own line of sight.</summary>
+    const int SightBlocks = 3;
+
     public float Speed { get; set; } = 3.5f;
 
     /// <summary>Degrees per second the object turns towards its motion; 0 turns at once.</summary>
@@ -47,6 +53,10 @@ public sealed class NavMeshAgent : Behaviour
     [RuntimeState] Vector3 destination, velocity;
     [RuntimeState] bool hasDestination, hasPath, planWhenPlaced, replanSoon, stopped, driven;
     [RuntimeState] int corner, movedByOthersFrame = -1;
+    // Chasing: the field's waypoint, cached for the block it was worked out in and the field's build.
+    [RuntimeState] bool chasing, towardsWaypoint;
+    [RuntimeState] int waypointBlock = -1, waypointVersion = -1;
+    [RuntimeState] Vector3 waypoint;
     [RuntimeState] float speedNow, replanWait;
     readonly NavMeshPath path = new();
 
@@ -122,6 +132,7 @@ public sealed class NavMeshAgent : Behaviour
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
+        chasing = towardsWaypoint = false;
         bool same = hasDestination && hasPath && target == destination;
         bool jumped = !hasDestination || NavGrid.FlatDistance(destination, target) > RetargetReach;
         destination = target;
@@ -136,8 +147,67 @@ public sealed class NavMeshAgent : Behaviour
         return Plan(!hasPath || ((replanWait <= 0 || jumped) && NavAgents.TakeSearch()));
     }
 
+    /// <summary>
+    /// Heads for a target that many agents chase at once (the hero a crowd runs at), to be called again as
+    /// it moves: straight at it while it is in plain sight, as <see cref="SetDestination"/> goes, otherwise
+    /// towards the next points of the mesh's shared distance field, so no chaser searches the grid for a
+    /// path of its own. A target the field cannot lead to (off the agent's part of the mesh, or a second
+    /// target in the same fixed step) is planned for as <see cref="SetDestination"/> does.
+    /// </summary>
+    public bool Chase(Vector3 target)
+    {
+        if (!Sync()) return SetDestination(target);
+        var grid = NavMesh.Grid!;
+        int region = grid.RegionAt(position.X, position.Z);
+        float gx = target.X, gz = target.Z;
+        // A target just off the mesh (against a prop) is chased at the mesh point nearest to it.
+        if (region == 0 || (AreaMask & 1) == 0
+            || (grid.RegionAt(gx, gz) != region && !grid.FindNearest(target.X, target.Z, ChaseReach, region, out gx, out gz, out _)))
+            return SetDestination(target);
+        var goal = new Vector3(gx, grid.Height, gz);
+        var field = NavMesh.ChaseField!;
+        if (!field.LeadTo(goal)) return SetDestination(target);
+        int block = field.BlockOf(position.X, position.Z);
+        // Near the target the agent's own line of sight decides; farther out its block's, shared by all
+        // who stand in it, so a crowd does not trace a line each.
+        bool inSight = block < 0 || field.Near(block, field.TargetBlock, SightBlocks)
+            ? grid.IsClear(position.X, position.Z, goal.X, goal.Z)
+            : field.SeesTarget(block);
+        if (inSight)
+        {
+            Head(target, goal, toWaypoint: false);
+            return true;
+        }
+        if (!chasing || !hasPath || !towardsWaypoint || block != waypointBlock || field.Version != waypointVersion)
+        {
+            if (!field.Waypoint(position.X, position.Z, out waypoint)) return SetDestination(target);
+            waypointBlock = block;
+            waypointVersion = field.Version;
+        }
+        Head(target, waypoint, toWaypoint: true);
+        return true;
+    }
+
+    /// <summary>A chaser's one-leg path from where it stands to the point.</summary>
+    void Head(Vector3 target, Vector3 point, bool toWaypoint)
+    {
+        destination = target;
+        hasDestination = true;
+        driven = planWhenPlaced = replanSoon = false;
+        chasing = true;
+        towardsWaypoint = toWaypoint;
+        var cs = path.corners;
+        cs.Clear();
+        cs.Add(position);
+        cs.Add(point);
+        path.Status = NavMeshPathStatus.Complete;
+        corner = 1;
+        hasPath = NavGrid.FlatDistance(position, point) > 1e-4f;
+    }
+
     public void ResetPath()
     {
+        chasing = towardsWaypoint = false;
         hasDestination = hasPath = planWhenPlaced = replanSoon = driven = false;
         path.ClearCorners();
         speedNow = 0;
@@ -185,7 +255,8 @@ public sealed class NavMeshAgent : Behaviour
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
         replanWait -= dt;
-        if (replanSoon && hasDestination && replanWait <= 0 && NavAgents.TakeSearch()) Plan(true);
+        // A chaser is led again at its next chase, never by a search.
+        if (replanSoon && hasDestination && !chasing && replanWait <= 0 && NavAgents.TakeSearch()) Plan(true);
         var start = position;
         Vector2 heading = default;
         if (stopped) velocity = Vector3.Zero;
@@ -221,13 +292,14 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Advances along the corners; returns the direction it meant to go.</summary>
     Vector2 FollowPath(float dt)
     {
-        float left = RemainingDistance - StoppingDistance;
+        // A waypoint on the way to a chased target is no place to stop short of.
+        float left = RemainingDistance - (towardsWaypoint ? 0 : StoppingDistance);
         speedNow = Acceleration > 0 ? MathF.Min(Speed, speedNow + Acceleration * dt) : Speed;
         float step = MathF.Min(speedNow * dt, MathF.Max(left, 0));
         if (step <= 0)
         {
             velocity = Vector3.Zero;
-            if (left <= 0 && StoppingDistance <= 0) Arrive();
+            if (left <= 0 && (StoppingDistance <= 0 || towardsWaypoint)) Arrive();
             return default;
         }
         var cs = path.corners;
@@ -329,7 +401,7 @@ public sealed class NavMeshAgent : Behaviour
         position = new Vector3(x, grid.Height, z);
         placed = true;
         Write();
-        if (planWhenPlaced && hasDestination) Plan(true);
+        if (planWhenPlaced && hasDestination && !chasing) Plan(true);
     }
 
     /// <summary>Brings the agent up to date with the mesh and with its object; false while it is not on a mesh.</summary>

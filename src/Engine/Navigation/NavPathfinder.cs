@@ -30,6 +30,9 @@ internal sealed class NavPathfinder
     OpenNode[] heap = new OpenNode[1024];
     int heapCount, stamp;
 
+    /// <summary>Grid searches run so far on this mesh.</summary>
+    public int Searches { get; private set; }
+
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
@@ -69,6 +72,7 @@ internal sealed class NavPathfinder
     /// <summary>A* from cell to cell; leaves the cells of the route, start first, in <see cref="cells"/>.</summary>
     bool Search(int start, int goal)
     {
+        Searches++;
         NextStamp();
         int w = grid.Width;
         int goalX = goal % w, goalZ = goal / w;

@@ -51,7 +51,7 @@ public sealed class BossMonster : Enemy
     {
         if (stateType == EnemyState.Chase)
         {
-            if (hero != null) MoveTo(hero.Transform.Position);
+            ChaseHero();
         }
         else if (stateType == EnemyState.Idle && Detect())
         {

@@ -40,7 +40,7 @@ public sealed class DashMonster : Enemy
         if (stateType == EnemyState.Chase)
         {
             if (hero == null) return;
-            MoveTo(hero.Transform.Position);
+            ChaseHero();
             TestDash();
         }
         else if (stateType == EnemyState.Idle && Detect())

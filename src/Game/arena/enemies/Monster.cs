@@ -13,7 +13,7 @@ public class Monster : Enemy
     {
         if (stateType == EnemyState.Chase)
         {
-            if (hero != null) MoveTo(hero.Transform.Position);
+            ChaseHero();
         }
         else if (stateType == EnemyState.Idle && Detect())
             stateType = EnemyState.Chase;

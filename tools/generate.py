@@ -1,0 +1,61 @@
+#!/usr/bin/env python3
+"""Runs every asset generator, writing what ships under assets/ (and docs/stages.md).
+
+--check writes everything into a temporary folder instead and compares it with the repository: any file
+that differs or is missing is named and the exit code is 1, so a hand edit of generated output (or a
+generator changed without being run) fails the test command.
+"""
+import filecmp
+import os
+import subprocess
+import sys
+import tempfile
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+REPO = os.path.normpath(os.path.join(HERE, ".."))
+# In order: the pets take the fire dragon's breath from the magics.
+GENERATORS = ["make-stages.py", "make-monsters.py", "make-dragons.py", "make-magics.py", "make-pets.py",
+              "make-magic-previews.py", "make-sounds.py", "make-magic-sounds.py", "make-icon.py"]
+
+
+def run(script, out):
+    env = dict(os.environ)
+    if out:
+        env["GENERATED_OUT"] = out
+    result = subprocess.run([sys.executable, os.path.join(HERE, script)], env=env, capture_output=True, text=True)
+    if result.returncode != 0:
+        sys.stderr.write(result.stdout + result.stderr)
+        sys.exit("%s failed" % script)
+
+
+def differences(out):
+    for folder, _, names in os.walk(out):
+        for name in names:
+            made = os.path.join(folder, name)
+            rel = os.path.relpath(made, out)
+            shipped = os.path.join(REPO, rel)
+            if not os.path.exists(shipped):
+                yield rel + " (not in the repository)"
+            elif not filecmp.cmp(made, shipped, shallow=False):
+                yield rel
+
+
+def main():
+    if "--check" not in sys.argv[1:]:
+        for script in GENERATORS:
+            run(script, None)
+        print("generated")
+        return
+    with tempfile.TemporaryDirectory() as out:
+        for script in GENERATORS:
+            run(script, out)
+        stale = sorted(differences(out))
+    if stale:
+        print("generated files differ from what their generators write (run tools/generate.py):")
+        print("\n".join("  " + s for s in stale))
+        sys.exit(1)
+    print("generated files up to date")
+
+
+if __name__ == "__main__":
+    main()
