@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Project.Model;
 using Project.UI;
+using Project.Util;
 using static Project.UI.Palette;
 
 namespace Project.Scene;
@@ -25,6 +26,7 @@ public static class GamePlaySceneBuilder
         camera.Transform.SetParent(rig.Transform, false);
         camera.Transform.LocalPosition = CameraOffset;
         camera.Transform.LookAt(Vector3.Zero);
+        camera.GameObject.AddComponent<ScreenShake>();
         rig.AddComponent<CameraMan>().cam = camera;
         GameScenes.Sun();
 

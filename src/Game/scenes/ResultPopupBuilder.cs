@@ -36,7 +36,16 @@ public static class ResultPopupBuilder
         var upgrade = Button(panel, "UpgradeButton", "DEFEAT/UPGRADE", new Vector2(250, -170), Fire);
         upgrade.GameObject.SetActive(false);
 
+        // The run so far, on both sides of the countdown.
+        var results = panel.GameObject.AddComponent<RunResults>();
+        results.stageText = Line(panel, "StageLevel", new Vector2(-310, 110), 32, Ink);
+        results.timeText = Line(panel, "Time", new Vector2(-310, 50), 30, Ink);
+        results.killsText = Line(panel, "Kills", new Vector2(-310, -10), 30, Ink);
+        results.goldText = Line(panel, "Gold", new Vector2(310, 110), 30, Coin);
+        results.bestText = Line(panel, "Best", new Vector2(310, 50), 30, Ink);
+
         var popup = root.GameObject.AddComponent<DefeatPopup>();
+        popup.results = results;
         popup.timerFillImage = fill;
         popup.continueButton = cont;
         popup.retryButton = retry;
@@ -47,20 +56,24 @@ public static class ResultPopupBuilder
     public static VictoryPopup BuildVictoryTemplate(Transform holder)
     {
         var root = Backdrop(holder, "VictoryPopup");
-        var panel = Panel(root, new Vector2(760, 540));
-        Title(panel, "VICTORY/TITLE", Coin, 215);
-        var stage = Line(panel, "StageLevel", new Vector2(0, 140), 34, Ink);
+        // A little above the middle, so the banner strip under it never covers its buttons.
+        var panel = Panel(root, new Vector2(760, 560), new Vector2(0, 20));
+        Title(panel, "VICTORY/TITLE", Coin, 218);
+        var stage = Line(panel, "StageLevel", new Vector2(0, 158), 34, Ink);
 
-        Line(panel, "EnemyLabel", new Vector2(-120, 60), 30, Ink).SetKey("VICTORY/KILLS");
-        var enemies = Line(panel, "Enemy", new Vector2(100, 60), 34, Ink);
-        Line(panel, "RewardLabel", new Vector2(-120, -10), 30, Ink).SetKey("VICTORY/GOLD");
-        UiKit.Image(UiKit.Centred("Coin", panel, new Vector2(40, -10), new Vector2(44)), Color.White, GameIcons.Coin);
-        var reward = Line(panel, "Reward", new Vector2(120, -10), 34, Coin);
+        Line(panel, "EnemyLabel", new Vector2(-120, 102), 30, Ink).SetKey("VICTORY/KILLS");
+        var enemies = Line(panel, "Enemy", new Vector2(100, 102), 34, Ink);
+        Line(panel, "RewardLabel", new Vector2(-120, 52), 30, Ink).SetKey("VICTORY/GOLD");
+        UiKit.Image(UiKit.Centred("Coin", panel, new Vector2(40, 52), new Vector2(44)), Color.White, GameIcons.Coin);
+        var reward = Line(panel, "Reward", new Vector2(120, 52), 34, Coin);
+        var results = panel.GameObject.AddComponent<RunResults>();
+        results.timeText = Line(panel, "Time", new Vector2(0, -2), 30, Ink);
+        results.bestText = Line(panel, "Best", new Vector2(0, -52), 30, Ink);
 
-        var rewardButton = Button(panel, "RewardButton", "VICTORY/REWARD_X5", new Vector2(-170, -170), Fire);
+        var rewardButton = Button(panel, "RewardButton", "VICTORY/REWARD_X5", new Vector2(-170, -190), Fire);
         rewardButton.AutoFocus = false;
         UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), Texts.Key("VICTORY/AD_MARK"), 18, Ink);
-        var next = MainButton.Mark(Button(panel, "ContinueButton", "VICTORY/NEXT", new Vector2(170, -170), Confirm));
+        var next = MainButton.Mark(Button(panel, "ContinueButton", "VICTORY/NEXT", new Vector2(170, -190), Confirm));
 
         // The native advert slot stays hidden: nothing fills it on this platform.
         var nativeAd = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(NativeAdTemplate), panel).GetComponent<GANativeAdWidget>();
@@ -68,6 +81,7 @@ public static class ResultPopupBuilder
         var popup = root.GameObject.AddComponent<VictoryPopup>();
         popup.gaNativeAdWidget = nativeAd;
         popup.stageLevelText = stage;
+        popup.results = results;
         popup.enemyText = enemies;
         popup.rewardText = reward;
         popup.rewardButton = rewardButton;
@@ -84,14 +98,14 @@ public static class ResultPopupBuilder
         return rt;
     }
 
-    static Transform Panel(RectTransform root, Vector2 size) =>
-        UiKit.Panel(UiKit.Centred("Panel", root, Vector2.Zero, size), PanelFill, raycast: true).Transform;
+    static Transform Panel(RectTransform root, Vector2 size, Vector2 offset = default) =>
+        UiKit.Panel(UiKit.Centred("Panel", root, offset, size), PanelFill, raycast: true).Transform;
 
     static void Title(Transform panel, string key, Color color, float y) =>
         UiKit.Label(UiKit.Centred("Title", panel, new Vector2(0, y), new Vector2(500, 70)), Texts.Key(key), 54, color);
 
     static Text Line(Transform panel, string name, Vector2 position, int size, Color color) =>
-        UiKit.Label(UiKit.Centred(name, panel, position, new Vector2(240, 50)), "", size, color);
+        UiKit.Label(UiKit.Centred(name, panel, position, new Vector2(300, 50)), "", size, color);
 
     static Button Button(Transform parent, string name, string key, Vector2 position, Color color) =>
         UiKit.Button(UiKit.Centred(name, parent, position, new Vector2(300, 90)), Texts.Key(key), 34, color, Ink);
