@@ -92,7 +92,7 @@ public sealed class FirstHints : Behaviour
     static Text MakeMagicText(Transform button)
     {
         var at = UiKit.At("MagicKeyHint", button, new Vector2(0, 0.5f), new Vector2(-20, 0), new Vector2(240, 50), new Vector2(1, 0.5f));
-        UiKit.Image(at, new Color(0, 0, 0, 0.55f));
+        UiKit.Image(at, Palette.Notice);
         var label = UiKit.Label(UiKit.Fill("Text", at), "", 26, Color.White);
         label.SetKey(PlayTexts.MagicKey);
         return label;
