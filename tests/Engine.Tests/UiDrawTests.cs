@@ -82,6 +82,50 @@ public class UiDrawTests : UiTestWorld
         Assert.True(SignedArea(fan) > 0);
     }
 
+    // rectangle size -> the x and y cuts (screen pixels from its corner) of the pieces drawn
+    public static TheoryData<Vector2, float[], float[]> Slices => new()
+    {
+        // Corners keep their 4 units (8 texture pixels at 2 per unit); the middle stretches.
+        { new(100, 40), [0, 4, 96, 100], [0, 4, 36, 40] },
+        // Narrower than both borders: the corners shrink together and the middle column goes.
+        { new(6, 40), [0, 3, 3, 6], [0, 4, 36, 40] },
+    };
+
+    [Theory, MemberData(nameof(Slices))]
+    public void A_sliced_image_keeps_its_corners_and_stretches_the_rest(Vector2 size, float[] xs, float[] ys)
+    {
+        var texture = new Texture(40, 40, new byte[40 * 40 * 4]);
+        var image = MakeImage(MakeCanvas(), "panel", Vector2.Zero, size);
+        image.Sprite = new Sprite(texture) { Border = new Vector4(8), PixelsPerUnit = 2 };
+        image.Type = ImageType.Sliced;
+        var pieces = Collect();
+        var origin = new Vector2(500 - size.X / 2, 250 - size.Y / 2);
+        var expected = new List<(float, float, float, float)>();
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+                if (xs[i + 1] > xs[i]) expected.Add((xs[i], ys[j], xs[i + 1], ys[j + 1]));
+        var drawn = pieces.Select(p =>
+        {
+            var corners = Enumerable.Range(p.FirstVertex, p.VertexCount).Select(k => vertices[k].Position).ToList();
+            return (MathF.Round(corners.Min(c => c.X) - origin.X, 3), MathF.Round(corners.Min(c => c.Y) - origin.Y, 3),
+                MathF.Round(corners.Max(c => c.X) - origin.X, 3), MathF.Round(corners.Max(c => c.Y) - origin.Y, 3));
+        }).ToList();
+        Assert.Equal(expected, drawn);
+        Assert.All(pieces, p => Assert.Same(texture, p.Texture));
+        // The bottom-left piece shows the texture's bottom-left corner: rows run from the top.
+        var first = Enumerable.Range(pieces[0].FirstVertex, 4).Select(k => vertices[k].Uv).ToList();
+        Assert.Equal((0f, 32 / 40f, 8 / 40f, 1f), (first.Min(u => u.X), first.Min(u => u.Y), first.Max(u => u.X), first.Max(u => u.Y)));
+    }
+
+    [Fact]
+    public void A_sliced_image_whose_sprite_has_no_border_draws_whole()
+    {
+        var image = MakeImage(MakeCanvas(), "plain", Vector2.Zero, new(100, 40));
+        image.Sprite = new Sprite(new Texture(8, 8, new byte[8 * 8 * 4]));
+        image.Type = ImageType.Sliced;
+        Assert.Equal(4, Assert.Single(Collect()).VertexCount);
+    }
+
     // method, origin, amount -> expected fan in normalised coordinates
     public static TheoryData<FillMethod, int, float, Vector2[]> Fills => new()
     {

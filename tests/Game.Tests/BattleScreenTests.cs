@@ -3,6 +3,7 @@ using Project.DataModel;
 using Project.Model;
 using Project.Scene;
 using Project.UI;
+using Project.Util;
 using Project.View;
 
 namespace Game.Tests;
@@ -135,6 +136,79 @@ public class BattleScreenTests : AdKitTest
         Assert.Equal("第4关", Find<StartView>().startPanel!.stageLevelText!.Content);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]  // the defaults: flash and shake, no numbers
+    [InlineData(true, true, false)]   // reduced flashing, numbers on, shake off
+    public void A_hit_reads_as_the_options_say(bool reducedFlashing, bool numbers, bool shake)
+    {
+        OptionData.SetReducedFlashingIsOn(reducedFlashing);
+        OptionData.SetDamageNumbersIsOn(numbers);
+        OptionData.SetScreenShakeIsOn(shake);
+        Open(3);
+        Start();
+        // A monster beside the hero, in the middle of the view.
+        var monster = EnemyManager.GetEnemies().First(e => e.healthPoint > 1);
+        monster.Transform.Position = Hero.Transform.Position + new Vector3(5, 0, 0);
+        var renderer = monster.GetComponentInChildren<MeshRenderer>()!;
+        var own = renderer.SharedMaterial;
+        monster.ApplyAttack(1);
+        Frames(1);
+        Assert.Equal(!reducedFlashing, renderer.SharedMaterial != own);
+        var floating = EngineObject.FindObjectOfType<DamageNumbers>()!;
+        Assert.Equal(numbers ? 1 : 0, floating.Showing);
+        var shown = floating.labels.FirstOrDefault(l => l.GameObject.ActiveSelf);
+        if (numbers) Assert.Equal("1", shown!.Content);
+        Advance(DamageNumbers.Seconds);
+        // Our number has floated away (the hero's own shots may have started others meanwhile).
+        if (numbers) Assert.False(shown!.GameObject.ActiveSelf && shown.Content == "1" && floating.Showing == 1);
+        else Assert.Equal(0, floating.Showing);
+        Assert.False(monster.IsFlashing && reducedFlashing);
+
+        Hero.Hero.ApplyAttack(monster);
+        Frames(1);
+        Assert.Equal(shake, ScreenShake.Current!.IsShaking);
+        Assert.Equal(shake, ScreenShake.Current.Offset > 0);
+        Advance(ScreenShake.Seconds);
+        Assert.Equal(0, ScreenShake.Current.Offset);
+    }
+
+    [Fact]
+    public void Both_result_popups_show_the_run_and_the_stage_best_time_is_kept_at_the_victory()
+    {
+        BestTimes.Offer(3, 95.5); // an older, slower victory
+        Open(3);
+        Start();
+        Advance(2);
+        KillEveryMonster();
+        double took = AttemptLog.Current!.seconds;
+        Assert.Equal(took, BestTimes.Get(3)!.Value, 3); // kept before the popup comes up
+        Advance(3.5f);
+        var won = Find<VictoryPopup>().results!;
+        Assert.Equal(Texts.Get(PlayTexts.Time, PlayTexts.Clock(took)), won.timeText!.Content);
+        Assert.Equal(Texts.Get(PlayTexts.NewBest, PlayTexts.Clock(took)), won.bestText!.Content);
+
+        // A defeat on the next stage, which has no best yet.
+        Taps.Tap(input, Find<VictoryPopup>().continueButton!);
+        Frames(2);
+        Start();
+        Advance(1.5f);
+        var first = EnemyManager.GetEnemies()[0];
+        first.ApplyAttack(1_000_000);
+        Frames(1);
+        Hero.Hero.ApplyAttack(EnemyManager.GetEnemies()[0]);
+        Advance(DeathMoment.Seconds + 0.05f);
+        var lost = Find<DefeatPopup>().results!;
+        var attempt = AttemptLog.Current!;
+        Assert.Equal(4, attempt.stageLevel);
+        Assert.True(attempt.kills >= 1);
+        Assert.Equal(Texts.Get(PlayTexts.Stage, 4), lost.stageText!.Content);
+        Assert.Equal(Texts.Get(PlayTexts.Time, PlayTexts.Clock(attempt.seconds)), lost.timeText!.Content);
+        Assert.Equal(Texts.Get(PlayTexts.KillsLine, attempt.kills), lost.killsText!.Content);
+        Assert.Equal(Texts.Get(PlayTexts.GoldLine, View.Presenter.battle!.rewardCount), lost.goldText!.Content);
+        Assert.Equal(Texts.Get(PlayTexts.Best, Texts.Key(PlayTexts.NoBest)), lost.bestText!.Content);
+        Assert.Null(BestTimes.Get(4));
+    }
+
     [Fact]
     public void The_results_wait_for_coins_still_flying_to_the_counter()
     {
@@ -176,9 +250,19 @@ public class BattleScreenTests : AdKitTest
     {
         Open(6);
         Start();
-        Hero.Hero.ApplyAttack();
+        // What killed the hero blinks before the popup comes up.
+        var killer = EnemyManager.GetEnemies()[0];
+        var renderer = killer.GetComponentInChildren<MeshRenderer>()!;
+        var own = renderer.SharedMaterial;
+        Hero.Hero.ApplyAttack(killer);
         Frames(1);
         Assert.False(Pad.interactive);
+        Assert.Null(EngineObject.FindObjectOfType<DefeatPopup>());
+        Assert.True(View.deathMoment!.Flash!.IsWhite);
+        Assert.NotSame(own, renderer.SharedMaterial);
+        Assert.True(ScreenShake.Current!.IsShaking);
+        Advance(DeathMoment.Seconds);
+        Assert.Same(own, renderer.SharedMaterial);
         var popup = Find<DefeatPopup>();
         Assert.True(Shown(popup.continueButton));
         Advance(1);
@@ -198,7 +282,7 @@ public class BattleScreenTests : AdKitTest
 
         Advance(3.5f); // the revival runs out
         Hero.Hero.ApplyAttack();
-        Frames(1);
+        Advance(DeathMoment.Seconds + 0.05f);
         var second = Find<DefeatPopup>();
         Assert.False(Shown(second.continueButton));
         Assert.Equal(0, second.timerFillImage!.FillAmount);
@@ -217,7 +301,7 @@ public class BattleScreenTests : AdKitTest
         Open(3);
         Start();
         Hero.Hero.ApplyAttack();
-        Frames(1);
+        Advance(DeathMoment.Seconds + 0.05f);
         var popup = Find<DefeatPopup>();
         sdk.VideoReady = false;
         Taps.Tap(input, popup.continueButton!);

@@ -268,12 +268,14 @@ public class ItemWidgetTests : GameWorldTest
     public void A_new_viewer_dims_all_three_icons_and_a_lit_icon_shows_its_own_colours()
     {
         var viewer = ItemWidgetsBuilder.BuildItemViewer(canvas, Vector2.Zero, Vector2.Zero);
-        var shieldColour = new Color(0.35f, 0.7f, 1f);
+        // Each power-up is its picture, drawn untinted, on a plate of a darker shade of its colour.
+        var plate = (Project.UI.Palette.Shield * 0.45f) with { A = 0.95f };
+        var picture = viewer.shieldImage!.Transform.Find("Sign")!.GetComponent<Image>()!;
         foreach (var icon in new[] { viewer.goldImage!, viewer.shieldImage!, viewer.piercingShootImage! })
-            Assert.Equal(0.5f, icon.Color.A, 3);
+            Assert.Equal(0.95f * 0.5f, icon.Color.A, 3);
         viewer.SetShieldVisible(true);
-        Assert.Equal(shieldColour, viewer.shieldImage!.Color);
+        Assert.Equal((plate, Color.White), (viewer.shieldImage.Color, picture.Color));
         viewer.SetShieldVisible(false);
-        Assert.Equal(shieldColour * viewer.hideColor, viewer.shieldImage.Color);
+        Assert.Equal((plate * viewer.hideColor, viewer.hideColor), (viewer.shieldImage.Color, picture.Color));
     }
 }

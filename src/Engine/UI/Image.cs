@@ -1,6 +1,10 @@
 namespace Engine;
 
-public enum ImageType { Simple, Filled }
+/// <summary>
+/// How an image covers its rectangle: stretched whole, filled only in part, or sliced into nine pieces by the
+/// sprite's <see cref="Sprite.Border"/> so that rounded corners and edge lines keep their size on any rectangle.
+/// </summary>
+public enum ImageType { Simple, Filled, Sliced }
 
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 

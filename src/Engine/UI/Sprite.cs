@@ -29,5 +29,14 @@ public sealed class Sprite
     /// <summary>Size in pixels.</summary>
     public Vector2 Size => Region.Size;
 
+    /// <summary>
+    /// Widths in texture pixels of the left, bottom, right and top edges a sliced image keeps unstretched
+    /// (corners stay as drawn, edges stretch along their length, the middle both ways); zero for none.
+    /// </summary>
+    public Vector4 Border { get; init; }
+
+    /// <summary>Texture pixels per unit of the canvas: a sprite drawn at twice the size it shows at stays sharp on a large screen.</summary>
+    public float PixelsPerUnit { get; init; } = 1;
+
     public override string ToString() => $"{Name} {Region}";
 }

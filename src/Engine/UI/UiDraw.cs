@@ -204,6 +204,9 @@ public static class UiDraw
                 text.EnsureLayout(rect.Size);
                 items.Add(item with { Kind = UiDrawKind.Text, Text = text, FontSize = text.ResolvedFontSize * item.UnitScale });
                 return;
+            case Image { Type: ImageType.Sliced, Sprite: { Border: var border } sprite } when border != Vector4.Zero:
+                EmitSliced(item, c, sprite, rect, items, vertices);
+                return;
             case Image image:
                 int n = ImageFan(image, rect);
                 if (n == 0) return;
@@ -216,6 +219,37 @@ public static class UiDraw
                 items.Add(item with { Kind = UiDrawKind.Mesh, Texture = raw.Texture, VertexCount = 4 });
                 return;
         }
+    }
+
+    /// <summary>
+    /// Nine quads, one item each: the sprite's border edges keep their size (in canvas units, the border's
+    /// pixels over the sprite's pixels per unit), shrunk together when the rectangle is smaller than both.
+    /// </summary>
+    static void EmitSliced(in UiDrawItem item, Span<Vector3> c, Sprite sprite, Rect rect, List<UiDrawItem> items, List<UiVertex> vertices)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var b = sprite.Border / sprite.PixelsPerUnit;
+        float kx = MathF.Min(1, rect.Width / MathF.Max(b.X + b.Z, 1e-6f)), ky = MathF.Min(1, rect.Height / MathF.Max(b.Y + b.W, 1e-6f));
+        // Cuts across the rectangle (0..1, left to right and bottom to top) and across the sprite's region.
+        Span<float> xs = [0, b.X * kx / rect.Width, 1 - b.Z * kx / rect.Width, 1];
+        Span<float> ys = [0, b.Y * ky / rect.Height, 1 - b.W * ky / rect.Height, 1];
+        var region = sprite.Region;
+        var border = sprite.Border;
+        Span<float> us = [region.X, region.X + border.X, region.XMax - border.Z, region.XMax];
+        // Texture rows run from the top: the rectangle's bottom is the region's last row.
+        Span<float> vs = [region.YMax, region.YMax - border.Y, region.Y + border.W, region.Y];
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+                int first = vertices.Count;
+                vertices.Add(new UiVertex(Bilinear(c, new Vector2(xs[i], ys[j])), new Vector2(us[i] / tw, vs[j] / th)));
+                vertices.Add(new UiVertex(Bilinear(c, new Vector2(xs[i + 1], ys[j])), new Vector2(us[i + 1] / tw, vs[j] / th)));
+                vertices.Add(new UiVertex(Bilinear(c, new Vector2(xs[i + 1], ys[j + 1])), new Vector2(us[i + 1] / tw, vs[j + 1] / th)));
+                vertices.Add(new UiVertex(Bilinear(c, new Vector2(xs[i], ys[j + 1])), new Vector2(us[i] / tw, vs[j + 1] / th)));
+                items.Add(item with { Kind = UiDrawKind.Mesh, Texture = sprite.Texture, FirstVertex = first, VertexCount = 4 });
+            }
     }
 
     static Rect Bounds(Span<Vector3> c)

@@ -84,6 +84,26 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// A panel in the skin's shape: a rounded body in <paramref name="color"/> over a soft shadow, with a faint
+    /// light rim (a first child named "Frame"). The body lies a few units inside the element, leaving the
+    /// shadow room (<see cref="UiSkin.ShadowInset"/>); <paramref name="shadow"/> false gives a recess inside
+    /// a panel instead, the body filling the element.
+    /// </summary>
+    public static Image Panel(RectTransform rt, Color color, bool raycast = false, bool shadow = true)
+    {
+        var image = Image(rt, color, shadow ? UiSkin.Panel : UiSkin.Well, raycast);
+        image.Type = ImageType.Sliced;
+        if (shadow) AddFrame(rt);
+        return image;
+    }
+
+    static void AddFrame(RectTransform rt)
+    {
+        var frame = Image(Fill("Frame", rt), Color.White, UiSkin.Frame);
+        frame.Type = ImageType.Sliced;
+    }
+
     /// <summary>A label showing the key's text, which follows the player's language.</summary>
     public static Text Label(RectTransform rt, TextKey key, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool overflow = false)
     {
@@ -100,7 +120,11 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named "Label".</summary>
+    /// <summary>
+    /// A button filling the element with <paramref name="fill"/>, its caption centred on it in a child named
+    /// "Label". Without a <paramref name="sprite"/> it takes the skin's button shape (see <see cref="Panel"/>),
+    /// brighter while the pointer rests on it and darker while pressed.
+    /// </summary>
     public static Button Button(RectTransform rt, string caption, int fontSize, Color fill, Color ink, Action? onClick = null, Sprite? sprite = null)
     {
         var button = ButtonFrame(rt, fill, onClick, sprite);
@@ -110,7 +134,10 @@ public static class UiKit
 
     static Button ButtonFrame(RectTransform rt, Color fill, Action? onClick, Sprite? sprite)
     {
-        Image(rt, fill, sprite, raycast: true);
+        var image = Image(rt, fill, sprite ?? UiSkin.Button, raycast: true);
+        if (sprite is null) image.Type = ImageType.Sliced;
+        // An invisible button (the switch behind its own faces) takes no rim either.
+        if (sprite is null && fill.A > 0) AddFrame(rt);
         var button = rt.GameObject.AddComponent<Button>();
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
@@ -119,9 +146,9 @@ public static class UiKit
     /// <summary>A slider filling the element: a track, a fill up to the value and a round handle at it.</summary>
     public static Slider Slider(RectTransform rt, Color track, Color fill, Color handle, float value = 0)
     {
-        Image(rt, track, UiShapes.Rounded(64, 16, 8), raycast: true);
+        Image(rt, track, UiSkin.Well, raycast: true).Type = ImageType.Sliced;
         var fillRect = Element("Fill", rt, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        Image(fillRect, fill, UiShapes.Rounded(64, 16, 8));
+        Image(fillRect, fill, UiSkin.Well).Type = ImageType.Sliced;
         float knob = rt.Rect.Height * 1.8f;
         var handleRect = Element("Handle", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(knob));
         Image(handleRect, handle, UiShapes.Disc(64));
@@ -130,5 +157,24 @@ public static class UiKit
         slider.Handle = handleRect;
         slider.SetValueWithoutNotify(value);
         return slider;
+    }
+
+    /// <summary>A stepper filling the element with <paramref name="fill"/>, its choice shown centred in a child named "Label".</summary>
+    public static Stepper Stepper(RectTransform rt, string[] choices, int index, int fontSize, Color fill, Color ink, Sprite? sprite = null)
+    {
+        var face = Image(rt, fill, sprite ?? UiSkin.Button, raycast: true);
+        if (sprite is null)
+        {
+            face.Type = ImageType.Sliced;
+            AddFrame(rt);
+        }
+        // Arrows at both ends say that left and right change it.
+        Label(Element("Less", rt, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(24, 0)), "<", fontSize, ink);
+        Label(Element("More", rt, new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(24, 0)), ">", fontSize, ink);
+        var stepper = rt.GameObject.AddComponent<Stepper>();
+        stepper.Label = Label(Fill("Label", rt), "", fontSize, ink);
+        stepper.Choices = choices;
+        stepper.SetIndexWithoutNotify(index);
+        return stepper;
     }
 }

@@ -18,6 +18,9 @@ public sealed class BattlePresenter
     int starterGold;
     Attempt? attempt;
 
+    /// <summary>The attempt being played (its figures go on the result popups).</summary>
+    public Attempt? Attempt => attempt;
+
     BattleView View => view!;
     Battle Battle => battle!;
 
@@ -92,9 +95,12 @@ public sealed class BattlePresenter
         Battle.onDefeat = null;
         if (attempt is not null) attempt.result = result ? Attempt.Victory : Attempt.Defeat;
         Record();
+        // The best time is kept at the victory itself, with the stage won.
+        if (result && attempt is not null) BestTimes.Offer(Battle.ClearedStageLevel, attempt.seconds);
         if (!result)
         {
-            View.SetDefeat(Battle.BattleCount);
+            int count = Battle.BattleCount;
+            View.ShowDeathMoment(Battle.HeroController.Hero.KilledBy, () => View.SetDefeat(count));
             return;
         }
         var ads = QuenbyAdManager.Instance;

@@ -20,6 +20,7 @@ public sealed class BattleView : Behaviour
     public EnemyCountViewer? enemyCountViewer;
     public ItemViewer? itemViewer;
     public VictoryPresenter? victoryPresenter;
+    public DeathMoment? deathMoment;
     public DefeatPopup? defeatPopup;
     public Transform? defeatPopupPivot;
     [RuntimeState] public BattlePresenter? presenter;
@@ -96,6 +97,14 @@ public sealed class BattleView : Behaviour
         if (victoryPresenter != null) victoryPresenter.Init(battle);
     }
 
+    /// <summary>The hero has died: the pad lets go and what killed it blinks for a moment, then <paramref name="then"/> runs.</summary>
+    public void ShowDeathMoment(Component? killer, Action then)
+    {
+        BreakHeroDirectionPadInput();
+        if (deathMoment == null) then();
+        else deathMoment.Play(killer, then);
+    }
+
     /// <summary>Puts up the defeat popup: a continue with its countdown on the first defeat, only the retry afterwards.</summary>
     public void SetDefeat(int battleCount)
     {
@@ -104,6 +113,8 @@ public sealed class BattleView : Behaviour
         var popup = Instantiate(defeatPopup.GameObject, defeatPopupPivot).GetComponent<DefeatPopup>()!;
         popup.GameObject.SetActive(true);
         shownDefeatPopup = popup;
+        if (popup.results != null && presenter?.Attempt is { } attempt && presenter.battle is { } battle)
+            popup.results.Show(attempt.stageLevel, attempt.seconds, attempt.kills, battle.rewardCount, BestTimes.Get(attempt.stageLevel), newBest: false);
         Project.Util.SoundEvents.Play(Project.Util.GameSound.Defeat);
         if (battleCount == 1)
         {

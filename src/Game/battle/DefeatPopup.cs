@@ -34,6 +34,8 @@ public sealed class DefeatPopup : Behaviour
     public Button? continueButton;
     public Button? retryButton;
     public Button? upgradeButton;
+    /// <summary>The attempt's figures: stage, time, kills, gold, the stage's best time.</summary>
+    public RunResults? results;
 
     protected override void Awake()
     {

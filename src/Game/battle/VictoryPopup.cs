@@ -15,6 +15,8 @@ public sealed class VictoryPopup : Behaviour
     public GANativeAdWidget? gaNativeAdWidget;
     public Button? rewardButton;
     public Button? continueButton;
+    /// <summary>The run's time and the stage's best.</summary>
+    public RunResults? results;
 
     public GANativeAdWidget? GANativeAdWidget => gaNativeAdWidget;
 

@@ -42,6 +42,13 @@ public sealed class VictoryPresenter : Behaviour
         popup.SetStageLevel(battle.ClearedStageLevel);
         popup.SetDetroyEnemyCount(battle.GetEnemyAmount());
         popup.SetRewardCount(battle.rewardCount);
+        if (popup.results != null && AttemptLog.Current is { } attempt)
+        {
+            // The battle kept the time at the victory when it beat the best: the best is then this very time.
+            var best = BestTimes.Get(battle.ClearedStageLevel);
+            bool newBest = best is { } b && Math.Abs(b - attempt.seconds) < 0.0005;
+            popup.results.Show(battle.ClearedStageLevel, attempt.seconds, attempt.kills, battle.rewardCount, best, newBest);
+        }
         if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
         popup.onRewardButtonClick = () => QBRewardAd.Instance.ShowRV(AdPlacement.DoubleCoin, () => TakeBonus(popup, battle), null, true);
         // The save already holds the next stage (the battle stored it at the victory); a second press before

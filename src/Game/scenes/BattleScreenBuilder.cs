@@ -17,6 +17,7 @@ public static class BattleScreenBuilder
         root.GameObject.SetActive(false);
         var enemyCount = BattleHudBuilder.BuildEnemyCountViewer(root);
         var items = ItemWidgetsBuilder.BuildItemViewer(root, new Vector2(1, 1), new Vector2(-24, -104));
+        DamageNumbers.Build(root);
         var pivot = UiKit.Fill("PopupPivot", root);
         var templates = UiKit.Fill("Templates", root);
         templates.GameObject.SetActive(false);
@@ -34,6 +35,7 @@ public static class BattleScreenBuilder
         view.enemyCountViewer = enemyCount;
         view.itemViewer = items;
         view.victoryPresenter = victory;
+        view.deathMoment = root.GameObject.AddComponent<DeathMoment>();
         view.defeatPopup = defeat;
         view.defeatPopupPivot = pivot;
         root.GameObject.SetActive(true);

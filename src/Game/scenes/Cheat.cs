@@ -23,8 +23,7 @@ public sealed class Cheat : Behaviour
     public static readonly string[] PetLabels = ["狼", "猫", "幼龙", "火龙", "树精"];
     static readonly string[] PetIds = ["Wolf", "Cat", "Dragon", "FireDragon", "Dryad"];
 
-    static readonly Color ErrorColor = new(1f, 0.45f, 0.4f);
-    static readonly Color DoneColor = new(0.55f, 0.9f, 0.55f);
+    static readonly Color ErrorColor = Project.UI.Palette.Error, DoneColor = Project.UI.Palette.Done;
 
     public Button? skipButton;
     public Button? startButton;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.Util;
+using static Project.UI.Palette;
 
 namespace Project.Scene;
 
@@ -11,14 +12,8 @@ namespace Project.Scene;
 /// </summary>
 public static class CheatSceneBuilder
 {
-    static readonly Color Backdrop = new(0.09f, 0.11f, 0.15f);
-    static readonly Color PanelColor = new(0.17f, 0.2f, 0.26f);
-    static readonly Color FieldColor = new(0.93f, 0.94f, 0.96f);
-    static readonly Color FieldTextColor = new(0.1f, 0.11f, 0.14f);
-    static readonly Color HintColor = new(0.55f, 0.57f, 0.62f);
-    static readonly Color LabelColor = new(0.86f, 0.88f, 0.92f);
-    static readonly Color HeaderColor = new(1f, 0.84f, 0.4f);
-    static readonly Color CheckColor = new(0.3f, 0.75f, 0.4f);
+    static readonly Color PanelColor = PanelFill, FieldColor = Field, FieldTextColor = FieldInk, HintColor = Muted,
+        LabelColor = Ink, HeaderColor = Select, CheckColor = Confirm;
 
     const float PanelWidth = 1040, PanelHeight = 640;
     const float RowHeight = 48, RowStep = 64, FirstRowY = 130;
@@ -31,7 +26,7 @@ public static class CheatSceneBuilder
         UiKit.Image(UiKit.Fill("Backdrop", canvas), Backdrop, raycast: true);
 
         var panel = UiKit.Centred("Panel", canvas, Vector2.Zero, new(PanelWidth, PanelHeight));
-        UiKit.Image(panel, PanelColor, raycast: true);
+        UiKit.Panel(panel, PanelColor, raycast: true);
         var cheat = panel.GameObject.AddComponent<Cheat>();
 
         Label(panel, "Title", "开发者面板", new(0, 265), new(600, 64), TitleSize, TextAnchor.MiddleCenter, HeaderColor);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.UI;
+using static Project.UI.Palette;
 
 namespace Project.Scene;
 
@@ -16,13 +17,13 @@ public static class DirectionPadBuilder
     {
         var root = UiKit.Centred("HeroDirectionPad", canvas, Vector2.Zero, new Vector2(PadSize));
         var layout = UiKit.Fill("Layout", root);
-        Shape(layout, "Ring", Vector2.Zero, PadSize, UiShapes.Ring(240, 10), new Color(1, 1, 1, 0.55f));
-        Shape(layout, "Back", Vector2.Zero, PadSize - 20, UiShapes.Disc(220), new Color(0, 0, 0, 0.18f));
+        Shape(layout, "Ring", Vector2.Zero, PadSize, UiShapes.Ring(240, 10), Ink with { A = 0.55f });
+        Shape(layout, "Back", Vector2.Zero, PadSize - 20, UiShapes.Disc(220), Color.Black with { A = 0.18f });
         // The arrow turns about the pad's centre; its head sits just inside the ring.
         var arrowPivot = UiKit.Centred("Direction", layout, Vector2.Zero, new Vector2(PadSize));
         var arrow = UiKit.Image(arrowPivot, Color.Clear);
-        Shape(arrowPivot, "Head", new Vector2(0, PadSize / 2 - 26), 36, UiShapes.ArrowHead(36), new Color(1, 0.85f, 0.35f, 0.9f));
-        var knob = Shape(layout, "Knob", Vector2.Zero, KnobSize, UiShapes.Disc(90), new Color(1, 1, 1, 0.8f));
+        Shape(arrowPivot, "Head", new Vector2(0, PadSize / 2 - 26), 36, UiShapes.ArrowHead(36), Select with { A = 0.9f });
+        var knob = Shape(layout, "Knob", Vector2.Zero, KnobSize, UiShapes.Disc(90), Ink with { A = 0.8f });
         layout.GameObject.SetActive(false);
 
         root.GameObject.SetActive(false);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Project.Model;
 using Project.UI;
+using Project.Util;
+using static Project.UI.Palette;
 
 namespace Project.Scene;
 
@@ -20,10 +22,11 @@ public static class GamePlaySceneBuilder
     public static void Build(Engine.Scene scene)
     {
         var rig = new GameObject("CameraMan");
-        var camera = GameScenes.MainCamera(new Color(0.16f, 0.22f, 0.33f));
+        var camera = GameScenes.MainCamera(Backdrop);
         camera.Transform.SetParent(rig.Transform, false);
         camera.Transform.LocalPosition = CameraOffset;
         camera.Transform.LookAt(Vector3.Zero);
+        camera.GameObject.AddComponent<ScreenShake>();
         rig.AddComponent<CameraMan>().cam = camera;
         GameScenes.Sun();
 

@@ -18,7 +18,7 @@ public sealed class InitScene : Behaviour
 
     public const string SceneName = SceneNames.Init;
 
-    static bool chartsLoaded;
+    static bool chartsLoaded, resourcesChecked;
 
     /// <summary>The kept-aside save the player chose not to bring back: not offered again.</summary>
     const string DeclinedKeptSaveKey = "kept_save_declined";
@@ -67,6 +67,7 @@ public sealed class InitScene : Behaviour
         if (OfferKeptSave(saveName)) return;
         Analytics.Instance.Total_User_Count();
         SoundSystem.isOn = SoundSystem.isOn;
+        SettingsApplier.ApplyAll();
         Log.Info("start game");
         StartCoroutine(WaitForLogin());
     }
@@ -85,20 +86,29 @@ public sealed class InitScene : Behaviour
                 try { Localization.Verify(language); }
                 catch (ResourceException e) { return StartupFailure.ForResource(Localization.TablePath(language), ".json", e); }
             }
-            Config.Load();
+            var config = Config.Load();
             // The charts are process-wide; entering this scene again (the developer panel does) must not load them twice.
             if (!chartsLoaded)
             {
                 Chart.Init((int)group);
                 chartsLoaded = true;
             }
+            ChartMeaning.Check(Constant.DRAGON_AMOUNT, Enum.GetValues<MagicType>().Length);
+            ConfigCoverage.Check(config, static name => Enum.TryParse<EnemyType>(name, out var type) ? (int)type : null,
+                (nameof(EnemyType.Boss_Monster), nameof(EnemyType.Strong_Boss_Monster)));
             SaveRepair.Run();
+            if (!resourcesChecked)
+            {
+                StartupPreload.Run();
+                resourcesChecked = true;
+            }
             DeveloperPets.Store(LaunchOptions.Pets);
             return null;
         }
         catch (SaveDataException e) { return StartupFailure.ForSave(saveName, e); }
         catch (ChartDataException e) { return StartupFailure.ForChart(e); }
         catch (ResourceException e) { return StartupFailure.ForResource(Config.ResourcePath, Resources.DataAssetExtension, e); }
+        catch (PreloadException e) { return StartupFailure.ForResource(e.ResourcePath, e.Extension, e.Error); }
     }
 
     void Fail(StartupFailure failure)
@@ -182,5 +192,5 @@ public sealed class InitScene : Behaviour
     }
 
     /// <summary>Forgets that the charts were loaded (between tests, after Chart.Reset).</summary>
-    internal static void Reset() => chartsLoaded = false;
+    internal static void Reset() => chartsLoaded = resourcesChecked = false;
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Orvel;
 using Project.DataModel;
+using static Project.UI.Palette;
 
 namespace Project.Scene;
 
@@ -9,9 +10,9 @@ public static class InitSceneBuilder
 {
     public static void Build(Engine.Scene scene)
     {
-        GameScenes.MainCamera(new Color(0.08f, 0.1f, 0.16f));
+        GameScenes.MainCamera(Backdrop);
         var canvas = UiKit.Canvas("Canvas");
-        UiKit.Label(UiKit.Fill("Loading", canvas.Transform), Texts.Key("INIT/LOADING"), 40, new Color(0.9f, 0.9f, 0.95f));
+        UiKit.Label(UiKit.Fill("Loading", canvas.Transform), Texts.Key("INIT/LOADING"), 40, Ink);
         new GameObject(nameof(InitScene)).AddComponent<InitScene>();
         new GameObject(nameof(OrvelManager)).AddComponent<OrvelManager>();
         // Without its assets the game cannot start; the start-up root reports the folder instead.

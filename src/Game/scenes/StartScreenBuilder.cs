@@ -4,6 +4,7 @@ using Project.UI;
 using Project.View;
 using Quenby;
 using Project.DataModel;
+using static Project.UI.Palette;
 
 namespace Project.Scene;
 
@@ -14,9 +15,6 @@ namespace Project.Scene;
 /// </summary>
 public static class StartScreenBuilder
 {
-    static readonly Color Ink = new(0.97f, 0.97f, 1f);
-    static readonly Color Green = new(0.25f, 0.72f, 0.38f);
-
     static readonly string[] GuideTexts = ["GUIDE/SKILLS", "GUIDE/DRAGONS", "GUIDE/PETS", "GUIDE/MAGICS"];
 
     public static StartView Build(Transform canvas, GoldViewer goldViewer)
@@ -24,8 +22,9 @@ public static class StartScreenBuilder
         var root = UiKit.Fill("StartView", canvas);
         root.GameObject.SetActive(false);
         var panelRect = UiKit.Fill("StartPanel", root);
-        var label = UiKit.Label(UiKit.Centred("StageLevel", panelRect, new Vector2(0, 170), new Vector2(600, 110)), "", 84, Ink);
-        var start = MainButton.Mark(UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), Texts.Key("START/BUTTON"), 52, Green, Ink, sprite: UiShapes.Rounded(340, 120, 36)));
+        Title(panelRect);
+        var label = UiKit.Label(UiKit.Centred("StageLevel", panelRect, new Vector2(0, 140), new Vector2(600, 110)), "", 76, Ink);
+        var start = MainButton.Mark(UiKit.Button(UiKit.Centred("StartButton", panelRect, new Vector2(0, -70), new Vector2(340, 120)), Texts.Key("START/BUTTON"), 52, Confirm, Ink));
         var tabs = UpgradeTabsBuilder.Build(panelRect);
         var panel = panelRect.GameObject.AddComponent<StartPanel>();
         panel.stageLevelText = label;
@@ -43,12 +42,22 @@ public static class StartScreenBuilder
     }
 
     /// <summary>One panel per guide stage; the popup shows the panel of the current stage and its confirm opens that tab.</summary>
+    /// <summary>The game's name as a word mark in gold with a dark drop shadow, beside its emblem, above the stage.</summary>
+    static void Title(Transform panel)
+    {
+        var title = UiKit.Centred("Title", panel, new Vector2(0, 238), new Vector2(620, 96));
+        UiKit.Image(UiKit.At("Emblem", title, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(96, 96)), Color.White, GameIcons.Emblem);
+        var words = UiKit.Element("Words", title, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(54, 0), new Vector2(-108, 0));
+        UiKit.Label(UiKit.Element("Shadow", words, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(3, -4), Vector2.Zero), Texts.Key("START/TITLE"), 58, Color.Black with { A = 0.55f });
+        UiKit.Label(UiKit.Fill("Name", words), Texts.Key("START/TITLE"), 58, Coin);
+    }
+
     static GuidePopup BuildGuidePopup(Transform parent, UpgradeToggleGroup tabs)
     {
         var root = UiKit.Fill("GuidePopup", parent);
         root.GameObject.SetActive(false);
-        UiKit.Image(UiKit.Fill("Dim", root), new Color(0, 0, 0, 0.6f), raycast: true);
-        var box = UiKit.Image(UiKit.Centred("Panel", root, Vector2.Zero, new Vector2(640, 360)), new Color(0.13f, 0.16f, 0.25f, 0.96f), UiShapes.Rounded(640, 360, 28), raycast: true).RectTransform;
+        UiKit.Image(UiKit.Fill("Dim", root), Dim, raycast: true);
+        var box = UiKit.Panel(UiKit.Centred("Panel", root, Vector2.Zero, new Vector2(640, 360)), PanelFill, raycast: true).RectTransform;
         var guides = new GameObject[GuideTexts.Length];
         for (int i = 0; i < guides.Length; i++)
         {
@@ -56,7 +65,7 @@ public static class StartScreenBuilder
             UiKit.Label(UiKit.Centred("Text", page, new Vector2(0, 50), new Vector2(560, 120)), Texts.Key(GuideTexts[i]), 44, Ink);
             guides[i] = page.GameObject;
         }
-        var submit = MainButton.Mark(UiKit.Button(UiKit.Centred("Submit", box, new Vector2(0, -105), new Vector2(260, 84)), Texts.Key("POPUP/OK"), 34, Green, Ink, sprite: UiShapes.Rounded(260, 84, 24)));
+        var submit = MainButton.Mark(UiKit.Button(UiKit.Centred("Submit", box, new Vector2(0, -105), new Vector2(260, 84)), Texts.Key("POPUP/OK"), 34, Confirm, Ink));
         var popup = root.GameObject.AddComponent<GuidePopup>();
         popup.guides = guides;
         popup.submitButton = submit;

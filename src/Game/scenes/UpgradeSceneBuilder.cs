@@ -6,6 +6,7 @@ using Project.Presenter;
 using Project.UI;
 using Project.View;
 using static Project.Scene.UpgradeLook;
+using static Project.UI.Palette;
 
 namespace Project.Scene;
 
@@ -63,7 +64,7 @@ public static class UpgradeSceneBuilder
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.12f, 0.15f, 0.26f);
+        camera.BackgroundColor = Backdrop;
         go.Transform.Position = new Vector3(3.4f, 4.6f, -8.5f);
         go.Transform.LookAt(new Vector3(3.4f, 2.1f, 0));
         return camera;
@@ -131,14 +132,14 @@ public static class UpgradeSceneBuilder
             model.Transform.SetParent(viewer, false);
             var body = Solid(model.Transform, "Body", PrimitiveType.Capsule, PetColors[pet], new Vector3(0, 0.7f, 0), new Vector3(0.6f + 0.08f * level));
             Solid(body.Transform, "Head", PrimitiveType.Sphere, PetColors[pet], new Vector3(0, 0.75f, 0.35f), new Vector3(0.7f));
-            Solid(model.Transform, UpgradePetViewer.PlaceholderName, PrimitiveType.Box, new Color(1, 1, 1, 0.25f), new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
+            Solid(model.Transform, UpgradePetViewer.PlaceholderName, PrimitiveType.Box, Color.White with { A = 0.25f }, new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
         }
         model.Name = name;
     }
 
     static GameObject Stand(Transform parent)
     {
-        var stand = Solid(parent, "Stand", PrimitiveType.Cylinder, new Color(0.32f, 0.36f, 0.5f), new Vector3(0, -0.12f, 0), new Vector3(3.2f, 0.2f, 3.2f));
+        var stand = Solid(parent, "Stand", PrimitiveType.Cylinder, Raised, new Vector3(0, -0.12f, 0), new Vector3(3.2f, 0.2f, 3.2f));
         Solid(stand.Transform, "Rim", PrimitiveType.Cylinder, Coin, new Vector3(0, -0.4f, 0), new Vector3(1.04f, 0.3f, 1.04f));
         return stand;
     }
@@ -158,7 +159,7 @@ public static class UpgradeSceneBuilder
     /// <summary>A caption under the gold display, in line <paramref name="row"/>, saying the preview shows a stand-in.</summary>
     static GameObject PreviewNotice(Transform canvas, string name, string textKey, int row)
     {
-        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 1), new Vector2(24, -84 - row * 48), new Vector2(380, 42)), new Color(0, 0, 0, 0.55f), raycast: true);
+        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 1), new Vector2(24, -84 - row * 48), new Vector2(380, 42)), Notice, raycast: true);
         notice.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", notice.Transform), "", 20, Muted).SetKey("UPGRADE/PLACEHOLDER", new TextKey(textKey));
         notice.GameObject.SetActive(false);
@@ -169,12 +170,12 @@ public static class UpgradeSceneBuilder
 
     static GoldViewer GoldDisplay(Transform canvas)
     {
-        var bar = UiKit.Image(UiKit.At("Gold", canvas, new Vector2(0, 1), new Vector2(24, -16), new Vector2(220, 56)), Row, raycast: true);
+        var bar = UiKit.Panel(UiKit.At("Gold", canvas, new Vector2(0, 1), new Vector2(24, -16), new Vector2(220, 56)), Row, raycast: true);
         bar.RaycastTarget = false;
         bar.GameObject.SetActive(false);
-        UiKit.Image(UiKit.At("Coin", bar.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40)), Coin, UiShapes.Disc());
+        UiKit.Image(UiKit.At("Coin", bar.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40)), Color.White, GameIcons.Coin);
         var text = LabelAt(bar.Transform, "Amount", "0", 30, Coin, new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(150, 50), TextAnchor.MiddleLeft);
-        var coin = UiKit.Image(UiKit.At("FlyingCoin", bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)), Coin, raycast: true);
+        var coin = UiKit.Image(UiKit.At("FlyingCoin", bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)), Color.White, GameIcons.Coin, raycast: true);
         coin.RaycastTarget = false;
         coin.GameObject.SetActive(false);
         var viewer = bar.GameObject.AddComponent<GoldViewer>();
@@ -187,7 +188,7 @@ public static class UpgradeSceneBuilder
     static Button RewardButton(Transform canvas)
     {
         var button = UiKit.Button(UiKit.At("RewardButton", canvas, new Vector2(1, 1), new Vector2(-24, -16), new Vector2(250, 56)), "", 28, Advert, Color.White);
-        Icon(button.Transform, "AdIcon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "ICON/PLAY");
+        Icon(button.Transform, "AdIcon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, GameIcons.Play);
         LabelAt(button.Transform, "Caption", Texts.Key("UPGRADE/REWARD"), 24, Color.White, new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(190, 50), TextAnchor.MiddleLeft);
         button.AutoFocus = false;
         button.GameObject.SetActive(false);
@@ -204,7 +205,7 @@ public static class UpgradeSceneBuilder
     {
         var rect = UiKit.At(name, canvas, new Vector2(1, 0.5f), PagePosition, PageSize);
         rect.GameObject.SetActive(false);
-        rect.GameObject.AddComponent<Image>().Color = Page;
+        UiKit.Panel(rect, Page, raycast: true);
         LabelAt(rect, "Title", Texts.Key(titleKey), 30, Ink, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(560, 44));
         return rect;
     }
@@ -232,27 +233,28 @@ public static class UpgradeSceneBuilder
 
     static SkillUpgradeWidget SkillRow(RectTransform page, string name, string titleKey, string hintKey, int row, int maxLevel)
     {
-        var rect = UiKit.Image(UiKit.At(name, page, new Vector2(0.5f, 1), new Vector2(0, -64 - row * 124), new Vector2(580, 112)), Row, raycast: true);
+        var rect = UiKit.Panel(UiKit.At(name, page, new Vector2(0.5f, 1), new Vector2(0, -64 - row * 124), new Vector2(580, 112)), Row, raycast: true, shadow: false);
         var widget = rect.GameObject.AddComponent<SkillUpgradeWidget>();
         LabelAt(rect.Transform, "Name", Texts.Key(titleKey), 28, Ink, new Vector2(0, 1), new Vector2(16, -8), new Vector2(200, 40), TextAnchor.MiddleLeft);
         LabelAt(rect.Transform, "Hint", Texts.Key(hintKey), 18, Muted, new Vector2(0, 0), new Vector2(16, 10), new Vector2(220, 30), TextAnchor.MiddleLeft);
         widget.levelImages = new GameObject?[maxLevel];
         for (int i = 0; i < maxLevel; i++)
         {
-            var mark = UiKit.Image(UiKit.At($"Level{i + 1}", rect.Transform, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(76, 76)), new Color(0.28f, 0.36f, 0.58f), raycast: true);
+            var mark = UiKit.Image(UiKit.At($"Level{i + 1}", rect.Transform, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(76, 76)), Raised, UiSkin.Well, raycast: true);
+            mark.Type = ImageType.Sliced;
             mark.RaycastTarget = false;
             UiKit.Label(UiKit.Fill("Lv", mark.Transform), "", 24, Ink).SetKey("SKILL/LEVEL", i + 1);
             mark.GameObject.SetActive(false);
             widget.levelImages[i] = mark.GameObject;
         }
         widget.levelText = LabelAt(rect.Transform, "LevelText", "", 26, Ink, new Vector2(0, 0.5f), new Vector2(322, 0), new Vector2(80, 44));
-        var button = UiKit.Button(UiKit.At("UpgradeButton", rect.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(156, 72)), "", 28, Buy, Color.White);
+        var button = UiKit.Button(UiKit.At("UpgradeButton", rect.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(156, 72)), "", 28, Confirm, Color.White);
         // The page's first focus is the upgrade of the top row that can be bought.
         MainButton.Mark(button, priority: SkillRows - row);
         widget.button = button;
         widget.buttonIconImage = PriceIcon(button.Transform, new Vector2(10, 12), 30);
-        widget.buttonIconSprites = [UiShapes.Disc(), UiShapes.Rounded(64, 64, 16)];
-        widget.buttonIconColors = [Coin, Advert];
+        widget.buttonIconSprites = [GameIcons.Coin, GameIcons.Play];
+        widget.buttonIconColors = [Color.White, Color.White];
         ShrinkToFit(LabelAt(button.Transform, "Caption", Texts.Key("SKILL/UPGRADE"), 20, Color.White, new Vector2(0, 0.5f), new Vector2(10, -18), new Vector2(60, 28)));
         widget.costText = LabelAt(button.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(96, 60), TextAnchor.MiddleRight);
         widget.upgradeImage = Dot(button.Transform, "Affordable");
@@ -282,13 +284,16 @@ public static class UpgradeSceneBuilder
 
     static UpgradeSelectionButton ShopItem(Transform parent, Vector2 cell)
     {
-        var image = UiKit.Image(UiKit.At("ItemTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, cell), new Color(0.2f, 0.25f, 0.4f), raycast: true);
+        var image = UiKit.Image(UiKit.At("ItemTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, cell), Slot, UiSkin.Well, raycast: true);
+        image.Type = ImageType.Sliced;
         var item = image.GameObject.AddComponent<UpgradeSelectionButton>();
         item.button = image.GameObject.AddComponent<Button>();
-        var select = UiKit.Image(UiKit.At("Selected", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell + new Vector2(8, 8)), Select, raycast: true);
+        var select = UiKit.Image(UiKit.At("Selected", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell + new Vector2(8, 8)), Select, UiSkin.Well, raycast: true);
+        select.Type = ImageType.Sliced;
         select.RaycastTarget = false;
         select.Transform.SetSiblingIndex(0);
-        var inner = UiKit.Image(UiKit.At("Face", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), new Color(0.17f, 0.21f, 0.35f), raycast: true);
+        var inner = UiKit.Image(UiKit.At("Face", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), SlotFace, UiSkin.Well, raycast: true);
+        inner.Type = ImageType.Sliced;
         inner.RaycastTarget = false;
         // The picture fills the cell's height on the left (no more than 45 % of its width). Right of it, from
         // the top: the can-buy badge's corner, the name, and at the bottom the in-use or not-owned mark.
@@ -299,11 +304,12 @@ public static class UpgradeSceneBuilder
         item.iconImage.RaycastTarget = false;
         item.nameText = ShrinkToFit(LabelAt(image.Transform, "Name", "", 18, Ink, new Vector2(1, 1), new Vector2(-4, -nameTop), new Vector2(side, 22), TextAnchor.MiddleCenter));
         item.selectImage = select.GameObject;
-        var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(1, 0), new Vector2(-4 - (side - 46) / 2, 2), new Vector2(46, 18)), Buy, raycast: true);
+        var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(1, 0), new Vector2(-4 - (side - 46) / 2, 2), new Vector2(46, 18)), Confirm, raycast: true);
         check.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", check.Transform), Texts.Key("SHOP/IN_USE"), 14, Color.White);
         item.checkImage = check.GameObject;
-        var locked = UiKit.Image(UiKit.At("Lock", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), Locked, raycast: true);
+        var locked = UiKit.Image(UiKit.At("Lock", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cell - new Vector2(4, 4)), Locked, UiSkin.Well, raycast: true);
+        locked.Type = ImageType.Sliced;
         locked.RaycastTarget = false;
         ShrinkToFit(LabelAt(locked.Transform, "Text", Texts.Key("SHOP/NOT_OWNED"), 16, Muted, new Vector2(1, 0), new Vector2(-2, 2), new Vector2(side, 18)));
         item.lockImage = locked.GameObject;
@@ -313,14 +319,14 @@ public static class UpgradeSceneBuilder
 
     /// <summary>The coin (or advert) mark of a price: a round picture the price type colours.</summary>
     static Image PriceIcon(Transform button, Vector2 position, float size) =>
-        UiKit.Image(UiKit.At("Icon", button, new Vector2(0, 0.5f), position, new Vector2(size, size)), Coin, UiShapes.Disc());
+        UiKit.Image(UiKit.At("Icon", button, new Vector2(0, 0.5f), position, new Vector2(size, size)), Color.White, GameIcons.Coin);
 
     static UpgradeBuyButtonGroup BuyButtons(Transform canvas)
     {
         var row = UiKit.At("BuyButtons", canvas, new Vector2(1, 0.5f), PagePosition + new Vector2(0, -PageSize.Y / 2 + 14), new Vector2(PageSize.X, 64), new Vector2(1, 0));
         row.GameObject.SetActive(false);
         var group = row.GameObject.AddComponent<UpgradeBuyButtonGroup>();
-        var gold = BuyButton(row, "GoldBuy", -200, Buy, "SHOP/BUY");
+        var gold = BuyButton(row, "GoldBuy", -200, Confirm, "SHOP/BUY");
         var advert = BuyButton(row, "AdBuy", 0, Advert, "SHOP/WATCH_AD");
         var stage = BuyButton(row, "StageBuy", 200, Stage, "SHOP/UNLOCK");
         // Buying is the page's main action once an item is chosen; the advert price is pressed only by a player who moves there.
@@ -339,8 +345,8 @@ public static class UpgradeSceneBuilder
         var buy = button.GameObject.AddComponent<UpgradeBuyButton>();
         buy.button = button;
         buy.iconImage = PriceIcon(button.Transform, new Vector2(12, 0), 34);
-        buy.iconSprites = [UiShapes.Disc(), UiShapes.Disc()];
-        buy.iconColors = [Coin, Color.White];
+        buy.iconSprites = [GameIcons.Coin, GameIcons.Play];
+        buy.iconColors = [Color.White, Color.White];
         // The stage button carries no icon, so its caption starts at the edge.
         float captionX = name == "StageBuy" ? 14 : 50;
         LabelAt(button.Transform, "Caption", Texts.Key(captionKey), 18, Color.White, new Vector2(0, 1), new Vector2(captionX, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
@@ -363,7 +369,8 @@ public static class UpgradeSceneBuilder
         presenter.petToggles = new Toggle?[PetNames.Length];
         for (int i = 0; i < PetNames.Length; i++)
         {
-            var back = UiKit.Image(UiKit.At($"Pet{i}", toggleRow, new Vector2(0.5f, 0.5f), new Vector2(-232 + i * 116, 0), new Vector2(108, 60)), new Color(0.2f, 0.25f, 0.4f), raycast: true);
+            var back = UiKit.Image(UiKit.At($"Pet{i}", toggleRow, new Vector2(0.5f, 0.5f), new Vector2(-232 + i * 116, 0), new Vector2(108, 60)), Slot, UiSkin.Well, raycast: true);
+            back.Type = ImageType.Sliced;
             var on = UiKit.Image(UiKit.At("On", back.Transform, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(108, 6)), Select, raycast: true);
             on.RaycastTarget = false;
             var toggle = back.GameObject.AddComponent<Toggle>();
@@ -372,7 +379,7 @@ public static class UpgradeSceneBuilder
             var icon = UiKit.Image(UiKit.At("Icon", back.Transform, new Vector2(0, 0.5f), new Vector2(2, 2), new Vector2(52, 52)), Color.White, ShopIcons.Get(ShopIcons.PetPath(i)), raycast: true);
             icon.RaycastTarget = false;
             ShrinkToFit(LabelAt(back.Transform, "Name", Texts.Key(PetNames[i]), 22, Ink, new Vector2(1, 0.5f), new Vector2(-2, -6), new Vector2(52, 36)));
-            var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Buy, raycast: true);
+            var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Confirm, raycast: true);
             use.RaycastTarget = false;
             ShrinkToFit(UiKit.Label(UiKit.Fill("Text", use.Transform), Texts.Key("PET/OWNED"), 14, Color.White), 9);
             use.GameObject.SetActive(false);
@@ -395,7 +402,7 @@ public static class UpgradeSceneBuilder
 
     static UpgradePetAbilityViewer Abilities(RectTransform page)
     {
-        var area = UiKit.Image(UiKit.At("Abilities", page, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(580, 168)), Row, raycast: true);
+        var area = UiKit.Panel(UiKit.At("Abilities", page, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(580, 168)), Row, raycast: true, shadow: false);
         area.RectTransform.Pivot = new Vector2(0.5f, 1);
         area.RaycastTarget = false;
         var viewer = area.GameObject.AddComponent<UpgradePetAbilityViewer>();
@@ -419,13 +426,13 @@ public static class UpgradeSceneBuilder
         var row = UiKit.At("PetButtons", page, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(580, 64), new Vector2(0.5f, 0));
         var buttons = row.GameObject.AddComponent<PetUpgradeButton>();
         var ad = UiKit.Button(UiKit.At("AdButton", row, new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(220, 64)), "", 28, Advert, Color.White);
-        Icon(ad.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Color.White, "ICON/PLAY");
+        Icon(ad.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, GameIcons.Play);
         LabelAt(ad.Transform, "Caption", Texts.Key("SHOP/WATCH_AD"), 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         ad.AutoFocus = false;
         buttons.adButton = ad;
         buttons.adCostText = LabelAt(ad.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);
-        var gold = UiKit.Button(UiKit.At("GoldButton", row, new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(200, 64)), "", 28, new Color(0.35f, 0.36f, 0.42f), Color.White);
-        Icon(gold.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, Coin, "ICON/GOLD");
+        var gold = UiKit.Button(UiKit.At("GoldButton", row, new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(200, 64)), "", 28, Off, Color.White);
+        Icon(gold.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), 36, GameIcons.Coin);
         LabelAt(gold.Transform, "Caption", Texts.Key("PET/GOLD_PRICE"), 18, Color.White, new Vector2(0, 1), new Vector2(54, -2), new Vector2(80, 24), TextAnchor.MiddleLeft);
         buttons.goldButton = MainButton.Mark(gold);
         buttons.goldCostText = LabelAt(gold.Transform, "Cost", "", 26, Color.White, new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(110, 40), TextAnchor.MiddleRight);

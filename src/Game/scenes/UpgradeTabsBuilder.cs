@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Project.UI;
 using Project.DataModel;
+using static Project.UI.Palette;
 
 namespace Project.Scene;
 
@@ -16,15 +17,16 @@ public static class UpgradeTabsBuilder
 
     public static UpgradeToggleGroup Build(Transform canvas)
     {
-        var bar = UiKit.Image(UiKit.At("UpgradeTabs", canvas, new Vector2(0.5f, 0), new Vector2(0, BannerClearance), new Vector2(900, 96)), new Color(0, 0, 0, 0.35f), raycast: true).RectTransform;
+        var bar = UiKit.Panel(UiKit.At("UpgradeTabs", canvas, new Vector2(0.5f, 0), new Vector2(0, BannerClearance), new Vector2(900, 96)), Bar, raycast: true).RectTransform;
         var toggles = new UpgradeToggle[Labels.Length];
         var locks = new GameObject?[Labels.Length];
         for (int i = 0; i < Labels.Length; i++)
         {
             var pos = new Vector2(-360 + i * 180, 0);
-            var button = UiKit.Button(UiKit.Centred($"Tab{i}", bar, pos, new Vector2(164, 80)), Texts.Key(Labels[i]), 28, new Color(0.2f, 0.32f, 0.52f), Color.White);
-            var selected = UiKit.Image(UiKit.At("Selected", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(140, 6)), new Color(1f, 0.82f, 0.3f));
-            var badge = UiKit.Image(UiKit.At("Badge", button.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(18, 18)), new Color(0.95f, 0.2f, 0.2f));
+            var button = UiKit.Button(UiKit.Centred($"Tab{i}", bar, pos, new Vector2(164, 80)), Texts.Key(Labels[i]), 28, Tab, Ink);
+            var selected = UiKit.Image(UiKit.At("Selected", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(120, 6)), Select, UiSkin.Well);
+            selected.Type = ImageType.Sliced;
+            var badge = UiKit.Image(UiKit.At("Badge", button.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(18, 18)), Badge, UiShapes.Disc(36));
             badge.GameObject.AddComponent<UpdateViewer>();
             var toggle = button.GameObject.AddComponent<UpgradeToggle>();
             toggle.selectedStateObj = selected.GameObject;
@@ -33,8 +35,8 @@ public static class UpgradeTabsBuilder
             if (i > 0)
             {
                 var cover = UiKit.Centred($"Lock{i}", bar, pos, new Vector2(164, 80));
-                UiKit.Image(cover, new Color(0.05f, 0.05f, 0.08f, 0.8f), raycast: true);
-                UiKit.Label(UiKit.Fill("Label", cover), Texts.Key("TAB/LOCKED"), 22, new Color(0.8f, 0.8f, 0.85f));
+                UiKit.Panel(cover, Cover, raycast: true);
+                UiKit.Label(UiKit.Fill("Label", cover), Texts.Key("TAB/LOCKED"), 22, Muted);
                 locks[i] = cover.GameObject;
             }
         }

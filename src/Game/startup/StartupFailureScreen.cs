@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Project.Model;
+using static Project.UI.Palette;
 
 namespace Project.View;
 
@@ -11,8 +12,6 @@ namespace Project.View;
 /// </summary>
 public sealed class StartupFailureScreen : Behaviour
 {
-    static readonly Color Ink = new(0.95f, 0.95f, 0.97f), Muted = new(0.7f, 0.74f, 0.8f);
-
     public Text? title, hint, file, detail, status;
     public Button? keepAsideButton, tryAgainButton, quitButton;
 
@@ -22,7 +21,7 @@ public sealed class StartupFailureScreen : Behaviour
         var canvas = UiKit.Canvas(nameof(StartupFailureScreen), sortingOrder: 1000);
         var screen = canvas.GameObject.AddComponent<StartupFailureScreen>();
         // Opaque and catching touches, so nothing of the loading screen shows or reacts beneath it.
-        UiKit.Image(UiKit.Fill("Background", canvas.Transform), new Color(0.1f, 0.06f, 0.08f), raycast: true);
+        UiKit.Image(UiKit.Fill("Background", canvas.Transform), Backdrop, raycast: true);
         screen.englishOnly = failure.EnglishOnly;
         screen.title = UiKit.Label(UiKit.Centred("Title", canvas.Transform, new Vector2(0, 250), new Vector2(1100, 100)), "", 44, Ink);
         screen.Show(screen.title, failure.TitleKey);
@@ -42,7 +41,7 @@ public sealed class StartupFailureScreen : Behaviour
         foreach (var (name, text, onClick) in buttons)
         {
             var button = UiKit.Button(UiKit.Centred(name, canvas.Transform, new Vector2(x, -200), new Vector2(width, 90)),
-                "", 24, new Color(0.32f, 0.36f, 0.5f), Ink, onClick);
+                "", 24, Raised, Ink, onClick);
             screen.Show(button.GetComponentInChildren<Text>()!, text);
             if (text == StartupTexts.KeepAside) screen.keepAsideButton = button;
             else if (text == StartupTexts.TryAgain) screen.tryAgainButton = button;

@@ -12,8 +12,9 @@ public static class PlayTexts
     public const string MissingGoldKey = "PURCHASE/MISSING_GOLD";
     public const string SteerWithMouse = "HINT/STEER_MOUSE", SteerWithKeys = "HINT/STEER_KEYS", SteerWithStick = "HINT/STEER_STICK";
     public const string MagicKey = "HINT/MAGIC_KEY";
+    /// <summary>Result lines, each with its figure: "Time 1:05", "Best 0:58" (or a new best, or none yet), "Kills 24", "Gold 35".</summary>
     public const string Time = "RESULT/TIME", Best = "RESULT/BEST", NewBest = "RESULT/NEW_BEST", NoBest = "RESULT/NO_BEST";
-    public const string Stage = "VICTORY/STAGE", Kills = "VICTORY/KILLS", Gold = "VICTORY/GOLD";
+    public const string KillsLine = "RESULT/KILLS", GoldLine = "RESULT/GOLD", Stage = "VICTORY/STAGE";
 
     public static string MissingGold(int gold) => Localization.Format(MissingGoldKey, gold);
 

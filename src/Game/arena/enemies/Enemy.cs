@@ -3,6 +3,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Project.UI;
 using Project.Util;
 
 namespace Project.Model;
@@ -39,6 +40,7 @@ public abstract class Enemy : Behaviour
     [RuntimeState] public Collider? collider;
     [RuntimeState] public UtilRendererVisibleTrigger? visibleTrigger;
     [RuntimeState] public Camera? cam;
+    [RuntimeState] HitFlash? hitFlash;
 
     /// <summary>Shown while the monster is frozen (an ice shell on the template); may be absent.</summary>
     public GameObject? freezeLook;
@@ -47,6 +49,9 @@ public abstract class Enemy : Behaviour
     public Effect? deathEffect;
 
     public bool IsDead => isDead;
+
+    /// <summary>True while the monster shows the white flash of a hit.</summary>
+    public bool IsFlashing => hitFlash != null && hitFlash.IsWhite;
 
     /// <summary>True while the monster's collider exists and is enabled; targeting skips the others.</summary>
     public bool Attackedabled => collider != null && collider.Enabled;
@@ -83,11 +88,13 @@ public abstract class Enemy : Behaviour
             if (body.GetComponent<StaticMeshGroup>() == null) body.AddComponent<StaticMeshGroup>();
         }
         if (freezeLook != null) freezeLook.SetActive(false);
+        hitFlash = new HitFlash(GameObject);
     }
 
     protected override void Update()
     {
         OnUpdate();
+        hitFlash?.Step(Time.DeltaTime);
         if (damageTweener.IsActive && body != null) damageTweener.Step(body.Transform, Time.DeltaTime);
         if (freezeLook != null)
         {
@@ -205,8 +212,13 @@ public abstract class Enemy : Behaviour
         }
         float t = maxHealthPoint > 0 ? Math.Clamp((float)healthPoint / maxHealthPoint, 0f, 1f) : 0f;
         Transform.LocalScale = new Vector3(1f + (maxScale - 1f) * t);
-        // A killing blow is heard as the death; a hit it survives, as a soft tick.
-        if (healthPoint > 0) SoundEvents.Play(GameSound.MonsterHit);
+        DamageNumbers.Show(Transform.Position, point);
+        // A killing blow is heard and seen as the death; a hit it survives, as a soft tick and a white flash.
+        if (healthPoint > 0)
+        {
+            SoundEvents.Play(GameSound.MonsterHit);
+            hitFlash?.Flash();
+        }
         return healthPoint;
     }
 
@@ -221,6 +233,8 @@ public abstract class Enemy : Behaviour
     {
         if (isDead) return;
         isDead = true;
+        hitFlash?.Stop();
+        if (type is EnemyType.Boss_Monster or EnemyType.Strong_Boss_Monster) ScreenShake.Shake(ScreenShake.BossDeath);
         if (showEffect)
         {
             SFXPlayer.Instance.Play(DeathSound);
@@ -251,10 +265,10 @@ public abstract class Enemy : Behaviour
 
     protected override void OnCollisionEnter(Collision collision) => TouchHero(collision.Collider);
 
-    static void TouchHero(Collider other)
+    void TouchHero(Collider other)
     {
         var touched = other.GetComponent<Hero>();
-        if (touched != null) touched.ApplyAttack();
+        if (touched != null) touched.ApplyAttack(this);
     }
 
     protected override void OnDestroy() => damageTweener.Kill();

@@ -241,12 +241,18 @@ public sealed class Hero : Behaviour
         return best;
     }
 
-    /// <summary>A monster touched the hero: the first touch kills it, later ones change nothing.</summary>
-    public void ApplyAttack()
+    /// <summary>What touched the hero last and killed it (a monster or a hazard), if anything did.</summary>
+    public Component? KilledBy { get; private set; }
+
+    /// <summary>A monster or a hazard touched the hero: the first touch kills it, later ones change nothing.</summary>
+    public void ApplyAttack(Component? by = null)
     {
         if (isDead) return;
         isDead = true;
+        KilledBy = by;
         SoundEvents.Play(GameSound.HeroDeath);
+        ScreenShake.Shake(ScreenShake.HeroDeath);
+        Vibrator.VibrateHeavy();
         if (dragon != null) dragon.StopAnimation();
         // A turn left running would fight the revival spin.
         lookAtTweener.Kill();

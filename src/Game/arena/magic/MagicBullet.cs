@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Project.Util;
 
 namespace Project.Model;
 
@@ -11,6 +12,9 @@ public sealed class MagicBullet : Behaviour
 {
     /// <summary>What a bullet of a super item (the revival burst) hits for.</summary>
     public const int SuperAttackPoint = 1000;
+
+    /// <summary>Monsters struck at once by one volley from which the view shakes.</summary>
+    public const int BigHit = 3;
 
     public bool super;
     public MagicType type;
@@ -80,6 +84,8 @@ public sealed class MagicBullet : Behaviour
         if (n == 0) return;
         SortByDistance();
         int hits = Math.Min(n, attackAmount);
+        // A magic that strikes a crowd at once is felt.
+        if (hits >= BigHit) ScreenShake.Shake(ScreenShake.MagicHit);
         for (int i = 0; i < hits; i++)
         {
             var e = enemies[i];

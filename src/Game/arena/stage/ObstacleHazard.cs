@@ -17,6 +17,6 @@ public sealed class ObstacleHazard : Behaviour
     {
         if (obstacle == null || !obstacle.IsInBattle) return;
         var hero = other.GetComponent<Hero>();
-        if (hero is not null && !hero.isDead) hero.ApplyAttack();
+        if (hero is not null && !hero.isDead) hero.ApplyAttack(obstacle);
     }
 }
