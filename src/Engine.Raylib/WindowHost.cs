@@ -110,6 +110,7 @@ public static class WindowHost
             // GPU and audio resources go before the window and its context do.
             ui.Dispose();
             world.Dispose();
+            Log.Info($"font atlases: {font.AtlasCount} made in {font.AtlasSeconds * 1000:0} ms, {font.AtlasTexels / 1e6:0.0} million texels");
             font.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
