@@ -91,7 +91,9 @@ public sealed class Options
                                 starting in the middle of the view), charge-half, charge-full (the charge bar over the hero
                                 half full, or full with the breath button), failure (the
                                 start-up failure screen, or the offer to bring back a kept-aside
-                                save) or paused (the pause of a disk that refuses the save)
+                                save), paused (the pause of a disk that refuses the save), hit (a
+                                struck monster flashing) or death (what killed the hero blinking
+                                before the defeat popup)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
           --press PATH@F        press the widget at object path PATH (from a root object, e.g.
@@ -270,7 +272,9 @@ public sealed class Options
         "charge-full" => ScreenMoment.ChargeFull,
         "failure" => ScreenMoment.Failure,
         "paused" => ScreenMoment.Paused,
-        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory, magic, pet-skill, charge-half, charge-full, failure or paused, got '{v}'"),
+        "hit" => ScreenMoment.Hit,
+        "death" => ScreenMoment.Death,
+        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory, magic, pet-skill, charge-half, charge-full, failure, paused, hit or death, got '{v}'"),
     };
 
     static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch

@@ -5,11 +5,16 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Keyboard, mouse, touch and first-gamepad state from raylib. Raylib's screen has y down; the engine's has y up, so
+/// Keyboard, mouse, touch and gamepad state from raylib. Raylib's screen has y down; the engine's has y up, so
 /// positions are flipped here. On a desktop the touch count is 0 and the engine reads the mouse as finger 0.
+/// Of the first four gamepads the one used last is read (a button pressed or a stick pushed past the dead
+/// zone), and pads plugged in or out while playing are picked up at the next frame. Rumble goes to that pad.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IRumble
 {
+    const int PadSlots = 4;
+    int pad = -1;
+
     static readonly KeyboardKey[] keyMap = BuildKeyMap();
     readonly RawContact[] contacts = new RawContact[10];
     int contactCount;
@@ -29,6 +34,33 @@ public sealed class RaylibInput : IInputSource
             var p = Raylib.GetTouchPosition(i);
             contacts[i] = new RawContact(Raylib.GetTouchPointId(i), new Vector2(p.X, h - p.Y));
         }
+        pad = ActivePad(pad);
+    }
+
+    /// <summary>The pad used last: one that shows use this frame takes over; a pad unplugged gives way to any other still there.</summary>
+    static int ActivePad(int current)
+    {
+        for (int i = 0; i < PadSlots; i++)
+            if (i != current && Raylib.IsGamepadAvailable(i) && InUse(i)) return i;
+        if (current >= 0 && Raylib.IsGamepadAvailable(current)) return current;
+        for (int i = 0; i < PadSlots; i++)
+            if (Raylib.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    static bool InUse(int gamepad)
+    {
+        for (int b = 1; b < padMap.Length; b++)
+            if (padMap[b] != Raylib_cs.GamepadButton.Unknown && Raylib.IsGamepadButtonDown(gamepad, padMap[b])) return true;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(gamepad, Raylib_cs.GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(gamepad, Raylib_cs.GamepadAxis.LeftY));
+        return stick.Length() > Input.StickDeadZone;
+    }
+
+    public void Rumble(float strength, float seconds)
+    {
+        if (pad < 0) return;
+        float s = Math.Clamp(strength, 0, 1);
+        Raylib.SetGamepadVibration(pad, s, s, seconds);
     }
 
     public bool IsKeyHeld(Key key)
@@ -47,24 +79,23 @@ public sealed class RaylibInput : IInputSource
 
     public RawContact GetContact(int index) => contacts[index];
 
-    const int Pad = 0;
     static readonly Raylib_cs.GamepadButton[] padMap = BuildPadMap();
 
-    public bool IsGamepadConnected => Raylib.IsGamepadAvailable(Pad);
+    public bool IsGamepadConnected => pad >= 0;
 
     public bool IsGamepadButtonHeld(GamepadButton button)
     {
         var b = padMap[(int)button];
-        return b != Raylib_cs.GamepadButton.Unknown && Raylib.IsGamepadButtonDown(Pad, b);
+        return pad >= 0 && b != Raylib_cs.GamepadButton.Unknown && Raylib.IsGamepadButtonDown(pad, b);
     }
 
     // Raylib's stick y grows downwards; the engine's grows upwards.
-    public float GetGamepadAxis(GamepadAxis axis) => axis switch
+    public float GetGamepadAxis(GamepadAxis axis) => pad < 0 ? 0 : axis switch
     {
-        GamepadAxis.LeftX => Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX),
-        GamepadAxis.LeftY => -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY),
-        GamepadAxis.RightX => Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX),
-        GamepadAxis.RightY => -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY),
+        GamepadAxis.LeftX => Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX),
+        GamepadAxis.LeftY => -Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY),
+        GamepadAxis.RightX => Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightX),
+        GamepadAxis.RightY => -Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightY),
         _ => 0,
     };
 

@@ -9,9 +9,14 @@ public class AudioTests : WorldTest
         public bool Paused;
         public int Loads, Plays, Stops;
         public object? Load(AudioClip clip) { Loads++; return clip.FullPath; }
-        public int Play(object handle, float volume, bool loop) => Plays++;
+        public int Play(object handle, float volume, bool loop)
+        {
+            Volumes[Plays] = volume;
+            return Plays++;
+        }
         public void Stop(int voice) => Stops++;
-        public void SetVolume(int voice, float volume) { }
+        public readonly Dictionary<int, float> Volumes = new();
+        public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
         public void SetMasterVolume(float volume) => Master = volume;
         public void SetPaused(bool paused) => Paused = paused;
     }
@@ -87,6 +92,25 @@ public class AudioTests : WorldTest
         AudioSystem.Backend = new FakeDevice { IsReady = false };
         src.PlayOneShot(AudioClip.LoadWav(WriteWav(0.1f), "other"));
         Assert.Equal(3, AudioSystem.VoiceCount); // tracked even without a device
+        AudioSystem.Backend = null;
+    }
+
+    [Fact]
+    public void A_sound_plays_at_its_volume_times_its_channel_and_follows_a_channel_change()
+    {
+        var device = new FakeDevice();
+        AudioSystem.Backend = device;
+        var clip = AudioClip.LoadWav(WriteWav(2f), "loop");
+        AudioListener.SetChannelVolume(AudioChannel.Effects, 0.5f);
+        var effects = new GameObject("Effects").AddComponent<AudioSource>();
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.Channel = AudioChannel.Music;
+        effects.PlayOneShot(clip, 0.8f);
+        music.PlayOneShot(clip, 0.8f);
+        Assert.Equal([0.4f, 0.8f], new[] { device.Volumes[0], device.Volumes[1] });
+
+        AudioListener.SetChannelVolume(AudioChannel.Music, 0.25f);
+        Assert.Equal([0.4f, 0.2f], new[] { device.Volumes[0], device.Volumes[1] });
         AudioSystem.Backend = null;
     }
 }

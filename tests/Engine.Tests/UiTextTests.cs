@@ -18,6 +18,22 @@ public class UiTextTests : UiTestWorld
         return text;
     }
 
+    // Ten-unit font, five units a character: "abcd" needs 20 x 10 at its own size, 30 x 15 at 150 %.
+    [Theory]
+    [InlineData(1.5f, 100, 40, 15)]  // room enough: the full growth
+    [InlineData(1.5f, 26, 40, 13)]   // as wide as 13-unit glyphs allow
+    [InlineData(1.5f, 20, 40, 10)]   // no room: its own size, never smaller
+    [InlineData(1.25f, 100, 40, 13)]
+    [InlineData(1f, 100, 40, 10)]
+    public void The_text_size_grows_texts_as_far_as_their_rectangles_leave_room(float scale, float width, float height, int expected)
+    {
+        TextLayout.Scale = scale;
+        var text = MakeText("abcd", new(width, height));
+        Assert.Equal(expected, text.ResolvedFontSize);
+        TextLayout.Scale = 1;
+        Assert.Equal(10, text.ResolvedFontSize); // laid out again when the setting changes
+    }
+
     static string[] LineTexts(Text text) => text.Lines.Select(l => text.Content.Substring(l.Start, l.Length)).ToArray();
 
     // Ten-unit font: five units a character, so a 52-unit line holds ten characters.

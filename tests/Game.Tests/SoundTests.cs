@@ -100,14 +100,31 @@ public class SoundTests : GameWorldTest
         Assert.Equal("coin_pickup", AudioSystem.History[^1].Clip);
     }
 
-    [Fact]
-    public void Vibration_pulses_only_when_switched_on()
+    sealed class Pad : IRumble
     {
-        Vibrator.Vibrate();
-        Assert.Equal(1, Haptics.PulseCount);
-        Vibrator.isOn = false;
-        Vibrator.Vibrate();
-        Assert.Equal(1, Haptics.PulseCount);
-        Assert.False(OptionData.GetVibrationIsOn());
+        public readonly List<(float Strength, float Seconds)> rumbles = new();
+        public void Rumble(float strength, float seconds) => rumbles.Add((strength, seconds));
+    }
+
+    [Fact]
+    public void Vibration_rumbles_the_gamepad_lightly_for_a_volley_and_hard_for_a_death_only_when_switched_on()
+    {
+        var pad = new Pad();
+        Haptics.Device = pad;
+        try
+        {
+            Vibrator.Vibrate();
+            Vibrator.VibrateHeavy();
+            Assert.Equal(2, Haptics.PulseCount);
+            Assert.Equal([(Haptics.LightStrength, Haptics.LightSeconds), (Haptics.HeavyStrength, Haptics.HeavySeconds)], pad.rumbles);
+            Assert.True(Haptics.LightStrength < Haptics.HeavyStrength);
+            Vibrator.isOn = false;
+            Vibrator.Vibrate();
+            Vibrator.VibrateHeavy();
+            Assert.Equal(2, Haptics.PulseCount);
+            Assert.Equal(2, pad.rumbles.Count);
+            Assert.False(OptionData.GetVibrationIsOn());
+        }
+        finally { Haptics.Device = null; }
     }
 }

@@ -1,10 +1,24 @@
 namespace Engine;
 
-/// <summary>Global loudness and pause of all sound.</summary>
+/// <summary>Which of the player's volume settings a sound follows.</summary>
+public enum AudioChannel { Effects, Music }
+
+/// <summary>Global loudness and pause of all sound, and the loudness of each channel.</summary>
 public static class AudioListener
 {
     static float volume = 1f;
     static bool pause;
+    static readonly float[] channels = [1f, 1f];
+
+    /// <summary>The channel's volume 0..1, on top of the master volume.</summary>
+    public static float GetChannelVolume(AudioChannel channel) => channels[(int)channel];
+
+    /// <summary>Sets a channel's volume 0..1; sounds already playing on it follow at once.</summary>
+    public static void SetChannelVolume(AudioChannel channel, float value)
+    {
+        channels[(int)channel] = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        AudioSystem.ApplyChannels();
+    }
 
     /// <summary>Master volume 0..1, applied at once.</summary>
     public static float Volume
@@ -32,5 +46,6 @@ public static class AudioListener
     {
         volume = 1f;
         pause = false;
+        channels[0] = channels[1] = 1f;
     }
 }

@@ -13,6 +13,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Mute { get; set; }
 
+    /// <summary>The volume setting it follows (effects unless it plays music).</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>0..1, applied to voices already sounding too.</summary>
     public float Volume
     {

@@ -16,6 +16,8 @@ public static class AudioSystem
         public float Remaining;
         public bool Loop;
         public int BackendId;
+        public float Volume;
+        public AudioChannel Channel;
     }
 
     static readonly List<Voice> voices = new(64);
@@ -44,6 +46,7 @@ public static class AudioSystem
     /// <summary>Starts a voice; returns its index handle (for stopping) or -1.</summary>
     internal static int Play(AudioClip clip, float volume, bool loop, AudioSource? source)
     {
+        var channel = source?.Channel ?? AudioChannel.Effects;
         volume = Math.Clamp(volume, 0f, 1f);
         if (History.Count == HistoryLimit) History.RemoveRange(0, HistoryLimit / 2);
         History.Add((clip.Name, volume));
@@ -56,9 +59,9 @@ public static class AudioSystem
                 clip.HandleTried = true;
                 clip.Handle = b.Load(clip);
             }
-            if (clip.Handle is not null) backendId = b.Play(clip.Handle, volume, loop);
+            if (clip.Handle is not null) backendId = b.Play(clip.Handle, volume * AudioListener.GetChannelVolume(channel), loop);
         }
-        voices.Add(new Voice { Clip = clip, Source = source, Remaining = clip.Length, Loop = loop, BackendId = backendId });
+        voices.Add(new Voice { Clip = clip, Source = source, Remaining = clip.Length, Loop = loop, BackendId = backendId, Volume = volume, Channel = channel });
         return voices.Count - 1;
     }
 
@@ -78,8 +81,23 @@ public static class AudioSystem
     internal static void SetSourceVolume(AudioSource source, float volume)
     {
         if (backend is not { IsReady: true } b) return;
+        volume = Math.Clamp(volume, 0f, 1f);
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (!ReferenceEquals(v.Source, source)) continue;
+            v.Volume = volume;
+            voices[i] = v;
+            if (v.BackendId >= 0) b.SetVolume(v.BackendId, volume * AudioListener.GetChannelVolume(v.Channel));
+        }
+    }
+
+    /// <summary>Gives every sounding voice its channel's current volume.</summary>
+    internal static void ApplyChannels()
+    {
+        if (backend is not { IsReady: true } b) return;
         foreach (var v in voices)
-            if (ReferenceEquals(v.Source, source) && v.BackendId >= 0) b.SetVolume(v.BackendId, volume);
+            if (v.BackendId >= 0) b.SetVolume(v.BackendId, v.Volume * AudioListener.GetChannelVolume(v.Channel));
     }
 
     static void StopAt(int i)

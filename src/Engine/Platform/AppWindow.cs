@@ -38,6 +38,14 @@ public static class AppWindow
 
     public static WindowMode Mode { get; private set; }
 
+    /// <summary>Frames wait for the display's refresh (on by default); the host applies a change at once.</summary>
+    public static bool VSync { get; set; } = true;
+
+    /// <summary>The keys and the gamepad button that toggle full screen (Alt+Enter always does too).</summary>
+    public static Key FullScreenKey { get; set; } = Key.F11;
+    public static Key FullScreenKeyAlternate { get; set; } = Key.None;
+    public static GamepadButton FullScreenButton { get; set; } = GamepadButton.None;
+
     /// <summary>The last placement the host reported; null without a window.</summary>
     public static WindowPlacement? Placement { get; private set; }
 
@@ -96,9 +104,13 @@ public static class AppWindow
         FocusGained = !wasFocused && focused;
         wasFocused = focused;
         bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
-        if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter))) ToggleFullScreen();
+        if (!UiFocus.KeysSuspended && (Pressed(FullScreenKey) || Pressed(FullScreenKeyAlternate) || (alt && Input.GetKeyDown(Key.Enter))
+            || (FullScreenButton != GamepadButton.None && Input.GetGamepadButtonDown(FullScreenButton))))
+            ToggleFullScreen();
         SettlePlacement();
     }
+
+    static bool Pressed(Key key) => key != Key.None && Input.GetKeyDown(key);
 
     // The placement the run started with is not a choice of the player's (a --size run must not
     // overwrite the stored one); a later change is stored once it has held for SettleFrames.
@@ -119,6 +131,10 @@ public static class AppWindow
         reportedFocus = wasFocused = true;
         FocusLost = FocusGained = SimulatedFocusLoss = false;
         Mode = WindowMode.Windowed;
+        VSync = true;
+        FullScreenKey = Key.F11;
+        FullScreenKeyAlternate = Key.None;
+        FullScreenButton = GamepadButton.None;
         modeRequest = null;
         sizeRequest = null;
         Placement = firstReport = pending = stored = null;

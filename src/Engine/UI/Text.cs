@@ -117,7 +117,7 @@ public class Text : Graphic
 
     internal void EnsureLayout(Vector2 size)
     {
-        var layoutKey = new LayoutKey(Content, size, FontSize, Alignment, LineSpacing, HorizontalOverflow, VerticalOverflow, BestFit, MinFontSize, MaxFontSize, TextLayout.Measurer);
+        var layoutKey = new LayoutKey(Content, size, FontSize, Alignment, LineSpacing, HorizontalOverflow, VerticalOverflow, BestFit, MinFontSize, MaxFontSize, TextLayout.Measurer, TextLayout.Scale);
         if (layoutKey == laidOut) return;
         resolvedFontSize = TextLayout.Layout(this, size, lines);
         laidOut = layoutKey;
@@ -125,5 +125,5 @@ public class Text : Graphic
 
     readonly record struct LayoutKey(
         string? Content, Vector2 Size, int FontSize, TextAnchor Alignment, float LineSpacing,
-        HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, bool BestFit, int Min, int Max, ITextMeasurer? Measurer);
+        HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, bool BestFit, int Min, int Max, ITextMeasurer? Measurer, float Scale);
 }

@@ -34,6 +34,18 @@ public static class TextLayout
 {
     public static ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    static float scale = 1f;
+
+    /// <summary>
+    /// The player's text size, 1 for the sizes the screens were laid out with: every text grows by it as
+    /// far as its rectangle leaves room, never below its own size, so a layout that fits at 1 still fits.
+    /// </summary>
+    public static float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
     /// <summary>CJK and other full-width characters, each of which may start a new line.</summary>
     internal static bool IsWide(char c) => c >= '\u1100' && (c <= '\u115F' || (c >= '\u2E80' && c <= '\uA4CF') || (c >= '\uAC00' && c <= '\uD7A3') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFE30' && c <= '\uFE4F') || (c >= '\uFF00' && c <= '\uFF60') || (c >= '\uFFE0' && c <= '\uFFE6'));
 
@@ -44,7 +56,7 @@ public static class TextLayout
         int fontSize = text.FontSize;
         if (text.BestFit)
         {
-            int low = Math.Max(1, Math.Min(text.MinFontSize, text.MaxFontSize)), high = Math.Max(low, text.MaxFontSize);
+            int low = Math.Max(1, Math.Min(text.MinFontSize, text.MaxFontSize)), high = Math.Max(low, (int)MathF.Round(text.MaxFontSize * scale));
             fontSize = low;
             while (low <= high)
             {
@@ -53,10 +65,28 @@ public static class TextLayout
                 else high = mid - 1;
             }
         }
+        else if (scale > 1f)
+        {
+            fontSize = Grown(text, content, size, lines);
+        }
         fontSize = Math.Max(1, fontSize);
         Break(text, content, fontSize, size.X, lines);
         Place(text, content, fontSize, size, lines);
         return fontSize;
+    }
+
+    /// <summary>
+    /// The text's size grown by the scale, or as much of it as still fits the rectangle in as many lines
+    /// as at its own size (a word is never broken, nor a label pushed onto a second line, by growing).
+    /// </summary>
+    static int Grown(Text text, string content, Vector2 size, List<TextLine> lines)
+    {
+        int own = Math.Max(1, text.FontSize);
+        Break(text, content, own, size.X, lines);
+        int ownLines = lines.Count;
+        for (int s = Math.Max(own, (int)MathF.Round(own * scale, MidpointRounding.AwayFromZero)); s > own; s--)
+            if (Fits(text, content, s, size, lines) && lines.Count <= ownLines) return s;
+        return own;
     }
 
     static bool Fits(Text text, string content, int fontSize, Vector2 size, List<TextLine> lines)

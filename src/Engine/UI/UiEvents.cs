@@ -215,5 +215,6 @@ internal static class UiEvents
         Canvas.Reset();
         UiScreen.Reset();
         TextLayout.Measurer = ApproximateTextMeasurer.Instance;
+        TextLayout.Scale = 1f;
     }
 }

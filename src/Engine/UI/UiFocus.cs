@@ -13,8 +13,8 @@ public interface IFocusAdjustable
 /// The keyboard and gamepad focus. Any selectable a tap could reach (shown, interactable, its centre not
 /// covered) can hold it, so a popup drawn over a screen keeps the focus inside itself and gives the
 /// covered widget its focus back when it closes. The arrows, the d-pad and the left stick move it to the
-/// nearest widget in that direction, measured on the laid-out rectangles; Tab and Shift+Tab step in
-/// reading order; Enter, Space and the south button press it; Esc and the east button press the screen's
+/// nearest widget in that direction, measured on the laid-out rectangles; Tab and Shift+Tab (the right
+/// and left shoulder buttons) step in reading order; Enter, Space and the south button press it; Esc and the east button press the screen's
 /// <see cref="BackButton"/>. Until the player moves it, the focus follows the screen's
 /// <see cref="MainButton"/>. The kit draws a ring round the focused widget while keys are in use; the
 /// mouse moving hides it.
@@ -89,17 +89,19 @@ public static class UiFocus
 
         var direction = HeldDirection();
         int steps = RepeatSteps(direction);
-        bool tab = Input.GetKeyDown(Key.Tab);
+        // The shoulder buttons are the gamepad's Tab: the way across a row of sliders, which take left and right.
+        bool tab = Input.GetKeyDown(Key.Tab) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder);
+        bool tabBack = Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
         bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         bool submit = Input.GetKeyDown(Key.Space) || (Input.GetKeyDown(Key.Enter) && !alt) || Input.GetGamepadButtonDown(GamepadButton.South);
         bool back = Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East);
-        if (steps == 0 && !tab && !submit && !back) return;
+        if (steps == 0 && !tab && !tabBack && !submit && !back) return;
         RingVisible = true;
 
         for (int i = 0; i < steps; i++) Step(direction);
-        if (tab)
+        if (tab || tabBack)
         {
-            bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+            bool shift = tabBack || Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
             if (StepInReadingOrder(shift ? -1 : 1) is { } next) Focus(next);
         }
         if (submit && current != null)
@@ -272,7 +274,7 @@ public static class UiFocus
         float side = horizontal ? MathF.Abs(offset.Y) : MathF.Abs(offset.X);
         // Side by side in the other axis, or within about sixty degrees of the direction.
         if (sideGap > 0 && side > along * 1.7f) return float.MaxValue;
-        return MathF.Max(gap, 0) + along * 0.05f + sideGap * 4 + side * 0.25f;
+        return MathF.Max(gap, 0) + along * 0.05f + sideGap * 2 + side;
     }
 
     static float IntervalGap(float a0, float a1, float b0, float b1) => MathF.Max(0, MathF.Max(b0 - a1, a0 - b1));

@@ -146,9 +146,9 @@ public static class UiKit
     /// <summary>A slider filling the element: a track, a fill up to the value and a round handle at it.</summary>
     public static Slider Slider(RectTransform rt, Color track, Color fill, Color handle, float value = 0)
     {
-        Image(rt, track, UiShapes.Rounded(64, 16, 8), raycast: true);
+        Image(rt, track, UiSkin.Well, raycast: true).Type = ImageType.Sliced;
         var fillRect = Element("Fill", rt, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        Image(fillRect, fill, UiShapes.Rounded(64, 16, 8));
+        Image(fillRect, fill, UiSkin.Well).Type = ImageType.Sliced;
         float knob = rt.Rect.Height * 1.8f;
         var handleRect = Element("Handle", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(knob));
         Image(handleRect, handle, UiShapes.Disc(64));
@@ -157,5 +157,24 @@ public static class UiKit
         slider.Handle = handleRect;
         slider.SetValueWithoutNotify(value);
         return slider;
+    }
+
+    /// <summary>A stepper filling the element with <paramref name="fill"/>, its choice shown centred in a child named "Label".</summary>
+    public static Stepper Stepper(RectTransform rt, string[] choices, int index, int fontSize, Color fill, Color ink, Sprite? sprite = null)
+    {
+        var face = Image(rt, fill, sprite ?? UiSkin.Button, raycast: true);
+        if (sprite is null)
+        {
+            face.Type = ImageType.Sliced;
+            AddFrame(rt);
+        }
+        // Arrows at both ends say that left and right change it.
+        Label(Element("Less", rt, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(24, 0)), "<", fontSize, ink);
+        Label(Element("More", rt, new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(24, 0)), ">", fontSize, ink);
+        var stepper = rt.GameObject.AddComponent<Stepper>();
+        stepper.Label = Label(Fill("Label", rt), "", fontSize, ink);
+        stepper.Choices = choices;
+        stepper.SetIndexWithoutNotify(index);
+        return stepper;
     }
 }

@@ -67,6 +67,7 @@ public sealed class InitScene : Behaviour
         if (OfferKeptSave(saveName)) return;
         Analytics.Instance.Total_User_Count();
         SoundSystem.isOn = SoundSystem.isOn;
+        SettingsApplier.ApplyAll();
         Log.Info("start game");
         StartCoroutine(WaitForLogin());
     }

@@ -40,18 +40,23 @@ public static class OptionViewBuilder
         var dim = UiKit.Fill(nameof(OptionPopup), parent);
         dim.GameObject.AddComponent<Image>().Color = Dim;
         var popup = dim.GameObject.AddComponent<OptionPopup>();
-        var panel = UiKit.Panel(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 534)), PanelFill, raycast: true);
+        var panel = UiKit.Panel(UiKit.At("Panel", dim, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 604)), PanelFill, raycast: true);
         LabelAt(panel.Transform, "Title", Texts.Key("OPTION/TITLE"), 36, Ink, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 56));
 
         popup.closeButton = BackButton.Mark(MainButton.Mark(UiKit.Button(UiKit.At("CloseButton", panel.Transform, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56)), "×", 34, Danger, Ink)));
+        // On the desktop the vibration is the gamepad's rumble; the switch's name says so.
         popup.vibrationToggle = Switch(panel.Transform, "VibrationToggle", "OPTION/VIBRATION", 0);
+        LabelAt(popup.vibrationToggle.Transform, "Hint", Texts.Key("OPTION/VIBRATION_HINT"), 16, Muted, new Vector2(0, 0), new Vector2(20, 2), new Vector2(200, 20), TextAnchor.LowerLeft);
         popup.soundToggle = Switch(panel.Transform, "SoundToggle", "OPTION/SOUND", 1);
         popup.dPadToggle = Switch(panel.Transform, "DPadToggle", "OPTION/DPAD", 2);
         popup.languageSwitch = LanguageRow(panel.Transform, 3);
         popup.retryButton = UiKit.Button(UiKit.At("RetryButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 60)), Texts.Key("OPTION/RETRY"), 28, Confirm, Color.White);
+        popup.settingsButton = UiKit.Button(UiKit.At("SettingsButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 154), new Vector2(300, 60)), Texts.Key("OPTION/SETTINGS"), 28, Stage, Color.White);
         popup.moreGameButton = UiKit.Button(UiKit.At("MoreGameButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 56)), Texts.Key("OPTION/MORE_GAMES"), 26, Stage, Color.White);
         // The game's version in the bottom-left corner, for a player reporting a problem.
         LabelAt(panel.Transform, VersionLabelName, "v" + Application.Version, 16, Muted, Vector2.Zero, new Vector2(12, 8), new Vector2(110, 22), TextAnchor.LowerLeft);
+        // Drawn over the popup it is opened from.
+        popup.settingsPage = SettingsPageBuilder.Build(dim);
         return popup;
     }
 

@@ -3,7 +3,7 @@ using Project.DataModel;
 
 namespace Project.Util;
 
-/// <summary>The global sound switch: it drives the listener volume and is stored with the options.</summary>
+/// <summary>The global sound switch: the master mute over the master volume, stored with the options.</summary>
 public static class SoundSystem
 {
     public static bool isOn
@@ -11,13 +11,13 @@ public static class SoundSystem
         get => OptionData.GetSoundIsOn();
         set
         {
-            AudioListener.Volume = value ? 1f : 0f;
             OptionData.SetSoundIsOn(value);
+            AudioListener.Volume = value ? Settings.GetMasterVolume() : 0f;
         }
     }
 }
 
-/// <summary>Short haptic pulses, if the vibration switch is on.</summary>
+/// <summary>Short haptic pulses, if the vibration switch is on: on the desktop they rumble the gamepad in use.</summary>
 public static class Vibrator
 {
     public static bool isOn
@@ -29,5 +29,11 @@ public static class Vibrator
     public static void Vibrate()
     {
         if (isOn) Haptics.LightImpact();
+    }
+
+    /// <summary>A stronger, longer pulse (the hero's death).</summary>
+    public static void VibrateHeavy()
+    {
+        if (isOn) Haptics.HeavyImpact();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Project.DataModel;
 
 namespace Project.View;
 
@@ -24,7 +25,7 @@ public sealed class BreathButton : Behaviour, IPointerDownHandler
     {
         // A paused game (the options popup, a rewarded video) does not take the magic.
         if (Time.TimeScale == 0) return;
-        if ((Input.GetKeyDown(Key.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) && GameObject.ActiveInHierarchy) onDown?.Invoke();
+        if (KeyBindings.IsDown(InputAction.Breath) && GameObject.ActiveInHierarchy) onDown?.Invoke();
     }
 
     public void OnPointerDown(PointerEventData eventData) => OnDown();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Project.DataModel;
 
 namespace Project.UI;
 
@@ -123,13 +124,14 @@ public sealed class HeroDirectionPad : Behaviour
         return true;
     }
 
+    /// <summary>The steering keys and buttons held, as the player has bound them.</summary>
     static Vector2 KeyDirection()
     {
         float x = 0, y = 0;
-        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) x += 1;
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) x -= 1;
-        if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) y += 1;
-        if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) y -= 1;
+        if (KeyBindings.IsHeld(InputAction.SteerRight)) x += 1;
+        if (KeyBindings.IsHeld(InputAction.SteerLeft)) x -= 1;
+        if (KeyBindings.IsHeld(InputAction.SteerUp)) y += 1;
+        if (KeyBindings.IsHeld(InputAction.SteerDown)) y -= 1;
         return new Vector2(x, y);
     }
 

@@ -3,12 +3,16 @@ using Orvel;
 
 namespace Project.UI;
 
-/// <summary>The options popup: vibration, sound and pad switches, restart, close, and more games where the SDK has them.</summary>
+/// <summary>
+/// The options popup: vibration, sound and pad switches, the settings page, restart, close, and more
+/// games where the SDK has them.
+/// </summary>
 public sealed class OptionPopup : Behaviour
 {
     public Action? onCloseButtonClick, onRetryButtonClick;
     public Action<bool>? onVibrationToggleValueChanged, onSoundToggleValueChanged, onDPadToggleValueChanged;
-    public Button? closeButton, retryButton, moreGameButton;
+    public Button? closeButton, retryButton, moreGameButton, settingsButton;
+    public SettingsPage? settingsPage;
     public OptionToggle? vibrationToggle, soundToggle, dPadToggle;
     public LanguageSwitch? languageSwitch;
 
@@ -20,6 +24,15 @@ public sealed class OptionPopup : Behaviour
         if (soundToggle != null) soundToggle.onValueChanged = isOn => onSoundToggleValueChanged?.Invoke(isOn);
         if (dPadToggle != null) dPadToggle.onValueChanged = isOn => onDPadToggleValueChanged?.Invoke(isOn);
         if (moreGameButton != null) moreGameButton.OnClick.AddListener(OnMoreGameBtnClick);
+        if (settingsButton != null) settingsButton.OnClick.AddListener(() => ShowSettings(true));
+        if (settingsPage != null) settingsPage.onClose = () => ShowSettings(false);
+    }
+
+    public bool SettingsShown => settingsPage != null && settingsPage.GameObject.ActiveSelf;
+
+    public void ShowSettings(bool shown)
+    {
+        if (settingsPage != null) settingsPage.GameObject.SetActive(shown);
     }
 
     /// <summary>How much taller the panel is while the more-games button shows under the restart button.</summary>
@@ -31,6 +44,7 @@ public sealed class OptionPopup : Behaviour
     /// </summary>
     protected override void OnEnable()
     {
+        ShowSettings(false);
         if (moreGameButton == null) return;
         bool shown = OrvelSdk.Instance.HasMoreGame();
         if (moreGameButton.GameObject.ActiveSelf == shown) return;
@@ -38,6 +52,8 @@ public sealed class OptionPopup : Behaviour
         float change = shown ? MoreGameRowHeight : -MoreGameRowHeight;
         if (retryButton != null && retryButton.Transform is RectTransform retry)
             retry.AnchoredPosition += new System.Numerics.Vector2(0, change);
+        if (settingsButton != null && settingsButton.Transform is RectTransform settings)
+            settings.AnchoredPosition += new System.Numerics.Vector2(0, change);
         if (moreGameButton.Transform.Parent is RectTransform panel)
             panel.SizeDelta += new System.Numerics.Vector2(0, change);
     }

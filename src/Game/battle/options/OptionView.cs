@@ -1,4 +1,5 @@
 using Engine;
+using Project.DataModel;
 using Project.Presenter;
 using Project.UI;
 
@@ -63,7 +64,8 @@ public sealed class OptionView : Behaviour
     {
         if (presenter == null) return;
         if (AppWindow.FocusLost && !IsOpen && Time.TimeScale > 0) Open();
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
+        // A key being bound on the settings page is not a pause.
+        if (UiFocus.KeysSuspended || !KeyBindings.IsDown(InputAction.Pause)) return;
         if (IsOpen) Close();
         else if (Time.TimeScale > 0) Open();
     }
