@@ -121,6 +121,8 @@ public static class WindowHost
     {
         var camera = Camera.Main;
         Raylib.ClearBackground(WorldRenderer.ToRl(camera?.BackgroundColor ?? Color.Black));
+        if (camera?.BackgroundBottomColor is { } bottom)
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WorldRenderer.ToRl(camera.BackgroundColor), WorldRenderer.ToRl(bottom));
         if (camera is not null) world.Draw(camera);
         ui.Draw();
     }

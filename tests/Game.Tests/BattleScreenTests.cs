@@ -210,6 +210,51 @@ public class BattleScreenTests : AdKitTest
     }
 
     [Fact]
+    public void The_first_battle_says_how_to_steer_with_the_device_in_hand_until_the_hero_has_moved()
+    {
+        Open(1);
+        Start();
+        var hints = View.firstHints!;
+        Assert.True(hints.SteerShown);
+        Assert.Equal(Texts.Get(PlayTexts.SteerWithMouse), hints.steerText!.Content);
+        input.SetGamepadAxis(GamepadAxis.LeftX, 0.1f); // inside the dead zone: not a use of the stick
+        Frames(2);
+        Assert.Equal(Texts.Get(PlayTexts.SteerWithMouse), hints.steerText.Content);
+        input.HoldKey(Key.W);
+        Frames(2);
+        Assert.Equal(Texts.Get(PlayTexts.SteerWithKeys), hints.steerText.Content);
+        Advance(FirstHints.MovedSeconds);
+        Assert.True(hints.SteerShown); // fading
+        Advance(FirstHints.FadeSeconds + 0.05f);
+        Assert.False(hints.SteerShown);
+        input.ReleaseKey(Key.W);
+
+        // Learnt: the next battle says nothing.
+        Open(1);
+        Start();
+        Assert.False(View.firstHints!.SteerShown);
+    }
+
+    [Fact]
+    public void The_first_ready_magic_names_its_key_beside_the_button_until_it_is_used()
+    {
+        Open(2);
+        Start();
+        var hints = View.firstHints!;
+        Assert.False(hints.MagicShown);
+        Hero.Hero.magic!.SetPower(1);
+        Frames(2);
+        Assert.True(hints.MagicShown);
+        Assert.Equal(Texts.Get(PlayTexts.MagicKey), hints.MagicText!.Content);
+        Assert.True(hints.MagicText.GameObject.ActiveInHierarchy);
+        input.PressKey(Key.Space);
+        Frames(3);
+        Assert.False(hints.MagicShown);
+        Assert.False(hints.MagicText.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, PlayerPrefs.GetInt(FirstHints.MagicLearntKey, 0));
+    }
+
+    [Fact]
     public void The_results_wait_for_coins_still_flying_to_the_counter()
     {
         Open(2);
