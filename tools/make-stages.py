@@ -160,7 +160,7 @@ PLACES = {
         "light": ("#FFF4E0", 1.0, "#66727F", "#343C24", "#4A525A", "#8FAEB8", 40, 85),
     },
     "Desert": {
-        "terrain": (-1.6, "#B39463", {"Pattern": "Noise", "PatternColor": [0.85, 0.7, 0.46, 0.35], "PatternScale": 4.0}, None),
+        "terrain": (-1.6, "#86633F", {"Pattern": "Noise", "PatternColor": [0.74, 0.56, 0.34, 0.5], "PatternScale": 4.0}, None),
         "near": {
             "Cactus": [part("Stem", "Capsule", "#4F8F3C", [0, 1.2, 0], [0.6, 1.2, 0.6]),
                        part("Arm", "Capsule", "#4F8F3C", [0.5, 1.3, 0], [0.3, 0.45, 0.3], [0, 0, -35])],

@@ -13,6 +13,7 @@ public static class HeadlessHost
             stats.BeginFrame();
             World.Step(options.FixedDt);
             stats.EndWork(FrameKinds.OfLastFrame());
+            StartTiming.AfterFrame();
             frame++;
         }
     }

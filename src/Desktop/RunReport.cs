@@ -16,6 +16,7 @@ public static class RunReport
             ["stageLevel"] = RunFacts.Get("stageLevel"),
             ["gold"] = RunFacts.Get("gold"),
             ["frames"] = summary["frames"],
+            ["firstPlayFrame"] = StartTiming.Report(),
             ["gameSeconds"] = Math.Round(Time.TimeSinceStartAsDouble, 4),
             // Start to start: what the player feels. The work alone and (in a window) the swap beside it.
             ["frameTimeMs"] = summary["frameTimeMs"],

@@ -8,7 +8,7 @@ using Project.View;
 namespace Desktop;
 
 /// <summary>A moment of play worth a picture, for window screenshots of the game's screens.</summary>
-public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, ChargeHalf, ChargeFull, Failure }
+public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, ChargeHalf, ChargeFull, Failure, Hit, Death }
 
 /// <summary>
 /// Watches the play scene for a moment and answers true once it has lasted long enough to be seen:
@@ -16,7 +16,8 @@ public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, Char
 /// into its countdown, the victory popup half a second after it appears, the hero's magic 0.6 seconds into its use,
 /// a pet's skill 0.3 seconds after its effect last started (the fire dragon's breath 0.6, as it takes that
 /// long to reach out), in the middle of the view then and at the picture with the pet on screen, while the battle goes on, the charge bar as soon as it is half full or full (the
-/// built-in player fires a full gauge at once), the start-up failure screen half a second after it appears.
+/// built-in player fires a full gauge at once), the start-up failure screen half a second after it appears,
+/// a struck monster while it flashes white (at once), the hero's death moment 0.3 seconds in.
 /// </summary>
 public sealed class ScreenMomentWatch
 {
@@ -71,7 +72,8 @@ public sealed class ScreenMomentWatch
         ScreenMoment.Defeat => 1,
         ScreenMoment.Magic => 0.6,
         ScreenMoment.PetSkill => petSkill == PetLabel.FireDragon ? 0.6 : 0.3,
-        ScreenMoment.ChargeHalf or ScreenMoment.ChargeFull => 0,
+        ScreenMoment.ChargeHalf or ScreenMoment.ChargeFull or ScreenMoment.Hit => 0,
+        ScreenMoment.Death => 0.3,
         _ => 0.5,
     };
 
@@ -84,8 +86,19 @@ public sealed class ScreenMomentWatch
         ScreenMoment.ChargeHalf => Charge() is >= 0.5f and < 1,
         ScreenMoment.ChargeFull => Charge() == 1 && EngineObject.FindObjectOfType<HeroController>() is { breathButton: { } b } && b.GameObject.ActiveInHierarchy,
         ScreenMoment.Failure => EngineObject.FindObjectOfType<StartupFailureScreen>() != null,
+        ScreenMoment.Hit => InBattle() && FlashingInView(),
+        ScreenMoment.Death => EngineObject.FindObjectOfType<DeathMoment>() is { IsPlaying: true },
         _ => EngineObject.FindObjectOfType<VictoryPopup>() != null,
     };
+
+    /// <summary>A monster in the middle part of the view shows its hit flash.</summary>
+    static bool FlashingInView()
+    {
+        var enemies = EnemyManager.GetEnemies();
+        for (int i = 0; i < enemies.Count; i++)
+            if (enemies[i].IsFlashing && InView(enemies[i].Transform.Position, 0.1f)) return true;
+        return false;
+    }
 
     /// <summary>The hero's magic gauge in a battle, from 0 to 1; -1 outside one.</summary>
     static float Charge() =>

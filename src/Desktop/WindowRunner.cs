@@ -28,7 +28,11 @@ public static class WindowRunner
                 PlayWindowEvents(options, ++frame);
                 stats.BeginFrame();
             },
-            EndFrame = () => stats.EndWork(FrameKinds.OfLastFrame()),
+            EndFrame = () =>
+            {
+                stats.EndWork(FrameKinds.OfLastFrame());
+                StartTiming.AfterFrame();
+            },
             AfterSwap = stats.EndSwap,
         });
     }

@@ -19,7 +19,7 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(FontAtlas font)
     {
         this.font = font;
-        TextLayout.Measurer = new FontMeasurer(font.Font);
+        TextLayout.Measurer = font.Metrics is { } metrics ? new FontFileMeasurer(metrics) : new FallbackMeasurer(font.Fallback);
     }
 
     public void Draw()
@@ -114,12 +114,45 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws a line glyph by glyph from the atlas nearest its size, each glyph placed by the font file's
+    /// advances (those layout measured with) and, unrotated, on whole pixels so its strokes stay sharp.
+    /// </summary>
     unsafe void DrawLine(string content, TextLine line, Vector2 topLeft, float rotation, float size, Raylib_cs.Color color)
     {
         if (line.Length <= 0) return;
+        if (font.For(size) is not { } atlas || font.Metrics is not { } metrics)
+        {
+            DrawFallbackLine(content, line, topLeft, rotation, size, color);
+            return;
+        }
+        float scale = size / atlas.Size;
+        if (rotation == 0) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        var texture = atlas.Texture;
+        float x = 0;
+        int end = line.Start + line.Length;
+        for (int i = line.Start; i < end; i++)
+        {
+            int cp = content[i];
+            if (char.IsHighSurrogate(content[i]) && i + 1 < end) cp = char.ConvertToUtf32(content[i], content[++i]);
+            float advance = (metrics.HasGlyph(cp) ? metrics.Advance(cp) : metrics.EmWidth) * size;
+            if (cp != ' ' && atlas.TryGlyph(cp, out int g))
+            {
+                var (source, offsetX, offsetY) = atlas.Glyph(g);
+                var offset = new Vector2(x + offsetX * scale, offsetY * scale);
+                if (rotation == 0) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
+                var dest = new Rectangle(topLeft.X, topLeft.Y, source.Width * scale, source.Height * scale);
+                Raylib.DrawTexturePro(texture, source, dest, -offset, rotation, color);
+            }
+            x += advance;
+        }
+    }
+
+    unsafe void DrawFallbackLine(string content, TextLine line, Vector2 topLeft, float rotation, float size, Raylib_cs.Color color)
+    {
         var utf8 = Utf8(content, line.Start, line.Length);
         fixed (byte* p = utf8)
-            Raylib.DrawTextPro(font.Font, (sbyte*)p, topLeft, Vector2.Zero, rotation, size, 0, color);
+            Raylib.DrawTextPro(font.Fallback, (sbyte*)p, topLeft, Vector2.Zero, rotation, size, 0, color);
     }
 
     /// <summary>
@@ -185,8 +218,8 @@ public sealed class UiRenderer : IDisposable
         TextLayout.Measurer = ApproximateTextMeasurer.Instance;
     }
 
-    /// <summary>Measures text with the loaded font, so layout and drawing agree.</summary>
-    sealed class FontMeasurer(Font font) : ITextMeasurer
+    /// <summary>Measures text with raylib's built-in font, which stands in when the game font did not load.</summary>
+    sealed class FallbackMeasurer(Font font) : ITextMeasurer
     {
         public float Measure(ReadOnlySpan<char> text, float fontSize) =>
             text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text.ToString(), fontSize, 0).X;

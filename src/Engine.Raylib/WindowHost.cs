@@ -49,6 +49,7 @@ public static class WindowHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
+        SetIcon(Path.Combine(Application.AssetsPath, "Icon", "DragonArena.png"));
         // Esc belongs to the game (options screen), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -109,6 +110,7 @@ public static class WindowHost
             // GPU and audio resources go before the window and its context do.
             ui.Dispose();
             world.Dispose();
+            Log.Info($"font atlases: {font.AtlasCount} made in {font.AtlasSeconds * 1000:0} ms, {font.AtlasTexels / 1e6:0.0} million texels");
             font.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -119,8 +121,24 @@ public static class WindowHost
     {
         var camera = Camera.Main;
         Raylib.ClearBackground(WorldRenderer.ToRl(camera?.BackgroundColor ?? Color.Black));
+        if (camera?.BackgroundBottomColor is { } bottom)
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WorldRenderer.ToRl(camera.BackgroundColor), WorldRenderer.ToRl(bottom));
         if (camera is not null) world.Draw(camera);
         ui.Draw();
+    }
+
+    /// <summary>The window's icon in the title bar and the task bar; a missing picture leaves the system's.</summary>
+    static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"the window icon {path} is missing");
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Saves what has been drawn this frame (before the buffers swap) as a PNG.</summary>

@@ -21,17 +21,20 @@ public class VersionTests
     }
 
     [Fact]
-    public void A_run_names_the_version_in_the_first_line_of_its_log_and_in_its_report()
+    public void A_run_names_the_version_in_the_first_line_of_its_log_and_its_report_tells_when_play_began()
     {
         var dir = ProgramRunner.NewTempDir();
         var report = Path.Combine(dir, "r.json");
 
-        var r = ProgramRunner.Run(["--headless", "--frames", "5", "--report", report, "--data-dir", dir]);
+        var r = ProgramRunner.Run(["--headless", "--frames", "120", "--report", report, "--data-dir", dir]);
 
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
         var first = File.ReadLines(Path.Combine(dir, "logs", "game.log")).First();
         Assert.Contains($" DragonArena {Application.Version} on ", first);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(Application.Version, doc.RootElement.GetProperty("version").GetString());
+        var firstPlay = doc.RootElement.GetProperty("firstPlayFrame");
+        Assert.InRange(firstPlay.GetProperty("secondsSinceStart").GetDouble(), 0.001, 120);
+        Assert.InRange(firstPlay.GetProperty("unixMs").GetInt64(), DateTimeOffset.UtcNow.AddMinutes(-5).ToUnixTimeMilliseconds(), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
     }
 }

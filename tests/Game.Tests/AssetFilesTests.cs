@@ -60,7 +60,8 @@ public class AssetFilesTests : GameWorldTest
         Assert.True(missing.Count == 0, "run tools/make-font.sh; the font lacks: " + string.Join("", missing));
         // The reader tells glyphs apart: a character never drawn is not in the subset, and widths differ.
         Assert.False(font.HasGlyph('龘'));
-        Assert.Equal(1f, font.Advance('龙'), 2);
+        Assert.Equal(font.EmWidth, font.Advance('龙'), 3);
+        Assert.Equal(1000f / 1448, font.EmWidth, 3); // Noto Sans CJK: an em of 1000 units, 1448 from ascent to descent
         Assert.True(font.Advance('i') < font.Advance('W'));
 
         // Chinese drawn outside the tables (the developer panel, the test scenes) is listed in charset.txt.

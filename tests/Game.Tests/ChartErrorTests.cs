@@ -94,8 +94,8 @@ public class ChartErrorTests : ChartTest
         { "breath duration level", () => Chart.GetBreathDurationUpgradeCost(1), "SkillChart has no row with Breath_Duration level 1 (asked for column \"Cost\")" },
         { "pet level", () => Chart.GetPetCostAd(0, 3), "PetChart has no row with Id 0 and Level 3 (asked for column \"Cost_Ad\")" },
         { "pet first level", () => Chart.GetPetFirstLevelById(4), "PetChart has no row with Id 4 (asked for column \"Level\")" },
-        { "wolf level", () => Chart.GetPetWolfAttackPoint(2), "WolfChart has no row with Level 2 (asked for column \"Attack_Point\")" },
-        { "dryad stat", () => Chart.FindPetDryadStat(1, "Skill_Duration"), "DryadChart row 1 (Level 1) has no column \"Skill_Duration\"" },
+        { "wolf level", () => Chart.GetPetWolfStats(2), "WolfChart has no row with Level 2" },
+        { "clone dragon stat", () => Chart.FindPetCloneDragonStat(1, "Skill_Duration"), "CloneDragonChart row 1 (Level 1) has no column \"Skill_Duration\"" },
         { "clone dragon level", () => Chart.FindPetCloneDragonStat(2, "Attack_Point"), "CloneDragonChart has no row with Level 2 (asked for column \"Attack_Point\")" },
     };
 

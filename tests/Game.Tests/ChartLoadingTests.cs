@@ -127,19 +127,18 @@ public class ChartLoadingTests : ChartTest
         SetRows("PetAdvenced/WolfChart", $"'Level':1,'Attack_Speed':{value}");
         Load();
 
-        Assert.Equal(expected, Chart.GetPetWolfAttackSpeed(1));
+        Assert.Equal(expected, Chart.GetPetWolfStats(1).AttackSpeed);
     }
 
     [Fact]
-    public void Raw_lookups_give_the_text_form_of_numbers_and_the_written_text_of_strings()
+    public void Typed_rows_read_numbers_written_as_text_and_raw_lookups_give_the_written_text()
     {
         SetRows("PetAdvenced/DryadChart", "'Level':1,'Attack_Speed':0.50,'Attack_Range':'14.0','Attack_Amount':2");
         Set("PetAdvenced/CloneDragonChart", "[{'Level':1,'Attack_Point':'01'}]");
         Load();
 
-        Assert.Equal("0.5", Chart.FindPetDryadStat(1, "Attack_Speed"));
-        Assert.Equal("14.0", Chart.FindPetDryadStat(1, "Attack_Range"));
-        Assert.Equal("2", Chart.FindPetDryadStat(1, "Attack_Amount"));
+        var dryad = Chart.GetPetDryadStats(1);
+        Assert.Equal((0.5f, 14f, 2), (dryad.AttackSpeed, dryad.AttackRange, dryad.AttackAmount));
         Assert.Equal("01", Chart.FindPetCloneDragonStat(1, "Attack_Point"));
     }
 }

@@ -69,16 +69,9 @@ public class ChartLookupTests : ChartTest
                                            "'Skill_Attack_Point':1,'Skill_Duration':1.5}]");
         Load();
 
-        Assert.Equal((5, 0.8f, 7f, 6.5f, 9), (Chart.GetPetWolfAttackPoint(2), Chart.GetPetWolfAttackSpeed(2),
-            Chart.GetPetWolfSkillRange(2), Chart.GetPetWolfSkillCooldown(2), Chart.GetPetWolfSkillAttackPoint(2)));
-        Assert.Equal((2, 1, 12f, 1.5f, 3, 4, 13f, 10f), (Chart.GetPetCatAttackAmount(1), Chart.GetPetCatAttackPoint(1),
-            Chart.GetPetCatAttackRange(1), Chart.GetPetCatAttackSpeed(1), Chart.GetPetCatSkillAttackAmount(1),
-            Chart.GetPetCatSkillAttackPoint(1), Chart.GetPetCatSkillRange(1), Chart.GetPetCatSkillCooldown(1)));
-        Assert.Equal((18f, 3, 2, 0.4f, 12, 6f, 7f), (Chart.GetPetDragonAttackRange(3), Chart.GetPetDragonAttackAmount(3),
-            Chart.GetPetDragonAttackPoint(3), Chart.GetPetDragonAttackSpeed(3), Chart.GetPetDragonSkillAttackPoint(3),
-            Chart.GetPetDragonSkillRange(3), Chart.GetPetDragonSkillCooldown(3)));
-        Assert.Equal((3, 0.9f, 9f, 10f, 1, 1.5f), (Chart.GetPetFireDragonAttackPoint(1), Chart.GetPetFireDragonAttackSpeed(1),
-            Chart.GetPetFireDragonSkillRange(1), Chart.GetPetFireDragonSkillCooldown(1),
-            Chart.GetPetFireDragonSkillAttackPoint(1), Chart.GetPetFireDragonSkillDuration(1)));
+        Assert.Equal(new MeleePetStats(2, 5, 0.8f, 7f, 6.5f, 9), Chart.GetPetWolfStats(2));
+        Assert.Equal(new CatStats(1, 2, 1, 12f, 1.5f, 3, 4, 13f, 10f), Chart.GetPetCatStats(1));
+        Assert.Equal(new ShooterPetStats(3, 18f, 3, 2, 0.4f, 12, 6f, 7f), Chart.GetPetDragonStats(3));
+        Assert.Equal(new FireDragonStats(1, 3, 0.9f, 9f, 10f, 1, 1.5f), Chart.GetPetFireDragonStats(1));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Project.DataModel;
 
 namespace Game.Tests;
@@ -116,32 +115,31 @@ public class ChartShippedDataTests : IDisposable
         switch (id)
         {
             case 0:
-                Assert.All(new[] { Chart.GetPetWolfAttackPoint(level), Chart.GetPetWolfSkillAttackPoint(level) }, Positive);
-                Assert.All(new[] { Chart.GetPetWolfAttackSpeed(level), Chart.GetPetWolfSkillRange(level), Chart.GetPetWolfSkillCooldown(level) }, Positive);
+                var wolf = Chart.GetPetWolfStats(level);
+                Assert.All(new[] { wolf.AttackPoint, wolf.SkillAttackPoint }, Positive);
+                Assert.All(new[] { wolf.AttackSpeed, wolf.SkillRange, wolf.SkillCooldown }, Positive);
                 break;
             case 1:
-                Assert.All(new[] { Chart.GetPetCatAttackAmount(level), Chart.GetPetCatAttackPoint(level),
-                    Chart.GetPetCatSkillAttackAmount(level), Chart.GetPetCatSkillAttackPoint(level) }, Positive);
-                Assert.All(new[] { Chart.GetPetCatAttackRange(level), Chart.GetPetCatAttackSpeed(level),
-                    Chart.GetPetCatSkillRange(level), Chart.GetPetCatSkillCooldown(level) }, Positive);
+                var cat = Chart.GetPetCatStats(level);
+                Assert.All(new[] { cat.AttackAmount, cat.AttackPoint, cat.SkillAttackAmount, cat.SkillAttackPoint }, Positive);
+                Assert.All(new[] { cat.AttackRange, cat.AttackSpeed, cat.SkillRange, cat.SkillCooldown }, Positive);
                 break;
             case 2:
-                Assert.InRange(Chart.GetPetDragonAttackAmount(level), 1, 3);
-                Assert.All(new[] { Chart.GetPetDragonAttackPoint(level), Chart.GetPetDragonSkillAttackPoint(level) }, Positive);
-                Assert.All(new[] { Chart.GetPetDragonAttackRange(level), Chart.GetPetDragonAttackSpeed(level),
-                    Chart.GetPetDragonSkillRange(level), Chart.GetPetDragonSkillCooldown(level) }, Positive);
+                var dragon = Chart.GetPetDragonStats(level);
+                Assert.InRange(dragon.AttackAmount, 1, 3);
+                Assert.All(new[] { dragon.AttackPoint, dragon.SkillAttackPoint }, Positive);
+                Assert.All(new[] { dragon.AttackRange, dragon.AttackSpeed, dragon.SkillRange, dragon.SkillCooldown }, Positive);
                 break;
             case 3:
-                Assert.All(new[] { Chart.GetPetFireDragonAttackPoint(level), Chart.GetPetFireDragonSkillAttackPoint(level) }, Positive);
-                Assert.All(new[] { Chart.GetPetFireDragonAttackSpeed(level), Chart.GetPetFireDragonSkillRange(level),
-                    Chart.GetPetFireDragonSkillCooldown(level), Chart.GetPetFireDragonSkillDuration(level) }, Positive);
+                var fire = Chart.GetPetFireDragonStats(level);
+                Assert.All(new[] { fire.AttackPoint, fire.SkillAttackPoint }, Positive);
+                Assert.All(new[] { fire.AttackSpeed, fire.SkillRange, fire.SkillCooldown, fire.SkillDuration }, Positive);
                 break;
             case 4:
-                // The dryad parses the raw texts itself, each with its column's type.
-                Assert.InRange(DryadInt(level, "Attack_Amount"), 1, 3);
-                Positive(DryadInt(level, "Attack_Point"));
-                foreach (var column in new[] { "Attack_Range", "Attack_Speed", "Skill_Range", "Skill_Cooldown" })
-                    Positive(float.Parse(Chart.FindPetDryadStat(level, column), NumberStyles.Float, CultureInfo.InvariantCulture));
+                var dryad = Chart.GetPetDryadStats(level);
+                Assert.InRange(dryad.AttackAmount, 1, 3);
+                Positive(dryad.AttackPoint);
+                Assert.All(new[] { dryad.AttackRange, dryad.AttackSpeed, dryad.SkillRange, dryad.SkillCooldown }, Positive);
                 break;
             default:
                 throw new ArgumentException($"no statistics chart for pet {id} ({name})");
@@ -153,9 +151,6 @@ public class ChartShippedDataTests : IDisposable
     {
         Assert.Equal("1", Chart.FindPetCloneDragonStat(1, "Level"));
     }
-
-    static int DryadInt(int level, string column) =>
-        int.Parse(Chart.FindPetDryadStat(level, column), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     static void Positive(int value) => Assert.True(value > 0, $"{value}");
     static void Positive(float value) => Assert.True(value > 0, $"{value}");

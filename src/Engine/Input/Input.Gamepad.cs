@@ -67,6 +67,13 @@ public static partial class Input
         }
     }
 
+    /// <summary>A gamepad button went down this frame or the stick is pushed past its dead zone.</summary>
+    static bool GamepadUsed()
+    {
+        for (int i = 0; i < padButtons.Length; i++) if (padButtons[i] && !previousPadButtons[i]) return true;
+        return LeftStick != Vector2.Zero;
+    }
+
     static void ResetGamepad()
     {
         GamepadConnected = false;

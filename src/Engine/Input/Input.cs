@@ -110,11 +110,34 @@ public static partial class Input
         Array.Clear(takenKeys);
         for (int i = 1; i < keyCount; i++) keys[i] = source is not null && source.IsKeyHeld((Key)i);
         for (int b = 0; b < MouseButtons; b++) buttons[b] = source is not null && source.IsMouseButtonHeld(b);
+        var mouseBefore = MousePosition;
         if (source is not null) MousePosition = source.MousePosition;
         ReadTyped(source);
         ReadGamepad(source);
         ReadContacts(source);
         DerivePhases();
+        NoteDevice(mouseBefore);
+    }
+
+    /// <summary>The kind of device the player used last (a key pressed, the mouse pressed or moved, a gamepad button or the stick); the mouse before any.</summary>
+    public static InputDevice LastDevice { get; private set; }
+
+    static void NoteDevice(Vector2 mouseBefore)
+    {
+        for (int i = 1; i < keyCount; i++)
+            if (keys[i] && !previousKeys[i])
+            {
+                LastDevice = InputDevice.Keyboard;
+                return;
+            }
+        for (int b = 0; b < MouseButtons; b++)
+            if (buttons[b] && !previousButtons[b])
+            {
+                LastDevice = InputDevice.Mouse;
+                return;
+            }
+        if (Vector2.DistanceSquared(mouseBefore, MousePosition) > 4) LastDevice = InputDevice.Mouse;
+        else if (GamepadUsed()) LastDevice = InputDevice.Gamepad;
     }
 
     static void ReadTyped(IInputSource? source)
@@ -221,6 +244,7 @@ public static partial class Input
 
     internal static void Reset()
     {
+        LastDevice = InputDevice.Mouse;
         Source = null;
         MultiTouchEnabled = true;
         Array.Clear(keys);

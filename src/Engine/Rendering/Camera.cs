@@ -69,6 +69,9 @@ public sealed class Camera : Behaviour
     /// <summary>Colour the screen is cleared to before this camera draws.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
+    /// <summary>When set, the screen is cleared to a gradient from <see cref="BackgroundColor"/> at the top to this colour at the bottom.</summary>
+    public Color? BackgroundBottomColor { get; set; }
+
     /// <summary>Cameras with a higher depth draw later (on top).</summary>
     public float Depth { get; set; }
 

@@ -12,23 +12,30 @@ public sealed class FontFile
     readonly Dictionary<int, ushort> glyphOf;
     readonly ushort[] advances;
 
-    FontFile(Dictionary<int, ushort> glyphOf, ushort[] advances, int unitsPerEm)
+    FontFile(Dictionary<int, ushort> glyphOf, ushort[] advances, int unitsPerEm, int lineUnits)
     {
         this.glyphOf = glyphOf;
         this.advances = advances;
         UnitsPerEm = unitsPerEm;
+        LineUnits = lineUnits;
     }
 
     public int UnitsPerEm { get; }
 
+    /// <summary>Ascent to descent in font units: the height a text's font size names (as raylib rasterises it).</summary>
+    public int LineUnits { get; }
+
     public bool HasGlyph(int codepoint) => glyphOf.ContainsKey(codepoint);
 
-    /// <summary>The advance of the character in ems (0 for a character the font lacks).</summary>
+    /// <summary>The width of a full-width character (one em), in units of the font size.</summary>
+    public float EmWidth => UnitsPerEm / (float)LineUnits;
+
+    /// <summary>The advance of the character in units of the font size (0 for a character the font lacks).</summary>
     public float Advance(int codepoint)
     {
         if (!glyphOf.TryGetValue(codepoint, out var glyph)) return 0;
         var units = advances[Math.Min(glyph, advances.Length - 1)];
-        return units / (float)UnitsPerEm;
+        return units / (float)LineUnits;
     }
 
     public static FontFile Load(string path) => Parse(File.ReadAllBytes(path), path);
@@ -46,11 +53,13 @@ public sealed class FontFile
                 tables[tag] = ((int)U32(data, record + 8), (int)U32(data, record + 12));
             }
             int unitsPerEm = U16(data, Table(tables, "head") + 18);
-            int metrics = U16(data, Table(tables, "hhea") + 34);
+            int hhea = Table(tables, "hhea");
+            int lineUnits = (short)U16(data, hhea + 4) - (short)U16(data, hhea + 6);
+            int metrics = U16(data, hhea + 34);
             int hmtx = Table(tables, "hmtx");
             var advances = new ushort[Math.Max(metrics, 1)];
             for (int i = 0; i < metrics; i++) advances[i] = U16(data, hmtx + i * 4);
-            return new FontFile(ReadCmap(data, Table(tables, "cmap")), advances, unitsPerEm);
+            return new FontFile(ReadCmap(data, Table(tables, "cmap")), advances, unitsPerEm, lineUnits > 0 ? lineUnits : unitsPerEm);
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or KeyNotFoundException)
         {

@@ -8,13 +8,13 @@ public sealed class FontFileMeasurer(FontFile font) : ITextMeasurer
 {
     public float Measure(ReadOnlySpan<char> text, float fontSize)
     {
-        float ems = 0;
+        float width = 0;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
             // A character the font lacks is drawn as a missing-glyph box about as wide as a full-width character.
-            ems += font.HasGlyph(cp) ? font.Advance(cp) : 1f;
+            width += font.HasGlyph(cp) ? font.Advance(cp) : font.EmWidth;
         }
-        return ems * fontSize;
+        return width * fontSize;
     }
 }

@@ -21,6 +21,7 @@ public sealed class BattleView : Behaviour
     public ItemViewer? itemViewer;
     public VictoryPresenter? victoryPresenter;
     public DeathMoment? deathMoment;
+    public FirstHints? firstHints;
     public DefeatPopup? defeatPopup;
     public Transform? defeatPopupPivot;
     [RuntimeState] public BattlePresenter? presenter;
@@ -59,6 +60,7 @@ public sealed class BattleView : Behaviour
             viewer.onGoldReached = () => viewer.ReGold(Database.GetGold());
         }
         Presenter.StartBattle();
+        if (firstHints != null && Presenter.battle is { } battle) firstHints.Begin(battle.HeroController);
     }
 
     void RoutePad()

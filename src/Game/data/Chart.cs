@@ -39,16 +39,11 @@ public static partial class Chart
     static readonly ChartTable dragons = Shop("Charts/DragonChart");
     static readonly ChartTable magics = Shop("Charts/MagicChart");
     static readonly ChartTable pets = Table(new("Charts/PetChart", "", ("Id", I), ("Level", I), ("Cost_Gold", I), ("Cost_Ad_Type", I), ("Cost_Ad", I)));
-    static readonly ChartTable petWolfs = PetStats("WolfChart", ("Attack_Point", I), ("Attack_Speed", F), ("Skill_Range", F),
-        ("Skill_Cooldown", F), ("Skill_Attack_Point", I));
-    static readonly ChartTable petCats = PetStats("CatChart", ("Attack_Amount", I), ("Attack_Point", I), ("Attack_Range", F),
-        ("Attack_Speed", F), ("Skill_Attack_Amount", I), ("Skill_Attack_Point", I), ("Skill_Range", F), ("Skill_Cooldown", F));
-    static readonly ChartTable petDragons = PetStats("BabyDragonChart", ("Attack_Range", F), ("Attack_Amount", I), ("Attack_Point", I),
-        ("Attack_Speed", F), ("Skill_Attack_Point", I), ("Skill_Range", F), ("Skill_Cooldown", F));
-    static readonly ChartTable petFireDragons = PetStats("FireDragonChart", ("Attack_Point", I), ("Attack_Speed", F), ("Skill_Range", F),
-        ("Skill_Cooldown", F), ("Skill_Attack_Point", I), ("Skill_Duration", F));
-    static readonly ChartTable petDryads = PetStats("DryadChart", ("Attack_Range", F), ("Attack_Amount", I), ("Attack_Point", I),
-        ("Attack_Speed", F), ("Skill_Attack_Point", I), ("Skill_Range", F), ("Skill_Cooldown", F));
+    static readonly ChartTable<MeleePetStats> petWolfs = PetStats<MeleePetStats>("WolfChart");
+    static readonly ChartTable<CatStats> petCats = PetStats<CatStats>("CatChart");
+    static readonly ChartTable<ShooterPetStats> petDragons = PetStats<ShooterPetStats>("BabyDragonChart");
+    static readonly ChartTable<FireDragonStats> petFireDragons = PetStats<FireDragonStats>("FireDragonChart");
+    static readonly ChartTable<ShooterPetStats> petDryads = PetStats<ShooterPetStats>("DryadChart");
     // Its other columns are read by name by whoever asks for them.
     static readonly ChartTable petCloneDragons = PetStats("CloneDragonChart");
 
@@ -68,6 +63,13 @@ public static partial class Chart
 
     static ChartTable PetStats(string name, params (string, ChartColumnType)[] stats) =>
         Table(new("Charts/PetAdvenced/" + name, "", [("Level", I), .. stats]));
+
+    static ChartTable<TRow> PetStats<TRow>(string name) where TRow : class
+    {
+        var table = new ChartTable<TRow>("Charts/PetAdvenced/" + name);
+        Table(table);
+        return table;
+    }
 
     /// <summary>
     /// Where <see cref="Init"/> reads a chart's text: given a resource path such as "Charts/ItemChart", the text,

@@ -60,14 +60,14 @@ public static class ChartMeaning
         }
     }
 
-    /// <summary>The stats chart the pet's battle reads, with one of its lookups by level.</summary>
+    /// <summary>The stats chart the pet's battle reads, with its lookup by level.</summary>
     static (string Resource, Func<int, object> Read) StatsChart(PetLabel pet) => pet switch
     {
-        PetLabel.Wolf => ("Charts/PetAdvenced/WolfChart", level => Chart.GetPetWolfAttackPoint(level)),
-        PetLabel.Cat => ("Charts/PetAdvenced/CatChart", level => Chart.GetPetCatAttackPoint(level)),
-        PetLabel.Dragon => ("Charts/PetAdvenced/BabyDragonChart", level => Chart.GetPetDragonAttackPoint(level)),
-        PetLabel.FireDragon => ("Charts/PetAdvenced/FireDragonChart", level => Chart.GetPetFireDragonAttackPoint(level)),
-        _ => ("Charts/PetAdvenced/DryadChart", level => Chart.FindPetDryadStat(level, "Attack_Point")),
+        PetLabel.Wolf => ("Charts/PetAdvenced/WolfChart", level => Chart.GetPetWolfStats(level)),
+        PetLabel.Cat => ("Charts/PetAdvenced/CatChart", level => Chart.GetPetCatStats(level)),
+        PetLabel.Dragon => ("Charts/PetAdvenced/BabyDragonChart", level => Chart.GetPetDragonStats(level)),
+        PetLabel.FireDragon => ("Charts/PetAdvenced/FireDragonChart", level => Chart.GetPetFireDragonStats(level)),
+        _ => ("Charts/PetAdvenced/DryadChart", level => Chart.GetPetDryadStats(level)),
     };
 
     static string PriceColumn(int mode) => mode switch { 0 => "Cost_Gold", 1 => "Cost_Ad", _ => "Cost_Stage" };

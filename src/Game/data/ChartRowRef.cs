@@ -22,6 +22,12 @@ internal readonly struct ChartRowRef
 
     public bool Found => row is not null;
 
+    /// <summary>The row found, or null.</summary>
+    public ChartRow? Row => row;
+
+    /// <summary>The fault of a search that found no row, for a lookup that wanted the whole row.</summary>
+    public ChartDataException NotFound() => new($"{table.Name} has no row with {key}");
+
     /// <summary>The column's text as written in the file.</summary>
     public string Text(string column)
     {

@@ -7,7 +7,7 @@ internal enum ChartColumnType { Text, Int, Float }
 /// The kept rows of one chart list, in file order, with the searches the lookups need. Every search answers
 /// the first matching row.
 /// </summary>
-internal sealed class ChartTable
+internal class ChartTable
 {
     readonly List<ChartRow> rows = new();
     readonly string levelLabel;
@@ -34,7 +34,7 @@ internal sealed class ChartTable
 
     public int Count => rows.Count;
 
-    public void Add(ChartRow row) => rows.Add(row);
+    public virtual void Add(ChartRow row) => rows.Add(row);
 
     /// <summary>
     /// Reads every column the lookups will read from the row, so a missing or unreadable value is found at
@@ -54,7 +54,7 @@ internal sealed class ChartTable
         return true;
     }
 
-    public void Clear() => rows.Clear();
+    public virtual void Clear() => rows.Clear();
 
     /// <summary>A row as it stands in the file, before any search (filters read their columns through it).</summary>
     public ChartRowRef Raw(ChartRow row) => new(this, row, null);
@@ -90,4 +90,29 @@ internal sealed class ChartTable
             if (Raw(row).Int(column) == value) count++;
         return count;
     }
+}
+
+/// <summary>A chart whose kept rows are also read once, at load, into records of <typeparamref name="TRow"/>.</summary>
+internal sealed class ChartTable<TRow> : ChartTable where TRow : class
+{
+    readonly Dictionary<ChartRow, TRow> records = new(ReferenceEqualityComparer.Instance);
+
+    public ChartTable(string resource, string levelLabel = "") : base(resource, levelLabel, ChartRecord<TRow>.Columns) { }
+
+    public override void Add(ChartRow row)
+    {
+        base.Add(row);
+        records[row] = ChartRecord<TRow>.Read(Raw(row));
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        records.Clear();
+    }
+
+    /// <summary>The record of the first row whose integer <paramref name="column"/> is <paramref name="value"/>.</summary>
+    public TRow Record(string column, int value) => Record(Find(column, value));
+
+    TRow Record(ChartRowRef found) => records[found.Row ?? throw found.NotFound()];
 }

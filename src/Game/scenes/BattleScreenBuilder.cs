@@ -36,6 +36,12 @@ public static class BattleScreenBuilder
         view.itemViewer = items;
         view.victoryPresenter = victory;
         view.deathMoment = root.GameObject.AddComponent<DeathMoment>();
+        var hints = root.GameObject.AddComponent<FirstHints>();
+        var steer = UiKit.At("SteerHint", root, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(640, 56));
+        hints.steerPanel = UiKit.Image(steer, Palette.Notice);
+        hints.steerText = UiKit.Label(UiKit.Fill("Text", steer), "", 30, Palette.Ink);
+        steer.GameObject.SetActive(false);
+        view.firstHints = hints;
         view.defeatPopup = defeat;
         view.defeatPopupPivot = pivot;
         root.GameObject.SetActive(true);

@@ -56,23 +56,24 @@ public static class ResultPopupBuilder
     public static VictoryPopup BuildVictoryTemplate(Transform holder)
     {
         var root = Backdrop(holder, "VictoryPopup");
-        var panel = Panel(root, new Vector2(760, 620));
-        Title(panel, "VICTORY/TITLE", Coin, 245);
-        var stage = Line(panel, "StageLevel", new Vector2(0, 180), 34, Ink);
+        // A little above the middle, so the banner strip under it never covers its buttons.
+        var panel = Panel(root, new Vector2(760, 560), new Vector2(0, 20));
+        Title(panel, "VICTORY/TITLE", Coin, 218);
+        var stage = Line(panel, "StageLevel", new Vector2(0, 158), 34, Ink);
 
-        Line(panel, "EnemyLabel", new Vector2(-120, 115), 30, Ink).SetKey("VICTORY/KILLS");
-        var enemies = Line(panel, "Enemy", new Vector2(100, 115), 34, Ink);
-        Line(panel, "RewardLabel", new Vector2(-120, 60), 30, Ink).SetKey("VICTORY/GOLD");
-        UiKit.Image(UiKit.Centred("Coin", panel, new Vector2(40, 60), new Vector2(44)), Color.White, GameIcons.Coin);
-        var reward = Line(panel, "Reward", new Vector2(120, 60), 34, Coin);
+        Line(panel, "EnemyLabel", new Vector2(-120, 102), 30, Ink).SetKey("VICTORY/KILLS");
+        var enemies = Line(panel, "Enemy", new Vector2(100, 102), 34, Ink);
+        Line(panel, "RewardLabel", new Vector2(-120, 52), 30, Ink).SetKey("VICTORY/GOLD");
+        UiKit.Image(UiKit.Centred("Coin", panel, new Vector2(40, 52), new Vector2(44)), Color.White, GameIcons.Coin);
+        var reward = Line(panel, "Reward", new Vector2(120, 52), 34, Coin);
         var results = panel.GameObject.AddComponent<RunResults>();
-        results.timeText = Line(panel, "Time", new Vector2(0, 0), 30, Ink);
-        results.bestText = Line(panel, "Best", new Vector2(0, -55), 30, Ink);
+        results.timeText = Line(panel, "Time", new Vector2(0, -2), 30, Ink);
+        results.bestText = Line(panel, "Best", new Vector2(0, -52), 30, Ink);
 
-        var rewardButton = Button(panel, "RewardButton", "VICTORY/REWARD_X5", new Vector2(-170, -200), Fire);
+        var rewardButton = Button(panel, "RewardButton", "VICTORY/REWARD_X5", new Vector2(-170, -190), Fire);
         rewardButton.AutoFocus = false;
         UiKit.Label(UiKit.At("AdMark", rewardButton.Transform, new Vector2(1, 1), new Vector2(-6, -4), new Vector2(80, 24)), Texts.Key("VICTORY/AD_MARK"), 18, Ink);
-        var next = MainButton.Mark(Button(panel, "ContinueButton", "VICTORY/NEXT", new Vector2(170, -200), Confirm));
+        var next = MainButton.Mark(Button(panel, "ContinueButton", "VICTORY/NEXT", new Vector2(170, -190), Confirm));
 
         // The native advert slot stays hidden: nothing fills it on this platform.
         var nativeAd = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(NativeAdTemplate), panel).GetComponent<GANativeAdWidget>();
@@ -97,8 +98,8 @@ public static class ResultPopupBuilder
         return rt;
     }
 
-    static Transform Panel(RectTransform root, Vector2 size) =>
-        UiKit.Panel(UiKit.Centred("Panel", root, Vector2.Zero, size), PanelFill, raycast: true).Transform;
+    static Transform Panel(RectTransform root, Vector2 size, Vector2 offset = default) =>
+        UiKit.Panel(UiKit.Centred("Panel", root, offset, size), PanelFill, raycast: true).Transform;
 
     static void Title(Transform panel, string key, Color color, float y) =>
         UiKit.Label(UiKit.Centred("Title", panel, new Vector2(0, y), new Vector2(500, 70)), Texts.Key(key), 54, color);

@@ -64,7 +64,8 @@ public static class UpgradeSceneBuilder
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
-        camera.BackgroundColor = Backdrop;
+        camera.BackgroundColor = Sky;
+        camera.BackgroundBottomColor = Backdrop;
         go.Transform.Position = new Vector3(3.4f, 4.6f, -8.5f);
         go.Transform.LookAt(new Vector3(3.4f, 2.1f, 0));
         return camera;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Project.DataModel;
 using Project.Model;
+using static Project.UI.Palette;
 
 namespace Project.View;
 
@@ -11,7 +12,6 @@ namespace Project.View;
 /// </summary>
 public sealed class RestoreOfferScreen : Behaviour
 {
-    static readonly Color Ink = new(0.95f, 0.95f, 0.97f), Muted = new(0.7f, 0.74f, 0.8f);
 
     public Text? title, progress;
     public Button? restoreButton, newGameButton;
@@ -20,7 +20,7 @@ public sealed class RestoreOfferScreen : Behaviour
     {
         var canvas = UiKit.Canvas(nameof(RestoreOfferScreen), sortingOrder: 1000);
         var screen = canvas.GameObject.AddComponent<RestoreOfferScreen>();
-        UiKit.Image(UiKit.Fill("Background", canvas.Transform), new Color(0.07f, 0.09f, 0.14f), raycast: true);
+        UiKit.Image(UiKit.Fill("Background", canvas.Transform), Backdrop, raycast: true);
         screen.title = UiKit.Label(UiKit.Centred("Title", canvas.Transform, new Vector2(0, 200), new Vector2(1100, 100)),
             Texts.Key(StartupTexts.KeptSaveFound), 44, Ink);
         screen.progress = UiKit.Label(UiKit.Centred("Progress", canvas.Transform, new Vector2(0, 90), new Vector2(1100, 70)),
@@ -28,9 +28,9 @@ public sealed class RestoreOfferScreen : Behaviour
         screen.progress.SetKey(StartupTexts.KeptSaveProgress, kept.Stage, kept.Gold);
         UiKit.Label(UiKit.Centred("File", canvas.Transform, new Vector2(0, 10), new Vector2(1100, 60)), "", 20, Muted).SetKey(StartupTexts.File, kept.Path);
         screen.restoreButton = UiKit.Button(UiKit.Centred("Restore Button", canvas.Transform, new Vector2(-200, -160), new Vector2(360, 90)),
-            Texts.Key(StartupTexts.Restore), 26, new Color(0.25f, 0.5f, 0.35f), Ink, restore);
+            Texts.Key(StartupTexts.Restore), 26, Confirm, Ink, restore);
         screen.newGameButton = UiKit.Button(UiKit.Centred("New Game Button", canvas.Transform, new Vector2(200, -160), new Vector2(360, 90)),
-            Texts.Key(StartupTexts.KeepNewGame), 26, new Color(0.32f, 0.36f, 0.5f), Ink, keepNewGame);
+            Texts.Key(StartupTexts.KeepNewGame), 26, Raised, Ink, keepNewGame);
         return screen;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Project.DataModel;
 using Project.Model;
+using static Project.UI.Palette;
 
 namespace Project.View;
 
@@ -14,7 +15,6 @@ namespace Project.View;
 public sealed class SavePauseScreen : Behaviour
 {
     const float HeadlessRetrySeconds = 1f;
-    static readonly Color Ink = new(0.95f, 0.95f, 0.97f);
 
     static SavePauseScreen? shown;
 
@@ -36,16 +36,16 @@ public sealed class SavePauseScreen : Behaviour
         }
         var canvas = UiKit.Canvas(nameof(SavePauseScreen), sortingOrder: 900);
         var screen = canvas.GameObject.AddComponent<SavePauseScreen>();
-        UiKit.Image(UiKit.Fill("Shade", canvas.Transform), new Color(0, 0, 0, 0.6f), raycast: true);
+        UiKit.Image(UiKit.Fill("Shade", canvas.Transform), Dim, raycast: true);
         var panel = UiKit.Centred("Panel", canvas.Transform, Vector2.Zero, new Vector2(1000, 520));
-        UiKit.Image(panel, new Color(0.12f, 0.1f, 0.16f));
+        UiKit.Panel(panel, PanelFill);
         screen.title = UiKit.Label(UiKit.Centred("Title", panel, new Vector2(0, 180), new Vector2(940, 90)), "", 44, Ink);
         screen.hint = UiKit.Label(UiKit.Centred("Hint", panel, new Vector2(0, 60), new Vector2(920, 140)), "", 26, Ink);
-        screen.status = UiKit.Label(UiKit.Centred("Status", panel, new Vector2(0, -50), new Vector2(920, 60)), "", 22, new Color(1f, 0.8f, 0.5f));
+        screen.status = UiKit.Label(UiKit.Centred("Status", panel, new Vector2(0, -50), new Vector2(920, 60)), "", 22, Select);
         screen.continueButton = MainButton.Mark(UiKit.Button(UiKit.Centred("Continue Button", panel, new Vector2(-190, -170), new Vector2(340, 90)),
-            Texts.Key(StartupTexts.Continue), 28, new Color(0.25f, 0.5f, 0.35f), Ink, screen.TryContinue));
+            Texts.Key(StartupTexts.Continue), 28, Confirm, Ink, screen.TryContinue));
         screen.quitButton = UiKit.Button(UiKit.Centred("Quit Button", panel, new Vector2(190, -170), new Vector2(340, 90)),
-            Texts.Key(StartupTexts.Quit), 28, new Color(0.32f, 0.36f, 0.5f), Ink, screen.Quit);
+            Texts.Key(StartupTexts.Quit), 28, Raised, Ink, screen.Quit);
         screen.Describe(fault);
         screen.timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0;

@@ -16,25 +16,35 @@ public static class PetAbilities
         switch (pet)
         {
             case PetLabel.Wolf:
-                text.SetKey(key, name, level, N(Chart.GetPetWolfAttackPoint(level)), N(Chart.GetPetWolfAttackSpeed(level)),
-                    N(Chart.GetPetWolfSkillAttackPoint(level)), N(Chart.GetPetWolfSkillCooldown(level)));
+            {
+                var s = Chart.GetPetWolfStats(level);
+                text.SetKey(key, name, level, N(s.AttackPoint), N(s.AttackSpeed), N(s.SkillAttackPoint), N(s.SkillCooldown));
                 break;
+            }
             case PetLabel.Cat:
-                text.SetKey(key, name, level, N(Chart.GetPetCatAttackPoint(level)), N(Chart.GetPetCatAttackAmount(level)), N(Chart.GetPetCatAttackRange(level)),
-                    N(Chart.GetPetCatSkillAttackPoint(level)), N(Chart.GetPetCatSkillAttackAmount(level)), N(Chart.GetPetCatSkillCooldown(level)));
+            {
+                var s = Chart.GetPetCatStats(level);
+                text.SetKey(key, name, level, N(s.AttackPoint), N(s.AttackAmount), N(s.AttackRange), N(s.SkillAttackPoint), N(s.SkillAttackAmount), N(s.SkillCooldown));
                 break;
+            }
             case PetLabel.Dragon:
-                text.SetKey(key, name, level, N(Chart.GetPetDragonAttackPoint(level)), N(Chart.GetPetDragonAttackAmount(level)), N(Chart.GetPetDragonAttackRange(level)),
-                    N(Chart.GetPetDragonSkillAttackPoint(level)), N(Chart.GetPetDragonSkillCooldown(level)));
+            {
+                var s = Chart.GetPetDragonStats(level);
+                text.SetKey(key, name, level, N(s.AttackPoint), N(s.AttackAmount), N(s.AttackRange), N(s.SkillAttackPoint), N(s.SkillCooldown));
                 break;
+            }
             case PetLabel.FireDragon:
-                text.SetKey(key, name, level, N(Chart.GetPetFireDragonAttackPoint(level)), N(Chart.GetPetFireDragonAttackSpeed(level)),
-                    N(Chart.GetPetFireDragonSkillDuration(level)), N(Chart.GetPetFireDragonSkillCooldown(level)));
+            {
+                var s = Chart.GetPetFireDragonStats(level);
+                text.SetKey(key, name, level, N(s.AttackPoint), N(s.AttackSpeed), N(s.SkillDuration), N(s.SkillCooldown));
                 break;
+            }
             case PetLabel.Dryad:
-                text.SetKey(key, name, level, Chart.FindPetDryadStat(level, "Attack_Point"), Chart.FindPetDryadStat(level, "Attack_Amount"),
-                    Chart.FindPetDryadStat(level, "Attack_Range"), Chart.FindPetDryadStat(level, "Skill_Range"), Chart.FindPetDryadStat(level, "Skill_Cooldown"));
+            {
+                var s = Chart.GetPetDryadStats(level);
+                text.SetKey(key, name, level, N(s.AttackPoint), N(s.AttackAmount), N(s.AttackRange), N(s.SkillRange), N(s.SkillCooldown));
                 break;
+            }
         }
     }
 

@@ -15,6 +15,8 @@ public sealed class DamageNumbers : Behaviour
     public const int PoolSize = 32;
     public const float Seconds = 0.6f, Rise = 48;
     const int CachedUpTo = 999;
+    /// <summary>A hot red-orange that reads on the light grounds and the dark ones alike.</summary>
+    static readonly Color Hot = new(1f, 0.3f, 0.15f);
 
     static readonly string[] texts = MakeTexts();
     static DamageNumbers? current;
@@ -50,7 +52,7 @@ public sealed class DamageNumbers : Behaviour
         numbers.labels = new Text[PoolSize];
         for (int i = 0; i < PoolSize; i++)
         {
-            var label = UiKit.Label(UiKit.At($"Number{i}", root, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 40)), "", 30, Color.White);
+            var label = UiKit.Label(UiKit.At($"Number{i}", root, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 44)), "", 36, Hot);
             label.GameObject.SetActive(false);
             numbers.labels[i] = label;
         }
@@ -76,7 +78,9 @@ public sealed class DamageNumbers : Behaviour
         var camera = Camera.Main;
         if (camera == null || labels.Length == 0 || Transform is not RectTransform rect) return;
         var screen = camera.WorldToScreenPoint(world + new Vector3(0, 1.5f, 0));
-        if (screen.Z <= 0 || !rect.ScreenPointToLocal(new Vector2(screen.X, screen.Y), out var local)) return;
+        // A monster outside the view (or under the bars around it) shows no number.
+        bool inView = screen.X >= 0 && screen.X <= camera.PixelWidth && screen.Y >= camera.PixelY && screen.Y <= camera.PixelY + camera.PixelHeight;
+        if (screen.Z <= 0 || !inView || !rect.ScreenPointToLocal(new Vector2(screen.X, screen.Y), out var local)) return;
         int i = next;
         next = (next + 1) % labels.Length;
         var label = labels[i];
@@ -84,7 +88,7 @@ public sealed class DamageNumbers : Behaviour
         from[i] = local;
         left[i] = Seconds;
         ((RectTransform)label.Transform).AnchoredPosition = local;
-        label.Color = Color.White;
+        label.Color = Hot;
         label.GameObject.SetActive(true);
     }
 
@@ -103,7 +107,7 @@ public sealed class DamageNumbers : Behaviour
             }
             float done = 1 - left[i] / Seconds;
             ((RectTransform)label.Transform).AnchoredPosition = from[i] + new Vector2(0, Rise * done);
-            label.Color = new Color(1f, 0.95f, 0.6f, 1 - done * done);
+            label.Color = Hot.WithAlpha(1 - done * done);
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Project.UI;
 /// <summary>
 /// The game's small pictures, painted from shapes at run time in full colour (their images draw them
 /// untinted, white; a dimmed image greys them all alike): the coin, the gold power-up, the shield, the
-/// piercing shot, the clone dragon, the advert's play badge and the stage flag. Each is painted once and
+/// piercing shot, the clone dragon, the advert's play badge and the title's emblem. Each is painted once and
 /// kept for the process.
 /// </summary>
 public static class GameIcons
@@ -94,16 +94,6 @@ public static class GameIcons
         p.RoundedBox(64, 64, 112, 112, 26, Outline);
         p.RoundedBox(64, 64, 104, 104, 22, Color.White);
         p.Polygon([new(50, 38), new(50, 90), new(94, 64)], Palette.Advert, round: 5);
-    });
-
-    /// <summary>The stage: a flag on a pole.</summary>
-    public static Sprite Flag => Get("Flag", p =>
-    {
-        p.Segment(34, 16, 34, 116, 8, Outline);
-        p.Segment(34, 16, 34, 116, 4.5f, new Color(0.85f, 0.86f, 0.9f));
-        p.Polygon([new(38, 20), new(108, 40), new(38, 64)], Outline, grow: 3);
-        p.Polygon([new(38, 20), new(108, 40), new(38, 64)], Palette.Stage);
-        p.Ellipse(34, 116, 20, 6, Outline);
     });
 
     /// <summary>The start screen's emblem: a golden crest with a red dragon's wings spread over it.</summary>

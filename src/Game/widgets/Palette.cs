@@ -11,6 +11,8 @@ public static class Palette
 {
     // Surfaces, from the back to the front.
     public static readonly Color Backdrop = new(0.07f, 0.09f, 0.15f);
+    /// <summary>The top of the backdrop behind the upgrade scene's stand, fading down into <see cref="Backdrop"/>.</summary>
+    public static readonly Color Sky = new(0.17f, 0.22f, 0.36f);
     public static readonly Color Page = new(0.08f, 0.1f, 0.18f, 0.92f);
     public static readonly Color PanelFill = new(0.13f, 0.16f, 0.27f, 0.97f);
     public static readonly Color Row = new(0.17f, 0.21f, 0.34f, 0.95f);

@@ -50,8 +50,8 @@ public sealed class PurchaseFeedback : Behaviour
     static Text MakeNote(RectTransform button)
     {
         var at = UiKit.At("MissingGold", button, new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(360, 40), new Vector2(0.5f, 0));
-        UiKit.Image(at, new Color(0.1f, 0.05f, 0.05f, 0.85f));
-        return UiKit.Label(UiKit.Fill("Text", at), "", 24, new Color(1f, 0.55f, 0.45f));
+        UiKit.Image(at, Palette.Cover);
+        return UiKit.Label(UiKit.Fill("Text", at), "", 24, Palette.Error);
     }
 
     protected override void Update()

@@ -50,6 +50,9 @@ public abstract class Enemy : Behaviour
 
     public bool IsDead => isDead;
 
+    /// <summary>True while the monster shows the white flash of a hit.</summary>
+    public bool IsFlashing => hitFlash != null && hitFlash.IsWhite;
+
     /// <summary>True while the monster's collider exists and is enabled; targeting skips the others.</summary>
     public bool Attackedabled => collider != null && collider.Enabled;
 

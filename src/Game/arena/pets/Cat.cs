@@ -63,14 +63,15 @@ public sealed class Cat : Pet
     {
         this.hero = hero;
         this.followSpeed = followSpeed;
-        attackAmount = Chart.GetPetCatAttackAmount(level);
-        attackPoint = Chart.GetPetCatAttackPoint(level);
-        attackRange = Chart.GetPetCatAttackRange(level);
-        attackSpeed = Chart.GetPetCatAttackSpeed(level);
-        skillAttackPoint = Chart.GetPetCatSkillAttackPoint(level);
-        skillRange = Chart.GetPetCatSkillRange(level);
-        skillAttackAmount = Chart.GetPetCatSkillAttackAmount(level);
-        skillCooldown = Chart.GetPetCatSkillCooldown(level);
+        var stats = Chart.GetPetCatStats(level);
+        attackAmount = stats.AttackAmount;
+        attackPoint = stats.AttackPoint;
+        attackRange = stats.AttackRange;
+        attackSpeed = stats.AttackSpeed;
+        skillAttackPoint = stats.SkillAttackPoint;
+        skillRange = stats.SkillRange;
+        skillAttackAmount = stats.SkillAttackAmount;
+        skillCooldown = stats.SkillCooldown;
         skillTimeCount = skillCooldown;
         attackWait = new WaitForSeconds(attackSpeed);
         if (glows == null && lightningCoreEffect != null) glows = new ParticlePool(lightningCoreEffect);

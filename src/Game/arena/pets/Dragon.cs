@@ -13,7 +13,6 @@ public sealed class Dragon : ShooterPet
 {
     public ElectronicFireball? skillBullet;
     public Transform? skillBulletPivot;
-    [RuntimeState] public int skillAttackPoint;
     /// <summary>Electric fireballs that have burst or flown off, waiting for the next skill.</summary>
     [RuntimeState] public List<Bullet> skillBullets = new();
     [RuntimeState] readonly WaitForSeconds afterSkill = new(0.5f);
@@ -24,16 +23,7 @@ public sealed class Dragon : ShooterPet
         if (level > 1) PrewarmBullets(skillBullet, skillBullets, 1, skillCooldown);
     }
 
-    protected override void ReadStats()
-    {
-        attackRange = Chart.GetPetDragonAttackRange(level);
-        attackAmount = Chart.GetPetDragonAttackAmount(level);
-        attackPoint = Chart.GetPetDragonAttackPoint(level);
-        attackSpeed = Chart.GetPetDragonAttackSpeed(level);
-        skillAttackPoint = Chart.GetPetDragonSkillAttackPoint(level);
-        skillRange = Chart.GetPetDragonSkillRange(level);
-        skillCooldown = Chart.GetPetDragonSkillCooldown(level);
-    }
+    protected override ShooterPetStats ChartStats() => Chart.GetPetDragonStats(level);
 
     protected override bool SkillChosen => level > 1 && skillTimeCount == 0;
 

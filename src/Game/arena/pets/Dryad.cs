@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Project.DataModel;
@@ -27,17 +26,7 @@ public sealed class Dryad : ShooterPet
         holdRest = new WaitForSeconds(skillDuration - 0.2f);
     }
 
-    protected override void ReadStats()
-    {
-        attackRange = Stat("Attack_Range");
-        attackAmount = (int)Stat("Attack_Amount");
-        attackPoint = (int)Stat("Attack_Point");
-        attackSpeed = Stat("Attack_Speed");
-        skillRange = Stat("Skill_Range");
-        skillCooldown = Stat("Skill_Cooldown");
-    }
-
-    float Stat(string column) => float.Parse(Chart.FindPetDryadStat(level, column), CultureInfo.InvariantCulture);
+    protected override ShooterPetStats ChartStats() => Chart.GetPetDryadStats(level);
 
     protected override bool SkillChosen => skillTimeCount == 0;
 

@@ -11,26 +11,18 @@ public sealed class FireDragon : MeleePet
 {
     public Breath? skill;
     [RuntimeState] public float skillDuration;
-    [RuntimeState] public int skillAttackPoint;
     [RuntimeState] readonly WaitForSeconds windUp = new(0.2f);
     [RuntimeState] readonly WaitForSeconds windDown = new(0.3f);
+
+    protected override MeleePetStats ChartStats() => Chart.GetPetFireDragonStats(level);
 
     public override void Init(Hero hero, float followSpeed)
     {
         base.Init(hero, followSpeed);
+        skillDuration = Chart.GetPetFireDragonStats(level).SkillDuration;
         if (skill == null) return;
         skill.Transform.LocalScale = new Vector3(skillRange / 30);
         skill.SetAttackPoint(skillAttackPoint);
-    }
-
-    protected override void ReadStats()
-    {
-        attackPoint = Chart.GetPetFireDragonAttackPoint(level);
-        attackSpeed = Chart.GetPetFireDragonAttackSpeed(level);
-        skillRange = Chart.GetPetFireDragonSkillRange(level);
-        skillCooldown = Chart.GetPetFireDragonSkillCooldown(level);
-        skillAttackPoint = Chart.GetPetFireDragonSkillAttackPoint(level);
-        skillDuration = Chart.GetPetFireDragonSkillDuration(level);
     }
 
     /// <summary>Breathes fire for the whole duration, turning to the first registered monster within range.</summary>

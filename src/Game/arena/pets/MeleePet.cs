@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Project.DataModel;
 using Project.Util;
 
 namespace Project.Model.Pets;
@@ -23,6 +24,7 @@ public abstract class MeleePet : Pet
     [RuntimeState] public float attackSpeed;
     [RuntimeState] public float skillRange;
     [RuntimeState] public float skillCooldown;
+    [RuntimeState] public int skillAttackPoint;
     [RuntimeState] public UtilTimer? timer;
     // The rests after a strike and after the skill, made once their lengths are known.
     [RuntimeState] WaitForSeconds? strikeRest, skillRest;
@@ -33,14 +35,19 @@ public abstract class MeleePet : Pet
     {
         this.hero = hero;
         this.followSpeed = followSpeed;
-        ReadStats();
+        var stats = ChartStats();
+        attackPoint = stats.AttackPoint;
+        attackSpeed = stats.AttackSpeed;
+        skillRange = stats.SkillRange;
+        skillCooldown = stats.SkillCooldown;
+        skillAttackPoint = stats.SkillAttackPoint;
         strikeRest = new WaitForSeconds(attackSpeed + 0.2f);
         skillRest = new WaitForSeconds(attackSpeed);
         if (timer == null) timer = UtilTimer.Create();
     }
 
-    /// <summary>Reads the statistics of <see cref="Pet.level"/> from the pet's chart.</summary>
-    protected abstract void ReadStats();
+    /// <summary>The row of <see cref="Pet.level"/> in the pet's chart.</summary>
+    protected abstract MeleePetStats ChartStats();
 
     /// <summary>The skill itself, from turning to the target to its last pause.</summary>
     protected abstract IEnumerator SkillSequence();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Project.DataModel;
 
 namespace Project.Model.Pets;
 
@@ -19,6 +20,7 @@ public abstract class ShooterPet : Pet
     [RuntimeState] public int attackAmount;
     [RuntimeState] public float skillCooldown;
     [RuntimeState] public float skillRange;
+    [RuntimeState] public int skillAttackPoint;
     [RuntimeState] public List<Bullet> bullets = new();
     [RuntimeState] public Enemy? targetEnemy;
     [RuntimeState] public float skillTimeCount;
@@ -28,13 +30,21 @@ public abstract class ShooterPet : Pet
     {
         this.hero = hero;
         this.followSpeed = followSpeed;
-        ReadStats();
+        var stats = ChartStats();
+        attackRange = stats.AttackRange;
+        attackAmount = stats.AttackAmount;
+        attackPoint = stats.AttackPoint;
+        attackSpeed = stats.AttackSpeed;
+        skillAttackPoint = stats.SkillAttackPoint;
+        skillRange = stats.SkillRange;
+        skillCooldown = stats.SkillCooldown;
         skillTimeCount = skillCooldown;
         attackWait = new WaitForSeconds(attackSpeed);
         PrewarmBullets(bullet, bullets, attackAmount, attackSpeed);
     }
 
-    protected abstract void ReadStats();
+    /// <summary>The row of <see cref="Pet.level"/> in the pet's chart.</summary>
+    protected abstract ShooterPetStats ChartStats();
 
     /// <summary>Whether a target in the line of fire gets the skill rather than a volley.</summary>
     protected abstract bool SkillChosen { get; }

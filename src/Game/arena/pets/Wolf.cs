@@ -12,20 +12,12 @@ public sealed class Wolf : MeleePet
     /// <summary>Scaled to the wave's radius so the ring effect under it matches the area hit.</summary>
     public Transform? skillPivot;
     public ParticleSystem? skillEffect;
-    [RuntimeState] public int skillAttackPoint;
     [RuntimeState] readonly WaitForSeconds windUp = new(0.2f);
     [RuntimeState] readonly WaitForSeconds windDown = new(0.3f);
 
     protected override GameSound? StrikeSound => GameSound.WolfStrike;
 
-    protected override void ReadStats()
-    {
-        attackPoint = Chart.GetPetWolfAttackPoint(level);
-        attackSpeed = Chart.GetPetWolfAttackSpeed(level);
-        skillRange = Chart.GetPetWolfSkillRange(level);
-        skillCooldown = Chart.GetPetWolfSkillCooldown(level);
-        skillAttackPoint = Chart.GetPetWolfSkillAttackPoint(level);
-    }
+    protected override MeleePetStats ChartStats() => Chart.GetPetWolfStats(level);
 
     protected override IEnumerator SkillSequence()
     {

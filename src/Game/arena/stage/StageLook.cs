@@ -5,7 +5,7 @@ namespace Project.Model;
 /// <summary>
 /// The light and air of a stage's place, set on its map: the sun's colour and strength, the ambient light
 /// from the sky and from the ground, the rim light on silhouettes and the haze the surroundings fade into
-/// towards the horizon (also the colour behind everything). In effect from the first frame the map stands
+/// towards the horizon (also the colour behind everything, deepening down the screen). In effect from the first frame the map stands
 /// in, given back when the map goes, so the next scene starts from the plain defaults.
 /// </summary>
 public sealed class StageLook : Behaviour
@@ -35,7 +35,12 @@ public sealed class StageLook : Behaviour
             sun.Color = sunColor;
             sun.Intensity = sunIntensity;
         }
-        if (Camera.Main is { } camera) camera.BackgroundColor = haze;
+        if (Camera.Main is { } camera)
+        {
+            // The horizon's haze at the top of the screen, deepening towards its bottom.
+            camera.BackgroundColor = haze;
+            camera.BackgroundBottomColor = (haze * 0.55f) with { A = 1 };
+        }
         applied = true;
     }
 
