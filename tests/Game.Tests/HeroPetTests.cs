@@ -42,17 +42,16 @@ public class HeroPetTests : HeroTest
     static Vector3 Offset(Pet pet, Hero hero) => pet.Transform.Position - hero.Transform.Position;
 
     [Fact]
-    public void Without_owned_pets_only_the_dragon_is_made_and_a_missing_clone_dragon_adds_nothing()
+    public void Without_owned_pets_only_the_dragon_is_made_and_a_missing_clone_dragon_is_an_error_naming_it()
     {
         var hero = SpawnHero(new Vector3(3, 0, 2)).Hero;
         Assert.Empty(hero.pets);
         Assert.Same(hero.GetDragonPivot(), hero.dragon!.Transform.Parent);
-        Assert.Equal(hero.GetDragonPivot()!.Position, hero.dragon.Transform.Position);
+        Assert.Equal(hero.GetDragonPivot().Position, hero.dragon.Transform.Position);
 
-        hero.SpawnCloneDragon();
+        var error = Assert.Throws<ResourceException>(hero.SpawnCloneDragon);
+        Assert.Contains("Pets/CloneDragon", error.Message);
         Assert.Empty(hero.pets);
-        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
-        Assert.True(log.Contains("Pets/CloneDragon"));
     }
 
     [Fact]

@@ -183,6 +183,6 @@ public partial class StringTableTests : GameWorldTest
     public void A_key_argument_is_looked_up_in_the_same_language()
     {
         Localization.Use(Language.English);
-        Assert.Equal("OK (stand-in shown)", Localization.Format("UPGRADE/PLACEHOLDER", new TextKey("POPUP/OK")));
+        Assert.Equal("Wolf  Lv.2", Localization.Format("PET/HEADER", new TextKey("PET/0/NAME"), 2));
     }
 }

@@ -68,16 +68,14 @@ public class UpgradeShopTests : UpgradeSceneTest
     }
 
     [Fact]
-    public void A_dragon_without_a_template_leaves_the_stand_empty_and_says_so()
+    public void A_dragon_without_a_template_is_an_error_naming_it()
     {
         Open(1);
-        var viewer = scene.upgradeHeroViewer!;
-        Assert.False(Shown(viewer.missingNotice));
-        viewer.SetDragon(99);
-        Assert.Null(viewer.dragon);
-        Assert.True(Shown(viewer.missingNotice));
+        var viewer = scene.upgradeHeroViewer;
+        var error = Assert.Throws<ResourceException>(() => viewer.SetDragon(99));
+        Assert.Contains("Dragons/Dragon_99", error.Message);
         viewer.SetDragon(3);
-        Assert.False(Shown(viewer.missingNotice));
+        Assert.NotNull(viewer.dragon);
     }
 
     [Fact]
@@ -268,7 +266,6 @@ public class UpgradePetShopTests : UpgradeSceneTest
         Open(3);
         var viewer = Shop.petViewer!;
         Assert.True(Shown(viewer.stand));
-        Assert.False(Shown(viewer.missingNotice)); // the shipped wolf model stands on it
         var start = viewer.Transform.LocalEulerAngles.Y; // turning since the page opened
         Advance(viewer.durationPerTurn * 0.25f);
         Assert.Equal(start + 90f, viewer.Transform.LocalEulerAngles.Y, 0);
@@ -279,7 +276,6 @@ public class UpgradePetShopTests : UpgradeSceneTest
         Assert.InRange(viewer.Transform.LocalEulerAngles.Y, 0, 10);
         TapTab(2);
         Assert.False(Shown(viewer.stand));
-        Assert.False(Shown(viewer.missingNotice));
     }
 
     [Fact]

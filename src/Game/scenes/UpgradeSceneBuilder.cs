@@ -24,11 +24,6 @@ public static class UpgradeSceneBuilder
     public static readonly string[] DragonNames = NameKeys("DRAGON", Constant.DRAGON_AMOUNT);
     public static readonly string[] MagicNames = NameKeys("MAGIC", 5);
     public static readonly string[] PetNames = NameKeys("PET", 5);
-    // The stand-in pets' colours, while a pet's template does not exist.
-    static readonly Color[] PetColors =
-    [
-        new(0.6f, 0.6f, 0.65f), new(0.95f, 0.7f, 0.35f), new(0.45f, 0.8f, 0.4f), new(0.95f, 0.35f, 0.2f), new(0.35f, 0.75f, 0.5f),
-    ];
 
     public static void Build(Engine.Scene scene)
     {
@@ -87,8 +82,6 @@ public static class UpgradeSceneBuilder
         breathPivot.Transform.LocalEulerAngles = new Vector3(-20, -90, 0);
         viewer.dragonPivot = dragonPivot.Transform;
         viewer.breathPivot = breathPivot.Transform;
-        viewer.missingNotice = PreviewNotice(canvas, "DragonMissing", "UPGRADE/DRAGON_MISSING", 0);
-        viewer.missingBreathNotice = PreviewNotice(canvas, "MagicMissing", "UPGRADE/MAGIC_MISSING", 1);
         viewer.SetPosition(1);
         return viewer;
     }
@@ -104,37 +97,23 @@ public static class UpgradeSceneBuilder
         Stand(standPivot.Transform);
         viewer.stand = standPivot;
         standPivot.SetActive(false);
-        viewer.missingNotice = PreviewNotice(canvas, "PetMissing", "UPGRADE/PET_MISSING", 0);
         for (int pet = 0; pet < PetNames.Length; pet++)
         {
             var label = ((PetLabel)pet).ToString();
             for (int level = 1; level <= Chart.GetPetAmountById(pet); level++)
-                PetModel(go.Transform, label, pet, level);
+                PetModel(go.Transform, label, level);
         }
         go.SetActive(false);
         return viewer;
     }
 
-    /// <summary>The pet's template for that level, or a marked stand-in while the template does not exist.</summary>
-    static void PetModel(Transform viewer, string label, int pet, int level)
+    /// <summary>The pet's template for that level, standing still on the preview.</summary>
+    static void PetModel(Transform viewer, string label, int level)
     {
         var name = $"{label}_Lv_{level}";
-        var template = Resources.Load<GameObject>("Pets/" + name);
-        GameObject model;
-        if (template != null)
-        {
-            model = EngineObject.Instantiate(template, viewer);
-            // A live pet would start thinking; on the stand it only stands.
-            foreach (var behaviour in model.GetComponentsInChildren<Pet>(includeInactive: true)) behaviour.Enabled = false;
-        }
-        else
-        {
-            model = new GameObject(name);
-            model.Transform.SetParent(viewer, false);
-            var body = Solid(model.Transform, "Body", PrimitiveType.Capsule, PetColors[pet], new Vector3(0, 0.7f, 0), new Vector3(0.6f + 0.08f * level));
-            Solid(body.Transform, "Head", PrimitiveType.Sphere, PetColors[pet], new Vector3(0, 0.75f, 0.35f), new Vector3(0.7f));
-            Solid(model.Transform, UpgradePetViewer.PlaceholderName, PrimitiveType.Box, Color.White with { A = 0.25f }, new Vector3(0, 0.7f, 0), new Vector3(1.4f), transparent: true);
-        }
+        var model = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>("Pets/" + name), viewer);
+        // A live pet would start thinking; on the stand it only stands.
+        foreach (var behaviour in model.GetComponentsInChildren<Pet>(includeInactive: true)) behaviour.Enabled = false;
         model.Name = name;
     }
 
@@ -155,16 +134,6 @@ public static class UpgradeSceneBuilder
         renderer.Material = new Material(name) { Color = color, Transparent = transparent };
         foreach (var collider in go.GetComponents<Collider>()) EngineObject.Destroy(collider);
         return go;
-    }
-
-    /// <summary>A caption under the gold display, in line <paramref name="row"/>, saying the preview shows a stand-in.</summary>
-    static GameObject PreviewNotice(Transform canvas, string name, string textKey, int row)
-    {
-        var notice = UiKit.Image(UiKit.At(name, canvas, new Vector2(0, 1), new Vector2(24, -84 - row * 48), new Vector2(380, 42)), Notice, raycast: true);
-        notice.RaycastTarget = false;
-        UiKit.Label(UiKit.Fill("Text", notice.Transform), "", 20, Muted).SetKey("UPGRADE/PLACEHOLDER", new TextKey(textKey));
-        notice.GameObject.SetActive(false);
-        return notice.GameObject;
     }
 
     // Top bar.

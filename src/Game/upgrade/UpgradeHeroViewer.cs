@@ -5,8 +5,7 @@ using Project.Model;
 namespace Project.View;
 
 /// <summary>
-/// The 3-D preview of the upgrade scene: the dragon and the magic effect on a turning stand. A dragon or
-/// magic without a template leaves its pivot empty and shows <see cref="missingNotice"/> instead.
+/// The 3-D preview of the upgrade scene: the dragon and the magic effect on a turning stand.
 /// </summary>
 public sealed class UpgradeHeroViewer : Behaviour
 {
@@ -16,12 +15,6 @@ public sealed class UpgradeHeroViewer : Behaviour
     public Transform? dragonPivot, breathPivot;
     public GameObject? dragon, breath;
 
-    /// <summary>Shown while the dragon asked for has no template; may be absent.</summary>
-    public GameObject? missingNotice;
-
-    /// <summary>Shown while the magic asked for has no effect template; may be absent.</summary>
-    public GameObject? missingBreathNotice;
-
     /// <summary>Degrees per second the stand turns.</summary>
     public float turnSpeed = 30f;
 
@@ -29,17 +22,15 @@ public sealed class UpgradeHeroViewer : Behaviour
     {
         if (dragon != null) Destroy(dragon);
         dragon = null;
-        var template = Resources.Load<GameObject>(DragonPath + id);
-        if (template != null && dragonPivot != null) dragon = Instantiate(template, dragonPivot);
-        if (missingNotice != null) missingNotice.SetActive(dragon == null && GameObject.ActiveSelf);
+        var template = Resources.LoadOrThrow<GameObject>(DragonPath + id);
+        if (dragonPivot != null) dragon = Instantiate(template, dragonPivot);
     }
 
     public void PlayBreath(int id)
     {
         StopBreath();
-        var template = Resources.Load<GameObject>(MagicPath + (MagicType)id);
-        if (missingBreathNotice != null) missingBreathNotice.SetActive(template == null && GameObject.ActiveSelf);
-        if (template == null || breathPivot == null) return;
+        var template = Resources.LoadOrThrow<GameObject>(MagicPath + (MagicType)id);
+        if (breathPivot == null) return;
         breath = Instantiate(template, breathPivot);
         foreach (var particles in breath.GetComponentsInChildren<ParticleSystem>()) particles.Play();
     }
@@ -48,15 +39,9 @@ public sealed class UpgradeHeroViewer : Behaviour
     {
         if (breath != null) Destroy(breath);
         breath = null;
-        if (missingBreathNotice != null) missingBreathNotice.SetActive(false);
     }
 
-    public void SetVisible(bool visible)
-    {
-        GameObject.SetActive(visible);
-        if (missingNotice != null) missingNotice.SetActive(visible && dragon == null);
-        if (!visible) { if (missingBreathNotice != null) missingBreathNotice.SetActive(false); }
-    }
+    public void SetVisible(bool visible) => GameObject.SetActive(visible);
 
     /// <summary>Height of the stand: 2 at rate 0 up to 2.8 at rate 1.</summary>
     public void SetPosition(float rate) => Transform.Position = new Vector3(0, 2 + 0.8f * rate, 0);

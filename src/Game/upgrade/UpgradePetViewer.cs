@@ -15,20 +15,13 @@ public sealed class UpgradePetViewer : Behaviour
     /// <summary>The stand under the models (it does not turn); shown and hidden with the viewer.</summary>
     public GameObject? stand;
 
-    /// <summary>Shown while the model on show is a stand-in for a template that does not exist yet.</summary>
-    public GameObject? missingNotice;
-
-    /// <summary>The child a stand-in model carries, so the viewer can say it is one.</summary>
-    public const string PlaceholderName = "Placeholder";
-
     [RuntimeState] Tween? turn;
 
     protected override void Start() => StartTurn();
 
     public void SetModel(string label, int level)
     {
-        var shown = ShowMatchingChild(Transform, label, level);
-        if (missingNotice != null) missingNotice.SetActive(GameObject.ActiveSelf && shown != null && shown.Find(PlaceholderName) != null);
+        ShowMatchingChild(Transform, label, level);
         Transform.LocalRotation = Quaternion.Identity;
         StartTurn();
     }
@@ -37,7 +30,6 @@ public sealed class UpgradePetViewer : Behaviour
     {
         GameObject.SetActive(visible);
         if (stand != null) stand.SetActive(visible);
-        if (!visible) { if (missingNotice != null) missingNotice.SetActive(false); }
     }
 
     /// <summary>Shows exactly the children whose name's first part is the label and third part the level.</summary>

@@ -62,17 +62,7 @@ public abstract class EnemyTest : GameWorldTest
         EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(path), position, Quaternion.Identity).GetComponent<T>()!;
 
     /// <summary>An object carrying the hero component, with a trigger collider (unless untouchable) and a body so it can be touched and seen by rays.</summary>
-    protected static Hero HeroAt(Vector3 position, bool touchable = true)
-    {
-        var go = new GameObject("Hero");
-        go.Transform.Position = position;
-        go.Layer = LayerMask.NameToLayer("Hero");
-        var body = go.AddComponent<CapsuleCollider>();
-        body.IsTrigger = true;
-        body.Enabled = touchable;
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        return go.AddComponent<Hero>();
-    }
+    protected static Hero HeroAt(Vector3 position, bool touchable = true) => BareHero.At(position, touchable);
 
     public override void Dispose()
     {

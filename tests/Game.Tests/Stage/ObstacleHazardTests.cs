@@ -7,17 +7,7 @@ namespace Game.Tests;
 /// <summary>The shipped spike and cogwheel kill the hero on touch, but only while their battle runs.</summary>
 public class ObstacleHazardTests : GameWorldTest
 {
-    static Hero NewHero(Vector3 at)
-    {
-        var go = new GameObject("Hero");
-        go.Layer = LayerMask.NameToLayer("Hero");
-        go.Transform.Position = at;
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Center = new Vector3(0, 1, 0);
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        return go.AddComponent<Hero>();
-    }
+    static Hero NewHero(Vector3 at) => BareHero.At(at, bodyCentre: new Vector3(0, 1, 0));
 
     static T Create<T>(string path, Vector3 at, float yaw = 0) where T : Obstacle =>
         EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>(path), at, MathX.FromEuler(0, yaw, 0)).GetComponent<T>()!;

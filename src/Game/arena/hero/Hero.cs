@@ -27,11 +27,12 @@ public sealed class Hero : Behaviour
     /// <summary>The last movement input.</summary>
     public Vector3 MoveDirection { get; private set; }
 
+    // The template's parts, bound when the hero is made from it.
     /// <summary>Carries the dragon model; turning the hero turns this node, not the hero's own object.</summary>
-    public Transform? dragonPivot;
-    public HeroShield? shield;
+    public Transform dragonPivot = null!;
+    public HeroShield shield = null!;
     /// <summary>The rider; it moves onto the mounted dragon's "Saddle" so it bobs with the wing beats.</summary>
-    public Transform? rider;
+    public Transform rider = null!;
     [RuntimeState] public Dragon? dragon;
     [RuntimeState] public List<Pet> pets = new();
     [RuntimeState] public NavMeshAgent? agent;
@@ -41,7 +42,7 @@ public sealed class Hero : Behaviour
     [RuntimeState] public PivotTurn lookAtTweener;
     [RuntimeState] public Config config = null!;
 
-    public Vector3 Forward => dragonPivot != null ? dragonPivot.Forward : Transform.Forward;
+    public Vector3 Forward => dragonPivot.Forward;
     public float AttackRange => config.heroAttackRange;
     public int AttackAmount => Database.GetHeroRecord().Weapon_Level;
     public float AttackSpeed => config.heroAttackSpeed;
@@ -63,13 +64,11 @@ public sealed class Hero : Behaviour
         var record = Database.GetHeroRecord();
         var template = Resources.LoadOrThrow<Dragon>(DragonPath(record.Dragon_Id));
         dragon = Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        dragon.Transform.SetParent(dragonPivot != null ? dragonPivot : Transform, false);
-        var saddle = dragon.Transform.FindDeep("Saddle");
-        if (rider != null && saddle != null)
-        {
-            rider.SetParent(saddle, false);
-            rider.LocalPosition = Vector3.Zero;
-        }
+        dragon.Transform.SetParent(dragonPivot, false);
+        var saddle = dragon.Transform.FindDeep("Saddle")
+            ?? throw new ResourceException($"the dragon template '{DragonPath(record.Dragon_Id)}' has no \"Saddle\" for the rider");
+        rider.SetParent(saddle, false);
+        rider.LocalPosition = Vector3.Zero;
 
         int kinds = Enum.GetValues<PetLabel>().Length;
         for (int id = 0; id < kinds; id++)
@@ -82,36 +81,29 @@ public sealed class Hero : Behaviour
 
     /// <summary>
     /// The clone-dragon pet of a used item, placed with the others: it takes a copy of the mounted dragon
-    /// and the projectile of the saved dragon before it starts. Skipped while "Pets/CloneDragon" is not shipped.
+    /// and the projectile of the saved dragon before it starts.
     /// </summary>
     public void SpawnCloneDragon()
     {
-        if (!AddPet("Pets/CloneDragon")) return;
-        if (pets[^1] is Pets.CloneDragon clone)
-        {
-            if (dragon != null) clone.SetDragon(dragon);
-            clone.SetBullet(Database.GetHeroRecord().Dragon_Id);
-        }
+        var clone = (Pets.CloneDragon)AddPet("Pets/CloneDragon");
+        if (dragon != null) clone.SetDragon(dragon);
+        clone.SetBullet(Database.GetHeroRecord().Dragon_Id);
         ArrangePets();
     }
 
     /// <summary>The fire dragon lent for one battle by the pet trial.</summary>
     public void SpawnTryPet()
     {
-        if (AddPet("Pets/FireDragon_Lv_3")) ArrangePets();
+        AddPet("Pets/FireDragon_Lv_3");
+        ArrangePets();
     }
 
-    /// <summary>Creates a pet at the hero's position; a pet whose template is not there yet is skipped with a note in the log.</summary>
-    bool AddPet(string path)
+    /// <summary>Creates a pet at the hero's position.</summary>
+    Pet AddPet(string path)
     {
-        var template = Resources.Load<Pet>(path);
-        if (template == null)
-        {
-            Log.Info($"no pet template '{path}', skipped");
-            return false;
-        }
-        pets.Add(Instantiate(template, Transform.Position, Quaternion.Identity));
-        return true;
+        var pet = Instantiate(Resources.LoadOrThrow<Pet>(path), Transform.Position, Quaternion.Identity);
+        pets.Add(pet);
+        return pet;
     }
 
     /// <summary>Pets stand evenly round a circle of 5 units about the hero, the first towards −z, all facing +z.</summary>
@@ -180,7 +172,7 @@ public sealed class Hero : Behaviour
     /// <summary>Turns the dragon towards the direction, a half turn in <c>heroTurnSpeed</c> seconds; each call restarts from the current facing.</summary>
     public void LookAt(Vector3 direction)
     {
-        if (direction == Vector3.Zero || dragonPivot == null) return;
+        if (direction == Vector3.Zero) return;
         lookAtTweener.Kill();
         var from = MathX.LookRotation(Forward, Vector3.UnitY);
         var to = MathX.LookRotation(direction, Vector3.UnitY);
@@ -190,7 +182,7 @@ public sealed class Hero : Behaviour
 
     protected override void LateUpdate()
     {
-        if (dragonPivot != null) lookAtTweener.Step(dragonPivot, Time.DeltaTime);
+        lookAtTweener.Step(dragonPivot, Time.DeltaTime);
     }
 
     /// <summary>
@@ -257,7 +249,7 @@ public sealed class Hero : Behaviour
         // A turn left running would fight the revival spin.
         lookAtTweener.Kill();
         for (int i = 0; i < pets.Count; i++) pets[i].InputFreeze();
-        if (shield != null) shield.Stop();
+        shield.Stop();
         if (weapon != null) weapon.Stop();
         if (magic != null) magic.Stop();
         if (onAttacked != null) onAttacked.Invoke();
@@ -281,14 +273,11 @@ public sealed class Hero : Behaviour
         else onEnd();
     }
 
-    public void UseShield()
-    {
-        if (shield != null) shield.Use();
-    }
+    public void UseShield() => shield.Use();
 
     public Magic? GetMagic() => magic;
 
-    public Transform? GetDragonPivot() => dragonPivot;
+    public Transform GetDragonPivot() => dragonPivot;
 
     /// <summary>The agent's radius as a share of its battle-start radius; nothing before the battle starts.</summary>
     public void SetAgentRadius(float rate)

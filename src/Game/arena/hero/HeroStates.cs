@@ -61,11 +61,6 @@ public sealed class ResumeState : HeroState
         hero.UseShield();
         if (hero.magic != null) hero.magic.ForceUse();
         var pivot = hero.GetDragonPivot();
-        if (pivot == null)
-        {
-            Finish(controller);
-            return;
-        }
         pivot.DORotate(pivot.EulerAngles + new Vector3(0, 90, 0), hero.ResumeDuration / Turns)
             .SetEase(Ease.Linear)
             .SetLoops(Turns, LoopType.Incremental)
