@@ -160,13 +160,15 @@ if command -v xvfb-run >/dev/null && command -v xprop >/dev/null; then
     # The window gets its title as it opens and its icon just after.
     for i in $(seq 1 150); do
       id=$(xwininfo -root -tree 2>/dev/null | grep -o "0x[0-9a-f]* \"DragonArena [^\"]*\"" | head -1 | cut -d" " -f1)
-      [ -n "$id" ] && { xprop -id "$id" WM_NAME; xprop -len 2000000 -id "$id" _NET_WM_ICON | head -2; } >"$tmp/window.props" 2>/dev/null
+      [ -n "$id" ] && { xprop -id "$id" WM_NAME WM_CLASS; xprop -len 2000000 -id "$id" _NET_WM_ICON | head -2; } >"$tmp/window.props" 2>/dev/null
       grep -q "Icon (" "$tmp/window.props" 2>/dev/null && break
       sleep 0.1
     done
     wait $game' ; code=$?
   if [ $code -eq 0 ]; then ok "linux-x64: the window run without .NET exits 0"; else fail "linux-x64: the window run exited $code: $(tail -3 "$tmp/window.log")"; fi
   check "linux-x64: the window's title is \"DragonArena $version\"" grep -q "WM_NAME(.*) = \"DragonArena $version\"" "$tmp/window.props"
+  check "linux-x64: the window's class is the one the menu entry names" grep -qF \
+    "WM_CLASS(STRING) = \"$(sed -n 's/^StartupWMClass=//p' "$pkg/DragonArena.desktop")\"" "$tmp/window.props"
   check "linux-x64: the window carries the 256x256 icon" grep -q "Icon (256 x 256)" "$tmp/window.props"
   check "linux-x64: a 1280x720 screenshot of a battle was taken ($shots/package-battle.png)" /usr/bin/python3 -c '
 import struct, sys

@@ -79,7 +79,9 @@ for rid in "${rids[@]}"; do
   rm -f "$dist/$name".*
   case $rid in
     linux-*)
-      cp packaging/DragonArena.desktop packaging/install.sh assets/Icon/DragonArena.png "$stage/"
+      cp packaging/install.sh assets/Icon/DragonArena.png "$stage/"
+      # The window's class is its title, version included; the entry names it so the desktop ties the two.
+      sed "s/{VERSION}/$version/g" packaging/DragonArena.desktop > "$stage/DragonArena.desktop"
       chmod +x "$stage/install.sh" "$stage/DragonArena"
       tar --sort=name --owner=0 --group=0 --numeric-owner -czf "$dist/$name.tar.gz" -C "$work/stage" "$name"
       ;;

@@ -12,13 +12,11 @@ changed() {
   [ -n "$(find src assets Directory.Build.props BannedSymbols.txt \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)" ]
 }
 if changed; then
-  mkdir -p "$bin"
-  # Stamped with the moment the build began, so a file saved during the build still counts as new.
-  touch "$stamp.next"
   echo "building the game (a source changed)..."
   log=$(mktemp)
   dotnet build src/Desktop -c Release -nologo >"$log" 2>&1 || { cat "$log"; rm -f "$log"; exit 1; }
   rm -f "$log"
-  mv "$stamp.next" "$stamp"
+  # Stamped after the build: the bin/ and obj/ folders a first build makes touch their parents.
+  touch "$stamp"
 fi
 exec dotnet "$bin/DragonArena.dll" "$@"
