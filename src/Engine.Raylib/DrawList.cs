@@ -27,9 +27,11 @@ public struct ShadowInstance
 /// <summary>
 /// What may be drawn together in one instanced call: the same mesh at the same detail, the same
 /// pattern, and the same handedness (a mirrored world matrix turns the triangles' winding, so it
-/// culls the other side).
+/// culls the other side). A merged group's mesh is its <see cref="Shape"/> at level of detail
+/// <see cref="Level"/> instead of a primitive.
 /// </summary>
-public readonly record struct BatchKey(PrimitiveType Mesh, bool Coarse, bool Mirrored, MaterialPattern Pattern, Color PatternColor, float PatternScale);
+public readonly record struct BatchKey(PrimitiveType Mesh, bool Coarse, bool Mirrored, MaterialPattern Pattern, Color PatternColor, float PatternScale,
+    MeshShape? Shape = null, int Level = 0);
 
 /// <summary>A run of instances in <see cref="DrawList.Instances"/> drawn with one call.</summary>
 public readonly record struct DrawRun(BatchKey Key, int First, int Count);
@@ -75,6 +77,11 @@ public sealed class DrawList
     // Plain batches sit at a fixed slot (mesh, detail, handedness); patterned ones are few and searched.
     readonly Batch?[] plain = new Batch?[Enum.GetValues<PrimitiveType>().Length * 4];
     readonly List<Batch> patterned = new();
+    readonly List<Batch> merged = new();
+    readonly MergedMeshes mergedMeshes;
+    // Shared by every list, so a group drawn by one list's frame is never taken for drawn by another's.
+    static int lastStamp;
+    int stamp;
     SeeThrough[] seeThrough = new SeeThrough[16];
     int seeThroughCount;
     MeshInstance[] instances = new MeshInstance[256];
@@ -86,6 +93,9 @@ public sealed class DrawList
 
     // Sorting order first (lower drawn first, so higher shows on top), then from far to near.
     static readonly Comparison<SeeThrough> BackToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
+
+    /// <summary>Sorts for a backend that builds merged groups' meshes in <paramref name="mergedMeshes"/> (it picks their levels of detail).</summary>
+    public DrawList(MergedMeshes mergedMeshes) => this.mergedMeshes = mergedMeshes;
 
     /// <summary>Every instance of the frame, run after run.</summary>
     public ReadOnlySpan<MeshInstance> Instances => instances.AsSpan(0, instanceCount);
@@ -113,12 +123,17 @@ public sealed class DrawList
         // Patterned batches are kept for their material's next frame; should pattern colours or scales
         // be animated, the ones left empty are dropped before the list grows long to search.
         if (patterned.Count > MaxPatternedBatches) patterned.RemoveAll(IsEmpty);
+        if (merged.Count > MaxPatternedBatches) merged.RemoveAll(IsEmpty);
         foreach (var b in plain) if (b is not null) b.Count = 0;
         foreach (var b in patterned) b.Count = 0;
+        foreach (var b in merged) b.Count = 0;
         seeThroughCount = 0;
+        stamp = ++lastStamp;
+        foreach (var g in StaticMeshGroup.All) AddGroup(g, cullingMask, cameraPosition, camera.Orthographic, pixelsPerUnit);
         foreach (var r in Renderers.All)
         {
             if (r is not MeshRenderer mr || !r.IsVisible || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (mr.Group != null && mr.Group.DrawnStamp == stamp) continue;
             Add(mr, cameraPosition, camera.Orthographic, pixelsPerUnit);
         }
         Pack();
@@ -135,6 +150,36 @@ public sealed class DrawList
                 Opacity = Math.Min(s.opacity, 1f),
             };
         }
+    }
+
+    /// <summary>A group whose parts are as gathered and partly in view becomes one instance of its merged mesh.</summary>
+    void AddGroup(StaticMeshGroup g, int cullingMask, Vector3 cameraPosition, bool orthographic, float pixelsPerUnit)
+    {
+        var shape = g.Shape;
+        if (shape is null || !g.Intact()) return;
+        bool seen = false;
+        foreach (var p in g.Parts)
+            if (p.IsVisible && (cullingMask & (1 << p.GameObject.Layer)) != 0) { seen = true; break; }
+        if (!seen) return;
+        g.DrawnStamp = stamp;
+        var world = g.Transform.LocalToWorldMatrix;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        float pixels = scale * pixelsPerUnit;
+        if (!orthographic) pixels /= MathF.Max(Vector3.Distance(cameraPosition, world.Translation), 1e-3f);
+        var key = new BatchKey(default, false, Determinant3(world) < 0, MaterialPattern.None, default, 0, shape, mergedMeshes.Level(shape, pixels));
+        MergedBatch(key).Add(new MeshInstance { World = world, Color = White, Emission = 0 });
+    }
+
+    static readonly uint White = Pack(Color.White);
+
+    Batch MergedBatch(in BatchKey key)
+    {
+        foreach (var b in merged)
+            if (b.Key == key) return b;
+        var made = new Batch(key);
+        merged.Add(made);
+        return made;
     }
 
     void Add(MeshRenderer r, Vector3 cameraPosition, bool orthographic, float pixelsPerUnit)
@@ -201,6 +246,7 @@ public sealed class DrawList
         runCount = 0;
         foreach (var b in plain) if (b is not null) PackBatch(b);
         foreach (var b in patterned) PackBatch(b);
+        foreach (var b in merged) PackBatch(b);
         opaqueRuns = runCount;
         var sorted = seeThrough.AsSpan(0, seeThroughCount);
         sorted.Sort(BackToFront);

@@ -30,6 +30,16 @@ public sealed class LitShader : IDisposable
         uniform vec3 hazeColor;
         // Where the haze starts and one over its depth; a start far out of reach means none.
         uniform vec2 haze;
+        #ifdef MERGED
+        // A merged group's parts bring their own colours and glows; the instance's multiply and add to them.
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        #define BASE_COLOR (instanceColor * vertexColor)
+        #define GLOW (instanceEmission.rgb + vertexTangent.rgb)
+        #else
+        #define BASE_COLOR instanceColor
+        #define GLOW instanceEmission.rgb
+        #endif
         #ifdef PATTERNED
         uniform float patternScale;
         out vec3 light;
@@ -73,7 +83,8 @@ public sealed class LitShader : IDisposable
         #else
             // Small shapes take the haze at their corners; large patterned surfaces per pixel.
             float hazed = clamp((length(eye) - haze.x) * haze.y, 0.0, 1.0);
-            shade = vec4(mix(instanceColor.rgb * lit + instanceEmission.rgb, hazeColor, hazed), instanceColor.a);
+            vec4 base = BASE_COLOR;
+            shade = vec4(mix(base.rgb * lit + GLOW, hazeColor, hazed), base.a);
         #endif
             gl_Position = viewProjection * world;
         }
@@ -127,10 +138,10 @@ public sealed class LitShader : IDisposable
 
     public bool Patterned { get; }
 
-    public LitShader(bool patterned)
+    public LitShader(bool patterned, bool merged = false)
     {
         Patterned = patterned;
-        var header = patterned ? "#version 330\n#define PATTERNED\n" : "#version 330\n";
+        var header = "#version 330\n" + (patterned ? "#define PATTERNED\n" : "") + (merged ? "#define MERGED\n" : "");
         Shader = Raylib.LoadShaderFromMemory(header + Vertex, header + (patterned ? PatternedFragment : PlainFragment));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile");
         viewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");

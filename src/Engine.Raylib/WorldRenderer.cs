@@ -16,11 +16,12 @@ public sealed class WorldRenderer : IDisposable
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     const int CullFront = 0, CullBack = 1;
 
-    readonly LitShader plain = new(patterned: false), patterned = new(patterned: true);
+    readonly LitShader plain = new(patterned: false), patterned = new(patterned: true), mergedLit = new(patterned: false, merged: true);
     readonly ShadowShader shadow = new();
     readonly MeshCache meshes = new();
     readonly InstanceBuffer buffer = new();
-    readonly DrawList list = new();
+    readonly MergedMeshes merged = new();
+    readonly DrawList list;
     readonly Texture2D dot;
     (MaterialPattern Pattern, Color Color, float Scale) pattern;
     LitShader? current;
@@ -28,7 +29,11 @@ public sealed class WorldRenderer : IDisposable
     Vector3 lightDir, lightColor;
     WorldLook look;
 
-    public WorldRenderer() => dot = MakeDot(32);
+    public WorldRenderer()
+    {
+        list = new DrawList(merged);
+        dot = MakeDot(32);
+    }
 
     /// <summary>A soft round spot used for every particle.</summary>
     static Texture2D MakeDot(int size)
@@ -92,7 +97,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var key = run.Key;
         // A pattern with no cell size would divide by zero: it is drawn plain.
-        var lit = key.Pattern != MaterialPattern.None && key.PatternScale > 0 ? patterned : plain;
+        var lit = key.Shape is not null ? mergedLit : key.Pattern != MaterialPattern.None && key.PatternScale > 0 ? patterned : plain;
         if (lit != current)
         {
             current = lit;
@@ -107,7 +112,7 @@ public sealed class WorldRenderer : IDisposable
         // Meshes wind counter-clockwise seen from outside; the engine's view matrix mirrors the world,
         // so on screen the outside faces turn clockwise, and a mirrored object turns them back.
         Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);
-        var mesh = meshes.For(key.Mesh, key.Coarse);
+        var mesh = key.Shape is { } shape ? merged.For(shape, key.Level) : meshes.For(key.Mesh, key.Coarse);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer.Id);
         int stride = MeshInstance.Size, offset = run.First * stride;
@@ -189,9 +194,11 @@ public sealed class WorldRenderer : IDisposable
     {
         Raylib.UnloadTexture(dot);
         buffer.Dispose();
+        merged.Dispose();
         meshes.Dispose();
         shadow.Dispose();
         patterned.Dispose();
+        mergedLit.Dispose();
         plain.Dispose();
     }
 }

@@ -28,7 +28,7 @@ public sealed class DrawListTests : IDisposable
     DrawList Gather()
     {
         World.Step(1f / 60); // the visibility pass decides what the camera sees
-        var list = new DrawList();
+        var list = new DrawList(new MergedMeshes());
         list.Gather(camera);
         return list;
     }
@@ -153,5 +153,71 @@ public sealed class DrawListTests : IDisposable
     {
         Assert.Equal(BitConverter.ToUInt32([255, 0, 128, 64]), DrawList.Pack(new Color(1, 0, 0.5f, 0.25f)));
         Assert.Equal(BitConverter.ToUInt32([0, 255, 0, 255]), DrawList.Pack(new Color(-1, 2, 0, 1)));
+    }
+
+    /// <summary>A figure of three parts under one object, gathered into a merged group.</summary>
+    static (GameObject Root, MeshRenderer[] Parts) Figure(Vector3 at)
+    {
+        var root = new GameObject("figure");
+        root.Transform.Position = at;
+        var parts = new[] { (PrimitiveType.Sphere, 0f), (PrimitiveType.Box, 1f), (PrimitiveType.Cone, 1.6f) }.Select(p =>
+        {
+            var r = Shape(p.Item1, default, Color.Green);
+            r.Transform.SetParent(root.Transform, false);
+            r.Transform.LocalPosition = new Vector3(0, p.Item2, 0);
+            return r;
+        }).ToArray();
+        root.AddComponent<StaticMeshGroup>();
+        return (root, parts);
+    }
+
+    static int Merged(DrawList list) => list.OpaqueRuns.ToArray().Where(r => r.Key.Shape is not null).Sum(r => r.Count);
+
+    static int Single(DrawList list) => list.OpaqueRuns.ToArray().Where(r => r.Key.Shape is null).Sum(r => r.Count);
+
+    [Fact]
+    public void A_figure_is_one_merged_instance_while_its_parts_keep_their_place_and_look()
+    {
+        var (a, aParts) = Figure(new Vector3(-2, 0, 12));
+        var (b, _) = Figure(new Vector3(2, 0, 12));
+
+        var list = Gather();
+        Assert.Equal((2, 0), (Merged(list), Single(list)));
+        var run = list.OpaqueRuns.ToArray().Single(r => r.Key.Shape is not null);
+        Assert.Same(a.GetComponent<StaticMeshGroup>()!.Shape, b.GetComponent<StaticMeshGroup>()!.Shape);
+        Assert.Equal(3, run.Key.Shape!.Parts.Length);
+
+        // Moving or scaling the whole figure keeps it merged; a flash on one part draws the parts one by one meanwhile.
+        a.Transform.LocalScale = new Vector3(1.2f);
+        aParts[1].Material.Emission = Color.White;
+        list = Gather();
+        Assert.Equal((1, 3), (Merged(list), Single(list)));
+        aParts[1].Material.Emission = Color.Black;
+        Assert.Equal((2, 0), (Merged(Gather()), Single(Gather())));
+
+        // A part hidden, or one moving against the figure (which ends the merging for good), is drawn apart.
+        aParts[2].GameObject.SetActive(false);
+        list = Gather();
+        Assert.Equal((1, 2), (Merged(list), Single(list)));
+        aParts[2].GameObject.SetActive(true);
+        aParts[0].Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        list = Gather();
+        Assert.Equal((1, 3), (Merged(list), Single(list)));
+        aParts[0].Transform.LocalPosition = default;
+        Assert.Equal((1, 3), (Merged(Gather()), Single(Gather())));
+    }
+
+    [Fact]
+    public void A_copy_of_a_figure_gathers_its_own_parts()
+    {
+        var (a, _) = Figure(new Vector3(-2, 0, 12));
+        var copy = EngineObject.Instantiate(a);
+        copy.Transform.Position = new Vector3(2, 0, 12);
+
+        var list = Gather();
+
+        Assert.Equal((2, 0), (Merged(list), Single(list)));
+        var mine = copy.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(mine, r => Assert.Same(copy.GetComponent<StaticMeshGroup>(), r.Group));
     }
 }

@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>
 /// 300 (or 400) moving four-part monsters on blob shadows over a tiled ground, seen as a battle is: the
 /// window's frame-rate figure for a busy stage. Every part sets its colour inline and so owns its
-/// material, as template-built monsters do.
+/// material, as template-built monsters do, and the four are drawn as one merged mesh.
 /// </summary>
 public static class HordeScene
 {
@@ -24,7 +24,8 @@ public static class HordeScene
 
     public static void BuildLarge(Scene scene) => Build(400);
 
-    static void Build(int count)
+    /// <summary>The scene with any number of monsters (the benches measure crowds of thousands).</summary>
+    public static void Build(int count)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
@@ -55,6 +56,8 @@ public static class HordeScene
             Part(root, PrimitiveType.Sphere, new Vector3(0, 1.15f, 0.1f), new Vector3(0.55f, 0.5f, 0.55f), kind.Color);
             Part(root, PrimitiveType.Cone, new Vector3(-0.2f, 1.45f, 0.1f), new Vector3(0.15f, 0.35f, 0.15f), new Color(0.95f, 0.92f, 0.85f));
             Part(root, PrimitiveType.Cone, new Vector3(0.2f, 1.45f, 0.1f), new Vector3(0.15f, 0.35f, 0.15f), new Color(0.95f, 0.92f, 0.85f));
+            // Drawn as one merged mesh, as the game's monsters are.
+            root.AddComponent<StaticMeshGroup>();
         }
     }
 

@@ -22,6 +22,9 @@ public class Transform : Component
     /// <summary>Increases whenever the world placement may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Increases whenever the placement relative to the parent (or the parent itself) changes.</summary>
+    internal int LocalVersion { get; private set; }
+
     /// <summary>Increases whenever any transform changes, so caches of world placements can skip a scan.</summary>
     internal static int ChangeCount { get; private set; }
 
@@ -242,13 +245,20 @@ public class Transform : Component
     /// <summary>Copies what a derived kind of transform holds beyond the local pose (a layout rectangle's anchors and size).</summary>
     internal virtual void CopyKindStateFrom(Transform source) { }
 
+    /// <summary>The local placement (or the parent) changed: this and everything below move.</summary>
     internal void MarkDirty()
+    {
+        LocalVersion++;
+        MarkWorldDirty();
+    }
+
+    void MarkWorldDirty()
     {
         Version++;
         ChangeCount++;
         if (worldDirty) return;
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 
     void Refresh()

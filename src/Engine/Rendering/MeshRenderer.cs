@@ -18,6 +18,15 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    [RuntimeState] StaticMeshGroup? group;
+
+    /// <summary>The group that may draw this renderer merged with its neighbours, if any (a copy of the object gathers its own).</summary>
+    public StaticMeshGroup? Group
+    {
+        get => group;
+        internal set => group = value;
+    }
+
     public override Bounds LocalBounds => Primitives.LocalBounds(mesh);
 
     protected override int ShapeVersion => meshChanges;

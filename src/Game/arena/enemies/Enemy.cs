@@ -81,7 +81,12 @@ public abstract class Enemy : Behaviour
         maxHealthPoint = MaxHealthOf(config, type, level);
         healthPoint = maxHealthPoint;
         Transform.LocalScale = new Vector3(maxScale);
-        if (body != null) baseBodyScale = body.Transform.LocalScale;
+        if (body != null)
+        {
+            baseBodyScale = body.Transform.LocalScale;
+            // The body's parts never move against it (it pulses as a whole): drawn as one mesh.
+            if (body.GetComponent<StaticMeshGroup>() == null) body.AddComponent<StaticMeshGroup>();
+        }
         if (freezeLook != null) freezeLook.SetActive(false);
         hitFlash = new HitFlash(GameObject);
     }
