@@ -12,24 +12,26 @@ namespace Game.Tests;
 /// Every screen of the game laid out at 1280 x 720 and checked label by label in both languages
 /// (<see cref="TextFit"/>): nothing cut off, nothing from outside the string tables.
 /// </summary>
-public class TextFitTests : AdKitTest
+public class TextFitTests : GameScreensTest
 {
     public TextFitTests()
     {
         Screen.SetSize(1280, 720);
+<<<<<<< HEAD
         TextFit.UseShippedFont();
         Database.Connect(Database.ReleaseName);
         Chart.Reset();
         Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
         Chart.Init(1);
         GameScenes.Register();
+=======
+        TextLayout.Measurer = new FontFileMeasurer(FontFile.Load(Path.Combine(Application.AssetsPath, "Fonts", "GameFont.otf")));
+>>>>>>> main
     }
 
     public override void Dispose()
     {
         Time.TimeScale = 1;
-        Chart.Reset();
-        Database.Close();
         base.Dispose();
     }
 
