@@ -17,16 +17,7 @@ public class TextFitTests : GameScreensTest
     public TextFitTests()
     {
         Screen.SetSize(1280, 720);
-<<<<<<< HEAD
         TextFit.UseShippedFont();
-        Database.Connect(Database.ReleaseName);
-        Chart.Reset();
-        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
-        Chart.Init(1);
-        GameScenes.Register();
-=======
-        TextLayout.Measurer = new FontFileMeasurer(FontFile.Load(Path.Combine(Application.AssetsPath, "Fonts", "GameFont.otf")));
->>>>>>> main
     }
 
     public override void Dispose()
