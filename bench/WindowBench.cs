@@ -19,7 +19,7 @@ namespace Bench;
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
-    const int WarmFrames = 60, MeasuredFrames = 300;
+    internal const int WarmFrames = 60, MeasuredFrames = 300;
     static readonly string[] SceneNames = [Desktop.SteadyScene.Name, Desktop.HordeScene.Name, Desktop.HordeScene.LargeName];
 
     public string Name => "window";
@@ -57,10 +57,12 @@ public sealed class WindowBench : IBenchmark
             + $"battle frames allocate {GameRun.BattleBytesPerFrame(r)} B/frame; {onScreen} monsters on screen at most; load {GameRun.LoadAverage()}");
     }
 
-    static void Measure(string scene, int width, int height)
+    /// <summary>Runs the scene in a window and prints its figures; returns the median start-to-start interval in ms.</summary>
+    internal static double Measure(string scene, int width, int height, Action<Scene>? build = null)
     {
         World.Reset();
         Desktop.Scenes.RegisterAll(developerMode: false);
+        if (build is not null) SceneManager.Register(scene, build);
         SceneManager.LoadSceneNow(scene);
         var intervals = new double[MeasuredFrames];
         var work = new double[MeasuredFrames];
@@ -122,6 +124,7 @@ public sealed class WindowBench : IBenchmark
             + $"CPU {cpu.TotalMilliseconds / n,5:F2} ms/frame over all threads; "
             + $"allocated {(double)allocated / n:F0} B/frame, drawing {(double)renderAllocated / n:F0} B/frame; "
             + $"{Renderers.Count} renderers, {BlobShadow.All.Length} shadows; load {GameRun.LoadAverage()}");
+        return p50;
     }
 
     static double Median(double[] values)
