@@ -408,6 +408,8 @@ WEIGHT = {"Monster": 1.0, "Speed_Monster": 1.2, "Shield_Monster": 1.4, "Dash_Mon
 
 
 def arena_tiles(stage):
+    if stage == TEACHING_STAGE:
+        return (2, 4)   # long, so part of its monsters wait out of sight and beyond notice at the far end
     for last, size in [(4, (2, 2)), (12, (2, 3)), (24, (3, 3)), (40, (3, 4)), (60, (4, 4)), (80, (4, 5)), (100, (5, 5))]:
         if stage <= last:
             return size
@@ -435,6 +437,30 @@ def level_split(stage, count, rng):
     c3 = int(round(count * p3))
     c2 = int(round((count - c3) * p2))
     return [(lv, c) for lv, c in ((1, count - c2 - c3), (2, c2), (3, c3)) if c > 0]
+
+
+# The stage that teaches steering: standing still clears only the monsters that come; the rest wait at the far end,
+# beyond a row of spikes with one gap, until the hero goes to them.
+TEACHING_STAGE = 3
+TEACHING_SPIKE_ROW_Z = 25.0
+TEACHING_GAP = (15.0, 19.0)   # the spike centres left out: a passage six wide
+
+
+def teaching_layout(lay):
+    """The spike row and the monster blocks of the teaching stage, placed by hand; reserves their ground."""
+    bx0, _, bx1, _ = lay.bounds()
+    obstacles, enemies = [], []
+    cx = bx0 + EDGE_MARGIN + 1
+    while cx <= bx1 - EDGE_MARGIN - 1:
+        if not TEACHING_GAP[0] <= cx <= TEACHING_GAP[1]:
+            obstacles.append(marker("Spike", (cx, 0.5, TEACHING_SPIKE_ROW_Z), "Project.MapEditor.Obstacle", {"type": "Spike"}))
+        cx += 2.0
+    lay.taken.append((bx0, TEACHING_SPIKE_ROW_Z - 1, bx1, TEACHING_SPIKE_ROW_Z + 1))
+    # Three come at once; four wait out of sight, further from the hero's start than monsters notice it (45).
+    for (x, z), (sx, sz) in (((4.0, 9.0), (3, 1)), ((-1.0, 47.0), (2, 1)), ((13.0, 49.0), (2, 1))):
+        enemies.append(marker("Monster_Lv1", (x, 0, z), "Project.MapEditor.Enemy", {"type": "Monster", "level": 1, "size": [sx, sz]}))
+        lay.taken.append((x - 1, z - 1, x + 2 * (sx - 1) + 1, z + 2 * (sz - 1) + 1))
+    return obstacles, enemies, [("Monster", 1, 7)]
 
 
 def plan_monsters(stage, rng):
@@ -600,6 +626,9 @@ def build_stage(stage):
     # Obstacles before monsters, so blocks keep clear of them. Cogwheel lines: rails 1 apart, the wheel half a unit
     # before the first rail, against its first direction of travel.
     obstacles = []
+    teaching = teaching_layout(lay) if stage == TEACHING_STAGE else None
+    if teaching:
+        obstacles += teaching[0]
     lines = 0
     for n in range(cog_lines(stage)):
         length = rng.randint(6, 11)
@@ -632,13 +661,13 @@ def build_stage(stage):
             cx, cz = (x0 + 1 + 2 * t, z0 + 1) if along_x else (x0 + 1, z0 + 1 + 2 * t)
             obstacles.append(marker("Spike", (cx, 0.5, cz), "Project.MapEditor.Obstacle", {"type": "Spike"}))
             spikes += 1
-    summary["spikes"] = spikes
+    summary["spikes"] = spikes + (len(teaching[0]) if teaching else 0)
     summary["cogwheels"] = lines
 
     # Monsters, in blocks 2 apart, away from the hero's start.
-    enemies = []
-    placed = []
-    for t, lv, count in plan_monsters(stage, rng):
+    enemies = list(teaching[1]) if teaching else []
+    placed = list(teaching[2]) if teaching else []
+    for t, lv, count in ([] if teaching else plan_monsters(stage, rng)):
         boss = "Boss" in t
         got = 0
         for sx, sz in blocks_of(count):
@@ -719,7 +748,9 @@ def docs(summaries):
         "The 100 maps `Stages/Stage_1` .. `Stages/Stage_100` and the curve they follow. Beyond stage 100 the maps 50..99",
         "come round again, a decade at a time: the stage ending in 0 plays the map ending in 0, the nine others its maps 1..9 shuffled.",
         "",
-        "- Stages 1-4: a few plain monsters on a small meadow. Each new monster type then appears alone on its own stage",
+        "- Stages 1-4: a few plain monsters on a small meadow; stage 3 is longer and teaches steering: three monsters come,",
+        "  four wait out of sight at the far end beyond a row of spikes with one gap, so the hero has to go to them.",
+        "  Each new monster type then appears alone on its own stage",
         "  (Speed 5, Dash 9, Shield 13, Clone 17, Invisible 24, Strong 32, Strong Speed 42) before it joins the mix;",
         "  level 2 monsters start alone at 15, level 3 at 35. Bosses come every ten stages, alone at 10 (boss) and",
         "  50 (strong boss), with an escort otherwise.",

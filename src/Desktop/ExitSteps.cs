@@ -26,6 +26,23 @@ public static class ExitSteps
         return ok;
     }
 
+    /// <summary>
+    /// Writes what a disk that refused writes kept waiting (the run ends while the game waits paused);
+    /// what still cannot be stored is reported as lost, and the run fails.
+    /// </summary>
+    public static bool StoreWaitingWrites()
+    {
+        if (!SaveStall.IsStalled || !Database.IsOpen) return true;
+        if (SaveStall.Retry(out _))
+        {
+            Log.Info("the writes the disk had refused were stored on the way out");
+            return true;
+        }
+        int gold = SaveStall.Abandon();
+        Log.Error($"the save still refuses writes: {gold} gold and the progress earned since the disk filled could not be stored");
+        return false;
+    }
+
     /// <summary>Closes the save, so the main file alone holds it; a failure is only reported.</summary>
     public static bool CloseSave()
     {

@@ -91,8 +91,10 @@ public sealed class Options
                                 magic (the hero's magic firing), pet-skill (a pet's skill effect
                                 starting in the middle of the view), charge-half, charge-full (the charge bar over the hero
                                 half full, or full with the breath button), failure (the
-                                start-up failure screen), hit (a struck monster flashing) or
-                                death (what killed the hero blinking before the defeat popup)
+                                start-up failure screen, or the offer to bring back a kept-aside
+                                save), paused (the pause of a disk that refuses the save), hit (a
+                                struck monster flashing) or death (what killed the hero blinking
+                                before the defeat popup)
           --scene NAME          first scene (default Init); GamePlay and Upgrade run start-up
                                 (save, charts, login) first; Upgrade opens on the skill page
           --press PATH@F        press the widget at object path PATH (from a root object, e.g.
@@ -274,9 +276,10 @@ public sealed class Options
         "charge-half" => ScreenMoment.ChargeHalf,
         "charge-full" => ScreenMoment.ChargeFull,
         "failure" => ScreenMoment.Failure,
+        "paused" => ScreenMoment.Paused,
         "hit" => ScreenMoment.Hit,
         "death" => ScreenMoment.Death,
-        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory, magic, pet-skill, charge-half, charge-full, failure, hit or death, got '{v}'"),
+        _ => throw new ArgumentException($"{name} expects start, battle, defeat, victory, magic, pet-skill, charge-half, charge-full, failure, paused, hit or death, got '{v}'"),
     };
 
     static AdFill AdFillMode(string name, string v) => v.ToLowerInvariant() switch

@@ -112,6 +112,7 @@ public static class Program
         finally
         {
             // Every step of the way out runs even when one before it failed, and none of them throws.
+            if (!ExitSteps.StoreWaitingWrites()) exitCode = 1;
             if (options.ReportPath is not null && !ExitSteps.RecordSaveFacts()) exitCode = 1;
             if (!ExitSteps.CloseSave()) exitCode = 1;
             if (options.ReportPath is not null && !ExitSteps.WriteReport(options.ReportPath, stats, errors.Errors)) exitCode = 1;

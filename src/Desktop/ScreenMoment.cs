@@ -8,7 +8,7 @@ using Project.View;
 namespace Desktop;
 
 /// <summary>A moment of play worth a picture, for window screenshots of the game's screens.</summary>
-public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, ChargeHalf, ChargeFull, Failure, Hit, Death }
+public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, ChargeHalf, ChargeFull, Failure, Paused, Hit, Death }
 
 /// <summary>
 /// Watches the play scene for a moment and answers true once it has lasted long enough to be seen:
@@ -16,8 +16,10 @@ public enum ScreenMoment { Start, Battle, Defeat, Victory, Magic, PetSkill, Char
 /// into its countdown, the victory popup half a second after it appears, the hero's magic 0.6 seconds into its use,
 /// a pet's skill 0.3 seconds after its effect last started (the fire dragon's breath 0.6, as it takes that
 /// long to reach out), in the middle of the view then and at the picture with the pet on screen, while the battle goes on, the charge bar as soon as it is half full or full (the
-/// built-in player fires a full gauge at once), the start-up failure screen half a second after it appears,
-/// a struck monster while it flashes white (at once), the hero's death moment 0.3 seconds in.
+/// built-in player fires a full gauge at once), the start-up failure screen (or the offer to bring back a
+/// kept-aside save) half a second after it appears, the pause of a save the disk refuses half a real
+/// second after it appears (game time stands still then), a struck monster while it flashes white (at
+/// once), the hero's death moment 0.3 seconds in.
 /// </summary>
 public sealed class ScreenMomentWatch
 {
@@ -47,8 +49,9 @@ public sealed class ScreenMomentWatch
             since = -1;
             return false;
         }
-        if (since < 0) since = Time.TimeSinceStartAsDouble;
-        return Time.TimeSinceStartAsDouble - since >= Hold;
+        double now = moment == ScreenMoment.Paused ? Time.UnscaledTimeAsDouble : Time.TimeSinceStartAsDouble;
+        if (since < 0) since = now;
+        return now - since >= Hold;
     }
 
     /// <summary>
@@ -85,7 +88,8 @@ public sealed class ScreenMomentWatch
         ScreenMoment.Magic => EngineObject.FindObjectOfType<HeroController>() is { State: SkillState },
         ScreenMoment.ChargeHalf => Charge() is >= 0.5f and < 1,
         ScreenMoment.ChargeFull => Charge() == 1 && EngineObject.FindObjectOfType<HeroController>() is { breathButton: { } b } && b.GameObject.ActiveInHierarchy,
-        ScreenMoment.Failure => EngineObject.FindObjectOfType<StartupFailureScreen>() != null,
+        ScreenMoment.Failure => EngineObject.FindObjectOfType<StartupFailureScreen>() != null || EngineObject.FindObjectOfType<RestoreOfferScreen>() != null,
+        ScreenMoment.Paused => EngineObject.FindObjectOfType<SavePauseScreen>() != null,
         ScreenMoment.Hit => InBattle() && FlashingInView(),
         ScreenMoment.Death => EngineObject.FindObjectOfType<DeathMoment>() is { IsPlaying: true },
         _ => EngineObject.FindObjectOfType<VictoryPopup>() != null,

@@ -31,9 +31,9 @@ public sealed class ShadowShader : IDisposable
             float d = length(offset);
             // A dark contact core right under the figure inside a wide soft penumbra, so the figure
             // looks set down on the ground rather than over a flat disc.
-            float core = 1.0 - smoothstep(0.0, 0.5, d);
-            float penumbra = 1.0 - smoothstep(0.35, 1.0, d);
-            finalColor = vec4(0.0, 0.0, 0.0, opacity * min(1.0, 0.45 * core + 0.75 * penumbra));
+            float core = 1.0 - smoothstep(0.0, 0.45, d);
+            float penumbra = 1.0 - smoothstep(0.3, 1.0, d);
+            finalColor = vec4(0.0, 0.0, 0.0, min(1.0, opacity * (penumbra + 0.35 * core)));
         }
         """;
 

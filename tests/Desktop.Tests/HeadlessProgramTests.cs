@@ -104,6 +104,6 @@ public class HeadlessProgramTests
     public void An_unknown_screenshot_moment_is_refused_with_the_known_ones(string name)
     {
         var e = Assert.Throws<ArgumentException>(() => Options.Parse(["--screenshot", "a.png", "--screenshot-on", name]));
-        Assert.Contains("pet-skill, charge-half, charge-full, failure, hit or death", e.Message);
+        Assert.Contains("pet-skill, charge-half, charge-full, failure, paused, hit or death", e.Message);
     }
 }

@@ -26,6 +26,25 @@ public class ShutdownTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
+    [Theory]
+    [InlineData(false, 40)]
+    [InlineData(true, 0)]
+    public void Writes_a_full_disk_kept_waiting_are_stored_on_the_way_out_or_reported_lost(bool stillFull, int stored)
+    {
+        Database.Connect(Database.ReleaseName);
+        bool full = true;
+        DatabaseConnection.WriteFault = () => full ? new SqliteException("database or disk is full", 13) : null;
+        SaveStall.EarnGold(40);
+        full = stillFull;
+
+        Assert.Equal(!stillFull, ExitSteps.StoreWaitingWrites());
+
+        DatabaseConnection.WriteFault = null;
+        Assert.Equal(stored, Database.GetGold());
+        Assert.False(SaveStall.IsStalled);
+        Assert.Equal(stillFull, log.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("40 gold")));
+    }
+
     [Fact]
     public void A_save_row_gone_during_the_run_is_reported_and_the_report_and_close_still_happen()
     {

@@ -255,6 +255,18 @@ public class BattleScreenTests : AdKitTest
     }
 
     [Fact]
+    public void Stage_three_is_not_won_by_standing_still()
+    {
+        Open(3);
+        Start();
+        Advance(60);
+        // The monsters that came are gone; those beyond the spikes still wait for the hero.
+        Assert.Equal(Attempt.Playing, AttemptLog.Current!.result);
+        Assert.InRange(EnemyManager.GetCount(), 1, EnemyManager.GetTotalAmount() - 1);
+        Assert.False(Hero.Hero.isDead);
+    }
+
+    [Fact]
     public void The_results_wait_for_coins_still_flying_to_the_counter()
     {
         Open(2);

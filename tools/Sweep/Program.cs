@@ -91,7 +91,7 @@ public static class Program
         {
             stats.BeginFrame();
             World.Step(FrameSeconds);
-            stats.EndFrame();
+            stats.EndWork(FrameKinds.OfLastFrame());
             if (World.ExceptionCount > 0) stopped = "an exception was raised";
             else if (Application.QuitRequested) stopped = "the game quit";
             if (AttemptLog.Current is not { } current) continue;

@@ -46,7 +46,7 @@ public static class UiSkin
             float lipShade = lip ? 1 - 0.22f * Smooth(h - inset.Y - 5, h - inset.Y - 3, y) : 1;
             if (!shadow) return (lipShade, body);
             // The shadow: the same shape a little lower, blurred, beneath the body.
-            float d = RoundedDistance(x, y - 2.5f, w, h, inset with { Y = inset.Y - 2.5f, W = inset.W + 2.5f });
+            float d = RoundedDistance(x, y - 2.5f, w, h, inset);
             float shade = 0.34f * (1 - Smooth(-ShadowSoftness * 0.5f, ShadowSoftness, d));
             float alpha = body + shade * (1 - body);
             float grey = alpha <= 0 ? 0 : lipShade * body / alpha;

@@ -274,7 +274,8 @@ public static class UpgradeSceneBuilder
         item.iconImage.RaycastTarget = false;
         item.nameText = ShrinkToFit(LabelAt(image.Transform, "Name", "", 18, Ink, new Vector2(1, 1), new Vector2(-4, -nameTop), new Vector2(side, 22), TextAnchor.MiddleCenter));
         item.selectImage = select.GameObject;
-        var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(1, 0), new Vector2(-4 - (side - 46) / 2, 2), new Vector2(46, 18)), Confirm, raycast: true);
+        var check = UiKit.Image(UiKit.At("InUse", image.Transform, new Vector2(1, 0), new Vector2(-4 - (side - 46) / 2, 2), new Vector2(46, 18)), Confirm, UiSkin.Well, raycast: true);
+        check.Type = ImageType.Sliced;
         check.RaycastTarget = false;
         UiKit.Label(UiKit.Fill("Text", check.Transform), Texts.Key("SHOP/IN_USE"), 14, Color.White);
         item.checkImage = check.GameObject;
@@ -349,7 +350,8 @@ public static class UpgradeSceneBuilder
             var icon = UiKit.Image(UiKit.At("Icon", back.Transform, new Vector2(0, 0.5f), new Vector2(2, 2), new Vector2(52, 52)), Color.White, ShopIcons.Get(ShopIcons.PetPath(i)), raycast: true);
             icon.RaycastTarget = false;
             ShrinkToFit(LabelAt(back.Transform, "Name", Texts.Key(PetNames[i]), 22, Ink, new Vector2(1, 0.5f), new Vector2(-2, -6), new Vector2(52, 36)));
-            var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Confirm, raycast: true);
+            var use = UiKit.Image(UiKit.At(UpgradePetPresenter.UseImageName, back.Transform, new Vector2(1, 1), new Vector2(-2, -2), new Vector2(40, 20)), Confirm, UiSkin.Well, raycast: true);
+            use.Type = ImageType.Sliced;
             use.RaycastTarget = false;
             ShrinkToFit(UiKit.Label(UiKit.Fill("Text", use.Transform), Texts.Key("PET/OWNED"), 14, Color.White), 9);
             use.GameObject.SetActive(false);
