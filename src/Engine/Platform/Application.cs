@@ -6,7 +6,7 @@ namespace Engine;
 public static class Application
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(Reset);
 
     /// <summary>The program's name, which the game gives at start-up: the window's title and the data folder's name.</summary>
     public static string ProductName { get; set; } = "Game";
