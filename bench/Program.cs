@@ -15,6 +15,7 @@ public static class Program
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>
     public static int Main(string[] args)
     {
+        Project.GameNames.Apply();
         Engine.Log.SetSinks();
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)

@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Builds the four packages (tools/package.sh) and checks that a player can use them:
 # - each archive holds its program, natives, assets (every file of the assets' list), icon, README,
-#   licences, and on macOS the bundle's Info.plist, on Linux the menu entry and install.sh;
+#   licences, and on macOS the bundle's Info.plist, on Linux the menu entry and install.sh; the
+#   Windows and macOS programs and natives are built for their processor (and signed on Apple silicon);
+# - install.sh puts the menu entry and the icon in a user's data folder and takes them away;
 # - the Linux package, unpacked into an empty folder, plays where no .NET is to be had: no PATH, no
 #   DOTNET_ROOT, a fresh HOME and (where a mount namespace can be made) the SDK's folder hidden. A
 #   headless autoplay must exit 0 with a stage won, its save in the XDG data folder and nothing in
@@ -53,6 +55,42 @@ notices_whole() { # file
     grep -q '.NET Runtime uses third-party libraries' "$1"
 }
 
+# Every Mach-O file in the folder is for the architecture and, on Apple silicon, carries a code signature.
+macho_signed() { # folder arm64|x64
+  /usr/bin/python3 - "$1" "$2" <<'EOF'
+import os, struct, sys
+folder, arch = sys.argv[1], sys.argv[2]
+want = {"arm64": 0x0100000C, "x64": 0x01000007}[arch]
+found = 0
+for name in os.listdir(folder):
+    data = open(os.path.join(folder, name), "rb").read()
+    if len(data) < 32 or struct.unpack_from("<I", data)[0] != 0xFEEDFACF:
+        continue
+    found += 1
+    assert struct.unpack_from("<I", data, 4)[0] == want, f"{name} is not for {arch}"
+    count, offset, signed = struct.unpack_from("<I", data, 16)[0], 32, False
+    for _ in range(count):
+        cmd, size = struct.unpack_from("<II", data, offset)
+        signed |= cmd == 0x1D  # LC_CODE_SIGNATURE
+        offset += size
+    assert signed or arch != "arm64", f"{name} is not signed"
+assert found > 10, f"only {found} Mach-O files"
+EOF
+}
+
+# Every program and library in the folder is a 64-bit x86 Windows file.
+pe_x64() { # folder
+  /usr/bin/python3 - "$1" <<'EOF'
+import os, struct, sys
+names = os.listdir(sys.argv[1])
+assert len(names) >= 4, names
+for name in names:
+    data = open(os.path.join(sys.argv[1], name), "rb").read(4096)
+    pe = struct.unpack_from("<I", data, 0x3C)[0]
+    assert data[pe:pe + 4] == b"PE\0\0" and struct.unpack_from("<H", data, pe + 4)[0] == 0x8664, f"{name} is not for x64"
+EOF
+}
+
 listing() { # archive -> file names, one a line
   case $1 in
     *.tar.gz) tar -tzf "$1" ;;
@@ -93,9 +131,14 @@ for rid in linux-x64 win-x64 osx-arm64 osx-x64; do
         "grep -A1 CFBundleExecutable '$tmp/Info.plist' | grep -q '<string>DragonArena</string>' &&
          grep -A1 CFBundleIconFile '$tmp/Info.plist' | grep -q DragonArena.icns &&
          grep -A1 CFBundleShortVersionString '$tmp/Info.plist' | grep -q '<string>$version</string>'"
-      check "$rid: the program is executable in the archive" sh -c "zipinfo '$archive' '${bin}DragonArena' | grep -q '^-rwx'" ;;
+      check "$rid: the program is executable in the archive" sh -c "zipinfo '$archive' '${bin}DragonArena' | grep -q '^-rwx'"
+      unzip -q "$archive" "${bin}*" -d "$tmp/$rid"
+      check "$rid: every program and library is built for ${rid#osx-}$([ $rid = osx-arm64 ] && echo ' and signed (Apple silicon runs nothing unsigned)')" \
+        macho_signed "$tmp/$rid/$bin" "${rid#osx-}" ;;
     win-*)
-      check "$rid: the program carries the game's icon" sh -c "unzip -p '$archive' '${bin}DragonArena.exe' | grep -qa 'IHDR'" ;;
+      check "$rid: the program carries the game's icon" sh -c "unzip -p '$archive' '${bin}DragonArena.exe' | grep -qa 'IHDR'"
+      unzip -q "$archive" "${bin}*.exe" "${bin}raylib.dll" "${bin}e_sqlite3.dll" "${bin}coreclr.dll" -d "$tmp/$rid"
+      check "$rid: the program and its native libraries are built for x64" pe_x64 "$tmp/$rid/$bin" ;;
   esac
 done
 

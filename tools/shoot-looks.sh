@@ -3,9 +3,11 @@
 # side by side: each chapter's battle (stages 1, 25, 45, 65 and 85) with the hero held at a corner of the
 # arena, the start screen, the victory and defeat popups, every upgrade tab and the widget sheet, at
 # 1280x720 and 1920x1080 under Xvfb, four runs at a time. Each run starts from a fresh developer save.
-#   tools/shoot-looks.sh [OUT_DIR]     (default: screenshots/)
+#   tools/shoot-looks.sh [OUT_DIR]     (default: screenshots/; LOOKS_LANG=en_US.UTF-8 for English)
 set -euo pipefail
 source "$(dirname "$0")/photo-setup.sh"
+# In Chinese unless LOOKS_LANG names another language, so two sets compare alike.
+export LANG=${LOOKS_LANG:-zh_CN.UTF-8}
 
 # shoot NAME SIZE ARGS...: one run; a run that fails prints its output.
 shoot() {

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Project.GameNames.Apply();
         Options options;
         try { options = Options.Parse(args); }
         catch (ArgumentException e)

@@ -14,12 +14,14 @@ public struct MeshInstance
     public static readonly int Size = Marshal.SizeOf<MeshInstance>();
 }
 
-/// <summary>One blob shadow: centre and radius, and darkness at the centre.</summary>
+/// <summary>One blob shadow: centre and radius (half its width), darkness at the centre, and its half-length axis on the ground.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 public struct ShadowInstance
 {
     public Vector4 CentreRadius;
     public float Opacity;
+    /// <summary>World x and z of the direction the footprint's length lies along, times the half-length.</summary>
+    public Vector2 Along;
 
     public static readonly int Size = Marshal.SizeOf<ShadowInstance>();
 }
@@ -143,11 +145,17 @@ public sealed class DrawList
         {
             if ((cullingMask & (1 << s.GameObject.Layer)) == 0 || s.opacity <= 0) continue;
             var p = s.Transform.Position;
+            float r = s.WorldRadius;
+            // The length lies along the object's forward on the ground; one looking straight up or down keeps world z.
+            var f = s.Transform.Forward;
+            var along = new Vector2(f.X, f.Z);
+            along = along.LengthSquared() > 1e-6f ? Vector2.Normalize(along) : Vector2.UnitY;
             if (shadowCount == shadows.Length) Array.Resize(ref shadows, shadowCount * 2);
             shadows[shadowCount++] = new ShadowInstance
             {
-                CentreRadius = new Vector4(p.X, p.Y + ShadowLift, p.Z, s.WorldRadius),
+                CentreRadius = new Vector4(p.X, p.Y + ShadowLift, p.Z, r),
                 Opacity = Math.Min(s.opacity, 1f),
+                Along = along * (r * s.length),
             };
         }
     }

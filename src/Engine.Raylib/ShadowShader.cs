@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>The instanced blob-shadow shader: a flat quad per shadow, a dark core at the centre in a soft penumbra fading to nothing at the rim.</summary>
+/// <summary>The instanced blob-shadow shader: a flat oval per shadow, a dark core at the centre in a soft penumbra fading to nothing at the rim.</summary>
 public sealed class ShadowShader : IDisposable
 {
     const string Vertex = """
@@ -11,13 +11,17 @@ public sealed class ShadowShader : IDisposable
         in vec3 vertexPosition;
         in vec4 shadowCentreRadius;
         in float shadowOpacity;
+        in vec2 shadowAlong;
         uniform mat4 viewProjection;
         out vec2 offset;
         flat out float opacity;
         void main() {
             offset = vertexPosition.xz * 2.0;
             opacity = shadowOpacity;
-            vec3 p = shadowCentreRadius.xyz + vec3(vertexPosition.x, 0.0, vertexPosition.z) * 2.0 * shadowCentreRadius.w;
+            // The quad's z runs along the footprint's length, its x across at the radius.
+            vec2 across = normalize(vec2(shadowAlong.y, -shadowAlong.x)) * shadowCentreRadius.w;
+            vec2 ground = (across * vertexPosition.x + shadowAlong * vertexPosition.z) * 2.0;
+            vec3 p = shadowCentreRadius.xyz + vec3(ground.x, 0.0, ground.y);
             gl_Position = viewProjection * vec4(p, 1.0);
         }
         """;
@@ -42,6 +46,7 @@ public sealed class ShadowShader : IDisposable
     public Shader Shader { get; }
     public uint CentreAttribute { get; }
     public uint OpacityAttribute { get; }
+    public uint AlongAttribute { get; }
 
     public ShadowShader()
     {
@@ -50,6 +55,7 @@ public sealed class ShadowShader : IDisposable
         viewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
         CentreAttribute = LitShader.Attribute(Shader, "shadowCentreRadius");
         OpacityAttribute = LitShader.Attribute(Shader, "shadowOpacity");
+        AlongAttribute = LitShader.Attribute(Shader, "shadowAlong");
     }
 
     public void Begin(Matrix4x4 viewProjection)

@@ -135,6 +135,7 @@ public sealed class WorldRenderer : IDisposable
         int stride = ShadowInstance.Size, offset = buffer.ShadowOffset;
         Instanced(shadow.CentreAttribute, 4, GlFloat, false, stride, offset);
         Instanced(shadow.OpacityAttribute, 1, GlFloat, false, stride, offset + 16);
+        Instanced(shadow.AlongAttribute, 2, GlFloat, false, stride, offset + 20);
         DrawInstances(quad, count);
     }
 

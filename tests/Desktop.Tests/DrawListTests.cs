@@ -133,9 +133,12 @@ public sealed class DrawListTests : IDisposable
         var mover = new GameObject("mover");
         mover.Transform.Position = new Vector3(2, 0.5f, 8);
         mover.Transform.LocalScale = new Vector3(2, 1, 2);
+        // Turned to face +x, with a footprint wider than it is long.
+        mover.Transform.EulerAngles = new Vector3(0, 90, 0);
         var s = mover.AddComponent<BlobShadow>();
         s.radius = 0.75f;
         s.opacity = 0.4f;
+        s.length = 0.6f;
         var off = new GameObject("off").AddComponent<BlobShadow>();
         off.Enabled = false;
         var elsewhere = new GameObject("elsewhere").AddComponent<BlobShadow>();
@@ -146,6 +149,9 @@ public sealed class DrawListTests : IDisposable
 
         Assert.Equal((2f, 8f, 1.5f, 0.4f), (shadow.CentreRadius.X, shadow.CentreRadius.Z, shadow.CentreRadius.W, shadow.Opacity));
         Assert.InRange(shadow.CentreRadius.Y, 0.5001f, 0.55f);
+        // Its half-length lies along the facing on the ground: 0.6 of the radius.
+        Assert.Equal(0.9f, shadow.Along.X, 4);
+        Assert.Equal(0f, shadow.Along.Y, 4);
     }
 
     [Fact]

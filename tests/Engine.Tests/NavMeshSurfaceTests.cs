@@ -30,7 +30,9 @@ public class NavMeshSurfaceTests : WorldTest
         var outside = GameObject.CreatePrimitive(PrimitiveType.Box);
         outside.Transform.Position = new Vector3(0, 1, -5);
 
-        root.AddComponent<NavMeshSurface>().BuildNavMesh();
+        var surface = root.AddComponent<NavMeshSurface>();
+        surface.groundLayers = LayerMask.GetMask("Ground");
+        surface.BuildNavMesh();
 
         Assert.Equal(0f, NavMesh.Height);
         Assert.True(Walkable(8, 8));
@@ -47,7 +49,7 @@ public class NavMeshSurfaceTests : WorldTest
         var root = new GameObject("Stage");
         Box(root.Transform, "Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
         var surface = root.AddComponent<NavMeshSurface>();
-        (surface.groundHeight, surface.agentRadius) = (0.25f, 2f);
+        (surface.groundLayers, surface.groundHeight, surface.agentRadius) = (LayerMask.GetMask("Ground"), 0.25f, 2f);
         surface.BuildNavMesh();
 
         Assert.Equal(0.25f, NavMesh.Height);

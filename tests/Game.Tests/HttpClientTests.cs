@@ -104,26 +104,30 @@ public class HttpClientTests(HttpTestServer server) : HttpTest(server)
         Assert.Equal(0, World.ExceptionCount);
     }
 
-    [Theory]
-    [InlineData(1, "fail")]
-    [InlineData(0, "success")]
-    [InlineData(-3, "success")]
-    [InlineData(60, "success")]
-    [InlineData(int.MaxValue, "success")]
-    public void Time_out_in_whole_seconds_and_none_at_zero_or_below(int timeOut, string expected)
+    [Fact]
+    public void A_time_out_shorter_than_the_answer_fails_while_the_world_keeps_stepping()
     {
         server.AnswerLate("/slow", TimeSpan.FromMilliseconds(1300));
         var outcome = new Outcome<HttpGetSuccessResult>();
 
-        client.Get(server.At("/slow"), outcome.Success, outcome.Fail, null, timeOut);
+        client.Get(server.At("/slow"), outcome.Success, outcome.Fail, null, 1);
         int frames = PumpUntil(() => outcome.Done);
         Settle();
 
-        outcome.AssertOnly(expected);
+        outcome.AssertOnly("fail");
         Assert.True(frames > 10, $"only {frames} frames stepped while the answer was pending");
-        if (expected == "fail") Assert.Contains("timeout", outcome.Error, StringComparison.OrdinalIgnoreCase);
-        else Assert.Equal("late", outcome.Value.Data);
+        Assert.Contains("timeout", outcome.Error, StringComparison.OrdinalIgnoreCase);
     }
+
+    // The exchange above runs on the limit these give; seconds above the timer's longest delay wait that long.
+    [Theory]
+    [InlineData(1, 1.0)]
+    [InlineData(60, 60.0)]
+    [InlineData(0, null)]
+    [InlineData(-3, null)]
+    [InlineData(int.MaxValue, 2147483.0)]
+    public void Time_out_in_whole_seconds_and_none_at_zero_or_below(int timeOut, double? seconds) =>
+        Assert.Equal(seconds, XHttpClient.TimeLimit(timeOut)?.TotalSeconds);
 
     [Fact]
     public void The_world_keeps_stepping_while_a_request_hangs()

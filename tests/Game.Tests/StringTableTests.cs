@@ -40,6 +40,27 @@ public partial class StringTableTests : GameWorldTest
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>Keys the code names as literals ("VICTORY/STAGE"); those put together at run time are checked on the screens that show them.</summary>
+    [Fact]
+    public void Every_key_the_code_names_is_in_the_tables()
+    {
+        var src = Path.Combine(RepoRoot(), "src");
+        var zh = Localization.Verify(Language.Chinese);
+        var missing = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains("/obj/") || file.Contains("/bin/")) continue;
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+                foreach (Match m in KeyLiteral().Matches(lines[i]))
+                    if (!zh.TryGet(m.Groups[1].Value, out _)) missing.Add($"{Path.GetRelativePath(src, file)}:{i + 1}: {m.Groups[1].Value}");
+        }
+        Assert.True(missing.Count == 0, "keys missing from the tables:\n" + string.Join("\n", missing));
+    }
+
+    [GeneratedRegex(@"(?<![$@])""([A-Z][A-Z0-9_]*(?:/[A-Z0-9_]+)+)""")]
+    private static partial Regex KeyLiteral();
+
     [Theory]
     [InlineData("""{"A": "a", "B": 3}""", "the text of \"B\" is not a string")]
     [InlineData("""{"A": "a", "A": "b"}""", "the key \"A\" is given twice")]

@@ -53,6 +53,7 @@ public class TextFitTests : AdKitTest
     {
         var content = text.Content;
         if (content.Trim().Length == 0) return null;
+        if (text.Key is { } key && content == key) return "its key is missing from the string tables";
         // The failure screen's small print is the fault in a developer's words, as the log has it.
         if (text.Key is null && HasWords(content) && text.GameObject.Name != "Detail") return "a text with words that does not come from the string tables";
         var size = text.RectTransform.Rect.Size;
@@ -129,7 +130,7 @@ public class TextFitTests : AdKitTest
             _ => StartupFailure.ForSave("database.db", new SaveDataException(path, Enum.Parse<SaveProblem>(kind), "file is not a database")),
         };
         var screen = StartupFailureScreen.Show(failure, () => { }, () => { }, () => { });
-        screen.SetStatus(StartupTexts.Get(StartupTexts.KeptAs, Localization.Current) + path + ".damaged-1");
+        screen.SetStatus(StartupTexts.KeptAs, path + ".damaged-1");
 
         CheckInBothLanguages($"failure {kind}");
     }

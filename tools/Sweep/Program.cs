@@ -33,6 +33,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Project.GameNames.Apply();
         string outDir = Arg(args, "--out") ?? "out/sweep";
         int lastStage = int.Parse(Arg(args, "--stages") ?? "100", CultureInfo.InvariantCulture);
         int giveUpAfter = int.Parse(Arg(args, "--give-up-after") ?? "12", CultureInfo.InvariantCulture);

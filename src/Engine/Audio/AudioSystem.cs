@@ -7,7 +7,7 @@ namespace Engine;
 public static class AudioSystem
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterLateUpdate, 2, Tick, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(AudioSystem), Tick, Reset);
 
     struct Voice
     {

@@ -29,7 +29,7 @@ public sealed class Coroutine : YieldInstruction
 internal static class Coroutines
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterUpdate, 0, Tick, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(Coroutines), Tick, Reset);
 
     static readonly List<Coroutine> running = new(64);
     static readonly List<Coroutine> added = new(16);

@@ -19,8 +19,8 @@ internal enum FramePhase
 
 /// <summary>
 /// The systems the frame loop ticks and <see cref="World.Reset"/> clears. Each engine subsystem
-/// registers itself when the engine loads, with its phase, its order within the phase, its tick and
-/// its reset. Process-wide state outside the engine (the game's static facades and caches) registers
+/// registers itself when the engine loads, with its tick and its reset; where it ticks is written once,
+/// in <see cref="FrameOrder"/>. Process-wide state outside the engine (the game's static facades and caches) registers
 /// only a reset, from its static constructor, so a test or a simulated restart clears all of it at once.
 /// </summary>
 public static class EngineSystems
@@ -37,12 +37,42 @@ public static class EngineSystems
         for (int i = 0; i < ticks.Length; i++) ticks[i] = [];
     }
 
-    /// <summary>An engine subsystem: ticks in <paramref name="phase"/>, after those of lower <paramref name="order"/>.</summary>
-    internal static void Register(FramePhase phase, int order, Action? tick, Action reset)
+    /// <summary>
+    /// The engine's ticking systems in the order they tick: by phase, and within a phase in the order of
+    /// this list. A system that only resets is not listed; it resets before the ticking ones.
+    /// </summary>
+    static readonly (Type System, FramePhase Phase)[] FrameOrder =
+    [
+        (typeof(MainThread), FramePhase.FrameStart),
+        (typeof(Input), FramePhase.FrameStart),
+        (typeof(UiEvents), FramePhase.FrameStart),
+        (typeof(AppWindow), FramePhase.FrameStart),
+        (typeof(UiFocus), FramePhase.FrameStart),
+        (typeof(Physics), FramePhase.FixedStep),
+        (typeof(Coroutines), FramePhase.AfterUpdate),
+        (typeof(Tweens), FramePhase.AfterUpdate),
+        (typeof(Particles), FramePhase.AfterLateUpdate),
+        (typeof(Visibility), FramePhase.AfterLateUpdate),
+        (typeof(AudioSystem), FramePhase.AfterLateUpdate),
+        (typeof(PlayerPrefs), FramePhase.EndOfFrame),
+    ];
+
+    /// <summary>An engine subsystem that ticks where <see cref="FrameOrder"/> puts it.</summary>
+    internal static void Register(Type system, Action tick, Action reset)
+    {
+        int order = Array.FindIndex(FrameOrder, e => e.System == system);
+        if (order < 0) throw new InvalidOperationException($"{system.Name} ticks but has no place in the frame order");
+        Add(new Entry(FrameOrder[order].Phase, order, tick, reset));
+    }
+
+    /// <summary>An engine subsystem with state to reset and no tick.</summary>
+    internal static void Register(Action reset) => Add(new Entry(FramePhase.None, 0, null, reset));
+
+    static void Add(Entry entry)
     {
         lock (gate)
         {
-            var list = new List<Entry>(engine) { new(phase, order, tick, reset) };
+            var list = new List<Entry>(engine) { entry };
             // Stable: the phase, then the order within it; resets run in the same order.
             var sorted = list.OrderBy(e => e.Phase).ThenBy(e => e.Order).ToArray();
             for (int p = 0; p < ticks.Length; p++)

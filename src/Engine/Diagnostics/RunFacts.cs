@@ -9,7 +9,7 @@ namespace Engine;
 public static class RunFacts
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(Reset);
 
     static readonly Dictionary<string, object?> facts = new(StringComparer.Ordinal);
     /// <summary>How many of the latest events are kept with their properties.</summary>

@@ -11,7 +11,7 @@ namespace Engine;
 public static partial class Input
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 1, BeginFrame, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(Input), BeginFrame, Reset);
 
     /// <summary>Touches tracked at once; further contacts are ignored.</summary>
     public const int MaxTouches = 10;

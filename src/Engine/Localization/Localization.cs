@@ -74,7 +74,7 @@ public static class Localization
         var text = Get(key);
         if (args.Length == 0) return text;
         var filled = new object?[args.Length];
-        for (int i = 0; i < args.Length; i++) filled[i] = args[i] is TextKey nested ? Get(nested.Key) : args[i];
+        for (int i = 0; i < args.Length; i++) filled[i] = args[i] is TextKey nested ? Format(nested.Key, nested.Args ?? []) : args[i];
         try { return string.Format(CultureInfo.InvariantCulture, text, filled); }
         catch (FormatException)
         {
@@ -124,5 +124,19 @@ public static class Localization
     }
 }
 
-/// <summary>A text argument that is itself a key: filled in with its text in the current language.</summary>
-public readonly record struct TextKey(string Key);
+/// <summary>
+/// A key with the arguments of its placeholders. As an argument of another text it is filled in with
+/// its own text in the same language, so a text can be put together from several keys.
+/// </summary>
+public readonly struct TextKey
+{
+    public TextKey(string key, params object?[] args)
+    {
+        Key = key;
+        Args = args;
+    }
+
+    public string Key { get; }
+
+    public object?[] Args { get; }
+}

@@ -10,7 +10,7 @@ namespace Engine;
 public static class NavMesh
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(Reset);
 
     public const int AllAreas = -1;
 

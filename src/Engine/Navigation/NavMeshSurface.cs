@@ -6,8 +6,8 @@ namespace Engine;
 /// </summary>
 public sealed class NavMeshSurface : Behaviour
 {
-    /// <summary>Layers whose colliders are walkable ground; by default the layer named "Ground".</summary>
-    public int groundLayers = 1 << LayerMask.NameToLayer("Ground");
+    /// <summary>The mask of the layers whose colliders are walkable ground; none until it is set.</summary>
+    public int groundLayers;
 
     public float cellSize = NavMeshBuildSettings.Default.CellSize;
     public float agentRadius = NavMeshBuildSettings.Default.AgentRadius;

@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>The named physics layers and bit masks over them.</summary>
+/// <summary>
+/// The named physics layers and bit masks over them. Layer 0 is "Default"; the game names the others
+/// with <see cref="Define"/> before it loads anything that names a layer.
+/// </summary>
 public static class LayerMask
 {
     static readonly string?[] names = new string?[32];
@@ -8,25 +11,16 @@ public static class LayerMask
 
     public const int Everything = ~0;
 
-    static LayerMask()
-    {
-        Define(0, "Default");
-        Define(1, "TransparentFX");
-        Define(2, "Ignore Raycast");
-        Define(4, "Water");
-        Define(5, "UI");
-        Define(8, "Collision");
-        Define(9, "Hero");
-        Define(10, "Enemy");
-        Define(11, "Pet");
-        Define(12, "Bullet");
-        Define(13, "Ground");
-        Define(14, "Prop");
-        Define(15, "Effect");
-    }
+    static LayerMask() => Define(0, "Default");
 
-    static void Define(int layer, string name)
+    /// <summary>Names layer <paramref name="layer"/> (0 to 31); naming it again with the same name changes nothing.</summary>
+    public static void Define(int layer, string name)
     {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0 to 31");
+        if (names[layer] is { } old && old != name)
+            throw new ArgumentException($"layer {layer} is already named '{old}', not '{name}'", nameof(name));
+        if (byName.TryGetValue(name, out int other) && other != layer)
+            throw new ArgumentException($"the name '{name}' is already layer {other}", nameof(name));
         names[layer] = name;
         byName[name] = layer;
     }

@@ -9,7 +9,7 @@ namespace Engine;
 public static partial class Physics
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FixedStep, 0, static () => Step(Time.DeltaTime), Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(Physics), static () => Step(Time.DeltaTime), Reset);
 
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 

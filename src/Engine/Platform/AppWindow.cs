@@ -13,7 +13,7 @@ public enum WindowMode { Windowed, FullScreen }
 public static class AppWindow
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 3, Tick, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(AppWindow), Tick, Reset);
 
     /// <summary>Frames a changed placement must hold before it is stored, so dragging a window's edge writes the file once.</summary>
     public const int SettleFrames = 30;

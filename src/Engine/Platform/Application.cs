@@ -6,9 +6,10 @@ namespace Engine;
 public static class Application
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(Reset);
 
-    public const string ProductName = "DragonArena";
+    /// <summary>The program's name, which the game gives at start-up: the window's title and the data folder's name.</summary>
+    public static string ProductName { get; set; } = "Game";
 
     /// <summary>
     /// The writable data directory (save database, preferences, log). The host sets it; until then it

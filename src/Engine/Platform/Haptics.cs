@@ -14,7 +14,7 @@ public interface IRumble
 public static class Haptics
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(Reset);
 
     /// <summary>How hard and how long a light impact rumbles.</summary>
     public const float LightStrength = 0.3f, LightSeconds = 0.06f;

@@ -9,7 +9,7 @@ namespace Engine;
 public static class MainThread
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 0, Drain, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(MainThread), Drain, Reset);
 
     static readonly ConcurrentQueue<Action> queue = new();
 

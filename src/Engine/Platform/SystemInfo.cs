@@ -4,7 +4,7 @@ namespace Engine;
 public static class SystemInfo
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(Reset);
 
     public const string DeviceIdFileName = "device-id";
 

@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// A soft dark disc on the ground under the object: centred at its world x and z, just above its
-/// world height, facing up. The radius follows the object's world scale along x.
+/// A soft dark spot on the ground under the object, shaped like its footprint: centred at its world x
+/// and z, just above its world height, facing up, an oval whose <see cref="length"/> lies along the
+/// object's forward direction and turns with it. The size follows the object's world scale along x.
 /// </summary>
 public sealed class BlobShadow : Behaviour
 {
@@ -16,6 +17,9 @@ public sealed class BlobShadow : Behaviour
 
     /// <summary>Darkness at the centre, 0..1.</summary>
     public float opacity = 0.35f;
+
+    /// <summary>The footprint's length along the object's forward as a share of its width: 1 round, below 1 wider than long.</summary>
+    public float length = 1f;
 
     /// <summary>The shadows enabled on active objects, in no particular order.</summary>
     public static ReadOnlySpan<BlobShadow> All => items.AsSpan(0, count);

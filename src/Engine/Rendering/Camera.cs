@@ -15,7 +15,7 @@ namespace Engine;
 public sealed class Camera : Behaviour
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, ResetMain);
+    internal static void RegisterSystem() => EngineSystems.Register(ResetMain);
 
     static readonly List<Camera> live = new(4);
 

@@ -4,7 +4,7 @@ namespace Engine;
 public static class Particles
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterLateUpdate, 0, Tick, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(Particles), Tick, Reset);
 
     static ParticleSystem[] active = new ParticleSystem[32];
     static int count;

@@ -9,7 +9,7 @@ namespace Engine;
 internal static class Visibility
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterLateUpdate, 1, Tick, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(Visibility), Tick, Reset);
 
     static readonly List<Renderer> changed = new(64);
     static readonly List<Renderer> hidden = new(16);

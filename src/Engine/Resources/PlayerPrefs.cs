@@ -10,7 +10,7 @@ namespace Engine;
 public static class PlayerPrefs
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.EndOfFrame, 0, FlushIfDirty, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(PlayerPrefs), FlushIfDirty, Reset);
 
     public const string FileName = "prefs.json";
     public const string DevelopmentFileName = "editor-prefs.json";

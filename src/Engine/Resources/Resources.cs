@@ -12,7 +12,7 @@ namespace Engine;
 public static class Resources
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(Reset);
 
     public const string TemplateExtension = ".prefab.json";
     public const string DataAssetExtension = ".asset.json";

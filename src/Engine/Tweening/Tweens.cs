@@ -13,7 +13,7 @@ namespace Engine;
 public static class Tweens
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.AfterUpdate, 1, Tick, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(Tweens), Tick, Reset);
 
     static readonly List<Tween> running = new(256);
     static readonly List<Tween> added = new(32);

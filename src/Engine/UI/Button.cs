@@ -4,7 +4,7 @@ namespace Engine;
 public class Button : Selectable, IPointerClickHandler
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.None, 0, null, static () => AnyClicked = null);
+    internal static void RegisterSystem() => EngineSystems.Register(static () => AnyClicked = null);
 
     /// <summary>Told of every click of every button, before the button's own listeners (a press sound, say).</summary>
     public static Action<Button>? AnyClicked { get; set; }

@@ -10,7 +10,7 @@ namespace Engine;
 internal static class UiEvents
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 2, Tick, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(UiEvents), Tick, Reset);
 
     sealed class Press
     {

@@ -22,7 +22,7 @@ public interface IFocusAdjustable
 public static class UiFocus
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterSystem() => EngineSystems.Register(FramePhase.FrameStart, 3, Tick, Reset);
+    internal static void RegisterSystem() => EngineSystems.Register(typeof(UiFocus), Tick, Reset);
 
     /// <summary>Seconds a direction is held before it repeats, and between repeats (real time: menus are often paused).</summary>
     public const float RepeatDelay = 0.4f, RepeatInterval = 0.12f;

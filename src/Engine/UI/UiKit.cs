@@ -108,7 +108,7 @@ public static class UiKit
     public static Text Label(RectTransform rt, TextKey key, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool overflow = false)
     {
         var text = Label(rt, "", fontSize, color, alignment, overflow);
-        text.SetKey(key.Key);
+        text.SetKey(key.Key, key.Args ?? []);
         return text;
     }
 

@@ -13,6 +13,8 @@ public static class SaveStall
 {
     static readonly List<Action> waitingWrites = new();
     static long waitingGold;
+    static SaveDataException? lastFault;
+    static int tryDepth;
 
     /// <summary>Told when a write was refused and kept (the pause screen listens).</summary>
     public static Action<SaveDataException>? onStalled;
@@ -22,6 +24,8 @@ public static class SaveStall
         waitingWrites.Clear();
         waitingGold = 0;
         onStalled = null;
+        lastFault = null;
+        tryDepth = 0;
     });
 
     /// <summary>Whether writes are waiting for the machine.</summary>
@@ -74,6 +78,39 @@ public static class SaveStall
     }
 
     /// <summary>
+    /// Runs a write the player can simply make again (a purchase: it is one commit, all of it or none):
+    /// when the machine refuses it, or writes already wait, nothing is kept, the listener is told, and
+    /// the answer is false, as for a purchase that did not happen.
+    /// </summary>
+    public static bool TryWrite(Func<bool> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        // Inside another purchase the refusal belongs to the outer one, whose commit is then undone whole.
+        if (tryDepth > 0) return write();
+        if (IsStalled)
+        {
+            onStalled?.Invoke(lastFault!);
+            return false;
+        }
+        tryDepth++;
+        try
+        {
+            return write();
+        }
+        catch (Exception e) when (MachineFault(e) is { } fault)
+        {
+            Log.Error($"a purchase was refused by the save and not made: {fault.Message}");
+            lastFault = fault;
+            onStalled?.Invoke(fault);
+            return false;
+        }
+        finally
+        {
+            tryDepth--;
+        }
+    }
+
+    /// <summary>
     /// Writes what waits, the gold first; answers true when all of it is stored. A write refused again
     /// stays waiting with everything after it, and the refusal is answered through <paramref name="fault"/>.
     /// </summary>
@@ -112,6 +149,7 @@ public static class SaveStall
 
     static void Stall(SaveDataException fault)
     {
+        lastFault = fault;
         Log.Error($"a write to the save was refused and is kept until it can be stored: {fault.Message}");
         onStalled?.Invoke(fault);
     }

@@ -196,22 +196,30 @@ public sealed class HeroUpgrader
     {
         QBRewardAd.Instance.ShowRV(AdPlacement.Pet, () =>
         {
-            var bought = Database.Purchase(() =>
+            // A watched advert is never lost: a disk that refuses it keeps it waiting, with the game paused.
+            SaveStall.Write(() =>
             {
-                Database.AddPetAdCount(id, level);
-                if (Database.GetPetAdCount(id, level) != GetPetUpgradeAdAmount(id, level)) return false;
-                Database.AddPurchasePet(id, level);
-                return true;
+                var bought = Database.Purchase(() =>
+                {
+                    Database.AddPetAdCount(id, level);
+                    if (Database.GetPetAdCount(id, level) != GetPetUpgradeAdAmount(id, level)) return false;
+                    Database.AddPurchasePet(id, level);
+                    return true;
+                });
+                if (bought) Analytics.Instance.Pet_Buy_Count(id, level);
+                onEnd?.Invoke();
             });
-            if (bought) Analytics.Instance.Pet_Buy_Count(id, level);
-            onEnd?.Invoke();
         }, null, true);
         onEnd?.Invoke();
     }
 
     public void UpgradePet(int id, int level)
     {
-        Database.AddPurchasePet(id, level);
+        if (!SaveStall.TryWrite(() =>
+            {
+                Database.AddPurchasePet(id, level);
+                return true;
+            })) return;
         Analytics.Instance.Pet_Buy_Count(id, level);
     }
 
@@ -247,7 +255,7 @@ public sealed class HeroUpgrader
 
     bool UpgradeSkillByGold(int price, Action<Table.Hero> setLevel, Action report)
     {
-        var paid = Database.Purchase(() =>
+        var paid = Buy(() =>
         {
             if (!Database.TrySpendGold(price)) return false;
             var hero = Database.GetHeroRecord();
@@ -262,7 +270,7 @@ public sealed class HeroUpgrader
     }
 
     static bool BuyWithGold(int id, int cost, Func<int, bool> owned, Action<int> own, Action<int> use) =>
-        Database.Purchase(() =>
+        Buy(() =>
         {
             if (owned(id) || !Database.TrySpendGold(cost)) return false;
             own(id);
@@ -271,7 +279,7 @@ public sealed class HeroUpgrader
         });
 
     bool BuyWithStage(int id, int stagePrice, Func<int, bool> owned, Action<int> own, Action<int> use) =>
-        Database.Purchase(() =>
+        Buy(() =>
         {
             if (owned(id) || GetCurrentStageLevel() < stagePrice) return false;
             own(id);
@@ -289,25 +297,27 @@ public sealed class HeroUpgrader
         }
         if (watched < price)
         {
-            QBRewardAd.Instance.ShowRV(placement, () =>
+            QBRewardAd.Instance.ShowRV(placement, () => SaveStall.Write(() =>
             {
                 countAdvert(id);
                 done(false);
-            }, null, true);
+            }), null, true);
             return;
         }
-        Database.Purchase(() =>
+        done(Buy(() =>
         {
             own(id);
             use(id);
             return true;
-        });
-        done(true);
+        }));
     }
+
+    /// <summary>One purchase as one commit; a disk that refuses it leaves it unmade (false) with the game paused to say so.</summary>
+    static bool Buy(Func<bool> steps) => SaveStall.TryWrite(() => Database.Purchase(steps));
 
     static void WriteHero(Action<Table.Hero> change)
     {
-        Database.Purchase(() =>
+        Buy(() =>
         {
             var hero = Database.GetHeroRecord();
             change(hero);

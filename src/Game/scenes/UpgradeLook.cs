@@ -26,7 +26,7 @@ public static class UpgradeLook
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = LabelAt(parent, name, "", fontSize, color, anchor, position, size, alignment);
-        text.SetKey(key.Key);
+        text.SetKey(key.Key, key.Args ?? []);
         return text;
     }
 

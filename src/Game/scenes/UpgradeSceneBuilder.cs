@@ -42,11 +42,12 @@ public static class UpgradeSceneBuilder
         // Esc and the east button leave the upgrades through the start tab.
         BackButton.Mark(tabs.toggles[0].GetComponent<Button>()!);
         var buy = BuyButtons(root);
+        var info = ItemInfo(root);
 
         var reward = RewardButton(root);
         var skills = SkillPage(root, gold, tabs, heroViewer, petViewer);
-        var dragons = Shop<UpgradeDragonPresenter>(root, "DragonShop", "PAGE/DRAGONS", ShopIcons.List(Constant.DRAGON_AMOUNT, ShopIcons.DragonPath), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy);
-        var magics = Shop<UpgradeMagicPresenter>(root, "MagicShop", "PAGE/MAGICS", ShopIcons.List(MagicNames.Length, ShopIcons.MagicPath), MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy);
+        var dragons = Shop<UpgradeDragonPresenter>(root, "DragonShop", "PAGE/DRAGONS", ShopIcons.List(Constant.DRAGON_AMOUNT, ShopIcons.DragonPath), DragonNames, 4, new Vector2(128, 66), gold, tabs, heroViewer, buy, info);
+        var magics = Shop<UpgradeMagicPresenter>(root, "MagicShop", "PAGE/MAGICS", ShopIcons.List(MagicNames.Length, ShopIcons.MagicPath), MagicNames, 3, new Vector2(180, 110), gold, tabs, heroViewer, buy, info);
         var pets = PetPage(root, gold, tabs, petViewer);
         upgrade.Wire(tabs, heroViewer, reward, buy, skills, dragons, pets, magics);
         // Drawn over the shop pages they belong to.
@@ -233,7 +234,7 @@ public static class UpgradeSceneBuilder
     }
 
     static T Shop<T>(Transform canvas, string name, string titleKey, Sprite?[] icons, string[] names, int columns, Vector2 cell,
-        GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradeBuyButtonGroup buy) where T : UpgradeShopPresenter, new()
+        GoldViewer gold, UpgradeToggleGroup tabs, UpgradeHeroViewer hero, UpgradeBuyButtonGroup buy, ShopItemInfo info) where T : UpgradeShopPresenter, new()
     {
         var page = PageFrame(canvas, name, titleKey);
         int rows = (icons.Length + columns - 1) / columns;
@@ -247,9 +248,21 @@ public static class UpgradeSceneBuilder
         group.cellSize = cell;
         group.spacing = new Vector2(10, 8);
         var presenter = page.GameObject.AddComponent<T>();
-        presenter.Wire(gold, tabs, hero, group, buy);
+        presenter.Wire(gold, tabs, hero, group, buy, info);
         Wake(page.GameObject);
         return presenter;
+    }
+
+    /// <summary>Under the preview, above the tab row: what the item chosen in a shop does in play.</summary>
+    static ShopItemInfo ItemInfo(Transform canvas)
+    {
+        var panel = UiKit.Image(UiKit.At("ItemInfo", canvas, Vector2.Zero, new Vector2(24, UpgradeTabsBuilder.BannerClearance + 108), new Vector2(580, 124)), Row, raycast: true);
+        panel.RaycastTarget = false;
+        var info = panel.GameObject.AddComponent<ShopItemInfo>();
+        info.text = ShrinkToFit(UiKit.Label(UiKit.Fill("Text", panel.Transform, 12), "", 20, Ink, TextAnchor.MiddleLeft), 14);
+        info.text.LineSpacing = 1.15f;
+        panel.GameObject.SetActive(false);
+        return info;
     }
 
     static UpgradeSelectionButton ShopItem(Transform parent, Vector2 cell)
@@ -384,7 +397,7 @@ public static class UpgradeSceneBuilder
             for (int level = 1; level <= Chart.GetPetAmountById(pet); level++)
             {
                 var panel = UiKit.Fill($"{label}_Lv_{level}", area.Transform);
-                var text = UiKit.Label(UiKit.Fill("Text", panel), "", 22, Ink, TextAnchor.MiddleCenter);
+                var text = ShrinkToFit(UiKit.Label(UiKit.Fill("Text", panel), "", 22, Ink, TextAnchor.MiddleCenter), 14);
                 PetAbilities.Describe(text, (PetLabel)pet, level);
                 text.LineSpacing = 1.2f;
                 panel.GameObject.SetActive(false);

@@ -18,11 +18,13 @@ public abstract class UpgradeShopPresenter : Behaviour
     public View.UpgradeHeroViewer heroViewer = null!;
     public UpgradeSelectionButtonGroup upgradeSelectionButtonGroup = null!;
     public UpgradeBuyButtonGroup upgradeBuyButtonGroup = null!;
+    public ShopItemInfo itemInfo = null!;
 
-    /// <summary>Hands the shop the scene's shared gold display, tab row, preview and buy buttons, and its own grid.</summary>
+    /// <summary>Hands the shop the scene's shared gold display, tab row, preview, buy buttons and item panel, and its own grid.</summary>
     public void Wire(GoldViewer gold, UpgradeToggleGroup tabs, View.UpgradeHeroViewer hero, UpgradeSelectionButtonGroup grid,
-        UpgradeBuyButtonGroup buyButtons)
+        UpgradeBuyButtonGroup buyButtons, ShopItemInfo info)
     {
+        itemInfo = info;
         goldViewer = gold;
         upgradeToggleGroup = tabs;
         heroViewer = hero;
@@ -44,6 +46,8 @@ public abstract class UpgradeShopPresenter : Behaviour
     protected abstract void BuyWithAd(HeroUpgrader u, int id, Action<bool> onResult);
     protected abstract List<int> Upgradeable(HeroUpgrader u);
     protected abstract void SetBadges(HeroUpgrader u, UpgradeToggleGroup tabs);
+    /// <summary>What the item does in play, for the item panel.</summary>
+    protected abstract TextKey Describe(int id);
 
     /// <summary>The magic shop stops its grid set-up here once everything is owned.</summary>
     protected virtual bool StopsGridSetUp(HeroUpgrader u) => false;
@@ -125,6 +129,7 @@ public abstract class UpgradeShopPresenter : Behaviour
         var grid = upgradeSelectionButtonGroup;
         grid.UnlockButtons(Owned(u));
         upgradeBuyButtonGroup.SetButtonVisibleAll(false);
+        itemInfo.Show(Describe(InUse(u)));
         if (StopsGridSetUp(u)) return;
         int inUse = InUse(u);
         grid.SelectButton(inUse);
@@ -140,6 +145,7 @@ public abstract class UpgradeShopPresenter : Behaviour
     {
         upgradeSelectionButtonGroup.SelectButton(index);
         Preview(index);
+        itemInfo.Show(Describe(index));
         upgradeBuyButtonGroup.SetButtonVisibleAll(false);
         if (IsOwned(u, index))
         {
@@ -176,6 +182,7 @@ public sealed class UpgradeDragonPresenter : UpgradeShopPresenter
     protected override bool BuyWithGold(HeroUpgrader u, int id, int price) => u.PurchaseDragonByGold(id, price);
     protected override bool BuyWithStage(HeroUpgrader u, int id) => u.PurchaseDragonByStage(id);
     protected override List<int> Upgradeable(HeroUpgrader u) => u.GetDragonUpgradeableIds();
+    protected override TextKey Describe(int id) => ShopDescriptions.Dragon(id);
 
     protected override void BuyWithAd(HeroUpgrader u, int id, Action<bool> onResult)
     {
@@ -195,6 +202,7 @@ public sealed class UpgradeDragonPresenter : UpgradeShopPresenter
     {
         GameObject.SetActive(visible);
         upgradeSelectionButtonGroup.GameObject.SetActive(visible);
+        if (!visible) itemInfo.Hide();
         heroViewer.SetVisible(visible);
         if (!visible) return;
         heroViewer.SetPosition(1);
@@ -223,6 +231,7 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
     protected override bool BuyWithGold(HeroUpgrader u, int id, int price) => u.PurchaseMagicByGold(id, price);
     protected override bool BuyWithStage(HeroUpgrader u, int id) => u.PurchaseMagicByStage(id);
     protected override List<int> Upgradeable(HeroUpgrader u) => u.GetMagicUpgradeableIds();
+    protected override TextKey Describe(int id) => ShopDescriptions.Magic(id);
 
     protected override void BuyWithAd(HeroUpgrader u, int id, Action<bool> onResult)
     {
@@ -243,6 +252,7 @@ public sealed class UpgradeMagicPresenter : UpgradeShopPresenter
     {
         GameObject.SetActive(visible);
         upgradeSelectionButtonGroup.GameObject.SetActive(visible);
+        if (!visible) itemInfo.Hide();
         heroViewer.SetVisible(visible);
         if (!visible)
         {

@@ -26,7 +26,7 @@ public static class Palette
     public static readonly Color Plate = new(0, 0, 0, 0.4f);
     public static readonly Color Bar = new(0, 0, 0, 0.35f);
     public static readonly Color Notice = new(0, 0, 0, 0.55f);
-    public static readonly Color Cover = new(0.05f, 0.05f, 0.08f, 0.8f);
+    public static readonly Color Cover = new(0.06f, 0.07f, 0.11f);
     public static readonly Color Locked = new(0.02f, 0.03f, 0.06f, 0.55f);
     public static readonly Color Dim = new(0, 0, 0, 0.62f);
     public static readonly Color Track = new(1, 1, 1, 0.12f);

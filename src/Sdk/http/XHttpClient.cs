@@ -109,10 +109,16 @@ public sealed class XHttpClient : IDisposable
         return request;
     }
 
+    /// <summary>
+    /// How long an exchange may take for a time-out in whole seconds: none at 0 or below, and at most the
+    /// longest delay a timer takes (about 24 days).
+    /// </summary>
+    internal static TimeSpan? TimeLimit(int timeOut) =>
+        timeOut >= 1 ? TimeSpan.FromSeconds(Math.Min(timeOut, int.MaxValue / 1000)) : null;
+
     async Task Exchange(HttpRequestMessage request, string url, int timeOut, Action<Answer> success, Action<string>? fail)
     {
-        // The longest delay a timer takes is about 24 days; longer time-outs wait that long.
-        using var timer = timeOut >= 1 ? new CancellationTokenSource(TimeSpan.FromSeconds(Math.Min(timeOut, int.MaxValue / 1000))) : new CancellationTokenSource();
+        using var timer = TimeLimit(timeOut) is { } limit ? new CancellationTokenSource(limit) : new CancellationTokenSource();
         using var either = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, closing.Token);
         var method = request.Method;
         Answer? answer = null;

@@ -56,6 +56,7 @@ public sealed class Map : Behaviour
     public void BuildNavMesh()
     {
         var surface = GameObject.GetComponent<NavMeshSurface>() ?? GameObject.AddComponent<NavMeshSurface>();
+        surface.groundLayers = LayerMask.GetMask("Ground");
         surface.groundHeight = 0f;
         surface.BuildNavMesh();
     }
