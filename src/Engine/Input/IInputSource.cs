@@ -42,6 +42,6 @@ public interface IInputSource
 
     bool IsGamepadButtonHeld(GamepadButton button) => false;
 
-    /// <summary>The axis of the first gamepad, -1 to 1 with up and right positive, as the device gives it (no dead zone).</summary>
+    /// <summary>The axis of the gamepad in use, -1 to 1 with up and right positive, as the device gives it (no dead zone).</summary>
     float GetGamepadAxis(GamepadAxis axis) => 0;
 }

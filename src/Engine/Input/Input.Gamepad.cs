@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>The first gamepad: its buttons' presses and releases, its axes, and the left stick with a dead zone.</summary>
+/// <summary>The gamepad in use: its buttons' presses and releases, its axes, and the left stick with a dead zone.</summary>
 public static partial class Input
 {
     /// <summary>

@@ -42,8 +42,19 @@ public static class UiFocus
     static Vector2 heldDirection;
     static float heldFor, nextRepeat;
 
+    // The frame the focus was last checked against the screen; it is checked only when something needs it
+    // (a key, the ring, a reader), so a player on the mouse pays nothing for it.
+    static int checkedFrame = -1;
+
     /// <summary>The widget that has the focus, or null.</summary>
-    public static Selectable? Current => current == null ? null : current;
+    public static Selectable? Current
+    {
+        get
+        {
+            if (checkedFrame != Time.FrameCount) Validate();
+            return current == null ? null : current;
+        }
+    }
 
     /// <summary>The ring shows: keys were used since the mouse last moved.</summary>
     public static bool RingVisible { get; private set; }
@@ -83,19 +94,24 @@ public static class UiFocus
     static void Tick()
     {
         HideRingOnPointer();
-        Validate();
-        // A text field being typed in keeps its keys (Space types, Enter ends the editing).
-        if (KeysSuspended || EventSystem.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true }) return;
-
         var direction = HeldDirection();
         int steps = RepeatSteps(direction);
+        // A text field being typed in keeps its keys (Space types, Enter ends the editing).
+        if (KeysSuspended || EventSystem.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true })
+        {
+            if (RingVisible) Validate();
+            return;
+        }
+
         // The shoulder buttons are the gamepad's Tab: the way across a row of sliders, which take left and right.
         bool tab = Input.GetKeyDown(Key.Tab) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder);
         bool tabBack = Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
         bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         bool submit = Input.GetKeyDown(Key.Space) || (Input.GetKeyDown(Key.Enter) && !alt) || Input.GetGamepadButtonDown(GamepadButton.South);
         bool back = Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East);
-        if (steps == 0 && !tab && !tabBack && !submit && !back) return;
+        bool command = steps > 0 || tab || tabBack || submit || back;
+        if (command || RingVisible) Validate();
+        if (!command) return;
         RingVisible = true;
 
         for (int i = 0; i < steps; i++) Step(direction);
@@ -137,6 +153,7 @@ public static class UiFocus
     /// </summary>
     static void Validate()
     {
+        checkedFrame = Time.FrameCount;
         if (current != null && !IsCandidate(current))
         {
             if (current.Focusable && current.IsInteractable()) Remember(current);
@@ -315,6 +332,7 @@ public static class UiFocus
     {
         current = null;
         chosen = false;
+        checkedFrame = -1;
         covered.Clear();
         order.Clear();
         RingVisible = false;
