@@ -15,7 +15,6 @@ public class ProgramFaultTests
     [Theory]
     [InlineData("--data-dir", "", "--data-dir needs a folder")]
     [InlineData("--report", "", "the report needs a file name")]
-    [InlineData("--report", "/dev/null", "the report /dev/null cannot be written: something other than a regular file is there")]
     [InlineData("--screenshot", "/etc/hostname/shot.png", "the screenshot /etc/hostname/shot.png cannot be written")]
     [InlineData("--channel", "12345", "--channel expects a channel name or number, got '12345'")]
     public void A_mistaken_option_ends_with_exit_2_and_one_line(string option, string value, string message)
@@ -26,6 +25,22 @@ public class ProgramFaultTests
         Assert.Equal(2, r.ExitCode);
         var line = Assert.Single(ErrorLines(r));
         Assert.Contains(message, line);
+    }
+
+    [Fact]
+    public void A_report_is_never_written_over_a_pipe_or_a_folder()
+    {
+        var dir = ProgramRunner.NewTempDir();
+        var pipe = Path.Combine(dir, "pipe");
+        using (var mkfifo = Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        foreach (var path in new[] { pipe, dir })
+        {
+            var r = ProgramRunner.Run(["--headless", "--data-dir", dir, "--frames", "30", "--report", path]);
+
+            Assert.Equal(2, r.ExitCode);
+            Assert.Contains($"the report {path} cannot be written: something other than a regular file is there", Assert.Single(ErrorLines(r)));
+        }
+        Assert.True(OutputFile.IsNonRegular(pipe), "the pipe is still a pipe");
     }
 
     [Fact]

@@ -13,12 +13,14 @@ public static class StartupPreload
     /// <summary>Throws a <see cref="PreloadException"/> naming the resource that cannot be used.</summary>
     public static void Run()
     {
+        var began = WallClock.Current.UtcNow;
         // Sounds first: templates refer to them, and a broken sound is named as itself.
-        foreach (var path in Resources.ListPaths("", typeof(AudioClip)))
-            Load<AudioClip>(path, ".wav");
-        foreach (var path in Resources.ListPaths("", typeof(GameObject)))
-            Load<GameObject>(path, Resources.TemplateExtension);
+        var sounds = Resources.ListPaths("", typeof(AudioClip));
+        foreach (var path in sounds) Load<AudioClip>(path, ".wav");
+        var templates = Resources.ListPaths("", typeof(GameObject));
+        foreach (var path in templates) Load<GameObject>(path, Resources.TemplateExtension);
         Load<Quenby.QuenbySettings>(Quenby.QuenbySettings.ResourcePath, Resources.DataAssetExtension);
+        Log.Info($"start-up checked {sounds.Count} sounds and {templates.Count} templates in {(WallClock.Current.UtcNow - began).TotalMilliseconds:F0} ms");
     }
 
     static void Load<T>(string path, string extension) where T : class
