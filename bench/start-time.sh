@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Start time: from launching a command to the end of the first frame of play (the start screen of
 # the play scene), in a 1280x720 window on a virtual display, each run with a fresh data folder.
-# Prints the median and the range of the runs, per command.
+# Prints the median and the range of the runs, per command, and the median processor time the game
+# itself had used by then (less disturbed by a busy machine, but blind to anything before the game).
 #   bench/start-time.sh [RUNS] -- LABEL COMMAND... [-- LABEL COMMAND...]
 # For example:
 #   bench/start-time.sh 5 -- play.sh tools/play.sh -- package dist/.build/stage/DragonArena-1.0.0-linux-x64/DragonArena
@@ -19,7 +20,7 @@ trap 'kill $xvfb 2>/dev/null || true' EXIT
 sleep 1
 
 measure() { # label command...
-  local label=$1 times=()
+  local label=$1 times=() cpus=()
   shift
   for ((i = 0; i < runs; i++)); do
     local data
@@ -28,13 +29,16 @@ measure() { # label command...
     t0=$(date +%s%3N)
     DISPLAY=$display "$@" --size 1280x720 --data-dir "$data" --report "$data/r.json" --seconds 1 >/dev/null 2>&1 ||
       { echo "$label: the run failed" >&2; rm -rf "$data"; return 1; }
-    local at
-    at=$(/usr/bin/python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["firstPlayFrame"]["unixMs"])' "$data/r.json")
+    local at cpu
+    read -r at cpu < <(/usr/bin/python3 -c 'import json,sys; f = json.load(open(sys.argv[1]))["firstPlayFrame"]; print(f["unixMs"], round(f["processorSeconds"] * 1000))' "$data/r.json")
     times+=($((at - t0)))
+    cpus+=("$cpu")
     rm -rf "$data"
   done
-  printf '%s\n' "${times[@]}" | sort -n | awk -v label="$label" '{ t[NR] = $1 } END {
-    printf "%-24s median %5d ms   (%d to %d ms, %d runs)\n", label, t[int((NR + 1) / 2)], t[1], t[NR], NR }'
+  local cpu_median
+  cpu_median=$(printf '%s\n' "${cpus[@]}" | sort -n | awk '{ c[NR] = $1 } END { print c[int((NR + 1) / 2)] }')
+  printf '%s\n' "${times[@]}" | sort -n | awk -v label="$label" -v cpu="$cpu_median" '{ t[NR] = $1 } END {
+    printf "%-26s median %5d ms   (%d to %d ms, %d runs)   game processor time %d ms\n", label, t[int((NR + 1) / 2)], t[1], t[NR], NR, cpu }'
 }
 
 while [ $# -gt 0 ]; do

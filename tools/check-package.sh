@@ -142,6 +142,11 @@ for rid in linux-x64 win-x64 osx-arm64 osx-x64; do
   esac
 done
 
+# The assets' list is the repository's assets folder, file for file.
+member "$dist/DragonArena-$version-linux-x64.tar.gz" "DragonArena-$version-linux-x64/assets/manifest.txt" | sort >"$tmp/listed"
+(cd assets && find . -type f ! -name manifest.txt | sed 's|^\./||' | sort) >"$tmp/shipped"
+check "the assets' list names every file of the repository's assets folder and no other" cmp -s "$tmp/listed" "$tmp/shipped"
+
 # --- the Linux package where .NET is absent -------------------------------------------------------
 linux="$dist/DragonArena-$version-linux-x64.tar.gz"
 mkdir -p "$tmp/unpacked" "$tmp/home" "$tmp/nothing"

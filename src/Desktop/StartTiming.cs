@@ -12,23 +12,30 @@ namespace Desktop;
 public static class StartTiming
 {
     static DateTime? firstPlayFrame;
+    static TimeSpan processorTime;
 
     /// <summary>Called after every frame; notes the first one of the play scene.</summary>
     public static void AfterFrame()
     {
         if (firstPlayFrame is not null || SceneManager.ActiveScene.Name != GamePlayScene.SceneName) return;
         firstPlayFrame = DateTime.UtcNow;
+        processorTime = Process.GetCurrentProcess().TotalProcessorTime;
         Log.Info($"first play frame {SecondsSinceStart(firstPlayFrame.Value):F3} s after the program started");
     }
 
     static double SecondsSinceStart(DateTime utc) => (utc - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 
-    /// <summary>The report's entry: seconds since the process started and the moment as Unix milliseconds; null when play never began.</summary>
+    /// <summary>
+    /// The report's entry: seconds since the process started, the moment as Unix milliseconds, and the
+    /// processor seconds the process had used by then (a figure a busy machine disturbs less); null
+    /// when play never began.
+    /// </summary>
     public static Dictionary<string, object>? Report() => firstPlayFrame is { } at
         ? new()
         {
             ["secondsSinceStart"] = Math.Round(SecondsSinceStart(at), 3),
             ["unixMs"] = new DateTimeOffset(at).ToUnixTimeMilliseconds(),
+            ["processorSeconds"] = Math.Round(processorTime.TotalSeconds, 3),
         }
         : null;
 }

@@ -35,6 +35,7 @@ public class VersionTests
         Assert.Equal(Application.Version, doc.RootElement.GetProperty("version").GetString());
         var firstPlay = doc.RootElement.GetProperty("firstPlayFrame");
         Assert.InRange(firstPlay.GetProperty("secondsSinceStart").GetDouble(), 0.001, 120);
+        Assert.True(firstPlay.GetProperty("processorSeconds").GetDouble() > 0);
         Assert.InRange(firstPlay.GetProperty("unixMs").GetInt64(), DateTimeOffset.UtcNow.AddMinutes(-5).ToUnixTimeMilliseconds(), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
     }
 }
