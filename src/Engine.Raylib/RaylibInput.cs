@@ -12,7 +12,6 @@ namespace Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibInput : IInputSource, IRumble
 {
-    const int PadSlots = 4;
     int pad = -1;
 
     static readonly KeyboardKey[] keyMap = BuildKeyMap();
@@ -37,15 +36,16 @@ public sealed class RaylibInput : IInputSource, IRumble
         pad = ActivePad(pad);
     }
 
-    /// <summary>The pad used last: one that shows use this frame takes over; a pad unplugged gives way to any other still there.</summary>
-    static int ActivePad(int current)
+    readonly bool[] connected = new bool[GamepadSlots.Count], inUse = new bool[GamepadSlots.Count];
+
+    int ActivePad(int current)
     {
-        for (int i = 0; i < PadSlots; i++)
-            if (i != current && Raylib.IsGamepadAvailable(i) && InUse(i)) return i;
-        if (current >= 0 && Raylib.IsGamepadAvailable(current)) return current;
-        for (int i = 0; i < PadSlots; i++)
-            if (Raylib.IsGamepadAvailable(i)) return i;
-        return -1;
+        for (int i = 0; i < GamepadSlots.Count; i++)
+        {
+            connected[i] = Raylib.IsGamepadAvailable(i);
+            inUse[i] = connected[i] && InUse(i);
+        }
+        return GamepadSlots.Choose(current, connected, inUse);
     }
 
     static bool InUse(int gamepad)

@@ -62,3 +62,20 @@ public class GamepadInputTests : WorldTest
         Assert.Equal(1, Input.GetGamepadAxis(GamepadAxis.LeftY));
     }
 }
+
+/// <summary>Which of the four pads is read: the one used last, through plugging in and out.</summary>
+public class GamepadSlotTests
+{
+    [Theory]
+    [InlineData(-1, "----", "----", -1)]  // none plugged in
+    [InlineData(-1, "-x--", "----", 1)]   // one plugged in: read at once
+    [InlineData(1, "xx--", "x---", 0)]    // the other pad is used: it takes over
+    [InlineData(0, "xx--", "x-x-", 0)]    // the one read in use itself stays (a third, not plugged, counts for nothing)
+    [InlineData(0, "xx--", "----", 0)]    // nobody touches anything: it stays
+    [InlineData(0, "-x-x", "----", 1)]    // the one read was unplugged: the next still there
+    [InlineData(3, "xxxx", "-x-x", 1)]    // two in use: the first other one
+    public void The_pad_used_last_is_read(int current, string connected, string inUse, int expected) =>
+        Assert.Equal(expected, GamepadSlots.Choose(current, Flags(connected), Flags(inUse)));
+
+    static bool[] Flags(string s) => s.Select(c => c == 'x').ToArray();
+}

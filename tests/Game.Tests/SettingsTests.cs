@@ -1,3 +1,4 @@
+using Project.Model;
 using Project.DataModel;
 using Project.Util;
 
@@ -123,5 +124,37 @@ public sealed class SettingsTests : GameWorldTest
         Frames(1);
         Assert.True(KeyBindings.IsHeld(InputAction.SteerLeft));
         Input.Source = null;
+    }
+
+    [Theory]
+    [InlineData("Magics/Breath")]
+    [InlineData("Magics/FireMeteors")] // its effect leaves the item when it wakes
+    [InlineData("Magics/MagicRay")]
+    public void Reduced_flashing_dims_a_magic_mounted_while_it_is_on(string template)
+    {
+        var source = Resources.LoadOrThrow<MagicItem>(template);
+        var original = Colours(source);
+        Assert.NotEmpty(original);
+        Assert.Equal(original, Colours(Mounted(source))); // off: untouched
+
+        OptionData.SetReducedFlashingIsOn(true);
+        Assert.Equal(original.Select(c => c * FlashDimmer.Dimmed), Colours(Mounted(source)));
+        Assert.Equal(original, Colours(source)); // the template keeps its colours
+    }
+
+    static MagicItem Mounted(MagicItem template)
+    {
+        var item = EngineObject.Instantiate(template);
+        item.ApplyReducedFlashing();
+        return item;
+    }
+
+    /// <summary>The colours at birth of the item's particles, the effect it took out of itself included.</summary>
+    static Color[] Colours(MagicItem item)
+    {
+        var systems = item.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ToList();
+        if (item is Project.Model.Magics.PositionFollowingMagic { particleSystem: { } detached } && !systems.Contains(detached))
+            systems.AddRange(detached.GetComponentsInChildren<ParticleSystem>(includeInactive: true));
+        return systems.Select(p => p.Main.StartColor).ToArray();
     }
 }

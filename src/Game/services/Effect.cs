@@ -25,6 +25,7 @@ public sealed class Effect : Behaviour
         {
             particleSystem = Instantiate(origin, Transform, false);
             particleSystem.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            FlashDimmer.Apply(particleSystem.GameObject);
         }
         if (particleSystem != null) particleSystem.Play(withChildren: true);
         SFXPlayer.Instance.Play(sfxClip);

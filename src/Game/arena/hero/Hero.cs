@@ -102,6 +102,7 @@ public sealed class Hero : Behaviour
     Pet AddPet(string path)
     {
         var pet = Instantiate(Resources.LoadOrThrow<Pet>(path), Transform.Position, Quaternion.Identity);
+        FlashDimmer.Apply(pet.GameObject);
         pets.Add(pet);
         return pet;
     }

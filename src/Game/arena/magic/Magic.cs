@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Project.Util;
 
 namespace Project.Model;
 
@@ -54,6 +55,7 @@ public sealed class Magic : Behaviour
         mounted.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         // Sized now, so the first use allocates nothing.
         ParticleSystem.ReserveParticlesInChildren(mounted.GameObject);
+        mounted.ApplyReducedFlashing();
         return mounted;
     }
 

@@ -11,6 +11,10 @@ public abstract class MagicItem : Behaviour
     public const float ShrinkSeconds = 0.2f;
 
     public abstract void Play();
+
+    /// <summary>Dims the item's particles when reduced flashing is on; called once, when it is mounted.</summary>
+    public virtual void ApplyReducedFlashing() => Project.Util.FlashDimmer.Apply(GameObject);
+
     public abstract void Stop();
 
     /// <summary>Shrinks the target from <paramref name="baseScale"/> to nothing over <see cref="ShrinkSeconds"/>, then runs <paramref name="end"/>.</summary>

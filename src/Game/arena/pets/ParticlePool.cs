@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Project.Util;
 
 namespace Project.Model.Pets;
 
@@ -41,6 +42,7 @@ public sealed class ParticlePool
     {
         var p = EngineObject.Instantiate(template);
         ParticleSystem.ReserveParticlesInChildren(p.GameObject);
+        FlashDimmer.Apply(p.GameObject);
         made.Add(p);
         return p;
     }

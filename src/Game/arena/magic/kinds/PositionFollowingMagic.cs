@@ -24,6 +24,13 @@ public abstract class PositionFollowingMagic : MagicItem
         particleSystem.GameObject.SetActive(false);
     }
 
+    /// <summary>The effect taken out of the owner is dimmed with it.</summary>
+    public override void ApplyReducedFlashing()
+    {
+        base.ApplyReducedFlashing();
+        if (particleSystem != null && particleSystem.Transform.Parent == null) Project.Util.FlashDimmer.Apply(particleSystem.GameObject);
+    }
+
     protected override void Update()
     {
         if (particleSystem != null) particleSystem.Transform.Position = Transform.Position;
