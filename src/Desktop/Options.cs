@@ -301,7 +301,8 @@ public sealed class Options
     {
         if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{name} needs a folder, not an empty path");
         for (var at = Path.GetFullPath(v); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
-            if (File.Exists(at) || OutputFile.IsNonRegular(at) && !Directory.Exists(at))
+            // Anything but a folder (a file, a device) answers true here.
+            if (File.Exists(at))
                 throw new ArgumentException($"the data directory {v} cannot be used: {at} is not a folder");
         return v;
     }
