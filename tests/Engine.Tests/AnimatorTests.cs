@@ -20,8 +20,6 @@ public class AnimatorTests : WorldTest
         root.SetActive(true);
     }
 
-    static void Near(float expected, float actual) => Assert.True(MathF.Abs(expected - actual) < 1e-3f, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(0.25f, 0f, 0.5f, 0.25f, 2f)] // speed 0 holds the pose at a quarter: full height
     [InlineData(0.5f, 1f, 0.25f, 0.75f, 0f)] // from half-way on to three quarters: lowest point

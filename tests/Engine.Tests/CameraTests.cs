@@ -20,9 +20,6 @@ public class CameraTests : WorldTest
         return cam;
     }
 
-    static void Near(Vector3 expected, Vector3 actual, float tol = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
-
     // 200 × 100 pixels, 90° vertical view: at 10 units ahead the view is 20 high and 40 wide.
     [Theory]
     [InlineData(0, 0, 10, 100, 50, 10)] // straight ahead: centre

@@ -2,16 +2,13 @@ namespace Engine.Tests;
 
 public class TransformTests : WorldTest
 {
-    static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Yaw_turns_forward_from_z_towards_x_and_euler_round_trips()
     {
         var t = new GameObject("t").Transform;
         t.EulerAngles = new Vector3(0, 90, 0);
-        Near(Vector3.UnitX, t.Forward);
-        Near(-Vector3.UnitZ, t.Right);
+        Near(Vector3.UnitX, t.Forward, 1e-4f);
+        Near(-Vector3.UnitZ, t.Right, 1e-4f);
         foreach (var e in new[] { new Vector3(30, 45, 10), new Vector3(0, 270, 0), new Vector3(350, 10, 0) })
         {
             t.EulerAngles = e;
@@ -29,18 +26,18 @@ public class TransformTests : WorldTest
         var c = new GameObject("c").Transform;
         c.Position = new Vector3(10, 0, 4);
         c.SetParent(p, worldPositionStays: true);
-        Near(new Vector3(10, 0, 4), c.Position);
-        Near(new Vector3(-2, 0, 0), c.LocalPosition);
+        Near(new Vector3(10, 0, 4), c.Position, 1e-4f);
+        Near(new Vector3(-2, 0, 0), c.LocalPosition, 1e-4f);
 
         var d = new GameObject("d").Transform;
         d.LocalPosition = new Vector3(0, 0, 1);
         d.SetParent(p, worldPositionStays: false);
-        Near(new Vector3(12, 0, 0), d.Position); // forward of p is +x, scaled by 2
-        Near(new Vector3(11, 0, 0), p.TransformPoint(new Vector3(0, 0, 0.5f)));
-        Near(new Vector3(0, 0, 0.5f), p.InverseTransformPoint(new Vector3(11, 0, 0)));
+        Near(new Vector3(12, 0, 0), d.Position, 1e-4f); // forward of p is +x, scaled by 2
+        Near(new Vector3(11, 0, 0), p.TransformPoint(new Vector3(0, 0, 0.5f)), 1e-4f);
+        Near(new Vector3(0, 0, 0.5f), p.InverseTransformPoint(new Vector3(11, 0, 0)), 1e-4f);
 
         p.Position = Vector3.Zero;
-        Near(new Vector3(2, 0, 0), d.Position);
+        Near(new Vector3(2, 0, 0), d.Position, 1e-4f);
         Assert.Throws<InvalidOperationException>(() => p.SetParent(d));
     }
 
@@ -50,9 +47,9 @@ public class TransformTests : WorldTest
         var t = new GameObject("t").Transform;
         t.Position = new Vector3(1, 0, 1);
         t.LookAt(new Vector3(1, 0, -5));
-        Near(-Vector3.UnitZ, t.Forward);
+        Near(-Vector3.UnitZ, t.Forward, 1e-4f);
         t.LookAt(new Vector3(4, 4, 1));
-        Near(Vector3.Normalize(new Vector3(3, 4, 0)), t.Forward);
+        Near(Vector3.Normalize(new Vector3(3, 4, 0)), t.Forward, 1e-4f);
     }
 
     [Fact]

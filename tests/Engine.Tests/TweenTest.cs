@@ -16,15 +16,6 @@ public abstract class TweenTest : WorldTest
     protected static Tween Linear(Box box, float to, float duration) =>
         Tweens.To(() => box.V, v => box.V = v, to, duration).SetEase(Ease.Linear);
 
-    protected static void Near(float expected, float actual, float eps = 1e-3f) =>
-        Assert.True(MathF.Abs(expected - actual) < eps, $"expected {expected}, got {actual}");
-
-    protected static void Near(Vector3 expected, Vector3 actual, float eps = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
-
-    protected static void Near(Vector2 expected, Vector2 actual, float eps = 1e-3f) =>
-        Assert.True(Vector2.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
-
     /// <summary>Degrees folded into (-180, 180], to compare angles that may be written either way.</summary>
     protected static float Signed(float degrees)
     {

@@ -244,15 +244,12 @@ public class UiDrawTests : UiTestWorld
         MakeImage(canvas, "bar", Vector2.Zero, new(100, 20));
         var item = Assert.Single(Collect());
         Assert.True(item.InWorld);
-        AssertNear(new(-0.5f, -0.1f, 0), item.BottomLeft);
-        AssertNear(new(0.5f, 0.1f, 0), item.TopRight);
+        Near(new(-0.5f, -0.1f, 0), item.BottomLeft, 1e-4f);
+        Near(new(0.5f, 0.1f, 0), item.TopRight, 1e-4f);
         Assert.Equal(ScreenWidth / 2f, item.ScreenRect.Center.X, 2);
         Assert.True(item.ScreenRect.Width > 0);
-        AssertNear(new(-0.5f, -0.1f, 0), vertices[item.FirstVertex].Position);
+        Near(new(-0.5f, -0.1f, 0), vertices[item.FirstVertex].Position, 1e-4f);
     }
-
-    static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void Collecting_a_second_time_reuses_the_lists()

@@ -183,13 +183,13 @@ public class UiLayoutTests : UiTestWorld
         var e = Place(canvas, Mid, Mid, Mid, new(50, 0), new(100, 50));
         Span<Vector3> corners = stackalloc Vector3[4];
         e.GetWorldCorners(corners);
-        AssertNear(new(10f, 1.75f, 5), corners[0]);
-        AssertNear(new(11f, 2.25f, 5), corners[2]);
+        Near(new(10f, 1.75f, 5), corners[0]);
+        Near(new(11f, 2.25f, 5), corners[2]);
 
         rt.EulerAngles = new(0, 90, 0); // +z turns towards +x, so the canvas's +x now points along -z
         e.GetWorldCorners(corners);
-        AssertNear(new(10f, 1.75f, 5f), corners[0]);
-        AssertNear(new(10f, 2.25f, 4f), corners[2]);
+        Near(new(10f, 1.75f, 5f), corners[0]);
+        Near(new(10f, 2.25f, 4f), corners[2]);
     }
 
     [Fact]
@@ -244,7 +244,7 @@ public class UiLayoutTests : UiTestWorld
         e.GetWorldCorners(corners);
         foreach (var c in corners) Assert.Equal(10f, c.Z, 3);
         Frames(1);
-        AssertNear(new(0, 10, 10), canvas.Transform.Position);
+        Near(new(0, 10, 10), canvas.Transform.Position);
         // The whole screen height spans 2 * 10 * tan(30 degrees) at the plane.
         float worldPerPixel = 2 * 10 * MathF.Tan(30 * MathX.Deg2Rad) / ScreenHeight;
         Assert.Equal(100 * worldPerPixel, corners[3].X - corners[0].X, 3);
@@ -275,10 +275,5 @@ public class UiLayoutTests : UiTestWorld
         Assert.Equal(new Vector2(5, 10), local);
         Assert.True(e.ContainsScreenPoint(new(199, 199)));
         Assert.False(e.ContainsScreenPoint(new(201, 150)));
-    }
-
-    static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
     }
 }

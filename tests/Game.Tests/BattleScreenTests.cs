@@ -12,19 +12,14 @@ namespace Game.Tests;
 /// The play scene as it is built, from the start button through the battle to the victory and defeat
 /// popups, pressed by taps, with the advert channel answering as each test says.
 /// </summary>
-public class BattleScreenTests : AdKitTest
+public class BattleScreenTests : GameScreensTest
 {
     readonly ScriptedInput input = new();
 
     public BattleScreenTests()
     {
-        Database.Connect(Database.ReleaseName);
         Database.SetGuideFinish();
         Database.SetTryPetFinish();
-        Chart.Reset();
-        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
-        Chart.Init(1);
-        GameScenes.Register();
         Input.Source = input;
         sdk.IntersReady = true;
     }
@@ -32,8 +27,6 @@ public class BattleScreenTests : AdKitTest
     public override void Dispose()
     {
         Time.TimeScale = 1;
-        Chart.Reset();
-        Database.Close();
         base.Dispose();
     }
 

@@ -38,18 +38,18 @@ public class DirectionPadTests : GameWorldTest
         Frames(1);
         Assert.Empty(sent); // the first frame only places the pad
         Assert.True(pad.layoutObj!.ActiveSelf);
-        AssertNear(new Vector2(300, 200) - Centre, pad.startDownPoint);
+        Near(new Vector2(300, 200) - Centre, pad.startDownPoint);
 
         input.Move(0, new Vector2(300 + Radius / 2, 200));
         Frames(1);
-        AssertNear(new Vector3(0.5f, 0, 0), Last);
+        Near(new Vector3(0.5f, 0, 0), Last);
         Frames(1); // resting still sends
         Assert.Equal(2, sent.Count);
 
         input.Move(0, new Vector2(300, 200 + 3 * Radius));
         Frames(1);
-        AssertNear(new Vector3(0, 1, 0), Last);
-        AssertNear(new Vector2(300, 200) - Centre, pad.startDownPoint); // a shown pad stays put
+        Near(new Vector3(0, 1, 0), Last);
+        Near(new Vector2(300, 200) - Centre, pad.startDownPoint); // a shown pad stays put
 
         input.Release(0);
         Frames(1);
@@ -66,9 +66,9 @@ public class DirectionPadTests : GameWorldTest
         Assert.False(pad.layoutObj!.ActiveSelf);
         input.Move(0, Centre + new Vector2(2 * Radius, 0));
         Frames(1);
-        AssertNear(new Vector3(1, 0, 0), Last);
-        AssertNear(new Vector2(Radius, 0), pad.startDownPoint);
-        AssertNear(new Vector2(Radius, 0), ((RectTransform)pad.Transform).AnchoredPosition);
+        Near(new Vector3(1, 0, 0), Last);
+        Near(new Vector2(Radius, 0), pad.startDownPoint);
+        Near(new Vector2(Radius, 0), ((RectTransform)pad.Transform).AnchoredPosition);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class DirectionPadTests : GameWorldTest
         input.Cancel(0);
         Frames(3);
         Assert.Single(sent);
-        AssertNear(new Vector3(0, -1, 0), Last);
+        Near(new Vector3(0, -1, 0), Last);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class DirectionPadTests : GameWorldTest
         Frames(1);
         input.Move(1, Centre + new Vector2(-2 * Radius, 0));
         Frames(1);
-        Assert.All(sent, v => AssertNear(new Vector3(0, 1, 0), v));
+        Assert.All(sent, v => Near(new Vector3(0, 1, 0), v));
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class DirectionPadTests : GameWorldTest
         foreach (var k in keys) input.HoldKey(k);
         Frames(2);
         var expected = Vector3.Normalize(new Vector3(x, y, 0));
-        AssertNear(expected, Last);
+        Near(expected, Last);
         Assert.Equal(2, sent.Count);
         foreach (var k in keys) input.ReleaseKey(k);
         Frames(3);
@@ -181,12 +181,5 @@ public class DirectionPadTests : GameWorldTest
         pad.SetShow(true);
         var d = pad.GetDirection(Vector2.Zero, new Vector2(0, fractionOfRadius * Radius));
         Assert.Equal(expected, d.Length(), 0.05f);
-    }
-
-    static void AssertNear(Vector2 expected, Vector2 actual) => AssertNear(new Vector3(expected, 0), new Vector3(actual, 0));
-
-    static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
     }
 }

@@ -12,7 +12,7 @@ namespace Game.Tests;
 /// item, opens the options and the settings page, turns the volume down, rebinds the magic (a clash
 /// refused), comes back and starts the stage.
 /// </summary>
-public class KeyboardPlayTests : AdKitTest
+public class KeyboardPlayTests : GameScreensTest
 {
     readonly ScriptedInput input = new();
     readonly PlayerKeys keys;
@@ -20,20 +20,8 @@ public class KeyboardPlayTests : AdKitTest
 
     public KeyboardPlayTests()
     {
-        Database.Connect(Database.ReleaseName);
-        Chart.Reset();
-        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
-        Chart.Init(1);
-        GameScenes.Register();
         Input.Source = input;
         keys = new PlayerKeys(input);
-    }
-
-    public override void Dispose()
-    {
-        Chart.Reset();
-        Database.Close();
-        base.Dispose();
     }
 
     void Press() { if (device == Device.Keyboard) keys.Key(Key.Enter); else keys.Pad(GamepadButton.South); }

@@ -7,25 +7,13 @@ using Project.View;
 namespace Game.Tests;
 
 /// <summary>The gamepad's south button on the play scene's real screens: the popup on top answers, the screen under it does not.</summary>
-public class PopupMainButtonTests : AdKitTest
+public class PopupMainButtonTests : GameScreensTest
 {
     readonly ScriptedInput input = new();
 
     public PopupMainButtonTests()
     {
-        Database.Connect(Database.ReleaseName);
-        Chart.Reset();
-        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
-        Chart.Init(1);
-        GameScenes.Register();
         Input.Source = input;
-    }
-
-    public override void Dispose()
-    {
-        Chart.Reset();
-        Database.Close();
-        base.Dispose();
     }
 
     static bool Started => EngineObject.FindObjectOfType<HeroDirectionPad>()!.interactive;

@@ -11,18 +11,13 @@ namespace Game.Tests;
 /// The start screen of the play scene as it is built, over the stage and its hero, pressed by taps: the
 /// lock covers, the guide, the item panel with its adverts, and the start button.
 /// </summary>
-public class StartScreenTests : AdKitTest
+public class StartScreenTests : GameScreensTest
 {
     readonly ScriptedInput input = new();
     StartView view = null!;
 
     public StartScreenTests()
     {
-        Database.Connect(Database.ReleaseName);
-        Chart.Reset();
-        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
-        Chart.Init(1);
-        GameScenes.Register();
         Input.Source = input;
         ItemStore.Useable = false;
     }
@@ -30,8 +25,6 @@ public class StartScreenTests : AdKitTest
     public override void Dispose()
     {
         ItemStore.Useable = false;
-        Chart.Reset();
-        Database.Close();
         base.Dispose();
     }
 

@@ -14,24 +14,17 @@ namespace Game.Tests;
 /// switching, in English: every label of the screen, shown or waiting hidden, keeps all its characters
 /// inside its rectangle, and every word on it comes from the string tables.
 /// </summary>
-public class TextFitTests : AdKitTest
+public class TextFitTests : GameScreensTest
 {
     public TextFitTests()
     {
         Screen.SetSize(1280, 720);
         TextLayout.Measurer = new FontFileMeasurer(FontFile.Load(Path.Combine(Application.AssetsPath, "Fonts", "GameFont.otf")));
-        Database.Connect(Database.ReleaseName);
-        Chart.Reset();
-        Chart.TextSource = FolderTextSource.For(Application.AssetsPath);
-        Chart.Init(1);
-        GameScenes.Register();
     }
 
     public override void Dispose()
     {
         Time.TimeScale = 1;
-        Chart.Reset();
-        Database.Close();
         base.Dispose();
     }
 
