@@ -89,11 +89,11 @@ public class ChartErrorTests : ChartTest
     public static TheoryData<string, Func<object>, string> MissingRows() => new()
     {
         { "dragon id", () => Chart.GetDragonCost(16, 0), "DragonChart has no row with Id 16 (asked for column \"Cost_Gold\")" },
-        { "weapon level 0", () => Chart.GetWeaponUpgradeCost(0), "SkillChart has no row with Weapon level 0 (asked for column \"Cost\")" },
-        { "weapon level above max", () => Chart.GetWeaponUpgradeCostType(3), "SkillChart has no row with Weapon level 3 (asked for column \"Cost_Type\")" },
-        { "breath duration level", () => Chart.GetBreathDurationUpgradeCost(1), "SkillChart has no row with Breath_Duration level 1 (asked for column \"Cost\")" },
-        { "pet level", () => Chart.GetPetCostAd(0, 3), "PetChart has no row with Id 0 and Level 3 (asked for column \"Cost_Ad\")" },
-        { "pet first level", () => Chart.GetPetFirstLevelById(4), "PetChart has no row with Id 4 (asked for column \"Level\")" },
+        { "weapon level 0", () => Chart.GetWeaponUpgradeCost(0), "SkillChart has no row with Weapon level 0" },
+        { "weapon level above max", () => Chart.GetWeaponUpgradeCostType(3), "SkillChart has no row with Weapon level 3" },
+        { "breath duration level", () => Chart.GetBreathDurationUpgradeCost(1), "SkillChart has no row with Breath_Duration level 1" },
+        { "pet level", () => Chart.GetPetCostAd(0, 3), "PetChart has no row with Id 0 and Level 3" },
+        { "pet first level", () => Chart.GetPetFirstLevelById(4), "PetChart has no row with Id 4" },
         { "wolf level", () => Chart.GetPetWolfStats(2), "WolfChart has no row with Level 2" },
         { "clone dragon stat", () => Chart.FindPetCloneDragonStat(1, "Skill_Duration"), "CloneDragonChart row 1 (Level 1) has no column \"Skill_Duration\"" },
         { "clone dragon level", () => Chart.FindPetCloneDragonStat(2, "Attack_Point"), "CloneDragonChart has no row with Level 2 (asked for column \"Attack_Point\")" },

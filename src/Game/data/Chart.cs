@@ -4,9 +4,11 @@ namespace Project.DataModel;
 
 /// <summary>
 /// The balance tables: every chart is loaded once at start-up by <see cref="Init"/> into row lists that stay
-/// read-only afterwards, and the getters answer typed lookups over them. Lookups that find no row or column
-/// raise a <see cref="ChartDataException"/> naming the chart, the key and the column; only the first-row getters
-/// have an answer of their own for an empty list (-1).
+/// read-only afterwards, and the getters answer typed lookups over them. Most charts are bound to a row record
+/// whose constructor parameters are their columns (<see cref="ChartRecord{TRow}"/>); the shops and the clone
+/// dragon's chart are read by column name. Lookups that find no row (or, read by name, no column) raise a
+/// <see cref="ChartDataException"/> naming the chart and the key; only the first-row getters have an answer
+/// of their own for an empty list (-1).
 /// </summary>
 public static partial class Chart
 {
@@ -19,7 +21,7 @@ public static partial class Chart
     public const string BREATH_DURATION_ID = "Breath_Duration";
     public const string BREATH_COOLDOWN_ID = "Breath_Cooldown";
 
-    const ChartColumnType T = ChartColumnType.Text, I = ChartColumnType.Int, F = ChartColumnType.Float;
+    const ChartColumnType I = ChartColumnType.Int;
 
     // Every chart, in the order it is loaded. A chart is added by declaring its table below with Table(...)
     // (and, where some rows are dropped, which rows it keeps); loading, checking and clearing follow from that.
@@ -28,17 +30,16 @@ public static partial class Chart
     /// <summary>The device group whose AdsChart rows are kept, set by <see cref="Init"/>.</summary>
     static int keptAdsGroup;
 
-    static readonly ChartTable items = Table(new("Charts/ItemChart", "", ("Platform", T), ("Base_Amount", I), ("Max_Amount", I)),
+    static readonly ChartTable<ItemRow> items = Table(new ChartTable<ItemRow>("Charts/ItemChart"),
         static r => r.Text("Platform") == PLATFORM);
-    static readonly ChartTable ads = Table(new("Charts/AdsChart", "", ("Platform", T), ("Group", I), ("Inter_Time", I),
-        ("Inter_Start_Stage_Level", I), ("Inter_End_Stage_Level", I), ("Inter_Stage_Count", I)),
+    static readonly ChartTable<AdsRow> ads = Table(new ChartTable<AdsRow>("Charts/AdsChart"),
         static r => r.Text("Platform") == PLATFORM && r.Int("Group") == keptAdsGroup);
-    static readonly ChartTable weapons = Skill(WEAPON_ID);
-    static readonly ChartTable breathDurations = Skill(BREATH_DURATION_ID);
-    static readonly ChartTable breathCooldowns = Skill(BREATH_COOLDOWN_ID);
+    static readonly ChartTable<SkillPrice> weapons = Skill(WEAPON_ID);
+    static readonly ChartTable<SkillPrice> breathDurations = Skill(BREATH_DURATION_ID);
+    static readonly ChartTable<SkillPrice> breathCooldowns = Skill(BREATH_COOLDOWN_ID);
     static readonly ChartTable dragons = Shop("Charts/DragonChart");
     static readonly ChartTable magics = Shop("Charts/MagicChart");
-    static readonly ChartTable pets = Table(new("Charts/PetChart", "", ("Id", I), ("Level", I), ("Cost_Gold", I), ("Cost_Ad_Type", I), ("Cost_Ad", I)));
+    static readonly ChartTable<PetPrice> pets = Table(new ChartTable<PetPrice>("Charts/PetChart"));
     static readonly ChartTable<MeleePetStats> petWolfs = PetStats<MeleePetStats>("WolfChart");
     static readonly ChartTable<CatStats> petCats = PetStats<CatStats>("CatChart");
     static readonly ChartTable<ShooterPetStats> petDragons = PetStats<ShooterPetStats>("BabyDragonChart");
@@ -48,7 +49,7 @@ public static partial class Chart
     static readonly ChartTable petCloneDragons = PetStats("CloneDragonChart");
 
     /// <summary>Registers a chart; <paramref name="keeps"/> picks the rows it keeps (all when null).</summary>
-    static ChartTable Table(ChartTable table, Func<ChartRowRef, bool>? keeps = null)
+    static TTable Table<TTable>(TTable table, Func<ChartRowRef, bool>? keeps = null) where TTable : ChartTable
     {
         table.Keeps = keeps;
         tables.Add(table);
@@ -56,20 +57,15 @@ public static partial class Chart
     }
 
     // One file holds the three skill lists; its rows go by their "Id", and rows of any other "Id" are dropped.
-    static ChartTable Skill(string id) =>
-        Table(new("Charts/SkillChart", id, ("Id", T), ("Cost_Type", I), ("Cost", I)), r => r.Text("Id") == id);
+    static ChartTable<SkillPrice> Skill(string id) =>
+        Table(new ChartTable<SkillPrice>("Charts/SkillChart", id), r => r.Text("Id") == id);
 
-    static ChartTable Shop(string resource) => Table(new(resource, "", ("Id", I), ("Cost_Gold", I), ("Cost_Ad", I), ("Cost_Stage", I)));
+    static ChartTable Shop(string resource) => Table(new ChartTable(resource, "", ("Id", I), ("Cost_Gold", I), ("Cost_Ad", I), ("Cost_Stage", I)));
 
     static ChartTable PetStats(string name, params (string, ChartColumnType)[] stats) =>
-        Table(new("Charts/PetAdvenced/" + name, "", [("Level", I), .. stats]));
+        Table(new ChartTable("Charts/PetAdvenced/" + name, "", [("Level", I), .. stats]));
 
-    static ChartTable<TRow> PetStats<TRow>(string name) where TRow : class
-    {
-        var table = new ChartTable<TRow>("Charts/PetAdvenced/" + name);
-        Table(table);
-        return table;
-    }
+    static ChartTable<TRow> PetStats<TRow>(string name) where TRow : class => Table(new ChartTable<TRow>("Charts/PetAdvenced/" + name));
 
     /// <summary>
     /// Where <see cref="Init"/> reads a chart's text: given a resource path such as "Charts/ItemChart", the text,
@@ -152,16 +148,10 @@ public static partial class Chart
 
     // First kept row, or -1 when the list is empty.
 
-    public static int GetItemBaseAmount() => FirstRowInt(items, "Base_Amount");
-    public static int GetItemMaxAmount() => FirstRowInt(items, "Max_Amount");
-    public static int GetAdsInterstitialTime() => FirstRowInt(ads, "Inter_Time");
-    public static int GetAdsInterstitalStartStageLevel() => FirstRowInt(ads, "Inter_Start_Stage_Level");
-    public static int GetAdsInterstitalEndStageLevel() => FirstRowInt(ads, "Inter_End_Stage_Level");
-    public static int GetAdsInterstitialStageCount() => FirstRowInt(ads, "Inter_Stage_Count");
-
-    static int FirstRowInt(ChartTable table, string column)
-    {
-        var first = table.First();
-        return first.Found ? first.Int(column) : -1;
-    }
+    public static int GetItemBaseAmount() => items.FirstRecord()?.BaseAmount ?? -1;
+    public static int GetItemMaxAmount() => items.FirstRecord()?.MaxAmount ?? -1;
+    public static int GetAdsInterstitialTime() => ads.FirstRecord()?.InterTime ?? -1;
+    public static int GetAdsInterstitalStartStageLevel() => ads.FirstRecord()?.InterStartStageLevel ?? -1;
+    public static int GetAdsInterstitalEndStageLevel() => ads.FirstRecord()?.InterEndStageLevel ?? -1;
+    public static int GetAdsInterstitialStageCount() => ads.FirstRecord()?.InterStageCount ?? -1;
 }

@@ -114,5 +114,14 @@ internal sealed class ChartTable<TRow> : ChartTable where TRow : class
     /// <summary>The record of the first row whose integer <paramref name="column"/> is <paramref name="value"/>.</summary>
     public TRow Record(string column, int value) => Record(Find(column, value));
 
+    public TRow Record(string column, int value, string otherColumn, int otherValue) =>
+        Record(Find(column, value, otherColumn, otherValue));
+
+    /// <summary>The record of row <paramref name="level"/>, counted from 1.</summary>
+    public TRow RecordAtLevel(int level) => Record(AtLevel(level));
+
+    /// <summary>The first kept row's record, or null when the chart kept none.</summary>
+    public TRow? FirstRecord() => First().Row is { } row ? records[row] : null;
+
     TRow Record(ChartRowRef found) => records[found.Row ?? throw found.NotFound()];
 }
