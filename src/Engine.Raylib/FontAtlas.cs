@@ -138,8 +138,15 @@ public sealed unsafe class FontAtlas : IDisposable
         foreach (var a in atlases)
             if (a is { Shared: true }) { width = Math.Max(width, a.image.Width); height += a.image.Height; }
         // Both are two bytes a texel (grey and alpha), so each atlas is copied in row by row.
-        var page = Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
-        Raylib.ImageFormat(&page, PixelFormat.UncompressedGrayAlpha);
+        // Raylib's allocator zeroes what it hands out, so the page starts transparent.
+        var page = new Raylib_cs.Image
+        {
+            Data = Raylib.MemAlloc((uint)(width * height * 2)),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
         var into = (byte*)page.Data;
         int top = 0;
         foreach (var a in atlases)

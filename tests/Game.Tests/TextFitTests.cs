@@ -1,4 +1,3 @@
-using System.Text;
 using Engine;
 using Orvel;
 using Project.DataModel;
@@ -10,16 +9,15 @@ using Project.View;
 namespace Game.Tests;
 
 /// <summary>
-/// Every screen laid out at 1280 x 720 with the widths of the shipped font, in Chinese and then, after
-/// switching, in English: every label of the screen, shown or waiting hidden, keeps all its characters
-/// inside its rectangle, and every word on it comes from the string tables.
+/// Every screen of the game laid out at 1280 x 720 and checked label by label in both languages
+/// (<see cref="TextFit"/>): nothing cut off, nothing from outside the string tables.
 /// </summary>
 public class TextFitTests : GameScreensTest
 {
     public TextFitTests()
     {
         Screen.SetSize(1280, 720);
-        TextLayout.Measurer = new FontFileMeasurer(FontFile.Load(Path.Combine(Application.AssetsPath, "Fonts", "GameFont.otf")));
+        TextFit.UseShippedFont();
     }
 
     public override void Dispose()
@@ -28,57 +26,11 @@ public class TextFitTests : GameScreensTest
         base.Dispose();
     }
 
-    /// <summary>Checks the screen as it stands in Chinese, then switches to English and checks it again.</summary>
     static void CheckInBothLanguages(string screen)
     {
-        var problems = new StringBuilder();
-        foreach (var language in Languages.All)
-        {
-            Localization.Use(language);
-            Frames(1);
-            foreach (var text in EngineObject.FindObjectsOfType<Text>(includeInactive: true))
-                if (Misfit(text) is { } why) problems.AppendLine($"{screen} ({language.Code()}) {PathOf(text)} \"{text.Content}\": {why}");
-        }
-        Assert.True(problems.Length == 0, problems.ToString());
-    }
-
-    static string? Misfit(Text text)
-    {
-        var content = text.Content;
-        if (content.Trim().Length == 0) return null;
-        if (text.Key is { } key && content == key) return "its key is missing from the string tables";
         // The failure screen's small print is the fault in a developer's words, as the log has it.
-        if (text.Key is null && HasWords(content) && text.GameObject.Name != "Detail") return "a text with words that does not come from the string tables";
-        var size = text.RectTransform.Rect.Size;
-        var lines = text.Lines;
-        int shown = 0;
-        foreach (var line in lines)
-        {
-            shown += Visible(content.AsSpan(line.Start, line.Length));
-            if (line.Width > size.X + 0.5f) return $"a line {line.Width:0} wide in {size.X:0}";
-        }
-        if (shown < Visible(content)) return $"cut off after {lines.Count} line(s) in a {size.X:0} x {size.Y:0} rectangle at size {text.ResolvedFontSize}";
-        if (lines.Count * text.ResolvedFontSize * text.LineSpacing > size.Y + 0.5f) return $"{lines.Count} line(s) taller than {size.Y:0}";
-        return null;
-    }
-
-    static int Visible(ReadOnlySpan<char> s)
-    {
-        int n = 0;
-        foreach (var c in s) if (!char.IsWhiteSpace(c)) n++;
-        return n;
-    }
-
-    /// <summary>Letters or Chinese: numbers, signs and a version tag ("v1.2") need no table.</summary>
-    static bool HasWords(string s) =>
-        !(s.Length > 1 && s[0] == 'v' && char.IsDigit(s[1])) && s.Any(c => char.IsAsciiLetter(c) || c >= '\u3000');
-
-    static string PathOf(Component c)
-    {
-        var names = new List<string>();
-        for (var t = c.Transform; t is not null; t = t.Parent) names.Add(t.GameObject.Name);
-        names.Reverse();
-        return string.Join("/", names);
+        var misfits = TextFit.MisfitsInBothLanguages(screen, developerWords: "Detail");
+        Assert.True(misfits.Length == 0, misfits);
     }
 
     [Theory]
