@@ -203,6 +203,22 @@ public class UiFocusTests : UiTestWorld
     }
 
     [Fact]
+    public void When_the_focused_widget_goes_away_the_focus_moves_to_the_nearest_one_but_never_onto_an_advert()
+    {
+        Grid();
+        GameObject.Find("B")!.GetComponent<MainButton>()!.Enabled = false;
+        Frames(1);
+        UiFocus.Focus(GameObject.Find("E")!.GetComponent<Button>());
+        Key(Engine.Key.Right);
+        Assert.Equal("F", Focused); // by the player
+        GameObject.Find("C")!.GetComponent<Button>()!.AutoFocus = false;
+        GameObject.Find("Wide")!.SetActive(false);
+        GameObject.Find("F")!.SetActive(false);
+        Frames(1);
+        Assert.Equal("E", Focused); // C, right above, starts an advert: E beside is the nearest other
+    }
+
+    [Fact]
     public void A_screen_can_override_a_neighbour()
     {
         Grid();

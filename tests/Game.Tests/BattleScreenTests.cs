@@ -275,6 +275,22 @@ public class BattleScreenTests : GameScreensTest
     }
 
     [Fact]
+    public void Enter_on_the_victory_popup_goes_on_and_never_starts_the_bonus_advert()
+    {
+        Open(3);
+        Start();
+        KillEveryMonster();
+        Advance(4);
+        var popup = Find<VictoryPopup>();
+        sdk.VideoReady = true;
+        Assert.Same(popup.continueButton, UiFocus.Current);
+        input.PressKey(Key.Enter);
+        Frames(3);
+        Assert.Null(sdk.VideoSuccess); // no advert was asked for
+        Assert.Equal(4, Level.GetCurrentStageLevel());
+    }
+
+    [Fact]
     public void The_bonus_advert_multiplies_the_collected_gold_once()
     {
         Open(2);

@@ -87,8 +87,11 @@ public static class UiDraw
         AddFocusRing(items, vertices);
     }
 
-    /// <summary>Ring round the focused widget: a bright band inside a dark one, so it reads on light and dark backgrounds alike.</summary>
-    public static readonly Color RingColor = new(1f, 0.84f, 0.1f), RingShadow = new(0.05f, 0.05f, 0.1f, 0.9f);
+    /// <summary>
+    /// Ring round the focused widget: a white band between dark lines, so it reads on light and dark
+    /// backgrounds alike and is not taken for the yellow frame of a chosen shop item.
+    /// </summary>
+    public static readonly Color RingColor = Color.White, RingShadow = new(0.05f, 0.05f, 0.1f, 0.9f);
 
     const float RingGap = 3, RingWidth = 4, ShadowWidth = 3;
 

@@ -154,11 +154,17 @@ public static class UiFocus
     static void Validate()
     {
         checkedFrame = Time.FrameCount;
-        if (current != null && !IsCandidate(current))
+        Rect? gone = null;
+        if (current != null)
         {
-            if (current.Focusable && current.IsInteractable()) Remember(current);
-            current = null;
-            chosen = false;
+            if (IsCandidate(current)) lastRect = ((RectTransform)current.Transform).GetScreenRect();
+            else
+            {
+                if (current.Focusable && current.IsInteractable()) Remember(current);
+                else gone = lastRect;
+                current = null;
+                chosen = false;
+            }
         }
         if (current == null && Restore() is { } back)
         {
@@ -166,6 +172,27 @@ public static class UiFocus
             chosen = true;
         }
         if (!chosen && MainButton.Reachable() is { } main) current = main;
+        // A player at the keys whose widget went away (a bought item's button) keeps a focus: the nearest one.
+        if (current == null && gone is { } where && RingVisible && Nearest(where.Center) is { } near)
+        {
+            current = near;
+            chosen = true;
+        }
+    }
+
+    static Rect lastRect;
+
+    static Selectable? Nearest(Vector2 point)
+    {
+        Selectable? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var s in Selectable.Live)
+        {
+            if (!s.AutoFocus || !IsCandidate(s)) continue;
+            float d = Vector2.DistanceSquared(((RectTransform)s.Transform).GetScreenRect().Center, point);
+            if (d < bestDistance) { bestDistance = d; best = s; }
+        }
+        return best;
     }
 
     static void Remember(Selectable s)
@@ -333,6 +360,7 @@ public static class UiFocus
         current = null;
         chosen = false;
         checkedFrame = -1;
+        lastRect = default;
         covered.Clear();
         order.Clear();
         RingVisible = false;
