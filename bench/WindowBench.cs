@@ -19,7 +19,7 @@ namespace Bench;
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
-    const int WarmFrames = 60, MeasuredFrames = 300;
+    internal const int WarmFrames = 60, MeasuredFrames = 300;
     static readonly string[] SceneNames = [Desktop.SteadyScene.Name, Desktop.HordeScene.Name, Desktop.HordeScene.LargeName];
 
     public string Name => "window";
@@ -41,26 +41,33 @@ public sealed class WindowBench : IBenchmark
         }
         foreach (var size in (Environment.GetEnvironmentVariable("WINDOW_BENCH_SIZES") ?? "1280x720").Split(','))
         {
-            PlayStage(stage, size);
+            PlayStage(stage, size, uncapped: true);
+            // The same stage filled with a crowd, at the game's own 60 fps limit: does real play hold it?
+            int crowd = int.TryParse(Environment.GetEnvironmentVariable("WINDOW_BENCH_CROWD"), out int c) ? c : 600;
+            PlayStage(stage, size, uncapped: false, crowd);
             var wh = size.Split('x');
             foreach (var scene in SceneNames) Measure(scene, int.Parse(wh[0]), int.Parse(wh[1]));
         }
     }
 
-    /// <summary>The real program in a window, uncapped, a minute of game time at the stage with every pet.</summary>
-    static void PlayStage(int stage, string size)
+    /// <summary>The real program in a window, a minute of game time at the stage with every pet, uncapped or at the frame limit, the stage as made or filled with a crowd.</summary>
+    static void PlayStage(int stage, string size, bool uncapped, int? crowd = null)
     {
-        var r = GameRun.Report("--size", size, "--uncapped", "--dev", "--stage", stage.ToString(), "--pets", GameRun.EveryPet,
-            "--autoplay", "--seconds", "60");
+        var args = new List<string> { "--size", size, "--dev", "--stage", stage.ToString(), "--pets", GameRun.EveryPet, "--autoplay", "--seconds", "60" };
+        if (uncapped) args.Add("--uncapped");
+        if (crowd is int n) args.AddRange(["--monsters", n.ToString()]);
+        var r = GameRun.Report([.. args]);
         int onScreen = r.GetProperty("attempts").EnumerateArray().Select(a => a.GetProperty("mostOnScreen").GetInt32()).DefaultIfEmpty(0).Max();
-        Console.WriteLine($"stage {stage,-4} {size}: {GameRun.Times(r, "frameTimeMs")}; {GameRun.Times(r, "workMs")}; {GameRun.Times(r, "swapMs")}; "
+        Console.WriteLine($"stage {stage}{(crowd is int m ? $" with {m} monsters" : "")}{(uncapped ? ", uncapped" : ", 60 fps limit")} {size}: {GameRun.Times(r, "frameTimeMs")}; {GameRun.Times(r, "workMs")}; {GameRun.Times(r, "swapMs")}; "
             + $"battle frames allocate {GameRun.BattleBytesPerFrame(r)} B/frame; {onScreen} monsters on screen at most; load {GameRun.LoadAverage()}");
     }
 
-    static void Measure(string scene, int width, int height)
+    /// <summary>Runs the scene in a window and prints its figures; returns the median start-to-start interval in ms.</summary>
+    internal static double Measure(string scene, int width, int height, Action<Scene>? build = null)
     {
         World.Reset();
         Desktop.Scenes.RegisterAll(developerMode: false);
+        if (build is not null) SceneManager.Register(scene, build);
         SceneManager.LoadSceneNow(scene);
         var intervals = new double[MeasuredFrames];
         var work = new double[MeasuredFrames];
@@ -122,6 +129,7 @@ public sealed class WindowBench : IBenchmark
             + $"CPU {cpu.TotalMilliseconds / n,5:F2} ms/frame over all threads; "
             + $"allocated {(double)allocated / n:F0} B/frame, drawing {(double)renderAllocated / n:F0} B/frame; "
             + $"{Renderers.Count} renderers, {BlobShadow.All.Length} shadows; load {GameRun.LoadAverage()}");
+        return p50;
     }
 
     static double Median(double[] values)

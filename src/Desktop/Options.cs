@@ -35,6 +35,7 @@ public sealed class Options
     public bool HeroCorner { get; private set; }
     public int? Magic { get; private set; }
     public int? Dragon { get; private set; }
+    public int? Monsters { get; private set; }
 
     /// <summary>Window size in pixels (window mode).</summary>
     public int WindowWidth { get; private set; } = Engine.Screen.DefaultWidth;
@@ -108,6 +109,8 @@ public sealed class Options
           --magic NAME          with --dev: fire this magic (Breath, WaterSpells, Laser, MagicRay,
                                 FireMeteors, or its number 0-4), owned and chosen in the developer save
           --dragon N            with --dev: ride dragon N (0-15), owned and chosen in the developer save
+          --monsters N          with --dev: fill each stage up to N monsters (copies of its own kinds
+                                at random spots), to measure play with a crowd
           --pets LIST           with --dev: own these pets at these levels, e.g. Wolf:3,Cat:2
                                 (Wolf, Cat, Dragon, FireDragon, Dryad; missing levels are bought
                                 in the developer save, a higher level already owned stays)
@@ -163,6 +166,7 @@ public sealed class Options
                 case "--autoplay": o.Autoplay = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--stage": o.Stage = PositiveInt(a, Value()); break;
+                case "--monsters": o.Monsters = PositiveInt(a, Value()); break;
                 case "--pets": o.Pets = Project.Model.DeveloperPets.Parse(Value()); break;
                 case "--screenshot-on": o.ScreenshotOn = Moment(a, Value()); break;
                 case "--lose": o.Lose = true; break;
@@ -197,6 +201,7 @@ public sealed class Options
         if (o.Magic is not null && !o.Dev) throw new ArgumentException("--magic is a developer option: add --dev");
         if (o.Dragon is not null && !o.Dev) throw new ArgumentException("--dragon is a developer option: add --dev");
         if (o.Pets.Count > 0 && !o.Dev) throw new ArgumentException("--pets is a developer option: add --dev");
+        if (o.Monsters is not null && !o.Dev) throw new ArgumentException("--monsters is a developer option: add --dev");
         if (o.Lose && !(o.Dev && o.Autoplay)) throw new ArgumentException("--lose needs --dev and --autoplay");
         if (o.HeroCorner && !o.Dev) throw new ArgumentException("--hero-corner is a developer option: add --dev");
         if (o.ScreenshotOn is not null && o.ScreenshotPath is null) throw new ArgumentException("--screenshot-on needs --screenshot FILE");

@@ -76,6 +76,7 @@ public static class Program
 
         LaunchOptions.StageLevel = options.Stage;
         LaunchOptions.Pets = options.Pets;
+        Project.Model.EnemyLoader.Crowd = options.Monsters;
         LaunchOptions.Autoplay = options.Autoplay;
         LaunchOptions.AutoplayLoses = options.Lose;
         LaunchOptions.MagicId = options.Magic;

@@ -71,10 +71,21 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Raylib's built-in font, drawn when the game font did not load.</summary>
     public Font Fallback { get; }
 
-    /// <summary>Atlases made so far and the time and texels they took (for the log and benchmarks).</summary>
+    /// <summary>Atlases made so far and the time they took (for the log and benchmarks).</summary>
     public int AtlasCount { get; private set; }
     public double AtlasSeconds { get; private set; }
-    public long AtlasTexels { get; private set; }
+
+    /// <summary>Texels of the glyph textures now on the GPU (two bytes each, grey and alpha).</summary>
+    public long AtlasTexels
+    {
+        get
+        {
+            long texels = (long)shared.Width * shared.Height;
+            foreach (var a in atlases)
+                if (a is { Shared: false }) texels += (long)a.Texture.Width * a.Texture.Height;
+            return texels;
+        }
+    }
 
     public static FontAtlas Load(string assetsPath)
     {
@@ -124,10 +135,12 @@ public sealed unsafe class FontAtlas : IDisposable
         {
             sized.Texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(sized.Texture, TextureFilter.Bilinear);
+            // Only the shared page is ever rebuilt, so a large size's picture need not stay in memory.
+            Raylib.UnloadImage(image);
+            sized.image = default;
         }
         AtlasCount++;
         AtlasSeconds += watch.Elapsed.TotalSeconds;
-        AtlasTexels += (long)image.Width * image.Height;
         return sized;
     }
 
@@ -173,7 +186,7 @@ public sealed unsafe class FontAtlas : IDisposable
         {
             if (atlases[i] is not { } a) continue;
             if (!a.Shared) Raylib.UnloadTexture(a.Texture);
-            Raylib.UnloadImage(a.image);
+            else Raylib.UnloadImage(a.image);
             Raylib.UnloadFontData(a.glyphs, codepoints.Length);
             Raylib.MemFree(a.recs);
             atlases[i] = null;

@@ -102,13 +102,15 @@ public sealed class LitShader : IDisposable
         uniform vec2 haze;
         out vec4 finalColor;
 
+        uniform sampler2D blotches;
+        uniform float blotchPeriod;
+
         // How much of the pattern colour shows here, 0..1: squares, stripes along x, or soft blotches
-        // (warped waves, far cheaper per pixel than lattice noise).
+        // (warped waves, baked into a tiling texture of bump heights).
         float patternAmount(vec2 p) {
             if (pattern == 1) { vec2 cell = floor(p); return mod(cell.x + cell.y, 2.0); }
             if (pattern == 2) return step(0.5, fract(p.x));
-            // An egg-crate of bumps, warped so the blotches vary in shape and do not line up.
-            float bumps = sin(p.x * 1.9 + 1.3 * sin(p.y * 0.7)) * sin(p.y * 1.7 + 1.3 * sin(p.x * 0.6 + 2.0));
+            float bumps = texture(blotches, p / blotchPeriod).r * 2.0 - 1.0;
             return smoothstep(0.25, 0.65, bumps);
         }
 
@@ -127,7 +129,7 @@ public sealed class LitShader : IDisposable
         """;
 
     readonly int viewProjectionLoc, lightDirLoc, lightColorLoc, ambientLoc, patternLoc, patternColorLoc, patternScaleLoc;
-    readonly int groundAmbientLoc, rimColorLoc, cameraPositionLoc, hazeColorLoc, hazeLoc;
+    readonly int groundAmbientLoc, rimColorLoc, cameraPositionLoc, hazeColorLoc, hazeLoc, blotchesLoc, blotchPeriodLoc;
 
     public Shader Shader { get; }
 
@@ -151,6 +153,8 @@ public sealed class LitShader : IDisposable
         patternLoc = Raylib.GetShaderLocation(Shader, "pattern");
         patternColorLoc = Raylib.GetShaderLocation(Shader, "patternColor");
         patternScaleLoc = Raylib.GetShaderLocation(Shader, "patternScale");
+        blotchesLoc = Raylib.GetShaderLocation(Shader, "blotches");
+        blotchPeriodLoc = Raylib.GetShaderLocation(Shader, "blotchPeriod");
         groundAmbientLoc = Raylib.GetShaderLocation(Shader, "groundAmbient");
         rimColorLoc = Raylib.GetShaderLocation(Shader, "rimColor");
         cameraPositionLoc = Raylib.GetShaderLocation(Shader, "cameraPosition");
@@ -185,6 +189,18 @@ public sealed class LitShader : IDisposable
         Rlgl.SetUniform(cameraPositionLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(hazeColorLoc, &hazeColor, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(hazeLoc, &haze, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
+    /// <summary>Binds the baked blotch texture to texture unit 1 for the patterned pass.</summary>
+    public unsafe void SetBlotches(BlotchTexture blotches)
+    {
+        int unit = 1;
+        float period = BlotchTexture.Period;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(blotches.Texture.Id);
+        Rlgl.SetUniform(blotchesLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(blotchPeriodLoc, &period, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     public unsafe void SetPattern(MaterialPattern pattern, Color color, float scale)

@@ -26,7 +26,7 @@ public sealed class MeshCache : IDisposable
 
     public Mesh For(PrimitiveType type, bool coarseDetail) => (coarseDetail ? coarse : fine)[(int)type];
 
-    static unsafe Mesh Upload(Geometry g)
+    internal static unsafe Mesh Upload(Geometry g)
     {
         var mesh = new Mesh(g.Positions.Length, g.TriangleCount);
         mesh.AllocVertices();

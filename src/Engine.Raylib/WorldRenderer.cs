@@ -7,7 +7,7 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// Draws the 3D world through the main camera: opaque renderers in instanced calls (one per mesh
 /// and pattern), then blob shadows, then see-through renderers from far to near without writing
-/// depth, then particles as camera-facing quads. Under software GL the vertex work and the number
+/// depth, then particles as camera-facing quads, instanced too. Under software GL the vertex work and the number
 /// of calls decide the frame rate, so shapes are low-poly, back faces are culled, and everything
 /// that shares a call is drawn in one.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class WorldRenderer : IDisposable
     readonly MeshCache meshes = new();
     readonly InstanceBuffer buffer = new();
     readonly MergedMeshes merged = new();
+    readonly BlotchTexture blotches = new();
+    readonly ParticleBatch particles = new();
     readonly DrawList list;
     readonly Texture2D dot;
     (MaterialPattern Pattern, Color Color, float Scale) pattern;
@@ -48,7 +50,7 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(Camera camera)
     {
         // Start a 3D pass, then replace raylib's camera matrices with the engine camera's own, so that
-        // what raylib draws itself (particles) matches the camera's world-to-screen mapping exactly.
+        // what raylib draws itself matches the camera's world-to-screen mapping exactly.
         var dummy = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
         Rlgl.DrawRenderBatchActive();
@@ -82,10 +84,14 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+        // The blotch texture leaves unit 1, so raylib's own drawing finds the units as it left them.
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
 
         // The engine's view matrix mirrors the world, so the camera-facing quads wind clockwise.
         Rlgl.DisableBackfaceCulling();
-        DrawParticles(camera);
+        particles.Draw(viewProjection, camera.Transform.Right, camera.Transform.Up, dot.Id);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
@@ -102,6 +108,7 @@ public sealed class WorldRenderer : IDisposable
         {
             current = lit;
             lit.Begin(viewProjection, lightDir, lightColor, look);
+            if (lit.Patterned) lit.SetBlotches(blotches);
             pattern = default;
         }
         if (lit.Patterned && pattern != (key.Pattern, key.PatternColor, key.PatternScale))
@@ -150,41 +157,6 @@ public sealed class WorldRenderer : IDisposable
     static unsafe void DrawInstances(Mesh mesh, int count) =>
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
 
-    void DrawParticles(Camera camera)
-    {
-        var systems = Particles.ActiveSystems;
-        if (systems.Length == 0) return;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
-        Rlgl.DisableDepthMask();
-        foreach (var ps in systems)
-        {
-            var live = ps.LiveParticles;
-            if (live.Length == 0) continue;
-            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.SetTexture(dot.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            foreach (ref readonly var p in live)
-            {
-                var c = ToRl(p.Color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var h = p.Size * 0.5f;
-                var a = p.Position - right * h - up * h;
-                var b = p.Position + right * h - up * h;
-                var d = p.Position + right * h + up * h;
-                var e = p.Position - right * h + up * h;
-                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X, a.Y, a.Z);
-                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
-                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(d.X, d.Y, d.Z);
-                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(e.X, e.Y, e.Z);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            Raylib.EndBlendMode();
-        }
-        Rlgl.EnableDepthMask();
-    }
-
     static Vector3 ToVec3(Color c) => new(c.R, c.G, c.B);
 
     public static RlColor ToRl(Color c) => new(
@@ -195,6 +167,8 @@ public sealed class WorldRenderer : IDisposable
     {
         Raylib.UnloadTexture(dot);
         buffer.Dispose();
+        particles.Dispose();
+        blotches.Dispose();
         merged.Dispose();
         meshes.Dispose();
         shadow.Dispose();

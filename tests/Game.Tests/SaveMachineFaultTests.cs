@@ -18,8 +18,11 @@ public class SaveMachineFaultTests : SdkTest
 {
     string SavePath => Path.Combine(dataDir, Database.ReleaseName);
 
+    readonly ScriptedInput input = new();
+
     public SaveMachineFaultTests()
     {
+        Input.Source = input;
         GameScenes.Register();
         AppConfig.OverrideChannel("Test");
         Localization.Use(Language.English);
@@ -107,7 +110,8 @@ public class SaveMachineFaultTests : SdkTest
         Assert.NotNull(screen.quitButton);
 
         undo.Dispose();
-        Press(screen.tryAgainButton);
+        input.PressKey(Key.Enter); // the screen's main button
+        Frames(3);
 
         Assert.Null(Only<StartupFailureScreen>());
         Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);
@@ -140,7 +144,8 @@ public class SaveMachineFaultTests : SdkTest
         Assert.Equal("Stage 7, 696 gold", offer.progress!.Content);
         Assert.Equal(InitScene.SceneName, SceneManager.ActiveScene.Name);
 
-        Press(offer.restoreButton);
+        input.PressKey(Key.Enter); // the offer's main button
+        Frames(3);
 
         Assert.Null(Only<RestoreOfferScreen>());
         Assert.Equal(GamePlayScene.SceneName, SceneManager.ActiveScene.Name);

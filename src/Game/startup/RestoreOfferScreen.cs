@@ -27,8 +27,8 @@ public sealed class RestoreOfferScreen : Behaviour
             "", 30, Ink);
         screen.progress.SetKey(StartupTexts.KeptSaveProgress, kept.Stage, kept.Gold);
         UiKit.Label(UiKit.Centred("File", canvas.Transform, new Vector2(0, 10), new Vector2(1100, 60)), "", 20, Muted).SetKey(StartupTexts.File, kept.Path);
-        screen.restoreButton = UiKit.Button(UiKit.Centred("Restore Button", canvas.Transform, new Vector2(-200, -160), new Vector2(360, 90)),
-            Texts.Key(StartupTexts.Restore), 26, Confirm, Ink, restore);
+        screen.restoreButton = MainButton.Mark(UiKit.Button(UiKit.Centred("Restore Button", canvas.Transform, new Vector2(-200, -160), new Vector2(360, 90)),
+            Texts.Key(StartupTexts.Restore), 26, Confirm, Ink, restore));
         screen.newGameButton = UiKit.Button(UiKit.Centred("New Game Button", canvas.Transform, new Vector2(200, -160), new Vector2(360, 90)),
             Texts.Key(StartupTexts.KeepNewGame), 26, Raised, Ink, keepNewGame);
         return screen;

@@ -44,7 +44,8 @@ public sealed class StartupFailureScreen : Behaviour
                 "", 24, Raised, Ink, onClick);
             screen.Show(button.GetComponentInChildren<Text>()!, text);
             if (text == StartupTexts.KeepAside) screen.keepAsideButton = button;
-            else if (text == StartupTexts.TryAgain) screen.tryAgainButton = button;
+            // Enter and the gamepad's south button try again: it never changes a file.
+            else if (text == StartupTexts.TryAgain) screen.tryAgainButton = MainButton.Mark(button);
             else screen.quitButton = button;
             x += width + gap;
         }

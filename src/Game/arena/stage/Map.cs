@@ -89,6 +89,13 @@ public sealed class Map : Behaviour
         return result.ToArray();
     }
 
+    /// <summary>Where the hero will start, leaving the marker for <see cref="GetHeroPosition"/>; the origin without one.</summary>
+    public Vector3 PeekHeroPosition()
+    {
+        var markers = Markers<MapEditor.Hero>();
+        return markers.Count == 0 ? Vector3.Zero : markers[0].Transform.Position - MarkerLift;
+    }
+
     /// <summary>Where the hero starts; a map without a hero marker (or whose marker was already read) is an authoring error.</summary>
     public Vector3 GetHeroPosition()
     {
