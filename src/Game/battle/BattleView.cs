@@ -15,15 +15,16 @@ namespace Project.View;
 public sealed class BattleView : Behaviour
 {
     public Button? retryStageButton;
-    public HeroDirectionPad? heroDirectionPad;
-    public GoldViewer? goldViewer;
-    public EnemyCountViewer? enemyCountViewer;
-    public ItemViewer? itemViewer;
-    public VictoryPresenter? victoryPresenter;
-    public DeathMoment? deathMoment;
-    public FirstHints? firstHints;
-    public DefeatPopup? defeatPopup;
-    public Transform? defeatPopupPivot;
+    // Set once by Wire, before the screen's first frame.
+    public HeroDirectionPad heroDirectionPad = null!;
+    public GoldViewer goldViewer = null!;
+    public EnemyCountViewer enemyCountViewer = null!;
+    public ItemViewer itemViewer = null!;
+    public VictoryPresenter victoryPresenter = null!;
+    public DeathMoment deathMoment = null!;
+    public FirstHints firstHints = null!;
+    public DefeatPopup defeatPopup = null!;
+    public Transform defeatPopupPivot = null!;
     [RuntimeState] public BattlePresenter? presenter;
     [RuntimeState] public Camera? cam;
 
@@ -33,6 +34,21 @@ public sealed class BattleView : Behaviour
 
     /// <summary>The defeat popup on the screen now, if any.</summary>
     public DefeatPopup? ShownDefeatPopup => shownDefeatPopup != null ? shownDefeatPopup : null;
+
+    /// <summary>Hands the screen the widgets its builder made; the defeat popup is the template each defeat copies under the pivot.</summary>
+    public void Wire(HeroDirectionPad pad, GoldViewer gold, EnemyCountViewer enemyCount, ItemViewer items, VictoryPresenter victory,
+        DeathMoment death, FirstHints hints, DefeatPopup defeatTemplate, Transform popupPivot)
+    {
+        heroDirectionPad = pad;
+        goldViewer = gold;
+        enemyCountViewer = enemyCount;
+        itemViewer = items;
+        victoryPresenter = victory;
+        deathMoment = death;
+        firstHints = hints;
+        defeatPopup = defeatTemplate;
+        defeatPopupPivot = popupPivot;
+    }
 
     public void Init()
     {
@@ -54,64 +70,58 @@ public sealed class BattleView : Behaviour
     public void StartBattle()
     {
         RoutePad();
-        if (goldViewer != null)
-        {
-            var viewer = goldViewer;
-            viewer.onGoldReached = () => viewer.ReGold(Database.GetGold());
-        }
+        var viewer = goldViewer;
+        viewer.onGoldReached = () => viewer.ReGold(Database.GetGold());
         Presenter.StartBattle();
-        if (firstHints != null && Presenter.battle is { } battle) firstHints.Begin(battle.HeroController);
+        if (Presenter.battle is { } battle) firstHints.Begin(battle.HeroController);
     }
 
     void RoutePad()
     {
-        if (heroDirectionPad == null) return;
         heroDirectionPad.SetInteractive(true);
         heroDirectionPad.onInput = Presenter.HeroMove;
     }
 
     public void SetGold(int gold)
     {
-        if (goldViewer != null) goldViewer.SetGold(gold);
+        goldViewer.SetGold(gold);
     }
 
     public void SetEnemyCount(int count, int amount)
     {
-        if (enemyCountViewer != null) enemyCountViewer.SetCount(count, amount);
+        enemyCountViewer.SetCount(count, amount);
     }
 
     /// <summary>A coin flies from where the gold dropped in the world to the counter.</summary>
     public void SetReward(int gold, Vector3 position)
     {
-        if (goldViewer == null || cam == null) return;
+        if (cam == null) return;
         var screen = cam.WorldToScreenPoint(position);
         goldViewer.AddGold(gold, new Vector2(screen.X, screen.Y));
     }
 
     public void SetShieldVisible(bool visible)
     {
-        if (itemViewer != null) itemViewer.SetShieldVisible(visible);
+        itemViewer.SetShieldVisible(visible);
     }
 
     public void SetVictory(Battle battle)
     {
         BreakHeroDirectionPadInput();
-        if (victoryPresenter != null) victoryPresenter.Init(battle);
+        victoryPresenter.Init(battle);
     }
 
     /// <summary>The hero has died: the pad lets go and what killed it blinks for a moment, then <paramref name="then"/> runs.</summary>
     public void ShowDeathMoment(Component? killer, Action then)
     {
         BreakHeroDirectionPadInput();
-        if (deathMoment == null) then();
-        else deathMoment.Play(killer, then);
+        deathMoment.Play(killer, then);
     }
 
     /// <summary>Puts up the defeat popup: a continue with its countdown on the first defeat, only the retry afterwards.</summary>
     public void SetDefeat(int battleCount)
     {
         BreakHeroDirectionPadInput();
-        if (defeatPopup == null) return;
         var popup = Instantiate(defeatPopup.GameObject, defeatPopupPivot).GetComponent<DefeatPopup>()!;
         popup.GameObject.SetActive(true);
         shownDefeatPopup = popup;
@@ -141,7 +151,6 @@ public sealed class BattleView : Behaviour
 
     void BreakHeroDirectionPadInput()
     {
-        if (heroDirectionPad == null) return;
         heroDirectionPad.onInput = null;
         heroDirectionPad.SetInteractive(false);
         heroDirectionPad.SetVisible(false);

@@ -30,20 +30,13 @@ public static class BattleScreenBuilder
         victory.victoryPopupPivot = pivot;
 
         var view = root.GameObject.AddComponent<BattleView>();
-        view.heroDirectionPad = pad;
-        view.goldViewer = goldViewer;
-        view.enemyCountViewer = enemyCount;
-        view.itemViewer = items;
-        view.victoryPresenter = victory;
-        view.deathMoment = root.GameObject.AddComponent<DeathMoment>();
+        var death = root.GameObject.AddComponent<DeathMoment>();
         var hints = root.GameObject.AddComponent<FirstHints>();
         var steer = UiKit.At("SteerHint", root, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(640, 56));
         hints.steerPanel = UiKit.Image(steer, Palette.Notice);
         hints.steerText = UiKit.Label(UiKit.Fill("Text", steer), "", 30, Palette.Ink);
         steer.GameObject.SetActive(false);
-        view.firstHints = hints;
-        view.defeatPopup = defeat;
-        view.defeatPopupPivot = pivot;
+        view.Wire(pad, goldViewer, enemyCount, items, victory, death, hints, defeat, pivot);
         root.GameObject.SetActive(true);
         return view;
     }
