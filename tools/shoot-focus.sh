@@ -101,7 +101,7 @@ for _ in $(seq 1 120); do
   awk -v now="$(bright)" -v was="$battle" 'BEGIN { exit !(now < 0.75 * was) }' && break
   sleep 0.5
 done
-sleep 1                              # the retry shows half a second in
+sleep 3                              # the death moment, then the popup; its retry shows half a second in
 key Tab shift+Tab
 shot 16-defeat-retry
 key Up                               # onto the advert's continue

@@ -7,6 +7,25 @@ namespace Desktop.Tests;
 public class PlayScreenshotTests
 {
     [WindowFact]
+    public void A_window_closed_on_the_victory_popup_starts_again_on_the_next_stage()
+    {
+        var xvfb = WindowFactAttribute.Xvfb!;
+        var dir = ProgramRunner.NewTempDir();
+        // The picture of the victory popup ends the run there, as closing the window would: "next" is never pressed.
+        var won = ProgramRunner.Run(
+            ["--dev", "--stage", "4", "--autoplay", "--screenshot", Path.Combine(dir, "victory.png"), "--screenshot-on", "victory",
+             "--seconds", "120", "--data-dir", dir],
+            wrapper: xvfb, wrapperArgs: ["-a", "-s", "-screen 0 1280x720x24"]);
+        Assert.True(won.ExitCode == 0, won.Output + won.Errors);
+
+        var report = Path.Combine(dir, "again.json");
+        var again = ProgramRunner.Run(["--dev", "--headless", "--frames", "30", "--report", report, "--data-dir", dir]);
+        Assert.True(again.ExitCode == 0, again.Output + again.Errors);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(5, doc.RootElement.GetProperty("stageLevel").GetInt32());
+    }
+
+    [WindowFact]
     public void The_victory_popup_is_photographed_when_it_shows_and_the_run_ends_there()
     {
         var xvfb = WindowFactAttribute.Xvfb!;

@@ -219,6 +219,27 @@ public class UiFocusTests : UiTestWorld
     }
 
     [Fact]
+    public void A_popup_that_opens_takes_the_focus_even_from_a_widget_it_does_not_cover()
+    {
+        var strip = MakeCanvas("Strip", order: 9); // an advert strip drawn over everything
+        Widget(strip, "StripClose", 400, -220, 40, 40);
+        var screen = MakeCanvas();
+        Widget(screen, "Left", -200, 0);
+        Frames(1);
+        UiFocus.Focus(GameObject.Find("StripClose")!.GetComponent<Button>());
+        var popup = MakeCanvas("Popup", order: 5);
+        MakeImage(popup, "Dim", Vector2.Zero, new Vector2(ScreenWidth, 400));
+        var retry = Widget(popup, "Retry", 0, 0);
+        retry.GameObject.SetActive(false);
+        MainButton.Mark(retry);
+        Frames(1);
+        Assert.Equal("StripClose", Focused); // no main button shows yet
+        retry.GameObject.SetActive(true);
+        Frames(1);
+        Assert.Equal("Retry", Focused);
+    }
+
+    [Fact]
     public void A_screen_can_override_a_neighbour()
     {
         Grid();

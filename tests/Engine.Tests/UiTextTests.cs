@@ -98,6 +98,18 @@ public class UiTextTests : UiTestWorld
     }
 
     [Fact]
+    public void Best_fit_shrinks_a_word_rather_than_cut_it_across_lines()
+    {
+        // At 20 "Option" and "s" would fit on two lines; one line holds the word up to 17.
+        var text = MakeText("Options", new(60, 60));
+        text.BestFit = true;
+        text.MinFontSize = 4;
+        text.MaxFontSize = 40;
+        Assert.Equal(17, text.ResolvedFontSize);
+        Assert.Single(text.Lines);
+    }
+
+    [Fact]
     public void The_layout_follows_changes_to_the_content_and_the_rectangle()
     {
         var text = MakeText("hello world", new(100, 100));

@@ -4,7 +4,7 @@ namespace Game.Tests;
 /// The folders of the game form a stack: code in a folder uses only types from its own folder and the
 /// folders below it. The arena's parts (stage, enemies, hero, magic, pets) are one layer and use each other.
 /// </summary>
-public sealed class FolderLayerTests
+public sealed partial class FolderLayerTests
 {
     /// <summary>The game's top-level folders, lowest first.</summary>
     static readonly string[] Stack =
@@ -30,6 +30,42 @@ public sealed class FolderLayerTests
             .ToList();
         Assert.True(upward.Count == 0, "a folder uses one above it:\n" + string.Join("\n", upward));
     }
+
+    // Constants and enum values are copied into their users when compiled, so their uses are read from the
+    // source: a type-qualified name (SceneNames.Upgrade) of a type declared in a higher folder.
+    [Fact]
+    public void No_folder_names_a_constant_of_a_folder_above_it()
+    {
+        var constants = new Dictionary<(string Type, string Name), string>();
+        var ambiguous = new HashSet<(string, string)>();
+        foreach (var type in typeof(Project.Model.Battle).Assembly.GetTypes())
+        {
+            if (!Scan.Value.FilesOfType.TryGetValue(type.FullName!, out var files) || files.Count == 0) continue;
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
+            {
+                if (!field.IsLiteral) continue;
+                var key = (type.Name, field.Name);
+                if (!constants.TryAdd(key, files[0])) ambiguous.Add(key);
+            }
+        }
+        var upward = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(Scan.Value.SourceRoot, "*.cs", SearchOption.AllDirectories))
+        {
+            var file = Path.GetRelativePath(Scan.Value.SourceRoot, path).Replace('\\', '/');
+            if (Layer(file) < 0) continue;
+            var code = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(path), "//.*", "");
+            foreach (System.Text.RegularExpressions.Match m in QualifiedName().Matches(code))
+            {
+                var key = (m.Groups[1].Value, m.Groups[2].Value);
+                if (constants.TryGetValue(key, out var declared) && !ambiguous.Contains(key) && Layer(declared) > Layer(file))
+                    upward.Add($"{file}: {key.Item1}.{key.Item2} ({declared})");
+            }
+        }
+        Assert.True(upward.Count == 0, "a folder names a constant of one above it:\n" + string.Join("\n", upward.Distinct().Order()));
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\b([A-Z]\w*)\.([A-Za-z_]\w*)\b")]
+    private static partial System.Text.RegularExpressions.Regex QualifiedName();
 
     [Fact]
     public void Every_source_file_is_in_a_folder_of_the_stack()

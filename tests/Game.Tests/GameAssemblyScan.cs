@@ -20,6 +20,9 @@ public sealed class GameAssemblyScan
 
     public IReadOnlyList<Use> Uses => uses;
 
+    /// <summary>The project's source folder on this machine, as the PDB names it.</summary>
+    public string SourceRoot { get; private set; } = "";
+
     readonly Dictionary<string, IReadOnlyList<string>> filesOfType = [];
     readonly List<Use> uses = [];
     readonly MetadataReader md;
@@ -43,7 +46,9 @@ public sealed class GameAssemblyScan
             var name = pdb.GetString(pdb.GetDocument(h).Name).Replace('\\', '/');
             var marker = "/" + projectFolderName + "/";
             int at = name.LastIndexOf(marker, StringComparison.Ordinal);
-            return at < 0 ? null : name[(at + marker.Length)..];
+            if (at < 0) return null;
+            SourceRoot = name[..(at + marker.Length)];
+            return name[(at + marker.Length)..];
         }
 
         var files = new Dictionary<TypeDefinitionHandle, SortedSet<string>>();

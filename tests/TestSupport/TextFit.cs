@@ -42,6 +42,8 @@ public static class TextFit
         int shown = 0;
         foreach (var line in lines)
         {
+            if (line.Start > 0 && char.IsAsciiLetterOrDigit(content[line.Start]) && char.IsAsciiLetterOrDigit(content[line.Start - 1]))
+                return $"a word cut across lines at size {text.ResolvedFontSize}";
             shown += Visible(content.AsSpan(line.Start, line.Length));
             if (line.Width > size.X + 0.5f) return $"a line {line.Width:0} wide in {size.X:0}";
         }

@@ -5,9 +5,12 @@ namespace Sweep;
 
 /// <summary>
 /// How the swept player spends gold whenever the start screen of a stage comes up: first it claims every
-/// dragon and magic its stage level has unlocked, then, again and again, it buys the cheapest thing its
-/// gold affords among the next level of the three skills and the gold-priced dragons and magics it does
-/// not own yet (a bought one goes into use, as in the shop). Advert-priced items are left alone.
+/// dragon and magic its stage level has unlocked, then the next weapon level as soon as it can pay for it
+/// (more fireballs a volley is the upgrade that counts, and the skill page the first guide opens shows it
+/// first), then, again and again, the cheapest thing its gold affords among the next level of the two
+/// breath skills and the gold-priced dragons and magics it does not own yet (a bought one goes into use,
+/// as in the shop). It saves for the weapon rather than spend on anything else while a level is left.
+/// Advert-priced items are left alone.
 /// Every purchase goes through <see cref="HeroUpgrader"/>, as the shop buttons do.
 /// </summary>
 public sealed class ShopPolicy
@@ -19,7 +22,7 @@ public sealed class ShopPolicy
     {
         ClaimStageRewards();
         int spent = 0;
-        while (Cheapest() is { } offer && offer.Price <= upgrader.GetGold())
+        while (Next() is { } offer && offer.Price <= upgrader.GetGold())
         {
             if (!offer.Buy()) break;
             spent += offer.Price;
@@ -28,7 +31,16 @@ public sealed class ShopPolicy
     }
 
     /// <summary>The cheapest gold price among what the policy would still buy, or null when nothing is left.</summary>
-    public int? NextPrice() => Cheapest()?.Price;
+    public int? NextPrice() => Next()?.Price;
+
+    /// <summary>The next weapon level while one is left and priced in gold, else the cheapest other offer.</summary>
+    Offer? Next()
+    {
+        Offer? weapon = null;
+        Skill(upgrader.GetWeaponLevel(), upgrader.GetWeaponMaxLevel(), upgrader.GetWeaponUpgradeCostType, upgrader.GetWeaponUpgradeCost,
+            upgrader.UpgradeWeaponByGold, o => weapon = o);
+        return weapon ?? Cheapest();
+    }
 
     void ClaimStageRewards()
     {
@@ -48,8 +60,6 @@ public sealed class ShopPolicy
             if (best is not { } b || o.Price < b.Price) best = o;
         }
 
-        Skill(upgrader.GetWeaponLevel(), upgrader.GetWeaponMaxLevel(), upgrader.GetWeaponUpgradeCostType, upgrader.GetWeaponUpgradeCost,
-            upgrader.UpgradeWeaponByGold, Consider);
         Skill(upgrader.GetBreathDurationLevel(), upgrader.GetBreathDurationMaxLevel(), upgrader.GetBreathDurationUpgradeCostType,
             upgrader.GetBreathDurationUpgradeCost, upgrader.UpgradeBreathDurationByGold, Consider);
         Skill(upgrader.GetBreathCooldownLevel(), upgrader.GetBreathCooldownMaxLevel(), upgrader.GetBreathCooldownUpgradeCostType,

@@ -15,6 +15,13 @@ public sealed class MainButton : ButtonMark
 
     protected override List<ButtonMark> Live => live;
 
+    /// <summary>A main button coming into view (a popup opening) takes the focus, wherever the player had put it.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UiFocus.MainShown();
+    }
+
     /// <summary>The main button a key would press now, or null; one that may not take the focus on its own is passed over.</summary>
     internal static Selectable? Reachable() => TopMost(live, autoFocusOnly: true);
 
@@ -67,6 +74,7 @@ public abstract class ButtonMark : Behaviour
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         enabledSequence = ++sequence;
         Live.Add(this);
     }

@@ -89,9 +89,15 @@ public static class TextLayout
         return own;
     }
 
+    /// <summary>Set by a line break that had to cut a word between its characters.</summary>
+    [ThreadStatic] static bool cutWord;
+
+    /// <summary>Whether the text fits at the size without cutting a word (best fit shrinks rather than cut one).</summary>
     static bool Fits(Text text, string content, int fontSize, Vector2 size, List<TextLine> lines)
     {
+        cutWord = false;
         Break(text, content, fontSize, size.X, lines);
+        if (cutWord) return false;
         if (lines.Count * fontSize * text.LineSpacing > size.Y + 1e-3f) return false;
         foreach (var line in lines) if (line.Width > size.X + 1e-3f) return false;
         return true;
@@ -129,6 +135,7 @@ public static class TextLayout
                 if (!fits && tokenEnd - i > 1)
                 {
                     // A word too long for a line of its own is cut between characters.
+                    cutWord = true;
                     int cut = i + 1;
                     while (cut < tokenEnd && Width(content, lineStart, cut + 1, fontSize) <= maxWidth) cut++;
                     AddLine(content, lineStart, cut, fontSize, lines);

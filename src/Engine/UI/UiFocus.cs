@@ -69,6 +69,9 @@ public static class UiFocus
         chosen = target != null;
     }
 
+    /// <summary>A main button was shown: the focus follows it again, once it can be reached.</summary>
+    internal static void MainShown() => chosen = false;
+
     internal static void FocusByPointer(Selectable target)
     {
         if (!target.Focusable) return;

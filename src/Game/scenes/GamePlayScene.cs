@@ -15,11 +15,22 @@ public sealed class GamePlayScene : Behaviour
 {
     public const string SceneName = SceneNames.GamePlay;
 
-    public UpgradeToggleGroup? upgradeToggleGroup;
-    public OptionView? optionView;
-    public StartView? startView;
-    public BattleView? battleView;
+    // Set once by Wire, before the scene's first frame.
+    public UpgradeToggleGroup upgradeToggleGroup = null!;
+    public OptionView optionView = null!;
+    public StartView startView = null!;
+    public BattleView battleView = null!;
     public AdAlertPopup? adAlertPopup;
+
+    /// <summary>Hands the root what its builder made: the start screen's tab row, the options, the start and battle screens.</summary>
+    public void Wire(UpgradeToggleGroup tabs, OptionView options, StartView start, BattleView battle, AdAlertPopup? adAlert)
+    {
+        upgradeToggleGroup = tabs;
+        optionView = options;
+        startView = start;
+        battleView = battle;
+        adAlertPopup = adAlert;
+    }
 
     protected override void Start()
     {
@@ -27,25 +38,17 @@ public sealed class GamePlayScene : Behaviour
         var config = Config.Load();
         var camera = Camera.Main;
         if (camera != null) camera.FieldOfView = config.cameraView;
-        if (upgradeToggleGroup != null) upgradeToggleGroup.onSelect = OpenUpgrade;
-        if (optionView != null) optionView.Init();
-        if (battleView != null)
+        upgradeToggleGroup.onSelect = OpenUpgrade;
+        optionView.Init();
+        battleView.Init();
+        battleView.PrepareBattle();
+        startView.Init();
+        startView.onStart = () =>
         {
-            battleView.Init();
-            battleView.PrepareBattle();
-        }
-        if (startView != null)
-        {
-            startView.Init();
-            var battle = battleView;
-            var options = optionView;
-            startView.onStart = () =>
-            {
-                // In battle the arrows steer and Space breathes: the options button keeps its own keys (Esc, Start).
-                if (options != null && options.optionButton != null) options.optionButton.Focusable = false;
-                if (battle != null) battle.StartBattle();
-            };
-        }
+            // In battle the arrows steer and Space breathes: the options button keeps its own keys (Esc, Start).
+            if (optionView.optionButton != null) optionView.optionButton.Focusable = false;
+            battleView.StartBattle();
+        };
         InAppReview.ShowReviewPopup(Level.GetCurrentStageLevel());
         // Releases what the previous scene left behind; the runtime's own collections take the garbage
         // (a forced full collection here held the first frame up by several milliseconds).

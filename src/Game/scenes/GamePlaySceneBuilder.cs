@@ -40,10 +40,7 @@ public static class GamePlaySceneBuilder
         var options = OptionViewBuilder.Build(canvas.Transform, pad);
 
         var gamePlay = new GameObject(nameof(GamePlayScene)).AddComponent<GamePlayScene>();
-        gamePlay.upgradeToggleGroup = start.upgradeToggleGroup;
-        gamePlay.optionView = options;
-        gamePlay.battleView = battle;
-        gamePlay.startView = start;
-        gamePlay.adAlertPopup = start.adAlertPopup;
+        // The start screen's builder made its tab row.
+        gamePlay.Wire(start.upgradeToggleGroup!, options, start, battle, start.adAlertPopup);
     }
 }

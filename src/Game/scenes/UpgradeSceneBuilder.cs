@@ -343,14 +343,10 @@ public static class UpgradeSceneBuilder
     {
         var page = PageFrame(canvas, "PetPage", "PAGE/PETS");
         var presenter = page.GameObject.AddComponent<UpgradePetPresenter>();
-        presenter.goldViewer = gold;
-        presenter.upgradeToggleGroup = tabs;
-        presenter.petViewer = petViewer;
-        presenter.petLayout = page.GameObject;
 
         var toggleRow = UiKit.At("PetToggles", page, new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(580, 64), new Vector2(0.5f, 1));
         var toggleGroup = toggleRow.GameObject.AddComponent<ToggleGroup>();
-        presenter.petToggles = new Toggle?[PetNames.Length];
+        var toggles = new Toggle[PetNames.Length];
         for (int i = 0; i < PetNames.Length; i++)
         {
             var back = UiKit.Image(UiKit.At($"Pet{i}", toggleRow, new Vector2(0.5f, 0.5f), new Vector2(-232 + i * 116, 0), new Vector2(108, 60)), Slot, UiSkin.Well, raycast: true);
@@ -368,19 +364,17 @@ public static class UpgradeSceneBuilder
             use.RaycastTarget = false;
             ShrinkToFit(UiKit.Label(UiKit.Fill("Text", use.Transform), Texts.Key("PET/OWNED"), 14, Color.White), 9);
             use.GameObject.SetActive(false);
-            presenter.petToggles[i] = toggle;
+            toggles[i] = toggle;
         }
 
-        var stars = new GameObject?[5];
+        var stars = new GameObject[5];
         for (int i = 0; i < stars.Length; i++)
         {
             var star = LabelAt(page, $"Star{i}", "★", 34, Coin, new Vector2(0.5f, 1), new Vector2(-88 + i * 44, -136), new Vector2(40, 40));
             stars[i] = star.Transform.Parent!.GameObject;
         }
-        presenter.petLevelImages = stars;
 
-        presenter.petAbilityViewer = Abilities(page);
-        presenter.petUpgradeButton = PetButtons(page);
+        presenter.Wire(gold, tabs, petViewer, page.GameObject, toggles, stars, Abilities(page), PetButtons(page));
         Wake(page.GameObject);
         return presenter;
     }

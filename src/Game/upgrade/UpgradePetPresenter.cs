@@ -9,23 +9,37 @@ public sealed class UpgradePetPresenter : Behaviour
 {
     public const string UseImageName = "Use Image";
 
-    public GoldViewer? goldViewer;
-    public UpgradeToggleGroup? upgradeToggleGroup;
+    // Set once by Wire, before the page wakes.
+    public GoldViewer goldViewer = null!;
+    public UpgradeToggleGroup upgradeToggleGroup = null!;
     /// <summary>One toggle per pet, index = pet id; each has a child "Use Image" shown while the pet is owned.</summary>
-    public Toggle?[] petToggles = [];
-    public View.UpgradePetViewer? petViewer;
-    public GameObject? petLayout;
-    public GameObject?[] petLevelImages = [];
-    public View.UpgradePetAbilityViewer? petAbilityViewer;
-    public PetUpgradeButton? petUpgradeButton;
+    public Toggle[] petToggles = [];
+    public View.UpgradePetViewer petViewer = null!;
+    public GameObject petLayout = null!;
+    public GameObject[] petLevelImages = [];
+    public View.UpgradePetAbilityViewer petAbilityViewer = null!;
+    public PetUpgradeButton petUpgradeButton = null!;
     public int selectedPetId;
+
+    /// <summary>Hands the page the scene's shared gold display and tab row, the pet preview, and what it is made of.</summary>
+    public void Wire(GoldViewer gold, UpgradeToggleGroup tabs, View.UpgradePetViewer viewer, GameObject layout, Toggle[] toggles,
+        GameObject[] stars, View.UpgradePetAbilityViewer abilities, PetUpgradeButton buttons)
+    {
+        goldViewer = gold;
+        upgradeToggleGroup = tabs;
+        petViewer = viewer;
+        petLayout = layout;
+        petToggles = toggles;
+        petLevelImages = stars;
+        petAbilityViewer = abilities;
+        petUpgradeButton = buttons;
+    }
 
     public void Init(HeroUpgrader upgrader)
     {
         selectedPetId = 0;
         UpdateView(upgrader);
-        upgrader.onGoldChanged = gold => { if (goldViewer != null) goldViewer.SetGold(gold); };
-        if (petUpgradeButton == null) return;
+        upgrader.onGoldChanged = goldViewer.SetGold;
         Action buy = () =>
         {
             int pet = selectedPetId;
@@ -39,18 +53,14 @@ public sealed class UpgradePetPresenter : Behaviour
 
     public void UpdateView(HeroUpgrader upgrader)
     {
-        if (goldViewer != null) goldViewer.SetGold(upgrader.GetGold());
-        if (upgradeToggleGroup != null)
-        {
-            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Skills, upgrader.HasUpgradeableSkills());
-            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, upgrader.HasUpgradeableDragons());
-            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Pets, false);
-            upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Magics, upgrader.HasUpgradeableMagics());
-        }
+        goldViewer.SetGold(upgrader.GetGold());
+        upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Skills, upgrader.HasUpgradeableSkills());
+        upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Dragons, upgrader.HasUpgradeableDragons());
+        upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Pets, false);
+        upgradeToggleGroup.SetUpdateVisible(UpgradeTab.Magics, upgrader.HasUpgradeableMagics());
         for (int i = 0; i < petToggles.Length; i++)
         {
             var toggle = petToggles[i];
-            if (toggle == null) continue;
             int pet = i;
             toggle.OnValueChanged.RemoveAllListeners();
             toggle.IsOn = i == selectedPetId;
@@ -79,10 +89,9 @@ public sealed class UpgradePetPresenter : Behaviour
             adCount = upgrader.GetPetUpgradeAdCount(selected, level);
             adAmount = upgrader.GetPetUpgradeAdAmount(selected, level);
         }
-        if (petViewer != null) petViewer.SetModel(label, level);
+        petViewer.SetModel(label, level);
         DisplayPetLevel(StarsOf(selected, level));
-        if (petAbilityViewer != null) petAbilityViewer.SetLevel(label, level);
-        if (petUpgradeButton == null) return;
+        petAbilityViewer.SetLevel(label, level);
         petUpgradeButton.SetGoldCost(gold);
         if (adType != 0) return;
         petUpgradeButton.SetAdCost(adCount, adAmount);
@@ -91,18 +100,14 @@ public sealed class UpgradePetPresenter : Behaviour
 
     public void SetVisible(bool visible)
     {
-        if (petViewer != null) petViewer.SetVisible(visible);
-        if (petLayout != null) petLayout.SetActive(visible);
+        petViewer.SetVisible(visible);
+        petLayout.SetActive(visible);
     }
 
     /// <summary>Shows the first <paramref name="level"/> stars.</summary>
     public void DisplayPetLevel(int level)
     {
-        for (int i = 0; i < petLevelImages.Length; i++)
-        {
-            var star = petLevelImages[i];
-            if (star != null) star.SetActive(i < level);
-        }
+        for (int i = 0; i < petLevelImages.Length; i++) petLevelImages[i].SetActive(i < level);
     }
 
     /// <summary>The fire dragon always shows five stars and the dryad four; the others their level.</summary>
