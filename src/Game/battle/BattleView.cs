@@ -141,6 +141,7 @@ public sealed class BattleView : Behaviour
 
     void BreakHeroDirectionPadInput()
     {
+        if (firstHints != null) firstHints.Hide();
         if (heroDirectionPad == null) return;
         heroDirectionPad.onInput = null;
         heroDirectionPad.SetInteractive(false);
