@@ -12,109 +12,115 @@ namespace Project.View;
 public sealed class StartView : Behaviour
 {
     public Action? onStart;
-    public GoldViewer? goldViewer;
-    public StartPanel? startPanel;
-    public ItemPanel? itemPanel;
-    public UpgradeToggleGroup? upgradeToggleGroup;
-    public GuidePopup? guidePopup;
-    public AdAlertPopup? adAlertPopup;
+    // Set once by Wire, before the screen's first frame.
+    public GoldViewer goldViewer = null!;
+    public StartPanel startPanel = null!;
+    public ItemPanel itemPanel = null!;
+    public UpgradeToggleGroup upgradeToggleGroup = null!;
+    public GuidePopup guidePopup = null!;
+    public AdAlertPopup adAlertPopup = null!;
     [RuntimeState] public StartPresenter? presenter;
 
     public StartPresenter Presenter => presenter!;
 
+    /// <summary>Hands the screen the widgets its builder made.</summary>
+    public void Wire(GoldViewer gold, StartPanel panel, ItemPanel items, UpgradeToggleGroup tabs, GuidePopup guide, AdAlertPopup adAlert)
+    {
+        goldViewer = gold;
+        startPanel = panel;
+        itemPanel = items;
+        upgradeToggleGroup = tabs;
+        guidePopup = guide;
+        adAlertPopup = adAlert;
+    }
+
     public void Init()
     {
         presenter = new StartPresenter();
-        if (startPanel != null) startPanel.onStartButtonDown = OnStartButtonDown;
+        startPanel.onStartButtonDown = OnStartButtonDown;
         presenter.SetView(this);
     }
 
     void OnStartButtonDown()
     {
         onStart?.Invoke();
-        if (startPanel != null) startPanel.GameObject.SetActive(false);
+        startPanel.GameObject.SetActive(false);
     }
 
     public void SetStageLevel(int level)
     {
-        if (startPanel != null) startPanel.SetStageLevel(level);
+        startPanel.SetStageLevel(level);
     }
 
     public void SetGold(int gold)
     {
-        if (goldViewer != null) goldViewer.SetGold(gold);
+        goldViewer.SetGold(gold);
     }
 
     public void SetStartPanelStartButtonInteractable(bool interactable)
     {
-        if (startPanel != null) startPanel.SetStartButtonInteractable(interactable);
+        startPanel.SetStartButtonInteractable(interactable);
     }
 
     public void SetItemPanelAdButtonVisible(bool visible)
     {
-        if (itemPanel == null) return;
         itemPanel.SetAdButtonVisible(visible);
         itemPanel.onAdButtonClick = Presenter.PurchaseItemByAd;
     }
 
     public void SetItemPanelUseButtonVisible(bool visible)
     {
-        if (itemPanel == null) return;
         itemPanel.SetUseButtonVisible(visible);
         itemPanel.onUseButtonClick = Presenter.UseItem;
     }
 
     public void SetItemPanelAdTryButtonVisible(bool visible)
     {
-        if (itemPanel == null) return;
         itemPanel.SetTryButtonVisible(visible);
         itemPanel.onTryButtonClick = Presenter.TryPet;
     }
 
     public void SetItemPanelVisible(bool visible)
     {
-        if (itemPanel != null) itemPanel.GameObject.SetActive(visible);
+        itemPanel.GameObject.SetActive(visible);
     }
 
     public void ShowAdLoadingAlertPopup()
     {
-        if (adAlertPopup == null) return;
         adAlertPopup.SetAdIsLoadingMessage();
         ShowAdAlertPopup();
     }
 
     public void ShowAdFailedToDisplayAlertPopup()
     {
-        if (adAlertPopup == null) return;
         adAlertPopup.SetAdFailedToDisplay();
         ShowAdAlertPopup();
     }
 
     void ShowAdAlertPopup()
     {
-        adAlertPopup!.onDown = HideAdAlertPopup;
+        adAlertPopup.onDown = HideAdAlertPopup;
         adAlertPopup.SetVisible(true);
     }
 
     public void HideAdAlertPopup()
     {
-        if (adAlertPopup != null) adAlertPopup.SetVisible(false);
+        adAlertPopup.SetVisible(false);
     }
 
     public void SetUpgradeVisible(int index, bool visible)
     {
-        if (upgradeToggleGroup != null) upgradeToggleGroup.SetUpdateVisible(index, visible);
+        upgradeToggleGroup.SetUpdateVisible(index, visible);
     }
 
     /// <summary>Lifts the lock covers of the tabs the current stage has reached.</summary>
     public void UnlockUpgradeToggles()
     {
-        if (upgradeToggleGroup != null) upgradeToggleGroup.Unlock();
+        upgradeToggleGroup.Unlock();
     }
 
     public void ShowGuidePopup()
     {
-        if (guidePopup == null) return;
         guidePopup.GameObject.SetActive(true);
         guidePopup.onComplete = Presenter.TurnOffGuide;
     }

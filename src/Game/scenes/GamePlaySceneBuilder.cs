@@ -40,7 +40,6 @@ public static class GamePlaySceneBuilder
         var options = OptionViewBuilder.Build(canvas.Transform, pad);
 
         var gamePlay = new GameObject(nameof(GamePlayScene)).AddComponent<GamePlayScene>();
-        // The start screen's builder made its tab row.
-        gamePlay.Wire(start.upgradeToggleGroup!, options, start, battle, start.adAlertPopup);
+        gamePlay.Wire(start.upgradeToggleGroup, options, start, battle, start.adAlertPopup);
     }
 }

@@ -31,12 +31,11 @@ public static class StartScreenBuilder
         panel.startButton = start;
 
         var view = root.GameObject.AddComponent<StartView>();
-        view.goldViewer = goldViewer;
-        view.startPanel = panel;
-        view.itemPanel = ItemWidgetsBuilder.BuildItemPanel(panelRect, new Vector2(1, 0.5f), new Vector2(-40, 0));
-        view.upgradeToggleGroup = tabs;
-        view.guidePopup = BuildGuidePopup(root, tabs);
-        view.adAlertPopup = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>("Quenby/AdAlertPopup"), root).GetComponent<AdAlertPopup>();
+        var items = ItemWidgetsBuilder.BuildItemPanel(panelRect, new Vector2(1, 0.5f), new Vector2(-40, 0));
+        var guide = BuildGuidePopup(root, tabs);
+        var adAlert = EngineObject.Instantiate(Resources.LoadOrThrow<GameObject>("Quenby/AdAlertPopup"), root).GetComponent<AdAlertPopup>()
+            ?? throw new ResourceException("the template 'Quenby/AdAlertPopup' has no AdAlertPopup on its root");
+        view.Wire(goldViewer, panel, items, tabs, guide, adAlert);
         root.GameObject.SetActive(true);
         return view;
     }
