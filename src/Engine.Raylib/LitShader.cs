@@ -102,15 +102,21 @@ public sealed class LitShader : IDisposable
         uniform vec2 haze;
         out vec4 finalColor;
 
-        uniform sampler2D blotches;
-        uniform float blotchPeriod;
+        // A sine from one parabola per half wave: within 6 % of sin and a fraction of its cost per pixel
+        // under software GL, where the ground's pattern is worked out for every pixel of the screen.
+        float wave(float x) {
+            float u = fract(x * 0.15915494);
+            float v = fract(u * 2.0);
+            return (u < 0.5 ? 4.0 : -4.0) * v * (1.0 - v);
+        }
 
         // How much of the pattern colour shows here, 0..1: squares, stripes along x, or soft blotches
-        // (warped waves, baked into a tiling texture of bump heights).
+        // (warped waves, far cheaper per pixel than lattice noise).
         float patternAmount(vec2 p) {
             if (pattern == 1) { vec2 cell = floor(p); return mod(cell.x + cell.y, 2.0); }
             if (pattern == 2) return step(0.5, fract(p.x));
-            float bumps = texture(blotches, p / blotchPeriod).r * 2.0 - 1.0;
+            // An egg-crate of bumps, warped so the blotches vary in shape and do not line up.
+            float bumps = wave(p.x * 1.9 + 1.3 * wave(p.y * 0.7)) * wave(p.y * 1.7 + 1.3 * wave(p.x * 0.6 + 2.0));
             return smoothstep(0.25, 0.65, bumps);
         }
 
@@ -129,7 +135,7 @@ public sealed class LitShader : IDisposable
         """;
 
     readonly int viewProjectionLoc, lightDirLoc, lightColorLoc, ambientLoc, patternLoc, patternColorLoc, patternScaleLoc;
-    readonly int groundAmbientLoc, rimColorLoc, cameraPositionLoc, hazeColorLoc, hazeLoc, blotchesLoc, blotchPeriodLoc;
+    readonly int groundAmbientLoc, rimColorLoc, cameraPositionLoc, hazeColorLoc, hazeLoc;
 
     public Shader Shader { get; }
 
@@ -153,8 +159,6 @@ public sealed class LitShader : IDisposable
         patternLoc = Raylib.GetShaderLocation(Shader, "pattern");
         patternColorLoc = Raylib.GetShaderLocation(Shader, "patternColor");
         patternScaleLoc = Raylib.GetShaderLocation(Shader, "patternScale");
-        blotchesLoc = Raylib.GetShaderLocation(Shader, "blotches");
-        blotchPeriodLoc = Raylib.GetShaderLocation(Shader, "blotchPeriod");
         groundAmbientLoc = Raylib.GetShaderLocation(Shader, "groundAmbient");
         rimColorLoc = Raylib.GetShaderLocation(Shader, "rimColor");
         cameraPositionLoc = Raylib.GetShaderLocation(Shader, "cameraPosition");
@@ -189,18 +193,6 @@ public sealed class LitShader : IDisposable
         Rlgl.SetUniform(cameraPositionLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(hazeColorLoc, &hazeColor, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(hazeLoc, &haze, (int)ShaderUniformDataType.Vec2, 1);
-    }
-
-    /// <summary>Binds the baked blotch texture to texture unit 1 for the patterned pass.</summary>
-    public unsafe void SetBlotches(BlotchTexture blotches)
-    {
-        int unit = 1;
-        float period = BlotchTexture.Period;
-        Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(blotches.Texture.Id);
-        Rlgl.SetUniform(blotchesLoc, &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(blotchPeriodLoc, &period, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.ActiveTextureSlot(0);
     }
 
     public unsafe void SetPattern(MaterialPattern pattern, Color color, float scale)

@@ -21,7 +21,6 @@ public sealed class WorldRenderer : IDisposable
     readonly MeshCache meshes = new();
     readonly InstanceBuffer buffer = new();
     readonly MergedMeshes merged = new();
-    readonly BlotchTexture blotches = new();
     readonly ParticleBatch particles = new();
     readonly DrawList list;
     readonly Texture2D dot;
@@ -84,10 +83,6 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
-        // The blotch texture leaves unit 1, so raylib's own drawing finds the units as it left them.
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
 
         // The engine's view matrix mirrors the world, so the camera-facing quads wind clockwise.
         Rlgl.DisableBackfaceCulling();
@@ -108,7 +103,6 @@ public sealed class WorldRenderer : IDisposable
         {
             current = lit;
             lit.Begin(viewProjection, lightDir, lightColor, look);
-            if (lit.Patterned) lit.SetBlotches(blotches);
             pattern = default;
         }
         if (lit.Patterned && pattern != (key.Pattern, key.PatternColor, key.PatternScale))
@@ -168,7 +162,6 @@ public sealed class WorldRenderer : IDisposable
         Raylib.UnloadTexture(dot);
         buffer.Dispose();
         particles.Dispose();
-        blotches.Dispose();
         merged.Dispose();
         meshes.Dispose();
         shadow.Dispose();
