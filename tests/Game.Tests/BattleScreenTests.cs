@@ -229,6 +229,24 @@ public class BattleScreenTests : GameScreensTest
     }
 
     [Fact]
+    public void The_steering_hint_names_rebound_keys_and_steps_aside_for_the_victory_popup()
+    {
+        Assert.True(KeyBindings.TrySetKey(InputAction.SteerUp, 0, Key.I, out _));
+        Open(1);
+        Start();
+        var hints = View.firstHints!;
+        input.PressKey(Key.Down);
+        Frames(2);
+        Assert.Equal(Texts.Get(PlayTexts.SteerWithBoundKeys, "I A S D"), hints.steerText!.Content);
+        KillEveryMonster();
+        Advance(4);
+        Assert.NotNull(EngineObject.FindObjectOfType<VictoryPopup>());
+        Assert.False(hints.SteerShown);
+        // Stepping aside is not learning: the next battle still shows it.
+        Assert.Equal(0, PlayerPrefs.GetInt(FirstHints.SteerLearntKey, 0));
+    }
+
+    [Fact]
     public void The_first_ready_magic_names_its_key_beside_the_button_until_it_is_used()
     {
         Open(2);

@@ -151,6 +151,7 @@ public sealed class BattleView : Behaviour
 
     void BreakHeroDirectionPadInput()
     {
+        firstHints.Hide();
         heroDirectionPad.onInput = null;
         heroDirectionPad.SetInteractive(false);
         heroDirectionPad.SetVisible(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Project.DataModel;
 using Project.Model;
 using Project.UI;
 
@@ -22,7 +23,8 @@ public sealed class FirstHints : Behaviour
     [RuntimeState] HeroController? hero;
     [RuntimeState] Text? magicText;
     [RuntimeState] float moved, fade = -1;
-    [RuntimeState] bool magicShown;
+    [RuntimeState] bool magicShown, stopped;
+    [RuntimeState] InputDevice? shownDevice;
 
     public bool SteerShown => steerPanel != null && steerPanel.GameObject.ActiveSelf;
     public bool MagicShown => magicShown;
@@ -35,12 +37,23 @@ public sealed class FirstHints : Behaviour
         hero = controller;
         moved = 0;
         fade = -1;
+        stopped = false;
+        shownDevice = null;
         if (steerPanel != null) steerPanel.GameObject.SetActive(PlayerPrefs.GetInt(SteerLearntKey, 0) == 0 && steerText != null);
+    }
+
+    /// <summary>The battle is over or paused by a popup: the hints step aside without counting as learnt.</summary>
+    public void Hide()
+    {
+        stopped = true;
+        if (steerPanel != null) steerPanel.GameObject.SetActive(false);
+        if (magicText != null) magicText.GameObject.SetActive(false);
+        magicShown = false;
     }
 
     protected override void Update()
     {
-        if (hero == null) return;
+        if (hero == null || stopped) return;
         if (SteerShown) Steer();
         Magic();
     }
@@ -48,12 +61,7 @@ public sealed class FirstHints : Behaviour
     void Steer()
     {
         var text = steerText!;
-        text.SetKey(Input.LastDevice switch
-        {
-            InputDevice.Keyboard => PlayTexts.SteerWithKeys,
-            InputDevice.Gamepad => PlayTexts.SteerWithStick,
-            _ => PlayTexts.SteerWithMouse,
-        });
+        if (shownDevice != Input.LastDevice) ShowSteerText(text, Input.LastDevice);
         if (fade < 0)
         {
             if (hero!.Hero.MoveDirection.LengthSquared() > 0.01f) moved += Time.DeltaTime;
@@ -66,6 +74,37 @@ public sealed class FirstHints : Behaviour
         text.Color = text.Color.WithAlpha(fade / FadeSeconds);
         steerPanel!.Color = steerPanel.Color.WithAlpha(0.55f * fade / FadeSeconds);
         if (fade == 0) steerPanel.GameObject.SetActive(false);
+    }
+
+    // Set only when the device changes: a text set by key formats anew each time.
+    void ShowSteerText(Text text, InputDevice device)
+    {
+        shownDevice = device;
+        if (device == InputDevice.Gamepad) text.SetKey(PlayTexts.SteerWithStick);
+        else if (device != InputDevice.Keyboard) text.SetKey(PlayTexts.SteerWithMouse);
+        else if (SteeringKeysAreDefault()) text.SetKey(PlayTexts.SteerWithKeys);
+        else text.SetKey(PlayTexts.SteerWithBoundKeys, SteeringKeys());
+    }
+
+    static bool SteeringKeysAreDefault()
+    {
+        foreach (var action in SteerActions)
+            if (KeyBindings.Get(action) != KeyBindings.Default(action)) return false;
+        return true;
+    }
+
+    static readonly InputAction[] SteerActions = [InputAction.SteerUp, InputAction.SteerLeft, InputAction.SteerDown, InputAction.SteerRight];
+
+    /// <summary>The first bound key of each steering direction, in the order W A S D are read.</summary>
+    static string SteeringKeys()
+    {
+        var names = new string[SteerActions.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var b = KeyBindings.Get(SteerActions[i]);
+            names[i] = BindingNames.Of(b.First != Key.None ? b.First : b.Second);
+        }
+        return string.Join(" ", names);
     }
 
     void Magic()
@@ -94,7 +133,9 @@ public sealed class FirstHints : Behaviour
         var at = UiKit.At("MagicKeyHint", button, new Vector2(0, 0.5f), new Vector2(-20, 0), new Vector2(240, 50), new Vector2(1, 0.5f));
         UiKit.Image(at, Palette.Notice);
         var label = UiKit.Label(UiKit.Fill("Text", at), "", 26, Color.White);
-        label.SetKey(PlayTexts.MagicKey);
+        var breath = KeyBindings.Get(InputAction.Breath);
+        if (breath == KeyBindings.Default(InputAction.Breath)) label.SetKey(PlayTexts.MagicKey);
+        else label.SetKey(PlayTexts.MagicBoundKey, BindingNames.Of(breath.First != Key.None ? breath.First : breath.Second));
         return label;
     }
 }

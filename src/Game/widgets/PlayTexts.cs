@@ -11,6 +11,8 @@ public static class PlayTexts
 {
     public const string MissingGoldKey = "PURCHASE/MISSING_GOLD";
     public const string SteerWithMouse = "HINT/STEER_MOUSE", SteerWithKeys = "HINT/STEER_KEYS", SteerWithStick = "HINT/STEER_STICK";
+    /// <summary>The steering hint and the magic's key when the player has bound other keys: "{0}" holds their names.</summary>
+    public const string SteerWithBoundKeys = "HINT/STEER_BOUND_KEYS", MagicBoundKey = "HINT/MAGIC_BOUND_KEY";
     public const string MagicKey = "HINT/MAGIC_KEY";
     /// <summary>Result lines, each with its figure: "Time 1:05", "Best 0:58" (or a new best, or none yet), "Kills 24", "Gold 35".</summary>
     public const string Time = "RESULT/TIME", Best = "RESULT/BEST", NewBest = "RESULT/NEW_BEST", NoBest = "RESULT/NO_BEST";
