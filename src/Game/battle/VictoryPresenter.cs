@@ -14,13 +14,23 @@ namespace Project.View;
 /// </summary>
 public sealed class VictoryPresenter : Behaviour
 {
-    public GoldViewer? goldViewer;
-    public VictoryPopup? victoryPopup;
-    public Transform? victoryPopupPivot;
+    // Set once by Wire, before the battle starts.
+    public GoldViewer goldViewer = null!;
+    /// <summary>The popup's template, replaced by the popup made from it when the stage is won.</summary>
+    public VictoryPopup victoryPopup = null!;
+    public Transform victoryPopupPivot = null!;
+
+    /// <summary>Hands the presenter the battle screen's gold counter, the popup's template and where the popup goes.</summary>
+    public void Wire(GoldViewer gold, VictoryPopup template, Transform pivot)
+    {
+        goldViewer = gold;
+        victoryPopup = template;
+        victoryPopupPivot = pivot;
+    }
 
     public void Init(Battle battle)
     {
-        if (goldViewer != null && goldViewer.HasAddGold())
+        if (goldViewer.HasAddGold())
         {
             goldViewer.onGoldReachCompleted = () =>
             {
@@ -34,7 +44,6 @@ public sealed class VictoryPresenter : Behaviour
 
     public void SetVictory(Battle battle)
     {
-        if (victoryPopup == null) return;
         var popup = Instantiate(victoryPopup.GameObject, victoryPopupPivot).GetComponent<VictoryPopup>()!;
         popup.GameObject.SetActive(true);
         victoryPopup = popup;
@@ -49,7 +58,7 @@ public sealed class VictoryPresenter : Behaviour
             bool newBest = best is { } b && Math.Abs(b - attempt.seconds) < 0.0005;
             popup.results.Show(battle.ClearedStageLevel, attempt.seconds, attempt.kills, battle.rewardCount, best, newBest);
         }
-        if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
+        goldViewer.SetGold(battle.GetGold());
         popup.onRewardButtonClick = () => QBRewardAd.Instance.ShowRV(AdPlacement.DoubleCoin, () => TakeBonus(popup, battle), null, true);
         // The save already holds the next stage (the battle stored it at the victory); a second press before
         // it loads must not load it twice.
@@ -69,6 +78,6 @@ public sealed class VictoryPresenter : Behaviour
         popup.SetRewardCount(battle.rewardCount + bonus);
         battle.AddAddtionalReward();
         if (AttemptLog.Current is { } attempt) attempt.bonusGold += bonus;
-        if (goldViewer != null) goldViewer.SetGold(battle.GetGold());
+        goldViewer.SetGold(battle.GetGold());
     }
 }

@@ -25,9 +25,7 @@ public static class BattleScreenBuilder
         var victoryTemplate = ResultPopupBuilder.BuildVictoryTemplate(templates);
 
         var victory = pivot.GameObject.AddComponent<VictoryPresenter>();
-        victory.goldViewer = goldViewer;
-        victory.victoryPopup = victoryTemplate;
-        victory.victoryPopupPivot = pivot;
+        victory.Wire(goldViewer, victoryTemplate, pivot);
 
         var view = root.GameObject.AddComponent<BattleView>();
         var death = root.GameObject.AddComponent<DeathMoment>();

@@ -46,7 +46,7 @@ public sealed class GamePlayScene : Behaviour
         startView.onStart = () =>
         {
             // In battle the arrows steer and Space breathes: the options button keeps its own keys (Esc, Start).
-            if (optionView.optionButton != null) optionView.optionButton.Focusable = false;
+            optionView.optionButton.Focusable = false;
             battleView.StartBattle();
         };
         InAppReview.ShowReviewPopup(Level.GetCurrentStageLevel());

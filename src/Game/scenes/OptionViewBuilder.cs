@@ -24,13 +24,11 @@ public static class OptionViewBuilder
         var holder = UiKit.Fill(nameof(OptionView), canvas);
         holder.GameObject.SetActive(false);
         var view = holder.GameObject.AddComponent<OptionView>();
-        view.dpad = dpad;
 
         var button = UiKit.Button(UiKit.At("OptionButton", holder, new Vector2(1, 1), new Vector2(-24, -16), ButtonSize), "", 28, Raised, Ink);
         // Kept clear of the rounded corners; a longer word shrinks rather than touch them.
         ShrinkToFit(UiKit.Label(UiKit.Fill("Sign", button.Transform, 8), Texts.Key("OPTION/BUTTON"), 24, Ink), 14);
-        view.optionButton = button;
-        view.optionPopup = Popup(holder);
+        view.Wire(button, Popup(holder), dpad);
         holder.GameObject.SetActive(true);
         return view;
     }

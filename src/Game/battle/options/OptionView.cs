@@ -13,21 +13,29 @@ namespace Project.View;
 /// </summary>
 public sealed class OptionView : Behaviour
 {
-    public Button? optionButton;
-    public OptionPopup? optionPopup;
+    // Set once by Wire, before the screen's first frame; a screen without a pad has none.
+    public Button optionButton = null!;
+    public OptionPopup optionPopup = null!;
     public HeroDirectionPad? dpad;
     [RuntimeState] public OptionPresenter? presenter;
 
-    public bool IsOpen => optionPopup != null && optionPopup.GameObject.ActiveSelf;
+    public bool IsOpen => optionPopup.GameObject.ActiveSelf;
+
+    /// <summary>Hands the view its button and popup, and the pad whose showing the popup switches.</summary>
+    public void Wire(Button button, OptionPopup popup, HeroDirectionPad? pad)
+    {
+        optionButton = button;
+        optionPopup = popup;
+        dpad = pad;
+    }
 
     public void Init()
     {
         presenter = new OptionPresenter();
         presenter.SetView(this);
         var popup = optionPopup;
-        if (popup == null) return;
         popup.GameObject.SetActive(false);
-        if (optionButton != null) optionButton.OnClick.AddListener(Open);
+        optionButton.OnClick.AddListener(Open);
         popup.onCloseButtonClick = Close;
         popup.onVibrationToggleValueChanged = presenter.SetVibratorIsOn;
         popup.onSoundToggleValueChanged = presenter.SetSoundIsOn;
@@ -37,7 +45,7 @@ public sealed class OptionView : Behaviour
 
     public void Open()
     {
-        if (optionPopup == null || presenter == null) return;
+        if (presenter == null) return;
         optionPopup.GameObject.SetActive(true);
         presenter.SendOpenOptionPopupEvent();
         presenter.StopBattle();
@@ -45,18 +53,18 @@ public sealed class OptionView : Behaviour
 
     public void Close()
     {
-        if (optionPopup == null || presenter == null) return;
+        if (presenter == null) return;
         optionPopup.GameObject.SetActive(false);
         presenter.PlayBattle();
     }
 
-    public void SetVibrationToggleIsOn(bool isOn) { if (optionPopup != null) optionPopup.SetVibrationToggleIsOn(isOn); }
-    public void SetSoundToggleIsOn(bool isOn) { if (optionPopup != null) optionPopup.SetSoundToggleIsOn(isOn); }
+    public void SetVibrationToggleIsOn(bool isOn) => optionPopup.SetVibrationToggleIsOn(isOn);
+    public void SetSoundToggleIsOn(bool isOn) => optionPopup.SetSoundToggleIsOn(isOn);
 
     /// <summary>Shows the pad switch and lets the pad appear (or not) when a finger is down.</summary>
     public void SetDPadToggleIsOn(bool isOn)
     {
-        if (optionPopup != null) optionPopup.SetDPadToggleIsOn(isOn);
+        optionPopup.SetDPadToggleIsOn(isOn);
         if (dpad != null) dpad.SetShow(isOn);
     }
 
