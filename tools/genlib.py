@@ -1,5 +1,5 @@
-"""What the asset generators share: where they read and write, how they write JSON, and the mesh parts
-and materials of the templates they build.
+"""What the asset generators share: where they read and write, how they write JSON, and the mesh parts,
+materials and particle systems of the templates they build.
 
 A generator reads the shipped files under ASSETS and writes under OUT, which is the repository unless
 GENERATED_OUT names another folder: tools/generate.py --check writes everything into a temporary folder
@@ -60,3 +60,25 @@ def part(name, mesh, material, position, scale, rotation=None, children=None, sh
     if children:
         node["children"] = children
     return node
+
+
+def particle_system(duration, loop, play_on_awake, lifetime, speed, size, colour, gravity, max_particles,
+                    emission, shape, fade, grow, additive=True, collision=None):
+    """A ParticleSystem component: lifetime, speed and size are (min, max); fade and grow are the colour
+    and the size factor at the start and the end of a particle's life; emission and shape are the
+    modules as the caller words them."""
+    fields = {
+        "Additive": additive,
+        "main": {"Duration": duration, "Loop": loop, "PlayOnAwake": play_on_awake,
+                 "StartLifetime": {"Min": lifetime[0], "Max": lifetime[1]},
+                 "StartSpeed": {"Min": speed[0], "Max": speed[1]},
+                 "StartSize": {"Min": size[0], "Max": size[1]},
+                 "StartColor": colour, "GravityModifier": gravity, "MaxParticles": max_particles},
+        "emission": emission,
+        "shape": shape,
+        "colorOverLifetime": {"Enabled": True, "From": fade[0], "To": fade[1]},
+        "sizeOverLifetime": {"Enabled": True, "From": grow[0], "To": grow[1]},
+    }
+    if collision:
+        fields["collision"] = collision
+    return {"type": "ParticleSystem", "fields": fields}

@@ -5,27 +5,15 @@ core inside it, so every magic reads on the dark stand by its shape and colour."
 import genlib
 
 
-
 def system(colour, shape, lifetime, speed, size, rate, gravity=0.0, size_to=0.2):
     """A looping additive particle system; size_to is the size at the end of a particle's life, as a factor."""
     shape = dict(shape, Enabled=True)
     shape.setdefault("Radius", 1)
     shape.setdefault("Angle", 25)
-    return {
-        "type": "ParticleSystem",
-        "fields": {
-            "Additive": True,
-            "main": {"Duration": 2, "Loop": True, "PlayOnAwake": True,
-                     "StartLifetime": {"Min": lifetime[0], "Max": lifetime[1]},
-                     "StartSpeed": {"Min": speed[0], "Max": speed[1]},
-                     "StartSize": {"Min": size[0], "Max": size[1]},
-                     "StartColor": colour, "GravityModifier": gravity, "MaxParticles": 300},
-            "emission": {"Enabled": True, "RateOverTime": rate, "Bursts": []},
-            "shape": shape,
-            "colorOverLifetime": {"Enabled": True, "From": colour, "To": colour[:7] + "00"},
-            "sizeOverLifetime": {"Enabled": True, "From": 1.0, "To": size_to},
-        },
-    }
+    return genlib.particle_system(
+        2, True, True, lifetime, speed, size, colour, gravity, 300,
+        emission={"Enabled": True, "RateOverTime": rate, "Bursts": []}, shape=shape,
+        fade=(colour, colour[:7] + "00"), grow=(1.0, size_to))
 
 
 def cone(radius, angle):

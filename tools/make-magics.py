@@ -13,21 +13,11 @@ COLLISION, GROUND = 1 << 8, 1 << 13
 
 def particles(colour, shape, lifetime, speed, size, rate, fade_to=None, grow=(1.0, 0.3), gravity=0.0,
               max_particles=200, additive=True, collide=0, lifetime_loss=1.0, bounce=0.0, duration=1.0):
-    fields = {
-        "Additive": additive,
-        "main": {"Duration": duration, "Loop": True, "PlayOnAwake": False,
-                 "StartLifetime": {"Min": lifetime[0], "Max": lifetime[1]},
-                 "StartSpeed": {"Min": speed[0], "Max": speed[1]},
-                 "StartSize": {"Min": size[0], "Max": size[1]},
-                 "StartColor": colour, "GravityModifier": gravity, "MaxParticles": max_particles},
-        "emission": {"RateOverTime": rate},
-        "shape": shape,
-        "colorOverLifetime": {"Enabled": True, "From": "#FFFFFFFF", "To": fade_to or "#FFFFFF00"},
-        "sizeOverLifetime": {"Enabled": True, "From": grow[0], "To": grow[1]},
-    }
-    if collide:
-        fields["collision"] = {"Enabled": True, "CollidesWith": collide, "LifetimeLoss": lifetime_loss, "Bounce": bounce}
-    return {"type": "ParticleSystem", "fields": fields}
+    collision = {"Enabled": True, "CollidesWith": collide, "LifetimeLoss": lifetime_loss, "Bounce": bounce} if collide else None
+    return genlib.particle_system(
+        duration, True, False, lifetime, speed, size, colour, gravity, max_particles,
+        emission={"RateOverTime": rate}, shape=shape, fade=("#FFFFFFFF", fade_to or "#FFFFFF00"), grow=grow,
+        additive=additive, collision=collision)
 
 
 def cone(radius, angle):

@@ -48,31 +48,11 @@ def group(name, position, children, rotation=None, scale=None):
 
 def particles(duration, lifetime, speed, size, color, fade_to, burst=0, rate=0.0, shape="Sphere", radius=0.3,
               angle=25, loop=False, gravity=0.0, grow=(1.0, 0.2), max_particles=200, additive=True):
-    return {
-        "type": "ParticleSystem",
-        "fields": {
-            "Additive": additive,
-            "main": {
-                "Duration": duration,
-                "Loop": loop,
-                "PlayOnAwake": False,
-                "StartLifetime": {"Min": lifetime[0], "Max": lifetime[1]},
-                "StartSpeed": {"Min": speed[0], "Max": speed[1]},
-                "StartSize": {"Min": size[0], "Max": size[1]},
-                "StartColor": color,
-                "GravityModifier": gravity,
-                "MaxParticles": max_particles,
-            },
-            "emission": {
-                "Enabled": True,
-                "RateOverTime": rate,
-                "Bursts": [{"Time": 0, "Count": burst}] if burst else [],
-            },
-            "shape": {"Enabled": True, "Kind": shape, "Radius": radius, "Angle": angle},
-            "colorOverLifetime": {"Enabled": True, "From": color, "To": fade_to},
-            "sizeOverLifetime": {"Enabled": True, "From": grow[0], "To": grow[1]},
-        },
-    }
+    return genlib.particle_system(
+        duration, loop, False, lifetime, speed, size, color, gravity, max_particles,
+        emission={"Enabled": True, "RateOverTime": rate, "Bursts": [{"Time": 0, "Count": burst}] if burst else []},
+        shape={"Enabled": True, "Kind": shape, "Radius": radius, "Angle": angle},
+        fade=(color, fade_to), grow=grow, additive=additive)
 
 
 def effect_node(name, position, system, rotation=None):
