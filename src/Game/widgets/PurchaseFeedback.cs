@@ -49,7 +49,10 @@ public sealed class PurchaseFeedback : Behaviour
 
     static Text MakeNote(RectTransform button)
     {
-        var at = UiKit.At("MissingGold", button, new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(360, 40), new Vector2(0.5f, 0));
+        // Centred over the button, or right-aligned with it when the button hugs the right of its row
+        // (the skill rows), so the note does not hang over the panel's edge.
+        float side = button.AnchorMin.X >= 0.99f ? 1 : 0.5f;
+        var at = UiKit.At("MissingGold", button, new Vector2(side, 1), new Vector2(0, 8), new Vector2(360, 40), new Vector2(side, 0));
         UiKit.Image(at, Palette.Cover);
         return UiKit.Label(UiKit.Fill("Text", at), "", 24, Palette.Error);
     }
