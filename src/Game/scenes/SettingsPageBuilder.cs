@@ -94,7 +94,7 @@ public static class SettingsPageBuilder
         var table = UiKit.At("Bindings", panel, new Vector2(1, 1), new Vector2(-36, RowY(0) + RowHeight / 2), new Vector2(540, RowStep * 9), new Vector2(1, 1));
         string[] heads = ["SETTINGS/KEY_FIRST", "SETTINGS/KEY_SECOND", "SETTINGS/PAD"];
         for (int c = 0; c < heads.Length; c++)
-            LabelAt(table, "Head" + c, Texts.Key(heads[c]), 20, Muted, new Vector2(0, 1), new Vector2(215 + c * 120, -RowHeight / 2 + 6), new Vector2(110, RowHeight));
+            LabelAt(table, "Head" + c, Texts.Key(heads[c]), 20, Muted, new Vector2(0, 1), new Vector2(190 + c * 115, -RowHeight / 2 + 6), new Vector2(105, RowHeight));
         var slots = new List<BindingSlot>();
         for (int r = 0; r < KeyBindings.Actions.Length; r++)
         {
@@ -104,7 +104,7 @@ public static class SettingsPageBuilder
             LabelAt(line, "Name", Texts.Key(BindingNames.KeyOf(action)), FontSize, Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(140, RowHeight), TextAnchor.MiddleLeft);
             for (int c = 0; c < 3; c++)
             {
-                var button = UiKit.Button(UiKit.At("Slot" + c, line, new Vector2(0, 0.5f), new Vector2(215 + c * 120, 0), new Vector2(110, RowHeight - 8)), "", FontSize, Raised, Ink);
+                var button = UiKit.Button(UiKit.At("Slot" + c, line, new Vector2(0, 0.5f), new Vector2(190 + c * 115, 0), new Vector2(105, RowHeight - 8)), "", FontSize, Raised, Ink);
                 var slot = button.GameObject.AddComponent<BindingSlot>();
                 slot.action = action;
                 slot.slot = c;
