@@ -37,8 +37,7 @@ internal sealed class NavChaseField
     readonly int[] sightChecked;
     readonly bool[] seesTarget;
     int stamp;
-    (float F, int Block)[] heap;
-    int heapCount;
+    readonly NavOpenList open;
 
     /// <summary>The target of the last build and its block; -1 before any.</summary>
     public Vector3 Target { get; private set; }
@@ -68,7 +67,7 @@ internal sealed class NavChaseField
         sightChecked = new int[n];
         seesTarget = new bool[n];
         // Room for every block twice over (a block is queued again when a shorter way to it turns up).
-        heap = new (float, int)[2 * n];
+        open = new NavOpenList(2 * n);
         for (int b = 0; b < n; b++) point[b] = StandingCell(b);
         for (int b = 0; b < n; b++) Link(b);
     }
@@ -156,14 +155,14 @@ internal sealed class NavChaseField
             stamp = 1;
         }
         Version++;
-        heapCount = 0;
+        open.Clear();
         distance[goal] = 0;
         parent[goal] = -1;
         reached[goal] = stamp;
-        Push(goal, 0);
-        while (heapCount > 0)
+        open.Push(goal, 0);
+        while (open.Count > 0)
         {
-            var (d, b) = Pop();
+            var (d, b) = open.Pop();
             if (d > distance[b] || d > reach) continue;
             byte l = links[b];
             if (l == 0) continue;
@@ -179,7 +178,7 @@ internal sealed class NavChaseField
                 reached[other] = stamp;
                 distance[other] = nd;
                 parent[other] = b;
-                Push(other, nd);
+                open.Push(other, nd);
             }
         }
     }
@@ -225,35 +224,5 @@ internal sealed class NavChaseField
         return true;
     }
 
-    void Push(int b, float f)
-    {
-        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
-        int n = heapCount++;
-        while (n > 0)
-        {
-            int up = (n - 1) >> 1;
-            if (heap[up].F <= f) break;
-            heap[n] = heap[up];
-            n = up;
-        }
-        heap[n] = (f, b);
-    }
 
-    (float F, int Block) Pop()
-    {
-        var top = heap[0];
-        var last = heap[--heapCount];
-        int n = 0;
-        while (true)
-        {
-            int child = 2 * n + 1;
-            if (child >= heapCount) break;
-            if (child + 1 < heapCount && heap[child + 1].F < heap[child].F) child++;
-            if (heap[child].F >= last.F) break;
-            heap[n] = heap[child];
-            n = child;
-        }
-        if (heapCount > 0) heap[n] = last;
-        return top;
-    }
 }

@@ -16,19 +16,13 @@ internal sealed class NavPathfinder
     // space in front of a prop; measured on random stages, routes grow by well under one percent.
     const float HeuristicWeight = 1.2f;
 
-    struct OpenNode
-    {
-        public float F;
-        public int Cell;
-    }
-
     readonly NavGrid grid;
     readonly float[] cost;
     readonly int[] parent, seen, closed;
     readonly List<int> cells = new(256);
     readonly List<int> turns = new(64);
-    OpenNode[] heap = new OpenNode[1024];
-    int heapCount, stamp;
+    readonly NavOpenList open = new(1024);
+    int stamp;
 
     /// <summary>Grid searches run so far on this mesh.</summary>
     public int Searches { get; private set; }
@@ -77,14 +71,14 @@ internal sealed class NavPathfinder
         int w = grid.Width;
         int goalX = goal % w, goalZ = goal / w;
         var region = grid.Region;
-        heapCount = 0;
+        open.Clear();
         cost[start] = 0;
         parent[start] = -1;
         seen[start] = stamp;
-        Push(start, Heuristic(start % w, start / w, goalX, goalZ));
-        while (heapCount > 0)
+        open.Push(start, Heuristic(start % w, start / w, goalX, goalZ));
+        while (open.Count > 0)
         {
-            int cell = Pop();
+            int cell = open.Pop().Item;
             if (closed[cell] == stamp) continue;
             closed[cell] = stamp;
             if (cell == goal)
@@ -115,7 +109,7 @@ internal sealed class NavPathfinder
         seen[to] = stamp;
         cost[to] = g;
         parent[to] = from;
-        Push(to, g + Heuristic(x, z, goalX, goalZ));
+        open.Push(to, g + Heuristic(x, z, goalX, goalZ));
     }
 
     /// <summary>Octile distance: the exact length of an unobstructed eight-direction route.</summary>
@@ -174,35 +168,5 @@ internal sealed class NavPathfinder
         }
     }
 
-    void Push(int cell, float f)
-    {
-        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
-        int n = heapCount++;
-        while (n > 0)
-        {
-            int up = (n - 1) >> 1;
-            if (heap[up].F <= f) break;
-            heap[n] = heap[up];
-            n = up;
-        }
-        heap[n] = new OpenNode { F = f, Cell = cell };
-    }
 
-    int Pop()
-    {
-        int top = heap[0].Cell;
-        var last = heap[--heapCount];
-        int n = 0;
-        while (true)
-        {
-            int child = 2 * n + 1;
-            if (child >= heapCount) break;
-            if (child + 1 < heapCount && heap[child + 1].F < heap[child].F) child++;
-            if (heap[child].F >= last.F) break;
-            heap[n] = heap[child];
-            n = child;
-        }
-        if (heapCount > 0) heap[n] = last;
-        return top;
-    }
 }
