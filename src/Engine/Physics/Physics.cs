@@ -77,8 +77,8 @@ public static partial class Physics
 
     /// <summary>
     /// Makes room for that many more live colliders and their contacts, for objects kept in a pool that
-    /// will join during play, and makes the grid cells over everything placed so far: enabling them and
-    /// moving about the arena then allocates nothing.
+    /// will join during play, makes the grid cells over everything placed so far and shelves spare room
+    /// for cells a crowd packs tight: enabling them and moving about the arena then allocates nothing.
     /// </summary>
     public static void Reserve(int moreColliders)
     {
@@ -87,7 +87,7 @@ public static partial class Physics
         // Pooled objects usually bring a body too.
         if (bodies.Capacity < bodies.Count + moreColliders) bodies.Capacity = bodies.Count + Math.Max(moreColliders, 0);
         ReserveContacts(colliders.Length);
-        grid.ReserveCells();
+        grid.ReserveCells(want);
     }
 
     internal static void Unregister(Collider c)

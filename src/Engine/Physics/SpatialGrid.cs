@@ -6,7 +6,9 @@ namespace Engine;
 /// A uniform grid over the ground plane (x, z) holding the live colliders by their world bounding
 /// boxes. Stages are flat and small, so height is not divided. Colliders that would cover many cells
 /// (grounds, huge walls) sit in one list that every query checks instead. Cells are kept once made,
-/// so a collider moving about the arena allocates nothing.
+/// so a collider moving about the arena allocates nothing. A cell that a crowd packs past its room
+/// borrows a larger array from a shelf of spares and gives it back once the crowd has moved on, so a
+/// crowd wandering over cells that never held it before allocates nothing either.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -16,15 +18,27 @@ internal sealed class SpatialGrid
     // A hair of padding keeps a hit found on a shape's very edge inside the cells of that shape.
     const float Pad = 1e-3f;
 
+    // Room for a crowd at once: a cell of 4 x 4 holds about twenty monsters of radius 0.5 pressed
+    // together, each with its body, its hit box and maybe a shield, besides the shots among them.
+    const int CellRoom = 64;
+    // Larger rooms kept spare for the cells a dense crowd overfills: 128, 256, 512, ...
+    const int RoomSizes = 8;
+
     sealed class Cell
     {
-        // Room for a crowd at once: a cell of 4 x 4 holds about twenty monsters of radius 0.5 pressed
-        // together, each with its body, its hit box and maybe a shield, besides the shots among them.
-        public Collider[] Items = new Collider[64];
+        // The cell's own room, kept while it borrows a larger one.
+        public readonly Collider[] Home = new Collider[CellRoom];
+        public Collider[] Items;
         public int Count;
+
+        public Cell() => Items = Home;
     }
 
     readonly Dictionary<long, Cell> cells = new();
+    // spares[i] holds unused arrays of CellRoom << (i + 1) entries.
+    readonly Stack<Collider[]>[] spares = CreateShelves();
+    // How many arrays of each spare size exist, lent out or on the shelf.
+    readonly int[] made = new int[RoomSizes];
     readonly List<Collider> large = new();
     bool populated;
 
@@ -107,7 +121,35 @@ internal sealed class SpatialGrid
                     items[cell.Count] = null!;
                     break;
                 }
+                // A quarter full: back to half the room, so the crowd's next cell can borrow the larger one.
+                if (items.Length > CellRoom && cell.Count <= items.Length / 4) Swap(cell, items.Length / 2);
             }
+    }
+
+    static Stack<Collider[]>[] CreateShelves()
+    {
+        var shelves = new Stack<Collider[]>[RoomSizes];
+        for (int i = 0; i < shelves.Length; i++) shelves[i] = new Stack<Collider[]>();
+        return shelves;
+    }
+
+    static int Shelf(int room) => System.Numerics.BitOperations.Log2((uint)(room / CellRoom)) - 1;
+
+    /// <summary>Moves the cell's colliders into an array of that room, taken from the spares if one is there, and shelves the old one.</summary>
+    void Swap(Cell cell, int room)
+    {
+        var old = cell.Items;
+        Collider[] next;
+        if (room == CellRoom) next = cell.Home;
+        else
+        {
+            int shelf = Shelf(room);
+            next = shelf < spares.Length && spares[shelf].TryPop(out var spare) ? spare : Make(room);
+        }
+        Array.Copy(old, next, cell.Count);
+        Array.Clear(old);
+        cell.Items = next;
+        if (old.Length > CellRoom && Shelf(old.Length) < spares.Length) spares[Shelf(old.Length)].Push(old);
     }
 
     void Add(int x, int z, Collider c)
@@ -118,13 +160,20 @@ internal sealed class SpatialGrid
             cell = new Cell();
             cells.Add(key, cell);
         }
-        if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
+        if (cell.Count == cell.Items.Length) Swap(cell, cell.Count * 2);
         cell.Items[cell.Count++] = c;
     }
 
-    /// <summary>Makes every cell of the range held so far (the arena once it is built), so colliders crossing it later find them made.</summary>
-    public void ReserveCells()
+    /// <summary>
+    /// Makes every cell of the range held so far (the arena once it is built), so colliders crossing it
+    /// later find them made, and shelves enough larger rooms for that many colliders crowding together.
+    /// </summary>
+    public void ReserveCells(int colliders)
     {
+        // A borrowed room is at least a quarter full and a small collider sits in about two cells, so
+        // colliders / 16 rooms of 128 and colliders / 32 of 256 cover a crowd packed as tight as it can.
+        Shelve(0, colliders / 16);
+        Shelve(1, colliders / 32);
         if (!populated) return;
         for (int x = MinX; x <= MaxX; x++)
             for (int z = MinZ; z <= MaxZ; z++)
@@ -180,6 +229,20 @@ internal sealed class SpatialGrid
             }
     }
 
+    void Shelve(int shelf, int rooms)
+    {
+        var stack = spares[shelf];
+        while (stack.Count < rooms) stack.Push(Make(CellRoom << (shelf + 1)));
+    }
+
+    /// <summary>A new larger room; its shelf makes space for every room of its size, so giving one back never grows the shelf.</summary>
+    Collider[] Make(int room)
+    {
+        int shelf = Shelf(room);
+        if (shelf < spares.Length) spares[shelf].EnsureCapacity(++made[shelf]);
+        return new Collider[room];
+    }
+
     public void Clear()
     {
         foreach (var cell in cells.Values)
@@ -188,6 +251,8 @@ internal sealed class SpatialGrid
             cell.Count = 0;
         }
         cells.Clear();
+        foreach (var shelf in spares) shelf.Clear();
+        Array.Clear(made);
         large.Clear();
         populated = false;
     }
