@@ -5,12 +5,13 @@ namespace Engine;
 /// and z, just above its world height, facing up, an oval whose <see cref="length"/> lies along the
 /// object's forward direction and turns with it. The size follows the object's world scale along x.
 /// </summary>
-public sealed class BlobShadow : Behaviour
+public sealed class BlobShadow : Behaviour, IEnabledSetMember
 {
-    static BlobShadow[] items = new BlobShadow[256];
-    static int count;
+    static readonly EnabledSet<BlobShadow> enabled = new(256);
 
     [RuntimeState] int slot = -1;
+
+    int IEnabledSetMember.Slot { get => slot; set => slot = value; }
 
     /// <summary>Radius in world units at a world scale of 1.</summary>
     public float radius = 0.6f;
@@ -22,33 +23,14 @@ public sealed class BlobShadow : Behaviour
     public float length = 1f;
 
     /// <summary>The shadows enabled on active objects, in no particular order.</summary>
-    public static ReadOnlySpan<BlobShadow> All => items.AsSpan(0, count);
+    public static ReadOnlySpan<BlobShadow> All => enabled.All;
 
     /// <summary>The disc's radius in the world.</summary>
     public float WorldRadius => radius * Transform.LossyScale.X;
 
-    protected override void OnEnable()
-    {
-        if (slot >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, count * 2);
-        slot = count;
-        items[count++] = this;
-    }
+    protected override void OnEnable() => enabled.Add(this);
 
-    protected override void OnDisable()
-    {
-        if (slot < 0) return;
-        var last = items[--count];
-        items[slot] = last;
-        last.slot = slot;
-        items[count] = null!;
-        slot = -1;
-    }
+    protected override void OnDisable() => enabled.Remove(this);
 
-    internal static void Reset()
-    {
-        for (int i = 0; i < count; i++) items[i].slot = -1;
-        Array.Clear(items, 0, count);
-        count = 0;
-    }
+    internal static void Reset() => enabled.Clear();
 }

@@ -40,16 +40,11 @@ public sealed class MeshShape
 /// look (a hit flash, a fade) is drawn one by one for as long as that lasts. Parts that do not
 /// qualify are never merged and draw as usual.
 /// </summary>
-public sealed class StaticMeshGroup : Behaviour
+public sealed class StaticMeshGroup : Behaviour, IEnabledSetMember
 {
-    static StaticMeshGroup[] items = new StaticMeshGroup[64];
-    static int count;
+    static readonly EnabledSet<StaticMeshGroup> enabled = new(64);
 
-    static StaticMeshGroup() => EngineSystems.RegisterReset(static () =>
-    {
-        Array.Clear(items, 0, count);
-        count = 0;
-    });
+    static StaticMeshGroup() => EngineSystems.RegisterReset(static () => enabled.Clear());
 
     [RuntimeState] MeshRenderer[] parts = [];
     [RuntimeState] int[] chainVersions = [];
@@ -58,7 +53,9 @@ public sealed class StaticMeshGroup : Behaviour
     [RuntimeState] int slot = -1;
 
     /// <summary>Every enabled group.</summary>
-    public static ReadOnlySpan<StaticMeshGroup> All => items.AsSpan(0, count);
+    public static ReadOnlySpan<StaticMeshGroup> All => enabled.All;
+
+    int IEnabledSetMember.Slot { get => slot; set => slot = value; }
 
     /// <summary>The merged look, or null when nothing below qualified.</summary>
     public MeshShape? Shape => broken ? null : shape;
@@ -77,21 +74,10 @@ public sealed class StaticMeshGroup : Behaviour
     protected override void OnEnable()
     {
         if (shape is null && !broken) Gather();
-        if (slot >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, count * 2);
-        slot = count;
-        items[count++] = this;
+        enabled.Add(this);
     }
 
-    protected override void OnDisable()
-    {
-        if (slot < 0) return;
-        var last = items[--count];
-        items[slot] = last;
-        last.slot = slot;
-        items[count] = null!;
-        slot = -1;
-    }
+    protected override void OnDisable() => enabled.Remove(this);
 
     void Gather()
     {
