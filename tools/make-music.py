@@ -1,5 +1,6 @@
 #!/usr/bin/python3
-"""Composes and synthesises the game's background music into assets/Music as 16-bit mono WAV loops.
+"""Composes and synthesises the game's background music into assets/Music as 16-bit mono WAV loops,
+and writes the template of the game's music director, which names them.
 
 Three tracks, each a whole number of bars that repeats seamlessly:
   calm    the menus and the upgrade scene: F major, 90 beats a minute, pads, a soft bass and a music box
@@ -299,10 +300,18 @@ def boss():
     return track.mixdown({"bass": 0.55, "drums": 0.5, "brass": 0.3, "lead": 0.28})
 
 
+TRACKS = {"calm": calm, "battle": battle, "boss": boss}
+
+
 def main():
-    write("calm", calm())
-    write("battle", battle())
-    write("boss", boss())
+    for name, compose in TRACKS.items():
+        write(name, compose())
+    # The game's music director names its tracks here, so they and their files change together.
+    genlib.write_json("assets/Music/MusicDirector.prefab.json", {
+        "name": "MusicDirector",
+        "components": [{"type": "Project.Util.MusicDirector",
+                        "fields": {name: {"resource": "Music/" + name} for name in TRACKS}}],
+    })
 
 
 if __name__ == "__main__":
