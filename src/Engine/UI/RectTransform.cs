@@ -28,6 +28,9 @@ public sealed class RectTransform : Transform
     /// <summary>How much the player's UI size grows this element about its pivot, over its local scale (see <see cref="UiScale"/>).</summary>
     internal float zoom = 1f;
 
+    /// <summary>Set for an element the UI size leaves at its laid-out size (see <see cref="UiScale.KeepSize"/>).</summary>
+    internal bool keepsSize;
+
     public Vector2 AnchorMin
     {
         get => anchorMin;

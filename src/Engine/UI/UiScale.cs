@@ -10,7 +10,8 @@ namespace Engine;
 /// element cannot take it hands on to its children, and a text takes the rest in font size as far as its
 /// box leaves room. An element stretched over its whole parent is part of the parent's layout; one
 /// stretched along one side only, one with a picture of its own, and a dimmed layer under a popup are
-/// boxes their children grow inside. So a layout that fits at 1 still fits, whole, at any factor.
+/// boxes their children grow inside. A canvas also keeps clear of the pieces of the canvases drawn
+/// above it (an advert's strip along an edge). So a layout that fits at 1 still fits, whole, at any factor.
 /// </summary>
 public static class UiScale
 {
@@ -26,10 +27,17 @@ public static class UiScale
         set => factor = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
     }
 
+    /// <summary>
+    /// The element and everything on it keep their laid-out sizes whatever the factor (an advert's strip,
+    /// which is the size the advert network sells); other layouts keep clear of it as it is.
+    /// </summary>
+    public static void KeepSize(RectTransform rt) => rt.keepsSize = true;
+
     /// <summary>One element of a layout being grown, in the space of the box it grows inside.</summary>
     struct Member
     {
-        public RectTransform Rt;
+        /// <summary>None for what a canvas above shows.</summary>
+        public RectTransform? Rt;
         public Rect Local, Box;
         public Vector2 Pivot;
         public float Zoom;
@@ -40,20 +48,46 @@ public static class UiScale
 
     static readonly List<List<Member>> levels = new();
     static readonly List<Canvas> roots = new();
+    // What the canvases drawn above the one being grown show, in screen pixels: its layout keeps clear of them.
+    static readonly List<Rect> above = new();
+    static Vector2 screenCentre;
+    static float pixelsPerUnit;
 
-    /// <summary>Grows every scaled canvas's layout by the factor (and puts it back once it is 1 again).</summary>
+    /// <summary>Grows every scaled canvas's layout by the factor (and puts it back once it is 1 again), the top-most canvas first.</summary>
     internal static void Apply()
     {
         if (factor == 1f && applied == 1f) return;
         Canvas.CollectRoots(roots);
-        foreach (var canvas in roots)
+        above.Clear();
+        screenCentre = new Vector2(UiScreen.Width, UiScreen.Height) * 0.5f;
+        for (int c = roots.Count - 1; c >= 0; c--)
         {
+            var canvas = roots[c];
             if (!canvas.IsScreenSpace || canvas.GetComponent<CanvasScaler>() is not { IsActiveAndEnabled: true }) continue;
             var rt = canvas.RectTransform;
-            if (factor == 1f) Restore(rt);
-            else Grow(rt, rt.Rect, factor, 0);
+            if (factor == 1f)
+            {
+                Restore(rt);
+                continue;
+            }
+            pixelsPerUnit = canvas.ScaleFactor;
+            var rect = rt.Rect;
+            Grow(rt, rect, factor, 0, Vector2.Zero, 1f);
+            KeepClearOf(levels[0], rect);
         }
         applied = factor;
+    }
+
+    /// <summary>The canvas's outermost pieces, but not a layer over the whole screen (a dimmed backdrop, a full-screen advert).</summary>
+    static void KeepClearOf(List<Member> top, Rect canvasRect)
+    {
+        foreach (var m in top)
+        {
+            if (m.Rt is null) continue;
+            var r = m.At(m.Zoom);
+            if (r.X <= canvasRect.X + Touch && r.Y <= canvasRect.Y + Touch && r.XMax >= canvasRect.XMax - Touch && r.YMax >= canvasRect.YMax - Touch) continue;
+            above.Add(new Rect(screenCentre + r.Position * pixelsPerUnit, r.Size * pixelsPerUnit));
+        }
     }
 
     /// <summary>Everything back at its own size, hidden parts included, so a popup shown later is not left grown.</summary>
@@ -65,21 +99,31 @@ public static class UiScale
             if (rt.GetChild(i) is RectTransform child) Restore(child);
     }
 
-    /// <summary>Grows the layout inside <paramref name="box"/> (the element's own rectangle) by <paramref name="want"/>.</summary>
-    static void Grow(RectTransform box, Rect rect, float want, int depth)
+    /// <summary>
+    /// Grows the layout inside <paramref name="box"/> (the element's own rectangle) by <paramref name="want"/>;
+    /// a point p of the box is at <paramref name="origin"/> + p * <paramref name="unit"/> on the canvas.
+    /// </summary>
+    static void Grow(RectTransform box, Rect rect, float want, int depth, Vector2 origin, float unit)
     {
         if (levels.Count <= depth) levels.Add(new List<Member>());
         var members = levels[depth];
         members.Clear();
         SetGrowth(box, want);
         Collect(box, rect, Vector2.Zero, want, members);
-        Fit(members, rect, want);
-        for (int i = 0; i < members.Count; i++)
+        int own = members.Count;
+        if (own == 0) return;
+        foreach (var r in above)
         {
+            var local = new Rect(((r.Position - screenCentre) / pixelsPerUnit - origin) / unit, r.Size / pixelsPerUnit / unit);
+            members.Add(new Member { Local = local, Box = local, Zoom = 1f, Fixed = true });
+        }
+        Fit(members, rect, want);
+        for (int i = 0; i < own; i++)
+        {
+            // Deeper levels use lists of their own, so this level's members stay as they are.
             var m = members[i];
-            m.Rt.zoom = m.Zoom;
-            Grow(m.Rt, m.Local, want / m.Zoom, depth + 1);
-            // The list is reused by deeper levels only; this level's members stay as they are.
+            m.Rt!.zoom = m.Zoom;
+            Grow(m.Rt, m.Local, m.Rt.keepsSize ? 1f : want / m.Zoom, depth + 1, origin + m.Pivot * unit, unit * m.Zoom);
         }
     }
 
@@ -104,15 +148,15 @@ public static class UiScale
                 Collect(child, local, pivot, want, into);
                 continue;
             }
-            bool stretched = alongX || alongY;
+            bool fixedSize = alongX || alongY || child.keepsSize;
             into.Add(new Member
             {
                 Rt = child,
                 Local = local,
                 Box = new Rect(pivot + local.Position, local.Size),
                 Pivot = pivot,
-                Zoom = stretched ? 1f : want,
-                Fixed = stretched,
+                Zoom = fixedSize ? 1f : want,
+                Fixed = fixedSize,
             });
         }
     }
@@ -155,23 +199,43 @@ public static class UiScale
             {
                 var a = members[i];
                 var b = members[j];
-                if ((a.Fixed && b.Fixed) || (a.Zoom == 1f && b.Zoom == 1f) || Overlap(a.Box, b.Box)) continue;
-                float high = MathF.Max(a.Zoom, b.Zoom);
-                if (!Overlap(a.At(MathF.Min(a.Zoom, high)), b.At(MathF.Min(b.Zoom, high)))) continue;
+                if ((a.Fixed && b.Fixed) || (a.Zoom == 1f && b.Zoom == 1f) || Within(a.Box, b.Box) || Within(b.Box, a.Box)) continue;
+                // Pieces that overlapped as laid out may go on overlapping as much, and no more.
+                var allowed = Overlap(a.Box, b.Box) ? Shared(a.Box, b.Box) : Vector2.Zero;
+                float high = MathF.Max(a.Fixed ? 1f : a.Zoom, b.Fixed ? 1f : b.Zoom);
+                if (!Clash(a, b, high, allowed)) continue;
                 float low = 1f;
                 for (int step = 0; step < SearchSteps; step++)
                 {
                     float mid = (low + high) * 0.5f;
-                    if (Overlap(a.At(MathF.Min(a.Zoom, mid)), b.At(MathF.Min(b.Zoom, mid)))) high = mid;
+                    if (Clash(a, b, mid, allowed)) high = mid;
                     else low = mid;
                 }
-                a.Zoom = MathF.Min(a.Zoom, low);
-                b.Zoom = MathF.Min(b.Zoom, low);
+                if (!a.Fixed) a.Zoom = MathF.Min(a.Zoom, low);
+                if (!b.Fixed) b.Zoom = MathF.Min(b.Zoom, low);
                 members[i] = a;
                 members[j] = b;
             }
         }
     }
+
+    /// <summary>Whether the two, each grown up to <paramref name="zoom"/> (a fixed one as it is), overlap by more than <paramref name="allowed"/>.</summary>
+    static bool Clash(in Member a, in Member b, float zoom, Vector2 allowed)
+    {
+        var ra = a.At(a.Fixed ? a.Zoom : MathF.Min(a.Zoom, zoom));
+        var rb = b.At(b.Fixed ? b.Zoom : MathF.Min(b.Zoom, zoom));
+        if (!Overlap(ra, rb)) return false;
+        if (allowed == Vector2.Zero) return true;
+        var shared = Shared(ra, rb);
+        return shared.X > allowed.X + Touch || shared.Y > allowed.Y + Touch;
+    }
+
+    /// <summary>The width and height of what two overlapping rectangles share.</summary>
+    static Vector2 Shared(Rect a, Rect b) =>
+        new(MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X), MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));
+
+    static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X - Touch && inner.Y >= outer.Y - Touch && inner.XMax <= outer.XMax + Touch && inner.YMax <= outer.YMax + Touch;
 
     /// <summary>The largest zoom about the member's pivot that keeps its rectangle inside <paramref name="room"/>.</summary>
     static float Inside(in Member m, Rect room)
@@ -195,5 +259,6 @@ public static class UiScale
     {
         factor = applied = 1f;
         roots.Clear();
+        above.Clear();
     }
 }
