@@ -15,6 +15,7 @@ namespace Bench;
 /// the hero cannot be touched, so the number of chasers stays the same for the whole measurement.
 /// Two windows of 600 frames: the first ten seconds (the crowd closing in, pools still filling) and
 /// after thirty seconds (the crowd pressed round the hero). Then the cost of one hit on a monster.
+/// BATTLE_BENCH_COUNTS (say "600") picks the crowds; the ratios are to the first.
 /// </summary>
 public sealed class BattleBench : IBenchmark
 {
@@ -29,17 +30,18 @@ public sealed class BattleBench : IBenchmark
 
     public void Run()
     {
-        double? at300 = null;
-        foreach (int count in new[] { 300, 600, 1000 })
+        var counts = (Environment.GetEnvironmentVariable("BATTLE_BENCH_COUNTS") ?? "300,600,1000").Split(',').Select(int.Parse).ToArray();
+        double first = 0;
+        foreach (int count in counts)
         {
-            double median = Measure(count);
-            if (count == 300) at300 = median;
-            if (count > 300 && at300 is double m) Console.WriteLine($"  {count} cost {median / m:F2}x the frame of 300");
+            double median = Measure(count, hitCost: count == counts[0]);
+            if (count == counts[0]) first = median;
+            else Console.WriteLine($"  {count} cost {median / first:F2}x the frame of {counts[0]}");
             World.Reset();
         }
     }
 
-    static double Measure(int count)
+    static double Measure(int count, bool hitCost)
     {
         var shippedAssets = Application.AssetsPath;
         var previousData = Application.PersistentDataPath;
@@ -86,7 +88,7 @@ public sealed class BattleBench : IBenchmark
             Console.WriteLine($"  closing in (0-10 s): {closing.Text}");
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
             Console.WriteLine($"  set-up (stage, hero and the pools it fills): {setupBytes / 1024.0:F0} KB allocated");
-            if (count == 300) HitCost();
+            if (hitCost) HitCost();
             return crowded.Median;
         }
         finally

@@ -3,7 +3,9 @@
 
 --check writes everything into a temporary folder instead and compares it with the repository: any file
 that differs or is missing is named and the exit code is 1, so a hand edit of generated output (or a
-generator changed without being run) fails the test command.
+generator changed without being run) fails the test command. So does a file left in a generated folder
+that no generator writes any more (it would still ship), except a folder's licence note and the hand-written
+pages beside the generated one in docs/.
 """
 import filecmp
 import os
@@ -15,7 +17,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 REPO = os.path.normpath(os.path.join(HERE, ".."))
 # In order: the pets take the fire dragon's breath from the magics.
 GENERATORS = ["make-stages.py", "make-monsters.py", "make-dragons.py", "make-magics.py", "make-pets.py",
-              "make-magic-previews.py", "make-sounds.py", "make-magic-sounds.py", "make-icon.py"]
+              "make-magic-previews.py", "make-sounds.py", "make-magic-sounds.py", "make-music.py", "make-icon.py"]
 
 
 def run(script, out):
@@ -28,8 +30,19 @@ def run(script, out):
         sys.exit("%s failed" % script)
 
 
+# Folders that mix generated files with hand-written ones, and file names a generated folder may keep.
+MIXED_FOLDERS = {"docs"}
+KEPT_NAMES = {"LICENSE.txt"}
+
+
 def differences(out):
     for folder, _, names in os.walk(out):
+        rel_folder = os.path.relpath(folder, out)
+        shipped_folder = os.path.join(REPO, rel_folder)
+        if names and rel_folder not in MIXED_FOLDERS and os.path.isdir(shipped_folder):
+            for name in os.listdir(shipped_folder):
+                if name not in names and name not in KEPT_NAMES and os.path.isfile(os.path.join(shipped_folder, name)):
+                    yield os.path.join(rel_folder, name) + " (no generator writes it)"
         for name in names:
             made = os.path.join(folder, name)
             rel = os.path.relpath(made, out)

@@ -13,17 +13,12 @@ public class FrameStatsTests
     [Fact]
     public void An_hour_long_run_costs_no_memory_per_frame_and_keeps_its_figures()
     {
-        var stats = new FrameStats();
         const int frames = 60 * 3600;
-        // Warm-up frames allocate a lot, the rest 16 bytes; work times cycle through 1..100 ms, intervals are 2 ms longer.
-        stats.Add(1, 1_000_000);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i < frames; i++)
-        {
-            stats.Add(1 + i % 100, i < frames / 10 ? 1_000_000 : 16, FrameKind.Battle);
-            stats.AddInterval(3 + i % 100);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A first run lets the runtime finish compiling the code under test, whose own bookkeeping on this
+        // thread would otherwise be counted as the statistics' allocation on a slow machine.
+        Record(new FrameStats(), frames);
+        var stats = new FrameStats();
+        long allocated = Record(stats, frames);
 
         Assert.Equal(0, allocated);
         var s = stats.Summary();
@@ -35,6 +30,19 @@ public class FrameStatsTests
         Assert.InRange((double)work["p99"], 99 * 0.99, 100);
         Assert.InRange((double)Times(s, "frameTimeMs")["p50"], 52 * 0.99, 53 * 1.01);
         Assert.InRange((long)s["steadyBytesPerFrame"], 16, 16 + 1_000_000 / 500);
+    }
+
+    // Warm-up frames allocate a lot, the rest 16 bytes; work times cycle through 1..100 ms, intervals are 2 ms longer.
+    static long Record(FrameStats stats, int frames)
+    {
+        stats.Add(1, 1_000_000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < frames; i++)
+        {
+            stats.Add(1 + i % 100, i < frames / 10 ? 1_000_000 : 16, FrameKind.Battle);
+            stats.AddInterval(3 + i % 100);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]

@@ -3,22 +3,37 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The enabled agents, and a spatial hash over a snapshot of their positions taken once per frame, after
-/// they have all moved, so each agent finds the others it overlaps without looking at all of them and
-/// every pair sees the same overlap.
+/// The enabled agents, and a spatial hash over a snapshot of them taken once per frame, after they have
+/// all moved, so each agent finds the others it overlaps without looking at all of them and every pair
+/// sees the same overlap. The snapshot is sorted by hash slot, so the agents of one slot lie side by side
+/// and a neighbour is read from one packed record, not from its component.
 /// </summary>
 internal static class NavAgents
 {
-    /// <summary>Hash buckets per agent at least: a crowd of distinct cells sharing few buckets would make every agent look through far ones.</summary>
-    const int BucketsPerAgent = 4;
+    /// <summary>Hash slots per agent at least: a crowd of distinct buckets sharing few slots would make every agent look through far ones.</summary>
+    const int SlotsPerAgent = 4;
 
     /// <summary>Grid searches allowed per frame for agents that already have a path to follow meanwhile.</summary>
     const int SearchesPerFrame = 8;
 
+    /// <summary>One agent as the frame's snapshot saw it.</summary>
+    struct Entry
+    {
+        public Vector2 At, End;
+        public float Radius;
+        public int Priority, Index;
+        /// <summary>Its bucket: slots are shared, so a slot's records are matched to the bucket asked for.</summary>
+        public int Bx, Bz;
+        public bool HasPath;
+    }
+
     static readonly List<NavMeshAgent> all = new(128);
-    static int[] heads = new int[1024];
-    static int[] next = new int[128];
-    static Vector2[] snapshot = new Vector2[128];
+    /// <summary>Per slot, where its records start in <see cref="sorted"/> (one more entry closes the last slot).</summary>
+    static int[] slotStart = new int[1025];
+    static Entry[] sorted = new Entry[128];
+    /// <summary>Per registry index: the agent's place in <see cref="sorted"/> (-1 when not placed) and its slot.</summary>
+    static int[] sortedAt = new int[128], slotOf = new int[128];
+    static int slotMask = 1023;
     static float bucketSize = 1f;
     static int hashedFrame = -1;
     static bool dirty = true;
@@ -32,12 +47,18 @@ internal static class NavAgents
         agent.registryIndex = all.Count;
         all.Add(agent);
         // The per-frame snapshot grows here, when agents join, never in the hash pass.
-        if (next.Length < all.Count)
+        if (sorted.Length < all.Count)
         {
-            next = new int[Math.Max(all.Count, next.Length * 2)];
-            snapshot = new Vector2[next.Length];
+            int size = Math.Max(all.Count, sorted.Length * 2);
+            sorted = new Entry[size];
+            sortedAt = new int[size];
+            slotOf = new int[size];
         }
-        if (heads.Length < all.Count * BucketsPerAgent) heads = new int[heads.Length * 2];
+        if (slotMask + 1 < all.Count * SlotsPerAgent)
+        {
+            slotMask = (slotMask + 1) * 2 - 1;
+            slotStart = new int[slotMask + 2];
+        }
         dirty = true;
     }
 
@@ -83,23 +104,27 @@ internal static class NavAgents
     {
         EnsureHash();
         goalTaken = false;
-        var p = snapshot[self.registryIndex];
-        int bx = (int)MathF.Floor(p.X / bucketSize), bz = (int)MathF.Floor(p.Y / bucketSize);
+        int me = sortedAt[self.registryIndex];
+        if (me < 0) return default;
+        ref readonly var s = ref sorted[me];
+        var p = s.At;
         Vector2 push = default;
-        for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-                for (int n = heads[Bucket(bx + dx, bz + dz)]; n >= 0; n = next[n])
+        for (int bz = s.Bz - 1; bz <= s.Bz + 1; bz++)
+            for (int bx = s.Bx - 1; bx <= s.Bx + 1; bx++)
+            {
+                int slot = Slot(bx, bz);
+                for (int n = slotStart[slot], end = slotStart[slot + 1]; n < end; n++)
                 {
-                    var other = all[n];
-                    if (ReferenceEquals(other, self)) continue;
-                    var q = snapshot[n];
-                    float gap = self.Radius + other.Radius;
-                    var offset = p - q;
+                    ref readonly var o = ref sorted[n];
+                    // Another bucket of the same slot is met when it is asked for itself, or never.
+                    if (o.Bx != bx || o.Bz != bz || n == me) continue;
+                    float gap = s.Radius + o.Radius;
+                    var offset = p - o.At;
                     float d2 = offset.LengthSquared();
                     if (d2 >= gap * gap) continue;
-                    if (Vector2.DistanceSquared(q, goal) < gap * gap && (!other.HasPath || Vector2.DistanceSquared(other.PathEnd, goal) < gap * gap))
+                    if (Vector2.DistanceSquared(o.At, goal) < gap * gap && (!o.HasPath || Vector2.DistanceSquared(o.End, goal) < gap * gap))
                         goalTaken = true;
-                    float share = self.AvoidancePriority == other.AvoidancePriority ? 0.5f : self.AvoidancePriority > other.AvoidancePriority ? 1f : 0f;
+                    float share = s.Priority == o.Priority ? 0.5f : s.Priority > o.Priority ? 1f : 0f;
                     if (share == 0) continue;
                     float d = MathF.Sqrt(d2);
                     Vector2 away;
@@ -107,14 +132,16 @@ internal static class NavAgents
                     else
                     {
                         // Agents on the same spot part along a direction both derive from their indices, in opposite senses.
-                        float a = (self.registryIndex + n) * 2.3999632f;
-                        away = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (self.registryIndex < n ? 1f : -1f);
+                        float a = (s.Index + o.Index) * 2.3999632f;
+                        away = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (s.Index < o.Index ? 1f : -1f);
                     }
                     push += away * ((gap - d) * share);
                 }
+            }
         return push;
     }
 
+    /// <summary>Snapshots the placed agents and sorts them by slot (a counting sort: two passes over the agents, one over the slots).</summary>
     static void EnsureHash()
     {
         if (!dirty && hashedFrame == Time.FrameCount) return;
@@ -122,21 +149,55 @@ internal static class NavAgents
         for (int i = 0; i < all.Count; i++) largest = MathF.Max(largest, all[i].Radius);
         // Overlapping agents are less than two of the largest radii apart, so they sit in neighbouring buckets.
         bucketSize = 2f * largest;
-        Array.Fill(heads, -1);
+        Array.Clear(slotStart);
+        int placed = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var a = all[i];
-            snapshot[i] = new Vector2(a.position.X, a.position.Z);
-            if (!a.placed) continue;
-            int h = Bucket((int)MathF.Floor(a.position.X / bucketSize), (int)MathF.Floor(a.position.Z / bucketSize));
-            next[i] = heads[h];
-            heads[h] = i;
+            if (!a.placed)
+            {
+                slotOf[i] = -1;
+                continue;
+            }
+            int slot = Slot(BucketOf(a.position.X), BucketOf(a.position.Z));
+            slotOf[i] = slot;
+            slotStart[slot]++;
+            placed++;
+        }
+        // Each slot's count becomes its end; filling each slot from its end backwards leaves its start.
+        for (int slot = 1; slot <= slotMask; slot++) slotStart[slot] += slotStart[slot - 1];
+        slotStart[slotMask + 1] = placed;
+        for (int i = 0; i < all.Count; i++)
+        {
+            int slot = slotOf[i];
+            if (slot < 0)
+            {
+                sortedAt[i] = -1;
+                continue;
+            }
+            int at = --slotStart[slot];
+            sortedAt[i] = at;
+            var a = all[i];
+            sorted[at] = new Entry
+            {
+                At = new Vector2(a.position.X, a.position.Z),
+                End = a.PathEnd,
+                HasPath = a.HasPath,
+                Radius = a.Radius,
+                Priority = a.AvoidancePriority,
+                Index = i,
+                Bx = BucketOf(a.position.X),
+                Bz = BucketOf(a.position.Z),
+            };
         }
         hashedFrame = Time.FrameCount;
         dirty = false;
     }
 
-    static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (heads.Length - 1));
+    static int BucketOf(float v) => (int)MathF.Floor(v / bucketSize);
+
+    /// <summary>The hash slot of a bucket; neighbouring buckets may share one.</summary>
+    internal static int Slot(int bx, int bz) => (int)((uint)(bx * 73856093 ^ bz * 19349663) & slotMask);
 
     public static void Reset()
     {

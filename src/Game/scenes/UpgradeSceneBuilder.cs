@@ -256,10 +256,10 @@ public static class UpgradeSceneBuilder
     /// <summary>Under the preview, above the tab row: what the item chosen in a shop does in play.</summary>
     static ShopItemInfo ItemInfo(Transform canvas)
     {
-        var panel = UiKit.Image(UiKit.At("ItemInfo", canvas, Vector2.Zero, new Vector2(24, UpgradeTabsBuilder.BannerClearance + 108), new Vector2(580, 124)), Row, raycast: true);
+        var panel = UiKit.Panel(UiKit.At("ItemInfo", canvas, Vector2.Zero, new Vector2(24, UpgradeTabsBuilder.BannerClearance + 108), new Vector2(580, 124)), Row, raycast: true);
         panel.RaycastTarget = false;
         var info = panel.GameObject.AddComponent<ShopItemInfo>();
-        info.text = ShrinkToFit(UiKit.Label(UiKit.Fill("Text", panel.Transform, 12), "", 20, Ink, TextAnchor.MiddleLeft), 14);
+        info.text = ShrinkToFit(UiKit.Label(UiKit.Fill("Text", panel.Transform, 18), "", 20, Ink, TextAnchor.MiddleLeft), 14);
         info.text.LineSpacing = 1.15f;
         panel.GameObject.SetActive(false);
         return info;
