@@ -22,13 +22,16 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         public bool Playing;
     }
 
+    /// <summary>Frames in each half of a music stream's buffer: 8192 is 0.37 seconds at 22,050 Hz.</summary>
+    const int StreamBufferFrames = 8192;
+
     readonly Dictionary<int, Sound> voices = new();
     readonly List<Clip> clips = new();
     readonly List<Stream> streams = new();
     int nextVoice;
     bool paused;
     // What refilling the streams has cost, for the log at the end.
-    long streamUpdates, streamTicks;
+    long streamUpdates, streamTicks, streamMostTicks;
 
     public RaylibAudio()
     {
@@ -115,7 +118,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public object? OpenStream(AudioClip clip)
     {
         if (!IsReady) return null;
+        // The stream is refilled once a frame: a frame longer than its buffer holds lets the music run
+        // dry. Each half holds a third of a second, longer than a scene's loading frame, not only raylib's
+        // default of a few hundredths.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         var music = Raylib.LoadMusicStream(clip.FullPath);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
         if (!Raylib.IsMusicValid(music))
         {
             Log.Error($"music '{clip.FullPath}' could not be opened");
@@ -159,8 +167,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             any = true;
         }
         if (!any) return;
+        long spent = System.Diagnostics.Stopwatch.GetTimestamp() - began;
         streamUpdates++;
-        streamTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
+        streamTicks += spent;
+        streamMostTicks = Math.Max(streamMostTicks, spent);
     }
 
     public void Dispose()
@@ -176,7 +186,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         foreach (var s in streams) Raylib.UnloadMusicStream(s.Music);
         streams.Clear();
         if (streamUpdates > 0)
-            Log.Info($"music streams refilled in {streamUpdates} frames, {streamTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / streamUpdates:0.0} microseconds a frame on average");
+        {
+            double microseconds = 1e6 / System.Diagnostics.Stopwatch.Frequency;
+            Log.Info($"music streams refilled in {streamUpdates} frames: {streamTicks * microseconds / streamUpdates:0.0} microseconds a frame on average, {streamMostTicks * microseconds:0} at most");
+        }
         Raylib.CloseAudioDevice();
     }
 }
