@@ -23,6 +23,9 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Within this many field blocks of the chased target an agent traces its own line of sight.</summary>
     const int SightBlocks = 3;
 
+    /// <summary>How far a chaser's mesh position may drift from its object before the object is moved.</summary>
+    const float RestingDrift = 1e-3f;
+
     public float Speed { get; set; } = 3.5f;
 
     /// <summary>Degrees per second the object turns towards its motion; 0 turns at once.</summary>
@@ -276,7 +279,7 @@ public sealed class NavMeshAgent : Behaviour
             SlideBy(velocity.X * dt, velocity.Z * dt);
         }
         else velocity = Vector3.Zero;
-        if (position != start) Write();
+        if (position != start) WriteMoved();
         if (UpdateRotation && heading.LengthSquared() > 1e-8f) Turn(heading, dt);
     }
 
@@ -296,7 +299,7 @@ public sealed class NavMeshAgent : Behaviour
         float most = 2f * MathF.Max(Speed, 1f) * dt;
         if (length > most) push *= most / length;
         SlideBy(push.X, push.Y);
-        Write();
+        WriteMoved();
     }
 
     /// <summary>Advances along the corners; returns the direction it meant to go.</summary>
@@ -417,7 +420,11 @@ public sealed class NavMeshAgent : Behaviour
     void Turn(Vector2 heading, float dt)
     {
         var target = MathX.LookRotation(new Vector3(heading.X, 0, heading.Y), Vector3.UnitY);
-        Transform.Rotation = AngularSpeed > 0 ? MathX.RotateTowards(Transform.Rotation, target, AngularSpeed * dt) : target;
+        var now = Transform.Rotation;
+        // Already facing that way (a chaser at rest in a crowd): the object is left untouched, so nothing
+        // that follows it (its parts, its bounds, its collider) is worked out again.
+        if (MathF.Abs(Quaternion.Dot(now, target)) > 0.9999999f) return;
+        Transform.Rotation = AngularSpeed > 0 ? MathX.RotateTowards(now, target, AngularSpeed * dt) : target;
     }
 
     bool SlideBy(float dx, float dz)
@@ -467,6 +474,15 @@ public sealed class NavMeshAgent : Behaviour
             replanWait = 0;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Puts the object where the agent now is; a chaser's object only once the agent has drifted a hair
+    /// from it, so a crowd at rest, nudged by fractions of a millimetre, leaves its objects alone.
+    /// </summary>
+    void WriteMoved()
+    {
+        if (!chasing || NavGrid.FlatDistance(position, written) > RestingDrift) Write();
     }
 
     void Write()
