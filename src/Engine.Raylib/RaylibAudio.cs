@@ -138,8 +138,24 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public void PlayStream(object stream)
     {
         if (!IsReady || stream is not MusicStream s) return;
+        // Stopping rewinds the file: playing alone would go on where a held stream stopped.
+        Raylib.StopMusicStream(s.Music);
         Raylib.PlayMusicStream(s.Music);
         if (paused) Raylib.PauseMusicStream(s.Music);
+        s.Playing = true;
+    }
+
+    public void HoldStream(object stream)
+    {
+        if (!IsReady || stream is not MusicStream s) return;
+        Raylib.PauseMusicStream(s.Music);
+        s.Playing = false;
+    }
+
+    public void ResumeStream(object stream)
+    {
+        if (!IsReady || stream is not MusicStream s) return;
+        if (!paused) Raylib.ResumeMusicStream(s.Music);
         s.Playing = true;
     }
 
