@@ -17,7 +17,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 REPO = os.path.normpath(os.path.join(HERE, ".."))
 # In order: the pets take the fire dragon's breath from the magics.
 GENERATORS = ["make-stages.py", "make-monsters.py", "make-dragons.py", "make-magics.py", "make-pets.py",
-              "make-magic-previews.py", "make-sounds.py", "make-magic-sounds.py", "make-icon.py"]
+              "make-magic-previews.py", "make-sounds.py", "make-magic-sounds.py", "make-music.py", "make-icon.py"]
 
 
 def run(script, out):

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime;
+using Engine;
 
 namespace Desktop;
 
@@ -19,34 +21,80 @@ public sealed class FrameStats
     // The first frames (start-up, JIT) are left out of the steady-state allocation figure.
     const int MinWarmFrames = 10;
 
-    readonly FrameTimeHistogram interval = new(), work = new(), swap = new();
+    readonly FrameTimeHistogram interval = new(), work = new(), swap = new(), wait = new();
+    readonly SlowFrames slow = new();
+    // The frame being measured; it is judged once the next one starts and its interval is known.
+    readonly SlowFrames.Frame current = new();
+    readonly int[] collectionsAtStart = new int[3];
+    TimeSpan compilingAtStart;
     readonly long[] byteMarks = new long[ByteMarks];
     readonly long[] kindFrames = new long[3], kindBytes = new long[3];
     int marks, markStride = 1;
-    long startBytes, startTicks, workEndTicks, totalBytes, bytesAfterMinWarm;
-    bool started;
+    long startBytes, startTicks, intervalMark, workEndTicks, swapEndTicks, waitEndTicks, totalBytes, bytesAfterMinWarm;
+    bool started, waited;
 
     public int Frames { get; private set; }
 
-    /// <summary>A frame starts; the interval since the previous start is counted.</summary>
+    /// <summary>
+    /// A frame starts; the interval since the previous start is counted. In a window a frame starts
+    /// when the wait for the frame rate lets it go (<see cref="EndWait"/>), so reading the input and
+    /// the window's state count in the interval and not in the work.
+    /// </summary>
     public void BeginFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        if (started) interval.Add(Stopwatch.GetElapsedTime(startTicks, now).TotalMilliseconds);
+        long mark = waited ? waitEndTicks : now;
+        if (started) EndInterval(Stopwatch.GetElapsedTime(intervalMark, mark).TotalMilliseconds);
         started = true;
+        waited = false;
         startTicks = now;
+        intervalMark = mark;
         startBytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int g = 0; g < 3; g++) collectionsAtStart[g] = GC.CollectionCount(g);
+        compilingAtStart = JitInfo.GetCompilationTime(currentThread: true);
+        current.SwapMs = current.WaitMs = 0;
     }
 
     /// <summary>The frame's own work is done (its drawing handed to the GPU, before the swap).</summary>
     public void EndWork(FrameKind kind)
     {
         workEndTicks = Stopwatch.GetTimestamp();
-        Add(Stopwatch.GetElapsedTime(startTicks, workEndTicks).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - startBytes, kind);
+        double ms = Stopwatch.GetElapsedTime(startTicks, workEndTicks).TotalMilliseconds;
+        Add(ms, GC.GetAllocatedBytesForCurrentThread() - startBytes, kind);
+        current.Number = Time.FrameCount;
+        current.Kind = kind;
+        current.WorkMs = ms;
+        if (FrameProfile.Enabled)
+            for (int i = 0; i < FrameProfile.SectionCount; i++) current.SectionMs[i] = FrameProfile.Ms((FrameSection)i);
     }
 
-    /// <summary>The buffers have been swapped and any wait for the frame rate is over (window only).</summary>
-    public void EndSwap() => swap.Add(Stopwatch.GetElapsedTime(workEndTicks).TotalMilliseconds);
+    /// <summary>The buffers have been swapped (window only).</summary>
+    public void EndSwap()
+    {
+        swapEndTicks = Stopwatch.GetTimestamp();
+        current.SwapMs = Stopwatch.GetElapsedTime(workEndTicks, swapEndTicks).TotalMilliseconds;
+        swap.Add(current.SwapMs);
+    }
+
+    /// <summary>The wait for the frame rate is over (window only; uncapped, it is next to nothing).</summary>
+    public void EndWait()
+    {
+        waitEndTicks = Stopwatch.GetTimestamp();
+        waited = true;
+        current.WaitMs = Stopwatch.GetElapsedTime(swapEndTicks, waitEndTicks).TotalMilliseconds;
+        wait.Add(current.WaitMs);
+    }
+
+    void EndInterval(double ms)
+    {
+        interval.Add(ms);
+        current.IntervalMs = ms;
+        current.Gen0 = GC.CollectionCount(0) - collectionsAtStart[0];
+        current.Gen1 = GC.CollectionCount(1) - collectionsAtStart[1];
+        current.Gen2 = GC.CollectionCount(2) - collectionsAtStart[2];
+        current.JitMs = (JitInfo.GetCompilationTime(currentThread: true) - compilingAtStart).TotalMilliseconds;
+        slow.Add(current);
+    }
 
     /// <summary>Counts one frame of the given work time and allocation.</summary>
     public void Add(double workMs, long bytes, FrameKind kind = FrameKind.Other)
@@ -88,8 +136,8 @@ public sealed class FrameStats
 
     /// <summary>
     /// Summary figures: <c>frameTimeMs</c> start to start (the work alone while fewer than two frames
-    /// started), <c>workMs</c>, <c>swapMs</c> (window runs), bytes per frame overall, steady (the first tenth of
-    /// the frames, at least ten, left out) and by kind of frame.
+    /// started), <c>workMs</c>, <c>swapMs</c> and <c>waitMs</c> (window runs), bytes per frame overall, steady (the first tenth of
+    /// the frames, at least ten, left out) and by kind of frame, and <c>slowFrames</c>.
     /// </summary>
     public Dictionary<string, object> Summary()
     {
@@ -109,6 +157,8 @@ public sealed class FrameStats
             }),
         };
         if (swap.Count > 0) summary["swapMs"] = swap.Summary();
+        if (wait.Count > 0) summary["waitMs"] = wait.Summary();
+        summary["slowFrames"] = slow.Summary(FrameProfile.Enabled);
         return summary;
     }
 }

@@ -1,13 +1,14 @@
 namespace Desktop;
 
 /// <summary>
-/// Durations in memory that does not grow with the length of the run: a histogram of 1 % wide buckets
-/// (the percentiles are within 1 % of the exact ones; mean and maximum are exact).
+/// Durations in memory that does not grow with the length of the run: a histogram of 0.1 % wide buckets
+/// (the percentiles are within 0.1 % of the exact ones, fine enough to tell a 16.67 ms frame from a
+/// 16.7 ms one; mean and maximum are exact).
 /// </summary>
 public sealed class FrameTimeHistogram
 {
-    const double MinMs = 0.001, BucketGrowth = 1.01;
-    const int Buckets = 1900; // 0.001 ms to beyond a minute
+    const double MinMs = 0.001, BucketGrowth = 1.001;
+    const int Buckets = 18_000; // 0.001 ms to beyond a minute
 
     static readonly double LogGrowth = Math.Log(BucketGrowth);
 
@@ -41,11 +42,12 @@ public sealed class FrameTimeHistogram
         return maxMs;
     }
 
-    /// <summary>Mean, median, 99th percentile and maximum, in ms rounded to 0.1 µs.</summary>
+    /// <summary>Mean, median, 95th and 99th percentile and maximum, in ms rounded to 0.1 µs.</summary>
     public Dictionary<string, object> Summary() => new()
     {
         ["mean"] = Math.Round(Count == 0 ? 0 : sumMs / Count, 4),
         ["p50"] = Math.Round(Percentile(0.5), 4),
+        ["p95"] = Math.Round(Percentile(0.95), 4),
         ["p99"] = Math.Round(Percentile(0.99), 4),
         ["max"] = Math.Round(maxMs, 4),
     };

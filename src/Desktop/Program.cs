@@ -92,6 +92,8 @@ public static class Program
         ScriptedPresses.Install(options.Presses);
         if (options.HeroCorner) HeroAtCorner.Install();
         var stats = new FrameStats();
+        // A developer's report splits each slow frame's work by section.
+        if (options.Dev && options.ReportPath is not null) FrameProfile.Begin(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         int exitCode = 0;
         try
         {

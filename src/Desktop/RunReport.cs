@@ -22,6 +22,10 @@ public static class RunReport
             ["frameTimeMs"] = summary["frameTimeMs"],
             ["workMs"] = summary["workMs"],
             ["swapMs"] = summary.GetValueOrDefault("swapMs"),
+            ["waitMs"] = summary.GetValueOrDefault("waitMs"),
+            // The frames over one 60 Hz period: what they had in common and the slowest in full.
+            ["slowFrames"] = summary["slowFrames"],
+            ["collections"] = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) },
             ["bytesAllocatedPerFrame"] = summary["bytesPerFrame"],
             ["steadyBytesAllocatedPerFrame"] = summary["steadyBytesPerFrame"],
             // Battle frames, frames that build a scene or stage, and the rest (menus, screens), apart.

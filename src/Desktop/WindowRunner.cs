@@ -34,6 +34,7 @@ public static class WindowRunner
                 StartTiming.AfterFrame();
             },
             AfterSwap = stats.EndSwap,
+            AfterWait = stats.EndWait,
         });
     }
 

@@ -5,7 +5,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Sound through raylib's audio device. Overlapping plays of one clip use aliases of its sound, so
-/// one sample buffer serves every voice. Without a device nothing is loaded and nothing plays.
+/// one sample buffer serves every voice; music is streamed from its file, its buffers refilled once a
+/// frame. Without a device nothing is loaded and nothing plays.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -15,9 +16,22 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         public readonly List<Sound> Aliases = new();
     }
 
+    sealed class Stream(Music music)
+    {
+        public Music Music = music;
+        public bool Playing;
+    }
+
+    /// <summary>Frames in each half of a music stream's buffer: 8192 is 0.37 seconds at 22,050 Hz.</summary>
+    const int StreamBufferFrames = 8192;
+
     readonly Dictionary<int, Sound> voices = new();
     readonly List<Clip> clips = new();
+    readonly List<Stream> streams = new();
     int nextVoice;
+    bool paused;
+    // What refilling the streams has cost, for the log at the end.
+    long streamUpdates, streamTicks, streamMostTicks;
 
     public RaylibAudio()
     {
@@ -86,12 +100,77 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetPaused(bool paused)
     {
+        this.paused = paused;
         if (!IsReady) return;
         foreach (var s in voices.Values)
         {
             if (paused) Raylib.PauseSound(s);
             else Raylib.ResumeSound(s);
         }
+        foreach (var s in streams)
+        {
+            if (!s.Playing) continue;
+            if (paused) Raylib.PauseMusicStream(s.Music);
+            else Raylib.ResumeMusicStream(s.Music);
+        }
+    }
+
+    public object? OpenStream(AudioClip clip)
+    {
+        if (!IsReady) return null;
+        // The stream is refilled once a frame: a frame longer than its buffer holds lets the music run
+        // dry. Each half holds a third of a second, longer than a scene's loading frame, not only raylib's
+        // default of a few hundredths.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        var music = Raylib.LoadMusicStream(clip.FullPath);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsMusicValid(music))
+        {
+            Log.Error($"music '{clip.FullPath}' could not be opened");
+            return null;
+        }
+        music.Looping = true;
+        var s = new Stream(music);
+        streams.Add(s);
+        return s;
+    }
+
+    public void PlayStream(object stream)
+    {
+        if (!IsReady || stream is not Stream s) return;
+        Raylib.PlayMusicStream(s.Music);
+        if (paused) Raylib.PauseMusicStream(s.Music);
+        s.Playing = true;
+    }
+
+    public void StopStream(object stream)
+    {
+        if (!IsReady || stream is not Stream s) return;
+        Raylib.StopMusicStream(s.Music);
+        s.Playing = false;
+    }
+
+    public void SetStreamVolume(object stream, float volume)
+    {
+        if (IsReady && stream is Stream s) Raylib.SetMusicVolume(s.Music, volume);
+    }
+
+    public void UpdateStreams()
+    {
+        if (!IsReady) return;
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool any = false;
+        for (int i = 0; i < streams.Count; i++)
+        {
+            if (!streams[i].Playing) continue;
+            Raylib.UpdateMusicStream(streams[i].Music);
+            any = true;
+        }
+        if (!any) return;
+        long spent = System.Diagnostics.Stopwatch.GetTimestamp() - began;
+        streamUpdates++;
+        streamTicks += spent;
+        streamMostTicks = Math.Max(streamMostTicks, spent);
     }
 
     public void Dispose()
@@ -104,6 +183,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         }
         clips.Clear();
         voices.Clear();
+        foreach (var s in streams) Raylib.UnloadMusicStream(s.Music);
+        streams.Clear();
+        if (streamUpdates > 0)
+        {
+            double microseconds = 1e6 / System.Diagnostics.Stopwatch.Frequency;
+            Log.Info($"music streams refilled in {streamUpdates} frames: {streamTicks * microseconds / streamUpdates:0.0} microseconds a frame on average, {streamMostTicks * microseconds:0} at most");
+        }
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -18,8 +19,10 @@ public sealed class WindowSettings
     public Action? BeginFrame { get; init; }
     /// <summary>Called when the frame's own work is done: the world stepped and drawn, before the buffers swap.</summary>
     public Action? EndFrame { get; init; }
-    /// <summary>Called once the buffers have swapped (and, unless <see cref="Uncapped"/>, the wait for the frame rate is over).</summary>
+    /// <summary>Called once the buffers have swapped, before the wait for the frame rate.</summary>
     public Action? AfterSwap { get; init; }
+    /// <summary>Called when the wait for the frame rate is over, before the input is read for the next frame.</summary>
+    public Action? AfterWait { get; init; }
     /// <summary>Frames follow each other at once instead of at <see cref="Time.TargetFrameRate"/> (for measuring).</summary>
     public bool Uncapped { get; init; }
     /// <summary>
@@ -67,14 +70,19 @@ public static class WindowHost
         bool vsync = true;
         int frame = 0;
         bool shot = false;
+        // The pacer keeps the frame rate, not raylib: raylib sleeps most of the wait and starts each
+        // frame's wait from that frame's own end, so every late wake-up makes a long frame.
+        Raylib.SetTargetFPS(0);
+        // The spin keeps the core: on a busy machine a thread that yields it may not get it back for
+        // milliseconds.
+        var pacer = new FramePacer(Stopwatch.GetTimestamp, Stopwatch.Frequency, Thread.Sleep, static () => Thread.SpinWait(20));
+        long frameStart = Stopwatch.GetTimestamp();
+        float delta = 0;
         try
         {
             World.RenderHook = () => Render(world, ui);
             while (!Raylib.WindowShouldClose() && !settings.ShouldStop(frame))
             {
-                // Set every frame (the game may change it): under Xvfb the vsync hint is ignored. Raylib
-                // waits after the swap and then reads the input, so the input stays fresh.
-                Raylib.SetTargetFPS(settings.Uncapped ? 0 : Time.TargetFrameRate);
                 if (AppWindow.VSync != vsync)
                 {
                     vsync = AppWindow.VSync;
@@ -85,7 +93,7 @@ public static class WindowHost
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 settings.BeginFrame?.Invoke();
                 Raylib.BeginDrawing();
-                World.Step(Raylib.GetFrameTime());
+                World.Step(delta);
                 // A hand over what can be pressed, the arrow elsewhere.
                 Raylib.SetMouseCursor(EventSystem.Hovered != null ? MouseCursor.PointingHand : MouseCursor.Default);
                 frame++;
@@ -94,10 +102,19 @@ public static class WindowHost
                     Screenshot(settings.ScreenshotPath);
                     shot = true;
                 }
-                // The frame's own work ends here; what follows is the GPU and the wait for the frame rate.
+                // The frame's own work ends here; what follows is the GPU, the swap and the wait for the frame rate.
                 settings.EndFrame?.Invoke();
-                Raylib.EndDrawing();
+                // What EndDrawing does, with the pacer's wait between the swap and reading the input, so
+                // the next frame reads input as fresh as it can be. (The game's rate is read every frame:
+                // the settings may change it. Under Xvfb the vsync hint is ignored.)
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SwapScreenBuffer();
                 settings.AfterSwap?.Invoke();
+                long start = pacer.WaitForNextFrame(settings.Uncapped ? 0 : Time.TargetFrameRate);
+                settings.AfterWait?.Invoke();
+                Raylib.PollInputEvents();
+                delta = (float)((start - frameStart) / (double)Stopwatch.Frequency);
+                frameStart = start;
             }
         }
         finally

@@ -46,6 +46,26 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void A_window_frame_is_measured_without_allocating()
+    {
+        var stats = new FrameStats();
+        static void Frame(FrameStats s)
+        {
+            s.BeginFrame();
+            s.EndWork(FrameKind.Battle);
+            s.EndSwap();
+            s.EndWait();
+        }
+        for (int i = 0; i < 100; i++) Frame(stats);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Frame(stats);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var s = stats.Summary();
+        Assert.Equal(1100, s["frames"]);
+        Assert.True(s.ContainsKey("waitMs") && s.ContainsKey("swapMs") && s.ContainsKey("slowFrames"));
+    }
+
+    [Fact]
     public void Short_runs_answer_exact_figures()
     {
         var empty = new FrameStats().Summary();

@@ -69,8 +69,11 @@ public class ProgramFaultTests
     {
         var dir = ProgramRunner.NewTempDir();
         var report = Path.Combine(dir, "r.json");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "DragonArena.dll"), "--headless", "--autoplay", "--seconds", "100000", "--data-dir", dir, "--report", report })
+        // A program started in the background or under nohup inherits these signals ignored, and rightly
+        // keeps them so; env gives the run the default a desktop session starts programs with, wherever
+        // the test runner itself was started from.
+        var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--default-signal=INT,HUP,TERM", "dotnet", Path.Combine(AppContext.BaseDirectory, "DragonArena.dll"), "--headless", "--autoplay", "--seconds", "100000", "--data-dir", dir, "--report", report })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();

@@ -2,26 +2,7 @@ namespace Engine.Tests;
 
 public class AudioTests : WorldTest
 {
-    sealed class FakeDevice : IAudioBackend
-    {
-        public bool IsReady { get; init; } = true;
-        public float Master = 1;
-        public bool Paused;
-        public int Loads, Plays, Stops;
-        public object? Load(AudioClip clip) { Loads++; return clip.FullPath; }
-        public int Play(object handle, float volume, bool loop)
-        {
-            Volumes[Plays] = volume;
-            return Plays++;
-        }
-        public void Stop(int voice) => Stops++;
-        public readonly Dictionary<int, float> Volumes = new();
-        public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
-        public void SetMasterVolume(float volume) => Master = volume;
-        public void SetPaused(bool paused) => Paused = paused;
-    }
-
-    static string WriteWav(float seconds, int rate = 8000)
+    internal static string WriteWav(float seconds, int rate = 8000)
     {
         var path = Path.Combine(TempDirectory.ForRun("dragonarena-clip-"), "clip.wav");
         int samples = (int)(seconds * rate);
@@ -77,7 +58,7 @@ public class AudioTests : WorldTest
     [Fact]
     public void Master_volume_and_pause_reach_the_device_and_a_missing_device_stays_silent()
     {
-        var device = new FakeDevice();
+        var device = new FakeAudioDevice();
         AudioSystem.Backend = device;
         AudioListener.Volume = 0;
         AudioListener.Pause = true;
@@ -89,7 +70,7 @@ public class AudioTests : WorldTest
         src.PlayOneShot(clip);
         Assert.Equal((1, 2), (device.Loads, device.Plays));
 
-        AudioSystem.Backend = new FakeDevice { IsReady = false };
+        AudioSystem.Backend = new FakeAudioDevice { IsReady = false };
         src.PlayOneShot(AudioClip.LoadWav(WriteWav(0.1f), "other"));
         Assert.Equal(3, AudioSystem.VoiceCount); // tracked even without a device
         AudioSystem.Backend = null;
@@ -98,7 +79,7 @@ public class AudioTests : WorldTest
     [Fact]
     public void A_sound_plays_at_its_volume_times_its_channel_and_follows_a_channel_change()
     {
-        var device = new FakeDevice();
+        var device = new FakeAudioDevice();
         AudioSystem.Backend = device;
         var clip = AudioClip.LoadWav(WriteWav(2f), "loop");
         AudioListener.SetChannelVolume(AudioChannel.Effects, 0.5f);

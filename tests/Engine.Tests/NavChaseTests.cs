@@ -41,8 +41,42 @@ public class NavChaseTests : WorldTest
         }
 
         Assert.Equal(0, NavMesh.Searches);
-        // Pressed round the target: 24 agents of radius 0.5 fit within about three units of it.
-        foreach (var a in agents) Assert.True(Vector3.Distance(a.Transform.Position, target) < 4f, $"{a.Transform.Position} never arrived");
+        // Queued round the target: 24 agents of radius 0.5 stand within about five units of it (behind the
+        // wall they would be seven away).
+        foreach (var a in agents) Assert.True(Vector3.Distance(a.Transform.Position, target) < 5.5f, $"{a.Transform.Position} never arrived");
+    }
+
+    [Fact]
+    public void A_crowd_pressed_round_a_standing_agent_comes_to_rest_without_overlapping_or_shoving_it()
+    {
+        NavMesh.Build([Ground(-40, -40, 40, 40)], []);
+        var hero = new GameObject("hero").AddComponent<NavMeshAgent>();
+        var random = new Random(7);
+        var crowd = new List<NavMeshAgent>();
+        for (int i = 0; i < 150; i++)
+        {
+            double a = random.NextDouble() * Math.PI * 2, r = 8 + random.NextDouble() * 22;
+            var chaser = Agent(new Vector3((float)(r * Math.Cos(a)), 0, (float)(r * Math.Sin(a))), speed: 5f);
+            chaser.Radius = 0.8f;
+            crowd.Add(chaser);
+        }
+        Chase(crowd, _ => hero.Transform.Position, 720);
+
+        var before = crowd.Select(c => c.Transform.Position).ToArray();
+        Chase(crowd, _ => hero.Transform.Position, 60);
+
+        // At rest: a chaser's speed is 5 units a second, a twelfth of a unit a frame.
+        double moved = crowd.Select((c, i) => Vector3.Distance(c.Transform.Position, before[i])).Sum();
+        Assert.True(moved / crowd.Count < 0.05, $"a chaser moved {moved / crowd.Count:F3} units on average in the last second");
+        Assert.True(hero.Transform.Position.Length() < 2f, $"the crowd shoved the agent it chases to {hero.Transform.Position}");
+        // Packed round it, never into each other.
+        float nearest = crowd.Min(c => Vector3.Distance(c.Transform.Position, hero.Transform.Position));
+        Assert.True(nearest < 1.4f, $"the nearest chaser stands {nearest:F2} from it");
+        float deepest = 0;
+        for (int i = 0; i < crowd.Count; i++)
+            for (int j = i + 1; j < crowd.Count; j++)
+                deepest = MathF.Max(deepest, 1.6f - Vector3.Distance(crowd[i].Transform.Position, crowd[j].Transform.Position));
+        Assert.True(deepest < 0.2f, $"two chasers overlap by {deepest:F3}");
     }
 
     [Fact]

@@ -25,13 +25,13 @@ public class UiTextTests : UiTestWorld
     [InlineData(1.5f, 20, 40, 10)]   // no room: its own size, never smaller
     [InlineData(1.25f, 100, 40, 13)]
     [InlineData(1f, 100, 40, 10)]
-    public void The_text_size_grows_texts_as_far_as_their_rectangles_leave_room(float scale, float width, float height, int expected)
+    public void A_growing_text_grows_as_far_as_its_rectangle_leaves_room(float growth, float width, float height, int expected)
     {
-        TextLayout.Scale = scale;
         var text = MakeText("abcd", new(width, height));
+        text.growth = growth;
         Assert.Equal(expected, text.ResolvedFontSize);
-        TextLayout.Scale = 1;
-        Assert.Equal(10, text.ResolvedFontSize); // laid out again when the setting changes
+        text.growth = 1;
+        Assert.Equal(10, text.ResolvedFontSize); // laid out again when the growth changes
     }
 
     static string[] LineTexts(Text text) => text.Lines.Select(l => text.Content.Substring(l.Start, l.Length)).ToArray();

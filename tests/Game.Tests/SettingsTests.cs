@@ -36,7 +36,7 @@ public sealed class SettingsTests : GameWorldTest
         Assert.Equal(0.4f, AudioListener.Volume);
         Assert.Equal(0.3f, AudioListener.GetChannelVolume(AudioChannel.Effects));
         Assert.Equal(0.2f, AudioListener.GetChannelVolume(AudioChannel.Music));
-        Assert.Equal(1.5f, TextLayout.Scale);
+        Assert.Equal(1.5f, UiScale.Factor);
         Assert.Equal((144, false), (Time.TargetFrameRate, AppWindow.VSync));
         Assert.Equal((Key.F11, Key.F10), (AppWindow.FullScreenKey, AppWindow.FullScreenKeyAlternate));
     }

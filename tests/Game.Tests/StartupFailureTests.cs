@@ -172,6 +172,25 @@ public class StartupFailureTests : SdkTest
         Assert.Contains("cameraView: -40 is not a field of view", screen.detail!.Content);
     }
 
+    [Theory]
+    [InlineData("Music/battle.wav", "Music/battle.wav", "not a usable WAV file")]
+    [InlineData(null, "Music/MusicDirector.prefab.json", "no resource 'Music/boss'")]
+    public void A_damaged_or_missing_music_file_stops_start_up_naming_it(string? damaged, string named, string detail)
+    {
+        Localization.Use(Language.English);
+        var assets = CopyOfShippedAssets();
+        // Without the list of files a build ships, the missing file is found by what names it.
+        File.Delete(Path.Combine(assets, ShippedAssets.ManifestName));
+        if (damaged is not null) File.WriteAllText(Path.Combine(assets, damaged), "RIFF but nothing of a sound");
+        else File.Delete(Path.Combine(assets, "Music/boss.wav"));
+        Application.AssetsPath = assets;
+
+        var screen = Start();
+
+        Assert.Equal("File: " + Path.Combine(assets, named), screen.file!.Content);
+        Assert.Contains(detail, screen.detail!.Content);
+    }
+
     /// <summary>A copy of the shipped assets under the data folder, listing its files as a build does.</summary>
     string CopyOfShippedAssets()
     {

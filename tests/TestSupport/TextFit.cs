@@ -17,7 +17,12 @@ public static class TextFit
     /// Every misfit of the screen in either language, one a line (empty when all fit); <paramref name="developerWords"/>
     /// names labels that show a developer's words (a fault's detail).
     /// </summary>
-    public static string MisfitsInBothLanguages(string screen, params string[] developerWords)
+    public static string MisfitsInBothLanguages(string screen, params string[] developerWords) => Check(screen, words: true, developerWords);
+
+    /// <summary>Every text of the screen, in either language, that does not fit its rectangle, one a line (empty when all fit).</summary>
+    public static string OverflowsInBothLanguages(string screen) => Check(screen, words: false, []);
+
+    static string Check(string screen, bool words, string[] developerWords)
     {
         var problems = new StringBuilder();
         foreach (var language in Languages.All)
@@ -25,17 +30,17 @@ public static class TextFit
             Localization.Use(language);
             FrameStepper.Run(1);
             foreach (var text in EngineObject.FindObjectsOfType<Text>(includeInactive: true))
-                if (Misfit(text, developerWords) is { } why) problems.AppendLine($"{screen} ({language.Code()}) {PathOf(text)} \"{text.Content}\": {why}");
+                if (Misfit(text, words, developerWords) is { } why) problems.AppendLine($"{screen} ({language.Code()}) {PathOf(text)} \"{text.Content}\": {why}");
         }
         return problems.ToString();
     }
 
-    static string? Misfit(Text text, string[] developerWords)
+    static string? Misfit(Text text, bool words, string[] developerWords)
     {
         var content = text.Content;
         if (content.Trim().Length == 0) return null;
-        if (text.Key is { } key && content == key) return "its key is missing from the string tables";
-        if (text.Key is null && HasWords(content) && Array.IndexOf(developerWords, text.GameObject.Name) < 0)
+        if (words && text.Key is { } key && content == key) return "its key is missing from the string tables";
+        if (words && text.Key is null && HasWords(content) && Array.IndexOf(developerWords, text.GameObject.Name) < 0)
             return "a text with words that does not come from the string tables";
         var size = text.RectTransform.Rect.Size;
         var lines = text.Lines;

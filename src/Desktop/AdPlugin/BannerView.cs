@@ -20,6 +20,8 @@ sealed class BannerView : Behaviour
     {
         var edge = new Vector2(0.5f, atTop ? 1 : 0);
         var strip = UiKit.At("Banner", overlay, edge, Vector2.Zero, Size);
+        // The strip is the size of the advert sold; the game's screens leave it that room at any text size.
+        UiScale.KeepSize(strip);
         var view = strip.GameObject.AddComponent<BannerView>();
         view.AtTop = atTop;
         view.onClick = onClick;

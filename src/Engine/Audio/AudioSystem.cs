@@ -31,6 +31,7 @@ public static class AudioSystem
         {
             backend = value;
             ApplyMaster();
+            MusicPlayer.BackendChanged();
         }
     }
 
@@ -92,9 +93,10 @@ public static class AudioSystem
         }
     }
 
-    /// <summary>Gives every sounding voice its channel's current volume.</summary>
+    /// <summary>Gives every sounding voice and the music its channel's current volume.</summary>
     internal static void ApplyChannels()
     {
+        MusicPlayer.ApplyVolume();
         if (backend is not { IsReady: true } b) return;
         foreach (var v in voices)
             if (v.BackendId >= 0) b.SetVolume(v.BackendId, v.Volume * AudioListener.GetChannelVolume(v.Channel));
@@ -114,9 +116,10 @@ public static class AudioSystem
         b.SetPaused(AudioListener.Pause);
     }
 
-    /// <summary>Ends the voices whose sound has run out.</summary>
+    /// <summary>Ends the voices whose sound has run out and moves the music on.</summary>
     internal static void Tick()
     {
+        MusicPlayer.Tick();
         if (AudioListener.Pause || voices.Count == 0) return;
         float dt = Time.UnscaledDeltaTime;
         for (int i = voices.Count - 1; i >= 0; i--)
@@ -132,6 +135,7 @@ public static class AudioSystem
     internal static void Reset()
     {
         for (int i = voices.Count - 1; i >= 0; i--) StopAt(i);
+        MusicPlayer.Reset();
         History.Clear();
         AudioListener.Reset();
         ApplyMaster();

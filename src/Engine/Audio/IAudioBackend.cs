@@ -16,7 +16,22 @@ public interface IAudioBackend
 
     void SetVolume(int voice, float volume);
 
+    /// <summary>The master volume, over every voice and stream.</summary>
     void SetMasterVolume(float volume);
 
+    /// <summary>Holds or resumes every voice and stream.</summary>
     void SetPaused(bool paused);
+
+    /// <summary>Opens a music file to be streamed, looping; null when the file cannot be used.</summary>
+    object? OpenStream(AudioClip clip);
+
+    /// <summary>Starts a stream from its beginning.</summary>
+    void PlayStream(object stream);
+
+    void StopStream(object stream);
+
+    void SetStreamVolume(object stream, float volume);
+
+    /// <summary>Refills the buffers of the playing streams; called once a frame, so it must not allocate.</summary>
+    void UpdateStreams();
 }

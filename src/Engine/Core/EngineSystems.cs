@@ -25,36 +25,42 @@ internal enum FramePhase
 /// </summary>
 public static class EngineSystems
 {
-    readonly record struct Entry(FramePhase Phase, int Order, Action? Tick, Action Reset);
+    readonly record struct Entry(FramePhase Phase, int Order, Action? Tick, Action Reset, FrameSection Section = FrameSection.FrameStart);
 
     static readonly object gate = new();
     static Entry[] engine = [];
     static Action[] others = [];
     static readonly Action[][] ticks = new Action[Enum.GetValues<FramePhase>().Length][];
+    // Where each tick's time goes in the frame profile, beside ticks.
+    static readonly FrameSection[][] tickSections = new FrameSection[ticks.Length][];
 
     static EngineSystems()
     {
-        for (int i = 0; i < ticks.Length; i++) ticks[i] = [];
+        for (int i = 0; i < ticks.Length; i++)
+        {
+            ticks[i] = [];
+            tickSections[i] = [];
+        }
     }
 
     /// <summary>
     /// The engine's ticking systems in the order they tick: by phase, and within a phase in the order of
     /// this list. A system that only resets is not listed; it resets before the ticking ones.
     /// </summary>
-    static readonly (Type System, FramePhase Phase)[] FrameOrder =
+    static readonly (Type System, FramePhase Phase, FrameSection Section)[] FrameOrder =
     [
-        (typeof(MainThread), FramePhase.FrameStart),
-        (typeof(Input), FramePhase.FrameStart),
-        (typeof(UiEvents), FramePhase.FrameStart),
-        (typeof(AppWindow), FramePhase.FrameStart),
-        (typeof(UiFocus), FramePhase.FrameStart),
-        (typeof(Physics), FramePhase.FixedStep),
-        (typeof(Coroutines), FramePhase.AfterUpdate),
-        (typeof(Tweens), FramePhase.AfterUpdate),
-        (typeof(Particles), FramePhase.AfterLateUpdate),
-        (typeof(Visibility), FramePhase.AfterLateUpdate),
-        (typeof(AudioSystem), FramePhase.AfterLateUpdate),
-        (typeof(PlayerPrefs), FramePhase.EndOfFrame),
+        (typeof(MainThread), FramePhase.FrameStart, FrameSection.FrameStart),
+        (typeof(Input), FramePhase.FrameStart, FrameSection.FrameStart),
+        (typeof(UiEvents), FramePhase.FrameStart, FrameSection.FrameStart),
+        (typeof(AppWindow), FramePhase.FrameStart, FrameSection.FrameStart),
+        (typeof(UiFocus), FramePhase.FrameStart, FrameSection.FrameStart),
+        (typeof(Physics), FramePhase.FixedStep, FrameSection.Physics),
+        (typeof(Coroutines), FramePhase.AfterUpdate, FrameSection.Timers),
+        (typeof(Tweens), FramePhase.AfterUpdate, FrameSection.Timers),
+        (typeof(Particles), FramePhase.AfterLateUpdate, FrameSection.Particles),
+        (typeof(Visibility), FramePhase.AfterLateUpdate, FrameSection.Visibility),
+        (typeof(AudioSystem), FramePhase.AfterLateUpdate, FrameSection.Audio),
+        (typeof(PlayerPrefs), FramePhase.EndOfFrame, FrameSection.Prefs),
     ];
 
     /// <summary>An engine subsystem that ticks where <see cref="FrameOrder"/> puts it.</summary>
@@ -62,7 +68,7 @@ public static class EngineSystems
     {
         int order = Array.FindIndex(FrameOrder, e => e.System == system);
         if (order < 0) throw new InvalidOperationException($"{system.Name} ticks but has no place in the frame order");
-        Add(new Entry(FrameOrder[order].Phase, order, tick, reset));
+        Add(new Entry(FrameOrder[order].Phase, order, tick, reset, FrameOrder[order].Section));
     }
 
     /// <summary>An engine subsystem with state to reset and no tick.</summary>
@@ -76,7 +82,12 @@ public static class EngineSystems
             // Stable: the phase, then the order within it; resets run in the same order.
             var sorted = list.OrderBy(e => e.Phase).ThenBy(e => e.Order).ToArray();
             for (int p = 0; p < ticks.Length; p++)
-                ticks[p] = sorted.Where(e => (int)e.Phase == p && e.Tick is not null).Select(e => e.Tick!).ToArray();
+            {
+                var ticking = sorted.Where(e => (int)e.Phase == p && e.Tick is not null).ToArray();
+                // The sections first: a frame ticking meanwhile reads them beside the old ticks, never past their end.
+                tickSections[p] = ticking.Select(e => e.Section).ToArray();
+                ticks[p] = ticking.Select(e => e.Tick!).ToArray();
+            }
             engine = sorted;
         }
     }
@@ -95,7 +106,18 @@ public static class EngineSystems
     internal static void Tick(FramePhase phase)
     {
         var list = ticks[(int)phase];
-        for (int i = 0; i < list.Length; i++) list[i]();
+        if (!FrameProfile.Enabled)
+        {
+            for (int i = 0; i < list.Length; i++) list[i]();
+            return;
+        }
+        var sections = tickSections[(int)phase];
+        for (int i = 0; i < list.Length; i++)
+        {
+            long t = FrameProfile.Start();
+            list[i]();
+            FrameProfile.End(i < sections.Length ? sections[i] : FrameSection.FrameStart, t);
+        }
     }
 
     /// <summary>Clears every engine subsystem, then every other registered state, in registration order.</summary>

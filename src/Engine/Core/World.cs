@@ -34,15 +34,26 @@ public static partial class World
     public static void Step(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
+        FrameProfile.BeginFrame();
         EngineSystems.Tick(FramePhase.FrameStart);
+        long t = FrameProfile.Start();
         RunPendingStarts();
+        FrameProfile.End(FrameSection.Starts, t);
         RunFixedSteps();
+        t = FrameProfile.Start();
         RunPendingStarts();
+        FrameProfile.End(FrameSection.Starts, t);
+        t = FrameProfile.Start();
         Run(updates, static b => b.CallUpdate());
+        FrameProfile.End(FrameSection.Update, t);
         EngineSystems.Tick(FramePhase.AfterUpdate);
+        t = FrameProfile.Start();
         Run(lateUpdates, static b => b.CallLateUpdate());
+        FrameProfile.End(FrameSection.LateUpdate, t);
         EngineSystems.Tick(FramePhase.AfterLateUpdate);
+        t = FrameProfile.Start();
         RenderHook?.Invoke();
+        FrameProfile.End(FrameSection.Render, t);
         EndOfFrame();
     }
 
@@ -58,7 +69,9 @@ public static partial class World
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             Time.FixedTimeAsDouble += step;
+            long t = FrameProfile.Start();
             Run(fixedUpdates, static b => b.CallFixedUpdate());
+            FrameProfile.End(FrameSection.FixedUpdate, t);
             EngineSystems.Tick(FramePhase.FixedStep);
             Time.InFixedStep = false;
         }
@@ -106,8 +119,12 @@ public static partial class World
                     RequestDestroy(o, 0);
                 }
         }
+        long t = FrameProfile.Start();
         FlushDestroyed();
+        FrameProfile.End(FrameSection.Destroy, t);
+        t = FrameProfile.Start();
         SceneManager.ApplyPendingLoad();
+        FrameProfile.End(FrameSection.SceneLoad, t);
         EngineSystems.Tick(FramePhase.EndOfFrame);
     }
 

@@ -25,6 +25,12 @@ public sealed class RectTransform : Transform
     /// <summary>The root screen-space canvas that sizes and places this transform, if any.</summary>
     internal Canvas? drivingCanvas;
 
+    /// <summary>How much the player's UI size grows this element about its pivot, over its local scale (see <see cref="UiScale"/>).</summary>
+    internal float zoom = 1f;
+
+    /// <summary>Set for an element the UI size leaves at its laid-out size (see <see cref="UiScale.KeepSize"/>).</summary>
+    internal bool keepsSize;
+
     public Vector2 AnchorMin
     {
         get => anchorMin;
@@ -212,13 +218,13 @@ public sealed class RectTransform : Transform
         if (local.X != xy.X || local.Y != xy.Y) LocalPosition = new Vector3(xy, local.Z);
     }
 
-    /// <summary>Local x, y scale, z rotation and x, y position as a 2-D matrix (row vectors).</summary>
+    /// <summary>Local x, y scale (grown by the UI size), z rotation and x, y position as a 2-D matrix (row vectors).</summary>
     internal Matrix3x2 LocalMatrix()
     {
         var scale = LocalScale;
         var rotation = LocalRotation;
         var position = LocalPosition;
-        var m = Matrix3x2.CreateScale(scale.X, scale.Y);
+        var m = Matrix3x2.CreateScale(scale.X * zoom, scale.Y * zoom);
         if (rotation != Quaternion.Identity)
         {
             var x = Vector3.Transform(Vector3.UnitX, rotation);

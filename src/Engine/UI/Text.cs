@@ -26,6 +26,8 @@ public class Text : Graphic
     [RuntimeState] readonly List<TextLine> lines = new();
     [RuntimeState] LayoutKey laidOut;
     [RuntimeState] int resolvedFontSize;
+    /// <summary>How much larger than its font size the player's UI size wants the text, over what its box grew (see <see cref="UiScale"/>).</summary>
+    [RuntimeState] internal float growth = 1f;
 
     /// <summary>The characters shown; setting them directly lets go of the key.</summary>
     public string Content
@@ -117,7 +119,7 @@ public class Text : Graphic
 
     internal void EnsureLayout(Vector2 size)
     {
-        var layoutKey = new LayoutKey(Content, size, FontSize, Alignment, LineSpacing, HorizontalOverflow, VerticalOverflow, BestFit, MinFontSize, MaxFontSize, TextLayout.Measurer, TextLayout.Scale);
+        var layoutKey = new LayoutKey(Content, size, FontSize, Alignment, LineSpacing, HorizontalOverflow, VerticalOverflow, BestFit, MinFontSize, MaxFontSize, TextLayout.Measurer, growth);
         if (layoutKey == laidOut) return;
         resolvedFontSize = TextLayout.Layout(this, size, lines);
         laidOut = layoutKey;
@@ -125,5 +127,5 @@ public class Text : Graphic
 
     readonly record struct LayoutKey(
         string? Content, Vector2 Size, int FontSize, TextAnchor Alignment, float LineSpacing,
-        HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, bool BestFit, int Min, int Max, ITextMeasurer? Measurer, float Scale);
+        HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, bool BestFit, int Min, int Max, ITextMeasurer? Measurer, float Growth);
 }

@@ -34,25 +34,18 @@ public static class TextLayout
 {
     public static ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
 
-    static float scale = 1f;
-
-    /// <summary>
-    /// The player's text size, 1 for the sizes the screens were laid out with: every text grows by it as
-    /// far as its rectangle leaves room, never below its own size, so a layout that fits at 1 still fits.
-    /// </summary>
-    public static float Scale
-    {
-        get => scale;
-        set => scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
-    }
-
     /// <summary>CJK and other full-width characters, each of which may start a new line.</summary>
     internal static bool IsWide(char c) => c >= '\u1100' && (c <= '\u115F' || (c >= '\u2E80' && c <= '\uA4CF') || (c >= '\uAC00' && c <= '\uD7A3') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFE30' && c <= '\uFE4F') || (c >= '\uFF00' && c <= '\uFF60') || (c >= '\uFFE0' && c <= '\uFFE6'));
 
-    /// <summary>Lays the text of <paramref name="text"/> out in a rectangle of the given size; returns the font size used.</summary>
+    /// <summary>
+    /// Lays the text of <paramref name="text"/> out in a rectangle of the given size; returns the font size
+    /// used. A text the UI size wants larger than its box grew (its growth) grows as far as the box leaves
+    /// room, never below its own size, so a layout that fits at its own size still fits.
+    /// </summary>
     public static int Layout(Text text, Vector2 size, List<TextLine> lines)
     {
         string content = text.Content;
+        float scale = text.growth;
         int fontSize = text.FontSize;
         if (text.BestFit)
         {
@@ -67,7 +60,7 @@ public static class TextLayout
         }
         else if (scale > 1f)
         {
-            fontSize = Grown(text, content, size, lines);
+            fontSize = Grown(text, content, scale, size, lines);
         }
         fontSize = Math.Max(1, fontSize);
         Break(text, content, fontSize, size.X, lines);
@@ -76,10 +69,10 @@ public static class TextLayout
     }
 
     /// <summary>
-    /// The text's size grown by the scale, or as much of it as still fits the rectangle in as many lines
+    /// The text's size grown by <paramref name="scale"/>, or as much of it as still fits the rectangle in as many lines
     /// as at its own size (a word is never broken, nor a label pushed onto a second line, by growing).
     /// </summary>
-    static int Grown(Text text, string content, Vector2 size, List<TextLine> lines)
+    static int Grown(Text text, string content, float scale, Vector2 size, List<TextLine> lines)
     {
         int own = Math.Max(1, text.FontSize);
         Break(text, content, own, size.X, lines);

@@ -75,6 +75,8 @@ public static class UiDraw
     {
         items.Clear();
         vertices.Clear();
+        // What the frame built or showed since input was routed takes the player's UI size before it is seen.
+        UiScale.Apply();
         Canvas.CollectRoots(canvases);
         foreach (var canvas in canvases)
         {

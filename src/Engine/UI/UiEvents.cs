@@ -39,6 +39,7 @@ internal static class UiEvents
     internal static void Tick()
     {
         Canvas.PlaceAll();
+        UiScale.Apply();
         foreach (var p in presses)
         {
             if (!p.Active || !p.Ended) continue;
@@ -215,6 +216,6 @@ internal static class UiEvents
         Canvas.Reset();
         UiScreen.Reset();
         TextLayout.Measurer = ApproximateTextMeasurer.Instance;
-        TextLayout.Scale = 1f;
+        UiScale.Reset();
     }
 }

@@ -2,6 +2,7 @@ using Engine;
 using Project.Model;
 using Project.Presenter;
 using Project.UI;
+using Project.Util;
 using Project.View;
 using Quenby;
 
@@ -48,6 +49,7 @@ public sealed class Upgrade : Behaviour
     protected override void Start()
     {
         SavePauseScreen.Listen();
+        MusicDirector.Play(MusicMood.Calm);
         var upgrader = heroUpgrader = new HeroUpgrader();
         upgradeHeroViewer.SetDragon(upgrader.UseDragonId);
         upgradeToggleGroup.onSelect = OnTab;

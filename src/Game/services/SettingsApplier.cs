@@ -25,7 +25,7 @@ public static class SettingsApplier
         AudioListener.SetChannelVolume(AudioChannel.Music, Settings.GetMusicVolume());
     }
 
-    public static void ApplyTextScale() => TextLayout.Scale = Settings.GetTextScalePercent() / 100f;
+    public static void ApplyTextScale() => UiScale.Factor = Settings.GetTextScalePercent() / 100f;
 
     public static void ApplyFrameLimit()
     {
