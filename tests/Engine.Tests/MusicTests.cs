@@ -85,16 +85,21 @@ public class MusicTests : WorldTest
     {
         AudioSystem.Backend = null;
         MusicPlayer.Play(calm, 0f);
-        Assert.Same(calm, MusicPlayer.Track);
-
-        AudioSystem.Backend = device;
-        Assert.True(device.StreamOf("calm").Playing);
-        Assert.Equal(1f, device.StreamOf("calm").Volume);
-
-        device.Unopenable.Add("battle");
-        MusicPlayer.Play(battle, 0f);
-        Frames(3);
+        MusicPlayer.Play(battle, 1f);
+        Advance(0.5f);
         Assert.Same(battle, MusicPlayer.Track);
+
+        // The track playing starts on the new device at its fade; the one fading out is let go.
+        AudioSystem.Backend = device;
+        Assert.True(device.StreamOf("battle").Playing);
+        Near(0.5f, device.StreamOf("battle").Volume, 0.02f);
+        Assert.Null(MusicPlayer.FadingTrack);
+        Assert.DoesNotContain(device.Streams, s => s.Clip == "calm");
+
+        device.Unopenable.Add("boss");
+        MusicPlayer.Play(boss, 0f);
+        Frames(3);
+        Assert.Same(boss, MusicPlayer.Track);
         Assert.DoesNotContain(device.Streams, s => s.Playing);
     }
 

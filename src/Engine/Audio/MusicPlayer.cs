@@ -144,15 +144,15 @@ public static class MusicPlayer
     }
 
     /// <summary>
-    /// The device changed: the old one's streams are gone with it, and what was playing starts again on
-    /// the new one (from its start, at its fade).
+    /// The device changed: the old one's streams are gone with it. The track playing starts again on the
+    /// new one (from its start, at its fade); one that was fading out is let go.
     /// </summary>
     internal static void BackendChanged()
     {
         opened.Clear();
-        current.Stream = leaving.Stream = null;
+        leaving = default;
+        current.Stream = null;
         Start(ref current);
-        Start(ref leaving);
         ApplyVolume();
     }
 
