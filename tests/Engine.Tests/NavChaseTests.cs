@@ -63,11 +63,15 @@ public class NavChaseTests : WorldTest
         Chase(crowd, _ => hero.Transform.Position, 720);
 
         var before = crowd.Select(c => c.Transform.Position).ToArray();
+        var versions = crowd.Select(c => c.Transform.Version).ToArray();
         Chase(crowd, _ => hero.Transform.Position, 60);
 
         // At rest: a chaser's speed is 5 units a second, a twelfth of a unit a frame.
         double moved = crowd.Select((c, i) => Vector3.Distance(c.Transform.Position, before[i])).Sum();
         Assert.True(moved / crowd.Count < 0.05, $"a chaser moved {moved / crowd.Count:F3} units on average in the last second");
+        // Resting chasers leave their objects alone: not even set again where they stand.
+        int still = crowd.Where((c, i) => c.Transform.Version == versions[i]).Count();
+        Assert.True(still > crowd.Count * 0.9f, $"only {still} of {crowd.Count} chasers' objects stood untouched for a second");
         Assert.True(hero.Transform.Position.Length() < 2f, $"the crowd shoved the agent it chases to {hero.Transform.Position}");
         // Packed round it, never into each other.
         float nearest = crowd.Min(c => Vector3.Distance(c.Transform.Position, hero.Transform.Position));

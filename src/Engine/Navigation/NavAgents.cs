@@ -115,8 +115,8 @@ internal static class NavAgents
 
     /// <summary>
     /// How far to push the agent so it no longer overlaps the others: each overlap is shared half and half,
-    /// or taken wholly by the agent of the higher priority number, and an agent overlapping several is
-    /// pushed by the mean of those pushes. <paramref name="goalTaken"/> tells whether the end of the agent's
+    /// or taken wholly by the agent of the higher priority number; a chaser overlapping several is pushed
+    /// by the mean of those pushes. <paramref name="goalTaken"/> tells whether the end of the agent's
     /// path is covered by an overlapping agent that stands there or is bound for the same spot, so it can
     /// never be reached.
     /// A chaser heading along <paramref name="heading"/> also learns which other chasers stand ahead of it,
@@ -175,9 +175,10 @@ internal static class NavAgents
                     pushes++;
                 }
             }
-        // The mean of the overlaps' pushes, not their sum: summed, an agent pressed on several sides is
-        // thrown past where its neighbours are thrown too, and a packed crowd shakes without end.
-        return pushes > 1 ? push / pushes : push;
+        // A chaser overlapping several is pushed by the mean of those pushes, not their sum: summed, a chaser
+        // pressed on several sides is thrown past where its neighbours are thrown too, and a packed crowd
+        // shakes without end. Other agents (standing, or sent somewhere) part at the sum's pace.
+        return s.Chasing && pushes > 1 ? push / pushes : push;
     }
 
     /// <summary>Snapshots the placed agents and sorts them by slot (a counting sort: two passes over the agents, one over the slots).</summary>
