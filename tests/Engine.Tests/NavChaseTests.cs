@@ -125,6 +125,43 @@ public class NavChaseTests : WorldTest
     }
 
     [Fact]
+    public void The_field_leads_the_same_way_whichever_block_is_asked_about_first()
+    {
+        // The search runs only as far as it is asked: asked for the farthest blocks first or the nearest
+        // first, every block must get the same way on.
+        NavMesh.Build([Ground(-30, -30, 30, 30)], [Prop(-10, -1, 10, 1), Prop(4, 6, 6, 12), Prop(-20, -15, -12, -13)]);
+        var field = NavMesh.ChaseField!;
+        var target = new Vector3(1, 0, 8);
+        var points = new List<Vector2>();
+        for (int x = -28; x <= 28; x += 2)
+            for (int z = -28; z <= 28; z += 2)
+                points.Add(new Vector2(x, z));
+        var byDistance = points.OrderBy(p => Vector2.Distance(p, new Vector2(target.X, target.Z))).ToList();
+
+        List<(float, Vector3)> Ask(IEnumerable<Vector2> order)
+        {
+            var found = new Dictionary<Vector2, (float, Vector3)>();
+            foreach (var p in order)
+            {
+                float way = field.WayLength(p.X, p.Y);
+                found[p] = (way, field.Waypoint(p.X, p.Y, out var w) ? w : default);
+            }
+            return points.Select(p => found[p]).ToList();
+        }
+        Advance(0.02f);
+        Assert.True(field.LeadTo(target));
+        var farFirst = Ask(Enumerable.Reverse(byDistance));
+        Advance(0.02f);
+        Assert.True(field.LeadTo(new Vector3(-20, 0, 20)));
+        Advance(0.02f);
+        Assert.True(field.LeadTo(target));
+        var nearFirst = Ask(byDistance);
+
+        Assert.Equal(farFirst, nearFirst);
+        Assert.Contains(farFirst, f => float.IsFinite(f.Item1) && f.Item1 > 20);
+    }
+
+    [Fact]
     public void A_target_the_field_cannot_lead_to_is_planned_for_as_a_destination_is()
     {
         // Two grounds apart: the target's island is out of reach, so the path ends nearest to it.
