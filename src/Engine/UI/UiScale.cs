@@ -182,9 +182,10 @@ public static class UiScale
         return false;
     }
 
+    /// <summary>In steps of 1/64, so that a box moving by a hair does not lay its text out again every frame.</summary>
     static void SetGrowth(RectTransform rt, float growth)
     {
-        if (rt.GameObject.GetComponent<Text>() is { } text) text.growth = growth;
+        if (rt.GameObject.GetComponent<Text>() is { } text) text.growth = MathF.Max(1f, MathF.Floor(growth * 64f) / 64f);
     }
 
     /// <summary>
