@@ -16,7 +16,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         public readonly List<Sound> Aliases = new();
     }
 
-    sealed class Stream(Music music)
+    sealed class MusicStream(Music music)
     {
         public Music Music = music;
         public bool Playing;
@@ -27,7 +27,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     readonly Dictionary<int, Sound> voices = new();
     readonly List<Clip> clips = new();
-    readonly List<Stream> streams = new();
+    readonly List<MusicStream> streams = new();
     int nextVoice;
     bool paused;
     // What refilling the streams has cost, for the log at the end.
@@ -118,9 +118,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public object? OpenStream(AudioClip clip)
     {
         if (!IsReady) return null;
-        // The stream is refilled once a frame: a frame longer than its buffer holds lets the music run
-        // dry. Each half holds a third of a second, longer than a scene's loading frame, not only raylib's
-        // default of a few hundredths.
+        // The stream is refilled once a frame, so a frame longer than its buffer lets the music run dry.
+        // Each half holds a third of a second, longer than a scene's loading frame and far more than
+        // raylib's default.
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         var music = Raylib.LoadMusicStream(clip.FullPath);
         Raylib.SetAudioStreamBufferSizeDefault(0);
@@ -130,29 +130,45 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         music.Looping = true;
-        var s = new Stream(music);
+        var s = new MusicStream(music);
         streams.Add(s);
         return s;
     }
 
     public void PlayStream(object stream)
     {
-        if (!IsReady || stream is not Stream s) return;
+        if (!IsReady || stream is not MusicStream s) return;
+        // Stopping rewinds the file: playing alone would go on where a held stream stopped.
+        Raylib.StopMusicStream(s.Music);
         Raylib.PlayMusicStream(s.Music);
         if (paused) Raylib.PauseMusicStream(s.Music);
         s.Playing = true;
     }
 
+    public void HoldStream(object stream)
+    {
+        if (!IsReady || stream is not MusicStream s) return;
+        Raylib.PauseMusicStream(s.Music);
+        s.Playing = false;
+    }
+
+    public void ResumeStream(object stream)
+    {
+        if (!IsReady || stream is not MusicStream s) return;
+        if (!paused) Raylib.ResumeMusicStream(s.Music);
+        s.Playing = true;
+    }
+
     public void StopStream(object stream)
     {
-        if (!IsReady || stream is not Stream s) return;
+        if (!IsReady || stream is not MusicStream s) return;
         Raylib.StopMusicStream(s.Music);
         s.Playing = false;
     }
 
     public void SetStreamVolume(object stream, float volume)
     {
-        if (IsReady && stream is Stream s) Raylib.SetMusicVolume(s.Music, volume);
+        if (IsReady && stream is MusicStream s) Raylib.SetMusicVolume(s.Music, volume);
     }
 
     public void UpdateStreams()

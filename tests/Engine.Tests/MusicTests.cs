@@ -16,7 +16,7 @@ public class MusicTests : WorldTest
     }
 
     [Fact]
-    public void A_change_of_track_cross_fades_in_unscaled_time_and_stops_the_old_stream_when_silent()
+    public void A_change_of_track_cross_fades_in_unscaled_time_and_holds_the_old_stream_when_silent()
     {
         Time.TimeScale = 0; // a paused game still fades its music
         MusicPlayer.Play(calm, 1f);
@@ -59,6 +59,23 @@ public class MusicTests : WorldTest
         Assert.Null(MusicPlayer.Track);
         Assert.Null(MusicPlayer.FadingTrack);
         Assert.DoesNotContain(device.Streams, s => s.Playing);
+    }
+
+    [Fact]
+    public void A_held_track_resumes_where_it_was_when_asked_and_otherwise_starts_over()
+    {
+        MusicPlayer.Play(calm, 0f);
+        MusicPlayer.Play(battle, 0f);
+        MusicPlayer.Play(calm, 0f, resume: true);
+        var c = device.StreamOf("calm");
+        Assert.Equal((1, 1, true), (c.Starts, c.Resumes, c.Playing));
+
+        MusicPlayer.Play(battle, 0f, resume: true);
+        MusicPlayer.Play(boss, 0f, resume: true); // never heard before: from its start
+        MusicPlayer.Play(battle, 0f);
+        var b = device.StreamOf("battle");
+        Assert.Equal((2, 1, true), (b.Starts, b.Resumes, b.Playing));
+        Assert.Equal((1, 0), (device.StreamOf("boss").Starts, device.StreamOf("boss").Resumes));
     }
 
     [Fact]
