@@ -31,20 +31,22 @@ public enum Detail
 public static class PrimitiveGeometry
 {
     /// <summary>
-    /// How one level of detail cuts the round shapes: segments around; a sphere's rings, as angles from
-    /// the top; rings per capsule cap; cone segments, and whether the cone's sides meet in one tip vertex
-    /// (one tip per side shades the tip more truly, which only shows when the cone is large).
+    /// How one level of detail cuts the round shapes: a sphere's segments around and its rings, as angles
+    /// from the top; the segments around a cylinder or capsule (seen from above their rims are the
+    /// outline, and a cylinder's is a hard edge, so they keep more than a sphere does) and the rings per
+    /// capsule cap; cone segments, and whether the cone's sides meet in one tip vertex (one tip per side
+    /// shades the tip more truly, which only shows when the cone is large).
     /// </summary>
-    readonly record struct Cut(int Segments, float[] SphereRings, int CapsuleRingsPerCap, int ConeSegments, bool OneTip);
+    readonly record struct Cut(int SphereSegments, float[] SphereRings, int RimSegments, int CapsuleRingsPerCap, int ConeSegments, bool OneTip);
 
     static float[] Even(int bands) => [.. Enumerable.Range(1, bands - 1).Select(k => MathF.PI * k / bands)];
 
     static readonly Cut[] Cuts =
     [
-        new(10, Even(6), 3, 8, false),
-        new(6, Even(4), 2, 6, true),
+        new(10, Even(6), 10, 3, 8, false),
+        new(6, Even(4), 8, 2, 6, true),
         // Two rings, the lower one near the equator: seen from above, a sphere's width is its equator's.
-        new(6, [MathF.PI * 55 / 180, MathF.PI * 100 / 180], 1, 4, true),
+        new(6, [MathF.PI * 55 / 180, MathF.PI * 100 / 180], 6, 1, 4, true),
     ];
 
     /// <summary>Shapes smaller than this on screen, in pixels, are drawn coarse.</summary>
@@ -78,10 +80,10 @@ public static class PrimitiveGeometry
         return type switch
         {
             PrimitiveType.Box => Box(),
-            PrimitiveType.Sphere => Sphere(d.SphereRings, d.Segments),
-            PrimitiveType.Cylinder => Cylinder(d.Segments),
+            PrimitiveType.Sphere => Sphere(d.SphereRings, d.SphereSegments),
+            PrimitiveType.Cylinder => Cylinder(d.RimSegments),
             PrimitiveType.Cone => Cone(d.ConeSegments, d.OneTip),
-            PrimitiveType.Capsule => Capsule(d.CapsuleRingsPerCap, d.Segments),
+            PrimitiveType.Capsule => Capsule(d.CapsuleRingsPerCap, d.RimSegments),
             PrimitiveType.Plane => Flat(new Vector3(5, 0, 0), new Vector3(0, 0, 5), Vector3.UnitY),
             PrimitiveType.Quad => Flat(new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0), -Vector3.UnitZ),
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown primitive"),

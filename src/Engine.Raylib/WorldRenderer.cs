@@ -9,8 +9,8 @@ namespace Engine.RaylibBackend;
 /// and pattern), then blob shadows, then see-through renderers from far to near without writing
 /// depth, then particles as camera-facing quads, instanced too. Under software GL the vertex work and the number
 /// of calls decide the frame rate, so shapes are low-poly, back faces are culled, and everything
-/// that shares a call is drawn in one; the grounds and long runs of figures are handed on as they are
-/// sent (<see cref="GpuFlush"/>), so a software rasteriser fills their pixels meanwhile.
+/// that shares a call is drawn in one; the grounds are handed on as soon as they are sent
+/// (<see cref="GpuFlush"/>), so a software rasteriser fills their pixels while the figures follow.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -64,7 +64,6 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
 
         list.Gather(camera);
-        unflushed = 0;
         buffer.Upload(list.Instances, list.Shadows);
         viewProjection = camera.ViewProjectionMatrix;
         var light = Light.Main;
@@ -103,9 +102,10 @@ public sealed class WorldRenderer : IDisposable
         var lit = key.Shape is not null ? mergedLit : key.Pattern != MaterialPattern.None && key.PatternScale > 0 ? patterned : plain;
         if (lit != current)
         {
-            // Patterned surfaces are the wide ones (grounds, walls): once they are sent, their pixels
-            // are worth starting on while the figures follow.
-            if (current is { Patterned: true }) Flush();
+            // Patterned surfaces are the wide ones (grounds, walls): once they are sent, the rasteriser
+            // can fill their pixels while the figures follow. Handing on more often than that (every
+            // few thousand figures) made the frame slower: the sending thread then waits for it.
+            if (current is { Patterned: true }) GpuFlush.Now();
             current = lit;
             lit.Begin(viewProjection, lightDir, lightColor, look);
             pattern = default;
@@ -121,37 +121,12 @@ public sealed class WorldRenderer : IDisposable
         var mesh = key.Shape is { } shape ? merged.For(shape, key.Level) : meshes.For(key.Mesh, key.Detail);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer.Id);
-        // A long run goes in pieces, each handed on as it is sent, so the rasteriser fills the pixels
-        // of one while the next is being sent.
-        int perPiece = Math.Max(1, FlushEveryVertices / Math.Max(1, mesh.VertexCount));
-        for (int first = run.First, end = run.First + run.Count; first < end; first += perPiece)
-        {
-            int count = Math.Min(perPiece, end - first);
-            int stride = MeshInstance.Size, offset = first * stride;
-            for (uint column = 0; column < 4; column++)
-                Instanced(lit.WorldAttribute + column, 4, GlFloat, false, stride, offset + 16 * (int)column);
-            Instanced(lit.ColorAttribute, 4, GlUnsignedByte, true, stride, offset + 64);
-            Instanced(lit.EmissionAttribute, 4, GlUnsignedByte, true, stride, offset + 68);
-            DrawInstances(mesh, count);
-            Sent(mesh.VertexCount * count);
-        }
-    }
-
-    /// <summary>How many vertices are sent before they are handed on (see <see cref="GpuFlush"/>).</summary>
-    const int FlushEveryVertices = 50_000;
-
-    int unflushed;
-
-    void Sent(int vertices)
-    {
-        unflushed += vertices;
-        if (unflushed >= FlushEveryVertices) Flush();
-    }
-
-    void Flush()
-    {
-        GpuFlush.Now();
-        unflushed = 0;
+        int stride = MeshInstance.Size, offset = run.First * stride;
+        for (uint column = 0; column < 4; column++)
+            Instanced(lit.WorldAttribute + column, 4, GlFloat, false, stride, offset + 16 * (int)column);
+        Instanced(lit.ColorAttribute, 4, GlUnsignedByte, true, stride, offset + 64);
+        Instanced(lit.EmissionAttribute, 4, GlUnsignedByte, true, stride, offset + 68);
+        DrawInstances(mesh, run.Count);
     }
 
     void DrawShadows()

@@ -10,9 +10,9 @@ public class PrimitiveGeometryTests
     {
         [PrimitiveType.Box] = (new Vector3(1, 1, 1), true, [12, 12, 12]),
         [PrimitiveType.Sphere] = (new Vector3(1, 1, 1), true, [120, 40, 24]),
-        [PrimitiveType.Cylinder] = (new Vector3(1, 2, 1), true, [48, 24, 24]),
+        [PrimitiveType.Cylinder] = (new Vector3(1, 2, 1), true, [48, 28, 20]),
         [PrimitiveType.Cone] = (new Vector3(1, 1, 1), true, [24, 12, 6]),
-        [PrimitiveType.Capsule] = (new Vector3(1, 2, 1), true, [140, 50, 24]),
+        [PrimitiveType.Capsule] = (new Vector3(1, 2, 1), true, [140, 64, 24]),
         [PrimitiveType.Plane] = (new Vector3(10, 0, 10), false, [2, 2, 2]),
         [PrimitiveType.Quad] = (new Vector3(1, 1, 0), false, [2, 2, 2]),
     };

@@ -169,6 +169,8 @@ internal sealed class NavChaseField
     /// <summary>Carries the search on until block <paramref name="b"/> has its final distance, or it is found out of reach.</summary>
     void Settle(int b)
     {
+        // A block with no standing point or on another part of the mesh is never reached: no search for it.
+        if (point[b] < 0 || region[b] != region[TargetBlock]) return;
         while (open.Count > 0)
         {
             // Nothing left in the list is nearer than b: its distance is final.
