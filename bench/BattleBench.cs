@@ -15,6 +15,9 @@ namespace Bench;
 /// the hero cannot be touched, so the number of chasers stays the same for the whole measurement.
 /// Two windows of 600 frames: the first ten seconds (the crowd closing in, pools still filling) and
 /// after thirty seconds (the crowd pressed round the hero). Then the cost of one hit on a monster.
+/// Every crowd is measured twice: with the hero firing, and with its weapon holstered, the crowd alone.
+/// Firing, every shot strikes the nearest monster, which never dies, so the shots' two-second impacts
+/// pile up on one spot and their contacts with each other weigh on the frame as no real battle's would.
 /// BATTLE_BENCH_COUNTS (say "600") picks the crowds; the ratios are to the first.
 /// </summary>
 public sealed class BattleBench : IBenchmark
@@ -31,17 +34,21 @@ public sealed class BattleBench : IBenchmark
     public void Run()
     {
         var counts = (Environment.GetEnvironmentVariable("BATTLE_BENCH_COUNTS") ?? "300,600,1000").Split(',').Select(int.Parse).ToArray();
-        double first = 0;
-        foreach (int count in counts)
+        foreach (bool firing in new[] { true, false })
         {
-            double median = Measure(count, hitCost: count == counts[0]);
-            if (count == counts[0]) first = median;
-            else Console.WriteLine($"  {count} cost {median / first:F2}x the frame of {counts[0]}");
-            World.Reset();
+            var medians = new double[counts.Length];
+            for (int i = 0; i < counts.Length; i++)
+            {
+                medians[i] = Measure(counts[i], firing, hitCost: firing && i == 0);
+                World.Reset();
+            }
+            string what = firing ? "hero firing" : "weapon holstered";
+            for (int i = 1; i < counts.Length; i++)
+                Console.WriteLine($"{what}: {counts[i]} cost {medians[i] / medians[0]:F2}x the frame of {counts[0]}");
         }
     }
 
-    static double Measure(int count, bool hitCost)
+    static double Measure(int count, bool firing, bool hitCost)
     {
         var shippedAssets = Application.AssetsPath;
         var previousData = Application.PersistentDataPath;
@@ -72,6 +79,7 @@ public sealed class BattleBench : IBenchmark
             battle.StartBattle();
             var heroBody = battle.HeroController.GetComponent<Collider>();
             if (heroBody != null) heroBody.Enabled = false;
+            if (!firing && battle.HeroController.hero is { } hero) hero.weapon = null;
             foreach (var e in EnemyManager.GetEnemies())
             {
                 e.maxHealthPoint = e.healthPoint = int.MaxValue / 2;
@@ -84,7 +92,9 @@ public sealed class BattleBench : IBenchmark
             var crowded = Window();
             long damage = 0;
             foreach (var e in EnemyManager.GetEnemies()) damage += e.maxHealthPoint - e.healthPoint;
-            Console.WriteLine($"{count} chasing monsters, hero firing at weapon level 3 ({damage} damage dealt in {CrowdedAfter + Frames} frames):");
+            Console.WriteLine(firing
+                ? $"{count} chasing monsters, hero firing at weapon level 3 ({damage} damage dealt in {CrowdedAfter + Frames} frames):"
+                : $"{count} chasing monsters, the hero's weapon holstered:");
             Console.WriteLine($"  closing in (0-10 s): {closing.Text}");
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
             Console.WriteLine($"  set-up (stage, hero and the pools it fills): {setupBytes / 1024.0:F0} KB allocated");

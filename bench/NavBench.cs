@@ -6,7 +6,8 @@ namespace Bench;
 
 /// <summary>
 /// Navigation on a 150 x 150 stage of 15-unit ground tiles with 60 random props: mesh build time, path
-/// queries per second, and the per-frame cost of 100 agents chasing a moving target.
+/// queries per second, the per-frame cost of 100 agents chasing a moving target, and what one rebuild of
+/// the chasers' shared distance field costs when its target moves on.
 /// </summary>
 public sealed class NavBench : IBenchmark
 {
@@ -30,6 +31,42 @@ public sealed class NavBench : IBenchmark
         NavMesh.Build(grounds, props);
         Crowd(100);
         World.Reset();
+        NavMesh.Build(grounds, props);
+        ChaseField();
+        World.Reset();
+    }
+
+    /// <summary>
+    /// The shared field's first making (its links), then its rebuilds for a target moving on a block or more
+    /// each fixed step, with the search carried out as far as one chaser 10 or 30 units out, or one beyond
+    /// its whole reach, asks it to go.
+    /// </summary>
+    static void ChaseField()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        var field = NavMesh.ChaseField!;
+        Console.WriteLine($"chase field: made (links) in {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F2} ms");
+        const int builds = 300;
+        foreach (float asker in new[] { 10f, 30f, 100f })
+        {
+            var times = new double[builds];
+            int built = 0;
+            for (int i = 0; i < builds; i++)
+            {
+                // One fixed step later each time, the target 1.2 units on round a circle through the props.
+                Time.FixedTimeAsDouble += 1.0 / 60;
+                float a = i * 1.2f / 50f;
+                var target = new Vector3(67.5f + 50 * MathF.Cos(a), NavMesh.Height, 67.5f + 50 * MathF.Sin(a));
+                int version = field.Version;
+                t0 = Stopwatch.GetTimestamp();
+                field.LeadTo(target);
+                field.Waypoint(target.X - asker * MathF.Cos(a), target.Z - asker * MathF.Sin(a), out _);
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (field.Version != version) built++;
+            }
+            Array.Sort(times);
+            Console.WriteLine($"  asked {asker} units out: {built} of {builds} moves rebuilt it; per move median {times[builds / 2]:F3} ms, p99 {times[builds * 99 / 100]:F3} ms, max {times[^1]:F3} ms");
+        }
     }
 
     static (List<Bounds> grounds, List<Bounds> props) Stage(Random random)

@@ -8,10 +8,12 @@ namespace Bench;
 
 /// <summary>
 /// The floor the Horde scene is measured against: a plain raylib program, no engine, that draws the same
-/// crowd with the same meshes (the game's low-poly primitives: a body, a head and two horns for each
-/// monster, moving on circles) in one instanced call per mesh with a minimal lit shader, over a ground
-/// plane, uncapped; its start-to-start frame interval is the best the machine's GL does for that many
-/// meshes.
+/// crowd with the same meshes (the game's low-poly primitives: the scene's four kinds of body, a head
+/// and two horns for each monster, moving on circles, each part cut at the level of detail the game
+/// gives it at its distance, so both draw the same vertices) in one instanced call per mesh and
+/// detail with a minimal lit shader, over a ground plane, uncapped; its start-to-start frame interval
+/// is the best the machine's GL does for that many meshes. What it leaves out: the game's lighting
+/// (one diffuse term here), the blob shadows and the ground's pattern.
 /// </summary>
 public static class PlainInstancedProgram
 {
@@ -51,30 +53,46 @@ public static class PlainInstancedProgram
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
         }
-        // One mesh per part, each placed per monster; the game's coarse detail, as its small monsters get.
-        var parts = new (Engine.PrimitiveType Mesh, Vector3 Offset, Vector3 Scale, Raylib_cs.Color Color)[]
+        // The scene's monsters: each kind's body, then the head and two horns they all share.
+        var horn = new Raylib_cs.Color(242, 235, 217, 255);
+        var kinds = new (PrimitiveType Body, Raylib_cs.Color Color)[]
         {
-            (PrimitiveType.Sphere, new(0, 0.55f, 0), new(0.9f, 0.8f, 0.9f), new Raylib_cs.Color(115, 204, 89, 255)),
-            (PrimitiveType.Sphere, new(0, 1.15f, 0.1f), new(0.55f, 0.5f, 0.55f), new Raylib_cs.Color(115, 204, 89, 255)),
-            (PrimitiveType.Cone, new(-0.2f, 1.45f, 0.1f), new(0.15f, 0.35f, 0.15f), new Raylib_cs.Color(242, 235, 217, 255)),
-            (PrimitiveType.Cone, new(0.2f, 1.45f, 0.1f), new(0.15f, 0.35f, 0.15f), new Raylib_cs.Color(242, 235, 217, 255)),
+            (PrimitiveType.Sphere, new Raylib_cs.Color(115, 204, 89, 255)), (PrimitiveType.Capsule, new Raylib_cs.Color(217, 89, 77, 255)),
+            (PrimitiveType.Box, new Raylib_cs.Color(140, 115, 217, 255)), (PrimitiveType.Cylinder, new Raylib_cs.Color(230, 179, 64, 255)),
         };
-        var meshes = parts.Select(p => Upload(PrimitiveGeometry.For(p.Mesh, coarse: true))).ToArray();
-        var materials = parts.Select(p =>
+        var parts = kinds.Select(k => new (PrimitiveType Mesh, Vector3 Offset, Vector3 Scale, Raylib_cs.Color Color)[]
         {
-            var m = Raylib.LoadMaterialDefault();
-            m.Shader = shader;
-            unsafe { m.Maps[(int)MaterialMapIndex.Albedo].Color = p.Color; }
-            return m;
+            (k.Body, new(0, 0.55f, 0), new(0.9f, k.Body is PrimitiveType.Capsule or PrimitiveType.Cylinder ? 0.3f : 0.8f, 0.9f), k.Color),
+            (PrimitiveType.Sphere, new(0, 1.15f, 0.1f), new(0.55f, 0.5f, 0.55f), k.Color),
+            (PrimitiveType.Cone, new(-0.2f, 1.45f, 0.1f), new(0.15f, 0.35f, 0.15f), horn),
+            (PrimitiveType.Cone, new(0.2f, 1.45f, 0.1f), new(0.15f, 0.35f, 0.15f), horn),
         }).ToArray();
+        int details = Enum.GetValues<Detail>().Length;
+        // A mesh, a material and a list of placements for every kind, part and detail.
+        var meshes = new Dictionary<(PrimitiveType, Detail), Mesh>();
+        var batches = new List<(Mesh Mesh, Raylib_cs.Material Material, Matrix4x4[] Transforms, int Count)>();
+        var batchOf = new int[kinds.Length, 4, details];
+        for (int k = 0; k < kinds.Length; k++)
+            for (int p = 0; p < 4; p++)
+                for (int d = 0; d < details; d++)
+                {
+                    var (mesh, _, _, color) = parts[k][p];
+                    if (!meshes.TryGetValue((mesh, (Detail)d), out var gpu)) meshes[(mesh, (Detail)d)] = gpu = Upload(PrimitiveGeometry.For(mesh, (Detail)d));
+                    var material = Raylib.LoadMaterialDefault();
+                    material.Shader = shader;
+                    unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = color; }
+                    batchOf[k, p, d] = batches.Count;
+                    batches.Add((gpu, material, new Matrix4x4[monsters], 0));
+                }
         var ground = Raylib.GenMeshPlane(50, 50, 1, 1);
         var groundMaterial = Raylib.LoadMaterialDefault();
         var random = new Random(1);
         var movers = Enumerable.Range(0, monsters).Select(_ => (
             Centre: new Vector3(random.NextSingle() * 40 - 20, 0, random.NextSingle() * 36 - 16),
             Radius: 1 + random.NextSingle() * 3, Speed: 0.5f + random.NextSingle() * 1.5f, Phase: random.NextSingle() * MathF.Tau)).ToArray();
-        var transforms = parts.Select(_ => new Matrix4x4[monsters]).ToArray();
         var camera = new Camera3D(new Vector3(0, 38, -30), new Vector3(0, 0, 2), Vector3.UnitY, 40, CameraProjection.Perspective);
+        // Pixels a world unit covers at distance 1, as the game works out a part's size on screen.
+        float pixelsPerUnit = height / (2 * MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180));
         var intervals = new List<double>(measuredFrames);
         long last = Stopwatch.GetTimestamp();
         float time = 0;
@@ -84,23 +102,35 @@ public static class PlainInstancedProgram
             if (frame > warmFrames) intervals.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
             time += 1f / 60;
+            for (int b = 0; b < batches.Count; b++) batches[b] = batches[b] with { Count = 0 };
             for (int i = 0; i < monsters; i++)
             {
                 var m = movers[i];
                 float a = m.Phase + m.Speed * time;
                 var at = m.Centre + new Vector3(MathF.Cos(a) * m.Radius, 0, MathF.Sin(a) * m.Radius);
-                for (int p = 0; p < parts.Length; p++)
-                    transforms[p][i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(parts[p].Scale) * Matrix4x4.CreateTranslation(at + parts[p].Offset));
+                float pixels = pixelsPerUnit / MathF.Max(Vector3.Distance(camera.Position, at), 1e-3f);
+                int kind = i % kinds.Length;
+                for (int p = 0; p < 4; p++)
+                {
+                    var part = parts[kind][p];
+                    var place = Matrix4x4.CreateScale(part.Scale) * Matrix4x4.CreateTranslation(at + part.Offset);
+                    var detail = PrimitiveGeometry.HasDetail(part.Mesh) ? PrimitiveGeometry.DetailFor(PrimitiveGeometry.WidestSize(part.Mesh, place) * pixels) : Detail.Fine;
+                    int slot = batchOf[kind, p, (int)detail];
+                    var batch = batches[slot];
+                    batch.Transforms[batch.Count] = Matrix4x4.Transpose(place);
+                    batches[slot] = batch with { Count = batch.Count + 1 };
+                }
             }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(31, 36, 51, 255));
             Raylib.BeginMode3D(camera);
             Raylib.DrawMesh(ground, groundMaterial, Matrix4x4.Identity);
-            for (int p = 0; p < parts.Length; p++) Raylib.DrawMeshInstanced(meshes[p], materials[p], transforms[p], monsters);
+            foreach (var (mesh, material, transforms, count) in batches)
+                if (count > 0) Raylib.DrawMeshInstanced(mesh, material, transforms, count);
             Raylib.EndMode3D();
             Raylib.EndDrawing();
         }
-        foreach (var m in meshes) Raylib.UnloadMesh(m);
+        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadMesh(ground);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();

@@ -5,7 +5,8 @@ namespace Bench;
 
 /// <summary>
 /// Cost of the UI per frame on a screen the size of the game's: three canvases with about 300 graphics
-/// (images, fills, texts, buttons), a finger dragging across them, touch routing and the draw list.
+/// (images, fills, texts, buttons), a finger dragging across them, touch routing and the draw list;
+/// with a display (under xvfb-run), also the window backend drawing that UI.
 /// </summary>
 public sealed class UiFrameBenchmark : IBenchmark
 {
@@ -64,6 +65,42 @@ public sealed class UiFrameBenchmark : IBenchmark
             for (int i = 0; i < 1000; i++) EventSystem.Raycast(new Vector2(i % 1280, i % 720));
         });
         Console.WriteLine($"raycast: median {raycast / 1000 * 1e6:0.00} us");
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Console.WriteLine("drawing in a window: skipped, no display (run under xvfb-run)");
+        else DrawInWindow();
+    }
+
+    /// <summary>The window backend drawing the same UI: the time its drawing takes on the main thread, and the frame start to start.</summary>
+    static void DrawInWindow()
+    {
+        const int warm = 120, measured = 600;
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(1280, 720, "ui-frame");
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        using var font = Engine.RaylibBackend.FontAtlas.Load(Application.AssetsPath);
+        var ui = new Engine.RaylibBackend.UiRenderer(font);
+        var draw = new double[measured];
+        var frames = new double[measured];
+        long last = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < warm + measured; i++)
+        {
+            World.Step(1f / 60f);
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(40, 40, 48, 255));
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            ui.Draw();
+            if (i >= warm) draw[i - warm] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Raylib_cs.Raylib.EndDrawing();
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (i >= warm) frames[i - warm] = System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            last = now;
+        }
+        ui.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+        Array.Sort(draw);
+        Array.Sort(frames);
+        Console.WriteLine($"drawing it in a window (1280x720): median {draw[measured / 2] * 1000:0} us on the main thread, "
+            + $"frame start to start {frames[measured / 2]:0.00} ms; load {GameRun.LoadAverage()}");
     }
 
     static void Build()

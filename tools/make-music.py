@@ -13,6 +13,7 @@ run twice round the loop and keep the second turn, which starts in the state the
 Each track is scaled to the same quiet loudness, so the music sits under the effects. The same script
 gives the same bytes. Needs numpy: under a Python without it, the script runs itself again under
 Debian's /usr/bin/python3 (package python3-numpy). Same licence as the sounds: assets/Music/LICENSE.txt.
+With --report it writes nothing and prints what the shipped tracks measure.
 """
 import os
 import sys
@@ -303,7 +304,24 @@ def boss():
 TRACKS = {"calm": calm, "battle": battle, "boss": boss}
 
 
+def report():
+    """Prints what each shipped track measures: its length and size, peak and loudness, and how the
+    step from its last sample to its first compares with the steps within it (a click would stand out)."""
+    for name in TRACKS:
+        path = os.path.join(genlib.ASSETS, "Music", name + ".wav")
+        with wave.open(path) as w:
+            x = np.frombuffer(w.readframes(w.getnframes()), "<i2") / 32768.0
+        steps = np.abs(np.diff(x))
+        db = lambda v: 20 * np.log10(max(v, 1e-12))  # noqa: E731
+        print("%-7s %5.1f s %6d KB  peak %5.1f dBFS  rms %5.1f dBFS  seam step %.4f (median step %.4f, 99th percentile %.4f)" % (
+            name, len(x) / RATE, os.path.getsize(path) // 1024, db(np.abs(x).max()), db(np.sqrt((x ** 2).mean())),
+            abs(x[0] - x[-1]), np.median(steps), np.percentile(steps, 99)))
+
+
 def main():
+    if "--report" in sys.argv[1:]:
+        report()
+        return
     for name, compose in TRACKS.items():
         write(name, compose())
     # The game's music director names its tracks here, so they and their files change together.

@@ -2,7 +2,7 @@
 # Photographs the main screens at a text size (default 150 %) in a 1280x720 window under a virtual
 # display, in Chinese and in English, into the folder given (default screenshots/text-size):
 #   start screen with the guide (stage 2), start screen (stage 20), options popup, settings page,
-#   battle, victory and defeat popups, the four upgrade pages, an interstitial advert, the start-up
+#   battle, victory and defeat popups, the four upgrade pages, a rewarded video advert, the start-up
 #   failure screen of a damaged save.
 # Each picture is its own run from a fresh data folder whose preferences hold the text size; the
 # language is the system's (LANG).
@@ -40,6 +40,6 @@ for lang in zh_CN.UTF-8 en_US.UTF-8; do
   shot "$lang" victory --dev --stage 3 --autoplay --screenshot-on victory
   shot "$lang" defeat --dev --stage 20 --autoplay --lose --screenshot-on defeat
   for tab in 1 2 3 4; do shot "$lang" "upgrade-$tab" --dev --stage 30 --scene Upgrade --tab "$tab" --at-frame 90 --frames 95; done
-  shot "$lang" advert --dev --ads-demo interstitial --at-frame 120 --frames 125
+  shot "$lang" advert --dev --ads-demo rewarded --at-frame 60 --frames 65
   shot "$lang" failure --screenshot-on failure
 done

@@ -32,7 +32,7 @@ public struct ShadowInstance
 /// culls the other side). A merged group's mesh is its <see cref="Shape"/> at level of detail
 /// <see cref="Level"/> instead of a primitive.
 /// </summary>
-public readonly record struct BatchKey(PrimitiveType Mesh, bool Coarse, bool Mirrored, MaterialPattern Pattern, Color PatternColor, float PatternScale,
+public readonly record struct BatchKey(PrimitiveType Mesh, Detail Detail, bool Mirrored, MaterialPattern Pattern, Color PatternColor, float PatternScale,
     MeshShape? Shape = null, int Level = 0);
 
 /// <summary>A run of instances in <see cref="DrawList.Instances"/> drawn with one call.</summary>
@@ -73,11 +73,9 @@ public sealed class DrawList
     const int MaxPatternedBatches = 32;
     static readonly Predicate<Batch> IsEmpty = b => b.Count == 0;
 
-    /// <summary>Round shapes smaller than this on screen, in pixels, are drawn with their coarse mesh.</summary>
-    public const float CoarseBelowPixels = 32;
-
     // Plain batches sit at a fixed slot (mesh, detail, handedness); patterned ones are few and searched.
-    readonly Batch?[] plain = new Batch?[Enum.GetValues<PrimitiveType>().Length * 4];
+    static readonly int Details = Enum.GetValues<Detail>().Length;
+    readonly Batch?[] plain = new Batch?[Enum.GetValues<PrimitiveType>().Length * Details * 2];
     readonly List<Batch> patterned = new();
     readonly List<Batch> merged = new();
     readonly MergedMeshes mergedMeshes;
@@ -175,7 +173,7 @@ public sealed class DrawList
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
         float pixels = scale * pixelsPerUnit;
         if (!orthographic) pixels /= MathF.Max(Vector3.Distance(cameraPosition, world.Translation), 1e-3f);
-        var key = new BatchKey(default, false, Determinant3(world) < 0, MaterialPattern.None, default, 0, shape, mergedMeshes.Level(shape, pixels));
+        var key = new BatchKey(default, Detail.Fine, Determinant3(world) < 0, MaterialPattern.None, default, 0, shape, mergedMeshes.Level(shape, pixels));
         MergedBatch(key).Add(new MeshInstance { World = world, Color = White, Emission = 0 });
     }
 
@@ -194,15 +192,13 @@ public sealed class DrawList
     {
         var world = r.LocalToWorldMatrix;
         bool mirrored = Determinant3(world) < 0;
-        bool coarse = false;
-        if (PrimitiveGeometry.HasCoarse(r.Mesh))
+        var detail = Detail.Fine;
+        if (PrimitiveGeometry.HasDetail(r.Mesh))
         {
-            // The shape's widest world size (its mesh is 1 across, a capsule or cylinder 2 long) against the pixels it gets.
-            float scale2 = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-            float size = MathF.Sqrt(scale2) * (r.Mesh is PrimitiveType.Capsule or PrimitiveType.Cylinder ? 2 : 1) * pixelsPerUnit;
+            // The shape's widest world size against the pixels it gets.
+            float size = PrimitiveGeometry.WidestSize(r.Mesh, world) * pixelsPerUnit;
             if (!orthographic) size /= MathF.Max(Vector3.Distance(cameraPosition, world.Translation), 1e-3f);
-            coarse = size < CoarseBelowPixels;
+            detail = PrimitiveGeometry.DetailFor(size);
         }
         var mats = r.CurrentMaterials;
         // A renderer without materials is drawn once in plain white.
@@ -212,8 +208,8 @@ public sealed class DrawList
         {
             var m = i < mats.Length ? mats[i] : null;
             var key = m is null || m.Pattern == MaterialPattern.None
-                ? new BatchKey(r.Mesh, coarse, mirrored, MaterialPattern.None, default, 0)
-                : new BatchKey(r.Mesh, coarse, mirrored, m.Pattern, m.PatternColor, m.PatternScale);
+                ? new BatchKey(r.Mesh, detail, mirrored, MaterialPattern.None, default, 0)
+                : new BatchKey(r.Mesh, detail, mirrored, m.Pattern, m.PatternColor, m.PatternScale);
             var colour = m?.Color ?? Color.White;
             bool transparent = m is { Transparent: true };
             var item = new MeshInstance
@@ -237,7 +233,7 @@ public sealed class DrawList
     {
         if (key.Pattern == MaterialPattern.None)
         {
-            int slot = (int)key.Mesh * 4 + (key.Coarse ? 2 : 0) + (key.Mirrored ? 1 : 0);
+            int slot = ((int)key.Mesh * Details + (int)key.Detail) * 2 + (key.Mirrored ? 1 : 0);
             return plain[slot] ??= new Batch(key);
         }
         foreach (var b in patterned)

@@ -144,10 +144,23 @@ public sealed unsafe class FontAtlas : IDisposable
         return sized;
     }
 
-    /// <summary>Stacks the small sizes' atlases into the one shared texture, anew whenever a size joins.</summary>
+    /// <summary>Side of the opaque white block at the foot of the shared texture.</summary>
+    const int WhiteSide = 4;
+
+    /// <summary>
+    /// Where plain (untextured) shapes can take their white from the shared texture: the texture and a
+    /// point in the middle of an opaque white block, which samples exactly white as a plain white texture
+    /// would, so shapes and small text can be drawn in one call. Null until a small size is made.
+    /// </summary>
+    public (uint Texture, System.Numerics.Vector2 Uv)? White { get; private set; }
+
+    /// <summary>Called just before the shared texture is replaced, while drawing that still uses the old one can be finished.</summary>
+    public Action? BeforeSharedChanges { get; set; }
+
+    /// <summary>Stacks the small sizes' atlases into the one shared texture, anew whenever a size joins, with the white block below them.</summary>
     void RebuildShared()
     {
-        int width = 0, height = 0;
+        int width = WhiteSide, height = WhiteSide;
         foreach (var a in atlases)
             if (a is { Shared: true }) { width = Math.Max(width, a.image.Width); height += a.image.Height; }
         // Both are two bytes a texel (grey and alpha), so each atlas is copied in row by row.
@@ -172,10 +185,15 @@ public sealed unsafe class FontAtlas : IDisposable
             a.Top = top;
             top += a.image.Height;
         }
+        for (int y = 0; y < WhiteSide; y++)
+            new Span<byte>(into + ((long)(top + y) * width) * 2, WhiteSide * 2).Fill(255);
+        BeforeSharedChanges?.Invoke();
         if (shared.Id != 0) Raylib.UnloadTexture(shared);
         shared = Raylib.LoadTextureFromImage(page);
         Raylib.SetTextureFilter(shared, TextureFilter.Bilinear);
         Raylib.UnloadImage(page);
+        // Halfway across the block: bilinear filtering then mixes four of its texels and nothing else.
+        White = (shared.Id, new System.Numerics.Vector2(WhiteSide / 2f / width, (top + WhiteSide / 2f) / height));
         foreach (var a in atlases)
             if (a is { Shared: true }) a.Texture = shared;
     }
@@ -193,5 +211,6 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         if (shared.Id != 0) Raylib.UnloadTexture(shared);
         shared = default;
+        White = null;
     }
 }

@@ -6,33 +6,49 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// GPU meshes of merged part groups: for each <see cref="MeshShape"/>, the parts' primitives placed in
 /// the group's space in one indexed mesh, their colours and glows per vertex. A shape has one mesh per
-/// level of detail: level k draws its k smallest round parts coarse, so a group far off turns its parts
-/// coarse one by one as single parts would.
+/// level of detail, each part cut by the size it has on screen as a single part would be: as a group
+/// goes off, its round parts turn coarse and then tiny, smallest first.
 /// </summary>
 public sealed class MergedMeshes : IDisposable
 {
     sealed class Entry(MeshShape shape)
     {
-        /// <summary>Indices of the parts that have a coarse mesh, smallest first, with their widest size in group units.</summary>
+        /// <summary>Indices of the parts that have coarser meshes, smallest first, with their widest size in group units.</summary>
         public readonly (int Part, float Size)[] Round = RoundParts(shape);
-        public readonly Mesh?[] Levels = new Mesh?[RoundParts(shape).Length + 1];
+        public readonly Mesh?[] Levels = new Mesh?[(RoundParts(shape).Length + 1) * (RoundParts(shape).Length + 1)];
     }
 
     readonly Dictionary<MeshShape, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The level of detail for a group seen at this many pixels per group unit.</summary>
+    /// <summary>
+    /// The level of detail for a group seen at this many pixels per group unit: with n round parts,
+    /// (n + 1) times how many are cut coarser than fine, plus how many of those are tiny.
+    /// </summary>
     public int Level(MeshShape shape, float pixelsPerUnit)
     {
         var round = EntryOf(shape).Round;
-        int k = 0;
-        while (k < round.Length && round[k].Size * pixelsPerUnit < DrawList.CoarseBelowPixels) k++;
-        return k;
+        int tiny = 0;
+        while (tiny < round.Length && round[tiny].Size * pixelsPerUnit < PrimitiveGeometry.TinyBelowPixels) tiny++;
+        int coarser = tiny;
+        while (coarser < round.Length && round[coarser].Size * pixelsPerUnit < PrimitiveGeometry.CoarseBelowPixels) coarser++;
+        return coarser * (round.Length + 1) + tiny;
     }
 
     public Mesh For(MeshShape shape, int level)
     {
         var entry = EntryOf(shape);
         return entry.Levels[level] ??= Upload(shape, entry.Round, level);
+    }
+
+    /// <summary>How each part of the shape is cut at a level.</summary>
+    public Detail[] PartDetails(MeshShape shape, int level) => Details(shape, EntryOf(shape).Round, level);
+
+    static Detail[] Details(MeshShape shape, (int Part, float Size)[] round, int level)
+    {
+        int coarser = level / (round.Length + 1), tiny = level % (round.Length + 1);
+        var details = new Detail[shape.Parts.Length];
+        for (int k = 0; k < coarser; k++) details[round[k].Part] = k < tiny ? Detail.Tiny : Detail.Coarse;
+        return details;
     }
 
     Entry EntryOf(MeshShape shape)
@@ -46,13 +62,7 @@ public sealed class MergedMeshes : IDisposable
         var parts = shape.Parts;
         var round = new List<(int, float)>();
         for (int i = 0; i < parts.Length; i++)
-        {
-            if (!PrimitiveGeometry.HasCoarse(parts[i].Mesh)) continue;
-            var m = parts[i].Local;
-            float widest = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            round.Add((i, widest * (parts[i].Mesh is PrimitiveType.Capsule or PrimitiveType.Cylinder ? 2 : 1)));
-        }
+            if (PrimitiveGeometry.HasDetail(parts[i].Mesh)) round.Add((i, PrimitiveGeometry.WidestSize(parts[i].Mesh, parts[i].Local)));
         round.Sort(static (a, b) => a.Item2.CompareTo(b.Item2));
         return round.ToArray();
     }
@@ -60,13 +70,12 @@ public sealed class MergedMeshes : IDisposable
     static unsafe Mesh Upload(MeshShape shape, (int Part, float Size)[] round, int level)
     {
         var parts = shape.Parts;
-        var coarse = new bool[parts.Length];
-        for (int k = 0; k < level; k++) coarse[round[k].Part] = true;
+        var details = Details(shape, round, level);
         var geometries = new Geometry[parts.Length];
         int vertices = 0, triangles = 0;
         for (int i = 0; i < parts.Length; i++)
         {
-            geometries[i] = PrimitiveGeometry.For(parts[i].Mesh, coarse[i]);
+            geometries[i] = PrimitiveGeometry.For(parts[i].Mesh, details[i]);
             vertices += geometries[i].Positions.Length;
             triangles += geometries[i].TriangleCount;
         }

@@ -4,27 +4,27 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// GPU meshes of the engine's primitives (an indexed mesh each, plus a coarse one for the round
-/// shapes) and of the blob-shadow quad.
+/// GPU meshes of the engine's primitives (an indexed mesh each, and for the round shapes one per level
+/// of detail) and of the blob-shadow quad.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    readonly Mesh[] fine = new Mesh[Enum.GetValues<PrimitiveType>().Length];
-    readonly Mesh[] coarse = new Mesh[Enum.GetValues<PrimitiveType>().Length];
+    static readonly int Details = Enum.GetValues<Detail>().Length;
+
+    // By mesh, then detail; a shape without coarser versions repeats its one mesh.
+    readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveType>().Length * Details];
 
     public Mesh ShadowQuad { get; }
 
     public MeshCache()
     {
         foreach (var type in Enum.GetValues<PrimitiveType>())
-        {
-            fine[(int)type] = Upload(PrimitiveGeometry.For(type));
-            coarse[(int)type] = PrimitiveGeometry.HasCoarse(type) ? Upload(PrimitiveGeometry.For(type, coarse: true)) : fine[(int)type];
-        }
+            for (int d = 0; d < Details; d++)
+                meshes[(int)type * Details + d] = d == 0 || PrimitiveGeometry.HasDetail(type) ? Upload(PrimitiveGeometry.For(type, (Detail)d)) : meshes[(int)type * Details];
         ShadowQuad = Upload(PrimitiveGeometry.ShadowQuad());
     }
 
-    public Mesh For(PrimitiveType type, bool coarseDetail) => (coarseDetail ? coarse : fine)[(int)type];
+    public Mesh For(PrimitiveType type, Detail detail) => meshes[(int)type * Details + (int)detail];
 
     internal static unsafe Mesh Upload(Geometry g)
     {
@@ -41,11 +41,8 @@ public sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < fine.Length; i++)
-        {
-            Raylib.UnloadMesh(fine[i]);
-            if (coarse[i].VaoId != fine[i].VaoId) Raylib.UnloadMesh(coarse[i]);
-        }
+        for (int i = 0; i < meshes.Length; i++)
+            if (i % Details == 0 || meshes[i].VaoId != meshes[i - i % Details].VaoId) Raylib.UnloadMesh(meshes[i]);
         Raylib.UnloadMesh(ShadowQuad);
     }
 }

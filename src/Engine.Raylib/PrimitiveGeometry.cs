@@ -11,6 +11,17 @@ public sealed class Geometry(Vector3[] positions, Vector3[] normals, ushort[] in
     public int TriangleCount => Indices.Length / 3;
 }
 
+/// <summary>How finely a round shape is cut, by the size it has on screen.</summary>
+public enum Detail
+{
+    /// <summary>For shapes that cover a fair part of the screen.</summary>
+    Fine,
+    /// <summary>For shapes a few dozen pixels across, where facets cannot be told apart: about a third of the vertices.</summary>
+    Coarse,
+    /// <summary>For shapes about ten pixels across or less (eyes, horns, far heads): fewer rings, a single tip.</summary>
+    Tiny,
+}
+
 /// <summary>
 /// Low-poly shapes for the engine's primitives, at the sizes and centres <see cref="PrimitiveType"/>
 /// lists. Under software GL every vertex costs, so rounds have few segments and the lit shader's
@@ -19,28 +30,60 @@ public sealed class Geometry(Vector3[] positions, Vector3[] normals, ushort[] in
 /// </summary>
 public static class PrimitiveGeometry
 {
-    /// <summary>Segments around and rings from pole to pole of the round shapes at one level of detail.</summary>
-    public readonly record struct Detail(int Segments, int SphereRings, int CapsuleRingsPerCap, int ConeSegments);
+    /// <summary>
+    /// How one level of detail cuts the round shapes: a sphere's segments around and its rings, as angles
+    /// from the top; the segments around a cylinder or capsule (seen from above their rims are the
+    /// outline, and a cylinder's is a hard edge, so they keep more than a sphere does) and the rings per
+    /// capsule cap; cone segments, and whether the cone's sides meet in one tip vertex (one tip per side
+    /// shades the tip more truly, which only shows when the cone is large).
+    /// </summary>
+    readonly record struct Cut(int SphereSegments, float[] SphereRings, int RimSegments, int CapsuleRingsPerCap, int ConeSegments, bool OneTip);
 
-    /// <summary>For shapes that cover a fair part of the screen.</summary>
-    public static readonly Detail Fine = new(10, 6, 3, 8);
+    static float[] Even(int bands) => [.. Enumerable.Range(1, bands - 1).Select(k => MathF.PI * k / bands)];
 
-    /// <summary>For shapes a few dozen pixels across, where facets cannot be told apart: about a third of the vertices.</summary>
-    public static readonly Detail Coarse = new(6, 4, 2, 6);
+    static readonly Cut[] Cuts =
+    [
+        new(10, Even(6), 10, 3, 8, false),
+        new(6, Even(4), 8, 2, 6, true),
+        // Two rings, the lower one near the equator: seen from above, a sphere's width is its equator's.
+        new(6, [MathF.PI * 55 / 180, MathF.PI * 100 / 180], 6, 1, 4, true),
+    ];
 
-    /// <summary>True for the shapes that have a coarse version (the flat and boxy ones are already minimal).</summary>
-    public static bool HasCoarse(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Cone or PrimitiveType.Capsule;
+    /// <summary>Shapes smaller than this on screen, in pixels, are drawn coarse.</summary>
+    public const float CoarseBelowPixels = 32;
 
-    public static Geometry For(PrimitiveType type, bool coarse = false)
+    /// <summary>Shapes smaller than this on screen, in pixels, are drawn tiny.</summary>
+    public const float TinyBelowPixels = 12;
+
+    /// <summary>The level of detail for a shape this many pixels across.</summary>
+    public static Detail DetailFor(float pixels) =>
+        pixels >= CoarseBelowPixels ? Detail.Fine : pixels >= TinyBelowPixels ? Detail.Coarse : Detail.Tiny;
+
+    /// <summary>True for the shapes that have coarser versions (the flat and boxy ones are already minimal).</summary>
+    public static bool HasDetail(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Cone or PrimitiveType.Capsule;
+
+    /// <summary>
+    /// The widest size of a primitive placed by <paramref name="m"/> (its linear part), in the units the
+    /// matrix leads to: each mesh axis's length times the mesh's extent along it (a capsule or
+    /// cylinder is 2 long on y, 1 across).
+    /// </summary>
+    public static float WidestSize(PrimitiveType type, in Matrix4x4 m)
     {
-        var d = coarse ? Coarse : Fine;
+        float along = type is PrimitiveType.Capsule or PrimitiveType.Cylinder ? 2 : 1;
+        return MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared() * along * along, new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+    }
+
+    public static Geometry For(PrimitiveType type, Detail detail = Detail.Fine)
+    {
+        var d = Cuts[(int)detail];
         return type switch
         {
             PrimitiveType.Box => Box(),
-            PrimitiveType.Sphere => Sphere(d.SphereRings, d.Segments),
-            PrimitiveType.Cylinder => Cylinder(d.Segments),
-            PrimitiveType.Cone => Cone(d.ConeSegments),
-            PrimitiveType.Capsule => Capsule(d.CapsuleRingsPerCap, d.Segments),
+            PrimitiveType.Sphere => Sphere(d.SphereRings, d.SphereSegments),
+            PrimitiveType.Cylinder => Cylinder(d.RimSegments),
+            PrimitiveType.Cone => Cone(d.ConeSegments, d.OneTip),
+            PrimitiveType.Capsule => Capsule(d.CapsuleRingsPerCap, d.RimSegments),
             PrimitiveType.Plane => Flat(new Vector3(5, 0, 0), new Vector3(0, 0, 5), Vector3.UnitY),
             PrimitiveType.Quad => Flat(new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0), -Vector3.UnitZ),
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown primitive"),
@@ -143,10 +186,10 @@ public static class PrimitiveGeometry
         for (int i = 1; i < segments - 1; i++) g.Triangle(ring, ring + i, ring + i + 1);
     }
 
-    static Geometry Sphere(int rings, int segments)
+    static Geometry Sphere(float[] rings, int segments)
     {
-        var latitudes = new (float Angle, float CentreY)[rings - 1];
-        for (int k = 1; k < rings; k++) latitudes[k - 1] = (MathF.PI * k / rings, 0);
+        var latitudes = new (float Angle, float CentreY)[rings.Length];
+        for (int k = 0; k < rings.Length; k++) latitudes[k] = (rings[k], 0);
         return Round(latitudes, 0.5f, segments);
     }
 
@@ -195,20 +238,21 @@ public static class PrimitiveGeometry
         return g.Build();
     }
 
-    static Geometry Cone(int segments)
+    static Geometry Cone(int segments, bool oneTip)
     {
         var g = new Builder();
         // The side's normal leans up by the slope: radius 0.5 over height 1.
         static Vector3 Slant(float angle) => new(MathF.Cos(angle), 0.5f, MathF.Sin(angle));
         int baseRing = Ring(g, segments, 0.5f, -0.5f, p => Slant(MathF.Atan2(p.Z, p.X)));
-        // One tip vertex per side face, with the normal of the face's middle, so the tip shades smoothly.
+        // One tip vertex per side face, with the normal of the face's middle, so the tip shades smoothly;
+        // or, where that cannot show, one tip for all looking straight up.
         int tips = -1;
-        for (int i = 0; i < segments; i++)
+        for (int i = 0; i < (oneTip ? 1 : segments); i++)
         {
-            int v = g.Add(new Vector3(0, 0.5f, 0), Slant(MathF.Tau * (i + 0.5f) / segments));
+            int v = g.Add(new Vector3(0, 0.5f, 0), oneTip ? Vector3.UnitY : Slant(MathF.Tau * (i + 0.5f) / segments));
             if (i == 0) tips = v;
         }
-        for (int i = 0; i < segments; i++) g.Triangle(tips + i, baseRing + i, baseRing + (i + 1) % segments);
+        for (int i = 0; i < segments; i++) g.Triangle(oneTip ? tips : tips + i, baseRing + i, baseRing + (i + 1) % segments);
         Cap(g, segments, 0.5f, -0.5f, -Vector3.UnitY);
         return g.Build();
     }

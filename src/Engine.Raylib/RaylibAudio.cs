@@ -16,19 +16,22 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         public readonly List<Sound> Aliases = new();
     }
 
-    sealed class Stream(Music music)
+    sealed class MusicStream(Music music)
     {
         public Music Music = music;
         public bool Playing;
     }
 
+    /// <summary>Frames in each half of a music stream's buffer: 8192 is 0.37 seconds at 22,050 Hz.</summary>
+    const int StreamBufferFrames = 8192;
+
     readonly Dictionary<int, Sound> voices = new();
     readonly List<Clip> clips = new();
-    readonly List<Stream> streams = new();
+    readonly List<MusicStream> streams = new();
     int nextVoice;
     bool paused;
     // What refilling the streams has cost, for the log at the end.
-    long streamUpdates, streamTicks;
+    long streamUpdates, streamTicks, streamMostTicks;
 
     public RaylibAudio()
     {
@@ -115,36 +118,57 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public object? OpenStream(AudioClip clip)
     {
         if (!IsReady) return null;
+        // The stream is refilled once a frame, so a frame longer than its buffer lets the music run dry.
+        // Each half holds a third of a second, longer than a scene's loading frame and far more than
+        // raylib's default.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         var music = Raylib.LoadMusicStream(clip.FullPath);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
         if (!Raylib.IsMusicValid(music))
         {
             Log.Error($"music '{clip.FullPath}' could not be opened");
             return null;
         }
         music.Looping = true;
-        var s = new Stream(music);
+        var s = new MusicStream(music);
         streams.Add(s);
         return s;
     }
 
     public void PlayStream(object stream)
     {
-        if (!IsReady || stream is not Stream s) return;
+        if (!IsReady || stream is not MusicStream s) return;
+        // Stopping rewinds the file: playing alone would go on where a held stream stopped.
+        Raylib.StopMusicStream(s.Music);
         Raylib.PlayMusicStream(s.Music);
         if (paused) Raylib.PauseMusicStream(s.Music);
         s.Playing = true;
     }
 
+    public void HoldStream(object stream)
+    {
+        if (!IsReady || stream is not MusicStream s) return;
+        Raylib.PauseMusicStream(s.Music);
+        s.Playing = false;
+    }
+
+    public void ResumeStream(object stream)
+    {
+        if (!IsReady || stream is not MusicStream s) return;
+        if (!paused) Raylib.ResumeMusicStream(s.Music);
+        s.Playing = true;
+    }
+
     public void StopStream(object stream)
     {
-        if (!IsReady || stream is not Stream s) return;
+        if (!IsReady || stream is not MusicStream s) return;
         Raylib.StopMusicStream(s.Music);
         s.Playing = false;
     }
 
     public void SetStreamVolume(object stream, float volume)
     {
-        if (IsReady && stream is Stream s) Raylib.SetMusicVolume(s.Music, volume);
+        if (IsReady && stream is MusicStream s) Raylib.SetMusicVolume(s.Music, volume);
     }
 
     public void UpdateStreams()
@@ -159,8 +183,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             any = true;
         }
         if (!any) return;
+        long spent = System.Diagnostics.Stopwatch.GetTimestamp() - began;
         streamUpdates++;
-        streamTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
+        streamTicks += spent;
+        streamMostTicks = Math.Max(streamMostTicks, spent);
     }
 
     public void Dispose()
@@ -176,7 +202,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         foreach (var s in streams) Raylib.UnloadMusicStream(s.Music);
         streams.Clear();
         if (streamUpdates > 0)
-            Log.Info($"music streams refilled in {streamUpdates} frames, {streamTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / streamUpdates:0.0} microseconds a frame on average");
+        {
+            double microseconds = 1e6 / System.Diagnostics.Stopwatch.Frequency;
+            Log.Info($"music streams refilled in {streamUpdates} frames: {streamTicks * microseconds / streamUpdates:0.0} microseconds a frame on average, {streamMostTicks * microseconds:0} at most");
+        }
         Raylib.CloseAudioDevice();
     }
 }

@@ -5,8 +5,9 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the UI over the world: every canvas in drawing order, images as textured triangle fans and
-/// texts with the game font. The engine's UI works in pixels with y up; raylib's screen has y down.
-/// World-space canvases are projected through the main camera.
+/// texts with the game font, all gathered into one <see cref="UiBatch"/> (a draw call per run of one
+/// texture). The engine's UI works in pixels with y up; raylib's screen has y down. World-space
+/// canvases are projected through the main camera.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -15,10 +16,12 @@ public sealed class UiRenderer : IDisposable
     readonly List<UiVertex> vertices = new(1024);
     readonly Dictionary<Texture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(string, int, int), byte[]> utf8Lines = new();
+    readonly UiBatch batch = new();
 
     public UiRenderer(FontAtlas font)
     {
         this.font = font;
+        font.BeforeSharedChanges = batch.Flush;
         TextLayout.Measurer = font.Metrics is { } metrics ? new FontFileMeasurer(metrics) : new FallbackMeasurer(font.Fallback);
     }
 
@@ -36,6 +39,7 @@ public sealed class UiRenderer : IDisposable
             if (item.Kind == UiDrawKind.Mesh) DrawMesh(item, height, camera);
             else DrawText(item, height, camera);
         }
+        batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -48,29 +52,28 @@ public sealed class UiRenderer : IDisposable
 
     void DrawMesh(in UiDrawItem item, float height, Camera? camera)
     {
-        uint tex = item.Texture is null ? Rlgl.GetTextureIdDefault() : Gpu(item.Texture).Id;
-        var c = WorldRenderer.ToRl(item.Color);
-        // Quads, not triangles: rlgl gives a new draw call that changes the primitive mode the default
-        // texture, so a textured fan drawn as triangles after text (quads) lost its texture. Each
-        // triangle is a quad whose last corner repeats.
-        Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var c = Color32.From(WorldRenderer.ToRl(item.Color));
         var first = vertices[item.FirstVertex];
         var p0 = ToRaylib(first.Position, item.InWorld, height, camera);
+        if (item.Texture is null)
+        {
+            // A plain shape takes its white from the font's texture, so it shares a call with the text around it.
+            var (tex, uv) = font.White ?? (Rlgl.GetTextureIdDefault(), default);
+            for (int i = 1; i + 1 < item.VertexCount; i++)
+            {
+                var a = vertices[item.FirstVertex + i].Position;
+                var b = vertices[item.FirstVertex + i + 1].Position;
+                batch.Triangle(tex, c, p0, uv, ToRaylib(a, item.InWorld, height, camera), uv, ToRaylib(b, item.InWorld, height, camera), uv);
+            }
+            return;
+        }
+        uint id = Gpu(item.Texture).Id;
         for (int i = 1; i + 1 < item.VertexCount; i++)
         {
             var a = vertices[item.FirstVertex + i];
             var b = vertices[item.FirstVertex + i + 1];
-            var pa = ToRaylib(a.Position, item.InWorld, height, camera);
-            var pb = ToRaylib(b.Position, item.InWorld, height, camera);
-            Rlgl.TexCoord2f(first.Uv.X, first.Uv.Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(a.Uv.X, a.Uv.Y); Rlgl.Vertex2f(pa.X, pa.Y);
-            Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
-            Rlgl.TexCoord2f(b.Uv.X, b.Uv.Y); Rlgl.Vertex2f(pb.X, pb.Y);
+            batch.Triangle(id, c, p0, first.Uv, ToRaylib(a.Position, item.InWorld, height, camera), a.Uv, ToRaylib(b.Position, item.InWorld, height, camera), b.Uv);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     void DrawText(in UiDrawItem item, float height, Camera? camera)
@@ -129,6 +132,7 @@ public sealed class UiRenderer : IDisposable
         float scale = size / atlas.Size;
         if (rotation == 0) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         var texture = atlas.Texture;
+        var tint = Color32.From(color);
         float x = 0;
         int end = line.Start + line.Length;
         for (int i = line.Start; i < end; i++)
@@ -141,15 +145,46 @@ public sealed class UiRenderer : IDisposable
                 var (source, offsetX, offsetY) = atlas.Glyph(g);
                 var offset = new Vector2(x + offsetX * scale, offsetY * scale);
                 if (rotation == 0) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
-                var dest = new Rectangle(topLeft.X, topLeft.Y, source.Width * scale, source.Height * scale);
-                Raylib.DrawTexturePro(texture, source, dest, -offset, rotation, color);
+                Glyph(texture, source, new Rectangle(topLeft.X, topLeft.Y, source.Width * scale, source.Height * scale), offset, rotation, tint);
             }
             x += advance;
         }
     }
 
+    /// <summary>
+    /// One glyph: the source rectangle of the atlas drawn into <paramref name="dest"/>, shifted by
+    /// <paramref name="offset"/> and turned by <paramref name="rotation"/> degrees about the
+    /// destination's corner, its corners worked out as raylib's textured-rectangle drawing does.
+    /// </summary>
+    void Glyph(Texture2D texture, Rectangle source, Rectangle dest, Vector2 offset, float rotation, Color32 tint)
+    {
+        Vector2 topLeft, topRight, bottomLeft, bottomRight;
+        if (rotation == 0)
+        {
+            float x = dest.X + offset.X, y = dest.Y + offset.Y;
+            topLeft = new Vector2(x, y);
+            topRight = new Vector2(x + dest.Width, y);
+            bottomLeft = new Vector2(x, y + dest.Height);
+            bottomRight = new Vector2(x + dest.Width, y + dest.Height);
+        }
+        else
+        {
+            float sin = MathF.Sin(rotation * Raylib.DEG2RAD), cos = MathF.Cos(rotation * Raylib.DEG2RAD);
+            float x = dest.X, y = dest.Y, dx = offset.X, dy = offset.Y;
+            topLeft = new Vector2(x + dx * cos - dy * sin, y + dx * sin + dy * cos);
+            topRight = new Vector2(x + (dx + dest.Width) * cos - dy * sin, y + (dx + dest.Width) * sin + dy * cos);
+            bottomLeft = new Vector2(x + dx * cos - (dy + dest.Height) * sin, y + dx * sin + (dy + dest.Height) * cos);
+            bottomRight = new Vector2(x + (dx + dest.Width) * cos - (dy + dest.Height) * sin, y + (dx + dest.Width) * sin + (dy + dest.Height) * cos);
+        }
+        float w = texture.Width, h = texture.Height;
+        float u0 = source.X / w, u1 = (source.X + source.Width) / w, v0 = source.Y / h, v1 = (source.Y + source.Height) / h;
+        batch.Quad(texture.Id, tint, topLeft, new Vector2(u0, v0), bottomLeft, new Vector2(u0, v1), bottomRight, new Vector2(u1, v1), topRight, new Vector2(u1, v0));
+    }
+
     unsafe void DrawFallbackLine(string content, TextLine line, Vector2 topLeft, float rotation, float size, Raylib_cs.Color color)
     {
+        // Raylib draws this text itself: what the batch holds goes first, to keep the order.
+        batch.Flush();
         var utf8 = Utf8(content, line.Start, line.Length);
         fixed (byte* p = utf8)
             Raylib.DrawTextPro(font.Fallback, (sbyte*)p, topLeft, Vector2.Zero, rotation, size, 0, color);
@@ -213,6 +248,8 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        font.BeforeSharedChanges = null;
+        batch.Dispose();
         foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
         textures.Clear();
         TextLayout.Measurer = ApproximateTextMeasurer.Instance;

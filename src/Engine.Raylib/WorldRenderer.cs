@@ -9,7 +9,8 @@ namespace Engine.RaylibBackend;
 /// and pattern), then blob shadows, then see-through renderers from far to near without writing
 /// depth, then particles as camera-facing quads, instanced too. Under software GL the vertex work and the number
 /// of calls decide the frame rate, so shapes are low-poly, back faces are culled, and everything
-/// that shares a call is drawn in one.
+/// that shares a call is drawn in one; the grounds are handed on as soon as they are sent
+/// (<see cref="GpuFlush"/>), so a software rasteriser fills their pixels while the figures follow.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -101,6 +102,10 @@ public sealed class WorldRenderer : IDisposable
         var lit = key.Shape is not null ? mergedLit : key.Pattern != MaterialPattern.None && key.PatternScale > 0 ? patterned : plain;
         if (lit != current)
         {
+            // Patterned surfaces are the wide ones (grounds, walls): once they are sent, the rasteriser
+            // can fill their pixels while the figures follow. Handing on more often than that (every
+            // few thousand figures) made the frame slower: the sending thread then waits for it.
+            if (current is { Patterned: true }) GpuFlush.Now();
             current = lit;
             lit.Begin(viewProjection, lightDir, lightColor, look);
             pattern = default;
@@ -113,7 +118,7 @@ public sealed class WorldRenderer : IDisposable
         // Meshes wind counter-clockwise seen from outside; the engine's view matrix mirrors the world,
         // so on screen the outside faces turn clockwise, and a mirrored object turns them back.
         Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);
-        var mesh = key.Shape is { } shape ? merged.For(shape, key.Level) : meshes.For(key.Mesh, key.Coarse);
+        var mesh = key.Shape is { } shape ? merged.For(shape, key.Level) : meshes.For(key.Mesh, key.Detail);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer.Id);
         int stride = MeshInstance.Size, offset = run.First * stride;

@@ -112,19 +112,29 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void Round_shapes_small_on_screen_use_their_coarse_mesh()
+    public void Round_shapes_are_cut_by_their_widest_size_on_screen()
     {
+        // At distance 1 a unit covers about 620 pixels; coarse below 32, tiny below 12.
         Shape(PrimitiveType.Sphere, new Vector3(0, 0, 3), Color.Red);
+        Shape(PrimitiveType.Sphere, new Vector3(0, 0, 30), Color.Red);
         Shape(PrimitiveType.Sphere, new Vector3(0, 0, 200), Color.Red);
         Shape(PrimitiveType.Box, new Vector3(0, 0, 200), Color.Red);
         var big = Shape(PrimitiveType.Capsule, new Vector3(0, 0, 200), Color.Red);
         big.Transform.LocalScale = new Vector3(30, 30, 30);
+        // Upright, a capsule is twice as long as it is wide; squashed flat, its width counts.
+        Shape(PrimitiveType.Capsule, new Vector3(-2, 0, 30), Color.Red);
+        var flat = Shape(PrimitiveType.Capsule, new Vector3(2, 0, 30), Color.Red);
+        flat.Transform.LocalScale = new Vector3(1, 0.25f, 1);
 
         var runs = Gather().OpaqueRuns.ToArray();
 
         Assert.Equal(
-            new[] { (PrimitiveType.Box, false, 1), (PrimitiveType.Sphere, false, 1), (PrimitiveType.Sphere, true, 1), (PrimitiveType.Capsule, false, 1) }.Order(),
-            runs.Select(r => (r.Key.Mesh, r.Key.Coarse, r.Count)).Order());
+            new[]
+            {
+                (PrimitiveType.Box, Detail.Fine, 1), (PrimitiveType.Sphere, Detail.Fine, 1), (PrimitiveType.Sphere, Detail.Coarse, 1),
+                (PrimitiveType.Sphere, Detail.Tiny, 1), (PrimitiveType.Capsule, Detail.Fine, 2), (PrimitiveType.Capsule, Detail.Coarse, 1),
+            }.Order(),
+            runs.Select(r => (r.Key.Mesh, r.Key.Detail, r.Count)).Order());
     }
 
     [Fact]
@@ -161,8 +171,8 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(BitConverter.ToUInt32([0, 255, 0, 255]), DrawList.Pack(new Color(-1, 2, 0, 1)));
     }
 
-    /// <summary>A figure of three parts under one object, gathered into a merged group.</summary>
-    static (GameObject Root, MeshRenderer[] Parts) Figure(Vector3 at)
+    /// <summary>A figure of three parts under one object (a sphere, a box, a cone), gathered into a merged group.</summary>
+    static (GameObject Root, MeshRenderer[] Parts) Figure(Vector3 at, float coneScale = 1)
     {
         var root = new GameObject("figure");
         root.Transform.Position = at;
@@ -171,6 +181,7 @@ public sealed class DrawListTests : IDisposable
             var r = Shape(p.Item1, default, Color.Green);
             r.Transform.SetParent(root.Transform, false);
             r.Transform.LocalPosition = new Vector3(0, p.Item2, 0);
+            if (p.Item1 == PrimitiveType.Cone) r.Transform.LocalScale = new Vector3(coneScale);
             return r;
         }).ToArray();
         root.AddComponent<StaticMeshGroup>();
@@ -211,6 +222,24 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal((1, 3), (Merged(list), Single(list)));
         aParts[0].Transform.LocalPosition = default;
         Assert.Equal((1, 3), (Merged(Gather()), Single(Gather())));
+    }
+
+    [Theory]
+    [InlineData(5f, Detail.Fine, Detail.Fine)]
+    [InlineData(30f, Detail.Coarse, Detail.Tiny)]
+    [InlineData(100f, Detail.Tiny, Detail.Tiny)]
+    public void A_merged_figure_cuts_each_round_part_by_its_own_size(float distance, Detail sphere, Detail cone)
+    {
+        // The sphere is 1 across, the cone 0.5: far enough off, the smaller turns coarser first.
+        Figure(new Vector3(0, 0, distance), coneScale: 0.5f);
+        var meshes = new MergedMeshes();
+        var list = new DrawList(meshes);
+        World.Step(1f / 60);
+        list.Gather(camera);
+
+        var run = list.OpaqueRuns.ToArray().Single(r => r.Key.Shape is not null);
+
+        Assert.Equal(new[] { sphere, Detail.Fine, cone }, meshes.PartDetails(run.Key.Shape!, run.Key.Level));
     }
 
     [Fact]

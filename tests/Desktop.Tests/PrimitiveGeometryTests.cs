@@ -5,39 +5,37 @@ namespace Desktop.Tests;
 /// <summary>The window's hand-built primitive meshes: the documented sizes, closed surfaces, outward winding, few triangles.</summary>
 public class PrimitiveGeometryTests
 {
-    /// <summary>Each primitive: its box (centred on the origin), whether it is a closed solid, and triangle budgets (fine, coarse).</summary>
-    static readonly Dictionary<PrimitiveType, (Vector3 Size, bool Closed, int Fine, int Coarse)> Expected = new()
+    /// <summary>Each primitive: its box (centred on the origin), whether it is a closed solid, and triangle budgets (fine, coarse, tiny).</summary>
+    static readonly Dictionary<PrimitiveType, (Vector3 Size, bool Closed, int[] Triangles)> Expected = new()
     {
-        [PrimitiveType.Box] = (new Vector3(1, 1, 1), true, 12, 12),
-        [PrimitiveType.Sphere] = (new Vector3(1, 1, 1), true, 120, 40),
-        [PrimitiveType.Cylinder] = (new Vector3(1, 2, 1), true, 48, 24),
-        [PrimitiveType.Cone] = (new Vector3(1, 1, 1), true, 24, 12),
-        [PrimitiveType.Capsule] = (new Vector3(1, 2, 1), true, 140, 50),
-        [PrimitiveType.Plane] = (new Vector3(10, 0, 10), false, 2, 2),
-        [PrimitiveType.Quad] = (new Vector3(1, 1, 0), false, 2, 2),
+        [PrimitiveType.Box] = (new Vector3(1, 1, 1), true, [12, 12, 12]),
+        [PrimitiveType.Sphere] = (new Vector3(1, 1, 1), true, [120, 40, 24]),
+        [PrimitiveType.Cylinder] = (new Vector3(1, 2, 1), true, [48, 28, 20]),
+        [PrimitiveType.Cone] = (new Vector3(1, 1, 1), true, [24, 12, 6]),
+        [PrimitiveType.Capsule] = (new Vector3(1, 2, 1), true, [140, 64, 24]),
+        [PrimitiveType.Plane] = (new Vector3(10, 0, 10), false, [2, 2, 2]),
+        [PrimitiveType.Quad] = (new Vector3(1, 1, 0), false, [2, 2, 2]),
     };
 
-    public static TheoryData<PrimitiveType, bool> Shapes
+    public static TheoryData<PrimitiveType, Detail> Shapes
     {
         get
         {
-            var data = new TheoryData<PrimitiveType, bool>();
+            var data = new TheoryData<PrimitiveType, Detail>();
             foreach (var type in Enum.GetValues<PrimitiveType>())
-            {
-                data.Add(type, false);
-                data.Add(type, true);
-            }
+                foreach (var detail in Enum.GetValues<Detail>())
+                    data.Add(type, detail);
             return data;
         }
     }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Meshes_have_the_engine_sizes_and_stay_low_poly(PrimitiveType type, bool coarse)
+    public void Meshes_have_the_engine_sizes_and_stay_low_poly(PrimitiveType type, Detail detail)
     {
-        var (size, _, fine, rough) = Expected[type];
-        int maxTriangles = coarse ? rough : fine;
-        var g = PrimitiveGeometry.For(type, coarse);
+        var (size, _, budgets) = Expected[type];
+        int maxTriangles = budgets[(int)detail];
+        var g = PrimitiveGeometry.For(type, detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in g.Positions)
@@ -56,10 +54,10 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Triangles_wind_counter_clockwise_seen_from_outside(PrimitiveType type, bool coarse)
+    public void Triangles_wind_counter_clockwise_seen_from_outside(PrimitiveType type, Detail detail)
     {
         bool closed = Expected[type].Closed;
-        var g = PrimitiveGeometry.For(type, coarse);
+        var g = PrimitiveGeometry.For(type, detail);
         for (int t = 0; t < g.TriangleCount; t++)
         {
             var (a, b, c) = Corners(g, t);
@@ -77,10 +75,10 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Closed_shapes_have_no_holes(PrimitiveType type, bool coarse)
+    public void Closed_shapes_have_no_holes(PrimitiveType type, Detail detail)
     {
         if (!Expected[type].Closed) return;
-        var g = PrimitiveGeometry.For(type, coarse);
+        var g = PrimitiveGeometry.For(type, detail);
         // Hard edges split vertices, so edges are matched by position: each directed edge must be
         // met once in the opposite direction by the neighbouring triangle.
         var edges = new Dictionary<(Vector3, Vector3), int>();

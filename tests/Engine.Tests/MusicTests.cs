@@ -16,7 +16,7 @@ public class MusicTests : WorldTest
     }
 
     [Fact]
-    public void A_change_of_track_cross_fades_in_unscaled_time_and_stops_the_old_stream_when_silent()
+    public void A_change_of_track_cross_fades_in_unscaled_time_and_holds_the_old_stream_when_silent()
     {
         Time.TimeScale = 0; // a paused game still fades its music
         MusicPlayer.Play(calm, 1f);
@@ -62,6 +62,23 @@ public class MusicTests : WorldTest
     }
 
     [Fact]
+    public void A_held_track_resumes_where_it_was_when_asked_and_otherwise_starts_over()
+    {
+        MusicPlayer.Play(calm, 0f);
+        MusicPlayer.Play(battle, 0f);
+        MusicPlayer.Play(calm, 0f, resume: true);
+        var c = device.StreamOf("calm");
+        Assert.Equal((1, 1, true), (c.Starts, c.Resumes, c.Playing));
+
+        MusicPlayer.Play(battle, 0f, resume: true);
+        MusicPlayer.Play(boss, 0f, resume: true); // never heard before: from its start
+        MusicPlayer.Play(battle, 0f);
+        var b = device.StreamOf("battle");
+        Assert.Equal((2, 1, true), (b.Starts, b.Resumes, b.Playing));
+        Assert.Equal((1, 0), (device.StreamOf("boss").Starts, device.StreamOf("boss").Resumes));
+    }
+
+    [Fact]
     public void The_music_channel_applies_at_once_the_master_goes_to_the_device_and_a_pause_holds_the_fade()
     {
         MusicPlayer.Play(calm, 1f);
@@ -85,16 +102,21 @@ public class MusicTests : WorldTest
     {
         AudioSystem.Backend = null;
         MusicPlayer.Play(calm, 0f);
-        Assert.Same(calm, MusicPlayer.Track);
-
-        AudioSystem.Backend = device;
-        Assert.True(device.StreamOf("calm").Playing);
-        Assert.Equal(1f, device.StreamOf("calm").Volume);
-
-        device.Unopenable.Add("battle");
-        MusicPlayer.Play(battle, 0f);
-        Frames(3);
+        MusicPlayer.Play(battle, 1f);
+        Advance(0.5f);
         Assert.Same(battle, MusicPlayer.Track);
+
+        // The track playing starts on the new device at its fade; the one fading out is let go.
+        AudioSystem.Backend = device;
+        Assert.True(device.StreamOf("battle").Playing);
+        Near(0.5f, device.StreamOf("battle").Volume, 0.02f);
+        Assert.Null(MusicPlayer.FadingTrack);
+        Assert.DoesNotContain(device.Streams, s => s.Clip == "calm");
+
+        device.Unopenable.Add("boss");
+        MusicPlayer.Play(boss, 0f);
+        Frames(3);
+        Assert.Same(boss, MusicPlayer.Track);
         Assert.DoesNotContain(device.Streams, s => s.Playing);
     }
 

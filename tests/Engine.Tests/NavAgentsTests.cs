@@ -33,18 +33,18 @@ public class NavAgentsTests : WorldTest
     public void An_overlap_in_a_bucket_whose_slot_another_bucket_shares_pushes_once()
     {
         NavMesh.Build([Ground(-40, -40, 40, 40)], []);
-        // Two agents of radius 0.5 make buckets one unit wide; the pair straddles the two buckets' border.
+        // The pair straddles the border of the two buckets, a tenth of a bucket from each other along each axis.
+        float w = NavAgents.BucketWidth(0.5f);
         var (bx, bz, dx, dz) = SharedSlot();
         var dir = new Vector2(dx, dz);
-        if (dir == Vector2.Zero) dir = Vector2.UnitX * 0.1f;
-        var mine = new Vector2(bx + 0.5f, bz + 0.5f) + dir * 0.45f;
-        var theirs = new Vector2(bx + dx + 0.5f, bz + dz + 0.5f) - dir * 0.45f;
-        if (dx == 0 && dz == 0) theirs = mine + new Vector2(0.1f, 0);
+        var mine = (new Vector2(bx + 0.5f, bz + 0.5f) + dir * 0.45f) * w;
+        var theirs = (new Vector2(bx + dx + 0.5f, bz + dz + 0.5f) - dir * 0.45f) * w;
+        if (dx == 0 && dz == 0) theirs = mine + new Vector2(0.1f * w, 0);
         var self = Agent(new Vector3(mine.X, 0, mine.Y));
         Agent(new Vector3(theirs.X, 0, theirs.Y));
         float d = Vector2.Distance(mine, theirs);
 
-        var push = NavAgents.Push(self, mine, out _);
+        var push = NavAgents.Push(self, mine, default, default, default, out _, out _);
 
         // Each takes half of the overlap.
         Assert.Equal((1f - d) * 0.5f, push.Length(), 3);

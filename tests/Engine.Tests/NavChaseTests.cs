@@ -41,8 +41,46 @@ public class NavChaseTests : WorldTest
         }
 
         Assert.Equal(0, NavMesh.Searches);
-        // Pressed round the target: 24 agents of radius 0.5 fit within about three units of it.
-        foreach (var a in agents) Assert.True(Vector3.Distance(a.Transform.Position, target) < 4f, $"{a.Transform.Position} never arrived");
+        // Queued round the target: 24 agents of radius 0.5 stand within about five units of it (behind the
+        // wall they would be seven away).
+        foreach (var a in agents) Assert.True(Vector3.Distance(a.Transform.Position, target) < 5.5f, $"{a.Transform.Position} never arrived");
+    }
+
+    [Fact]
+    public void A_crowd_pressed_round_a_standing_agent_comes_to_rest_without_overlapping_or_shoving_it()
+    {
+        NavMesh.Build([Ground(-40, -40, 40, 40)], []);
+        var hero = new GameObject("hero").AddComponent<NavMeshAgent>();
+        var random = new Random(7);
+        var crowd = new List<NavMeshAgent>();
+        for (int i = 0; i < 150; i++)
+        {
+            double a = random.NextDouble() * Math.PI * 2, r = 8 + random.NextDouble() * 22;
+            var chaser = Agent(new Vector3((float)(r * Math.Cos(a)), 0, (float)(r * Math.Sin(a))), speed: 5f);
+            chaser.Radius = 0.8f;
+            crowd.Add(chaser);
+        }
+        Chase(crowd, _ => hero.Transform.Position, 720);
+
+        var before = crowd.Select(c => c.Transform.Position).ToArray();
+        var versions = crowd.Select(c => c.Transform.Version).ToArray();
+        Chase(crowd, _ => hero.Transform.Position, 60);
+
+        // At rest: a chaser's speed is 5 units a second, a twelfth of a unit a frame.
+        double moved = crowd.Select((c, i) => Vector3.Distance(c.Transform.Position, before[i])).Sum();
+        Assert.True(moved / crowd.Count < 0.05, $"a chaser moved {moved / crowd.Count:F3} units on average in the last second");
+        // Resting chasers leave their objects alone: not even set again where they stand.
+        int still = crowd.Where((c, i) => c.Transform.Version == versions[i]).Count();
+        Assert.True(still > crowd.Count * 0.9f, $"only {still} of {crowd.Count} chasers' objects stood untouched for a second");
+        Assert.True(hero.Transform.Position.Length() < 2f, $"the crowd shoved the agent it chases to {hero.Transform.Position}");
+        // Packed round it, never into each other.
+        float nearest = crowd.Min(c => Vector3.Distance(c.Transform.Position, hero.Transform.Position));
+        Assert.True(nearest < 1.4f, $"the nearest chaser stands {nearest:F2} from it");
+        float deepest = 0;
+        for (int i = 0; i < crowd.Count; i++)
+            for (int j = i + 1; j < crowd.Count; j++)
+                deepest = MathF.Max(deepest, 1.6f - Vector3.Distance(crowd[i].Transform.Position, crowd[j].Transform.Position));
+        Assert.True(deepest < 0.2f, $"two chasers overlap by {deepest:F3}");
     }
 
     [Fact]
@@ -84,6 +122,43 @@ public class NavChaseTests : WorldTest
         Assert.Equal(built + 1, field.Version);
         Assert.True(field.Waypoint(0, 8, out var w));
         Assert.True(DistanceToBox(w, -5, -1, 5, 1) > 0.4f);
+    }
+
+    [Fact]
+    public void The_field_leads_the_same_way_whichever_block_is_asked_about_first()
+    {
+        // The search runs only as far as it is asked: asked for the farthest blocks first or the nearest
+        // first, every block must get the same way on.
+        NavMesh.Build([Ground(-30, -30, 30, 30)], [Prop(-10, -1, 10, 1), Prop(4, 6, 6, 12), Prop(-20, -15, -12, -13)]);
+        var field = NavMesh.ChaseField!;
+        var target = new Vector3(1, 0, 8);
+        var points = new List<Vector2>();
+        for (int x = -28; x <= 28; x += 2)
+            for (int z = -28; z <= 28; z += 2)
+                points.Add(new Vector2(x, z));
+        var byDistance = points.OrderBy(p => Vector2.Distance(p, new Vector2(target.X, target.Z))).ToList();
+
+        List<(float, Vector3)> Ask(IEnumerable<Vector2> order)
+        {
+            var found = new Dictionary<Vector2, (float, Vector3)>();
+            foreach (var p in order)
+            {
+                float way = field.WayLength(p.X, p.Y);
+                found[p] = (way, field.Waypoint(p.X, p.Y, out var w) ? w : default);
+            }
+            return points.Select(p => found[p]).ToList();
+        }
+        Advance(0.02f);
+        Assert.True(field.LeadTo(target));
+        var farFirst = Ask(Enumerable.Reverse(byDistance));
+        Advance(0.02f);
+        Assert.True(field.LeadTo(new Vector3(-20, 0, 20)));
+        Advance(0.02f);
+        Assert.True(field.LeadTo(target));
+        var nearFirst = Ask(byDistance);
+
+        Assert.Equal(farFirst, nearFirst);
+        Assert.Contains(farFirst, f => float.IsFinite(f.Item1) && f.Item1 > 20);
     }
 
     [Fact]

@@ -85,6 +85,25 @@ public class UiScaleTests : UiTestWorld
     }
 
     [Fact]
+    public void A_strip_that_keeps_its_size_on_a_canvas_above_holds_back_the_screen_under_it()
+    {
+        var above = UiKit.Canvas("Adverts", sortingOrder: 10).Transform;
+        var strip = UiKit.Image(UiKit.At("Strip", above, new(0.5f, 0), Vector2.Zero, new(640, 80)), Color.White, raycast: true).RectTransform;
+        UiScale.KeepSize(strip);
+        var panel = UiKit.Panel(UiKit.Centred("Panel", canvas, Vector2.Zero, new(600, 400)), Color.Gray).RectTransform;
+        var wide = MakeButton("Wide", Vector2.Zero, new(560, 60), panel); // nearly the panel's width
+        UiScale.Factor = 1.5f;
+        Frames(1);
+
+        Assert.Equal(new Rect(320, 0, 640, 80), strip.GetScreenRect());
+        Assert.InRange(panel.GetScreenRect().Y, 79.5f, 81f); // down to the strip and no further
+        // The button grows inside the panel's body, not into the room its shadow takes.
+        var body = panel.GetScreenRect();
+        var inset = UiSkin.ShadowInset;
+        Assert.InRange(((RectTransform)wide.Transform).GetScreenRect().Width, 560f, body.Width - (inset.X + inset.Z) * body.Width / 600 + 0.5f);
+    }
+
+    [Fact]
     public void Back_at_one_every_box_is_exactly_its_own_size_again_hidden_ones_too()
     {
         var shown = MakeButton("Shown", new(0, 100), new(200, 60));

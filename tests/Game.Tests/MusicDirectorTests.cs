@@ -61,6 +61,11 @@ public class MusicDirectorTests : GameScreensTest
         Assert.Equal("boss", MusicPlayer.Track?.Name);
         Advance(MusicPlayer.DefaultFadeSeconds + 0.1f);
         Assert.Equal([false, false, true], new[] { "calm", "battle", "boss" }.Select(t => device.StreamOf(t).Playing));
+
+        // Back on the start screen (a retry): the calm track goes on from where the fight cut it off.
+        OpenPlayScene(10);
+        var calm = device.StreamOf("calm");
+        Assert.Equal((1, 1, true), (calm.Starts, calm.Resumes, calm.Playing));
     }
 
     [Fact]

@@ -5,17 +5,24 @@ namespace Game.Tests;
 
 /// <summary>
 /// Every screen laid out for windows of other shapes and sizes: nothing that shows may fall off the
-/// window, and no button may be partly covered by another element. Sizes are the smallest window, a wide short one, a nearly square one, 5:4 and full HD.
+/// window, and no button may be partly covered by another element. Sizes are the smallest window, a wide short one, a nearly square one, 5:4 and full HD,
+/// at the laid-out text size and some at the largest.
 /// </summary>
 public class WindowLayoutTests : UpgradeSceneTest
 {
-    public static TheoryData<int, int> Sizes => new() { { 640, 360 }, { 1600, 640 }, { 960, 900 }, { 1280, 1024 }, { 1920, 1080 } };
+    /// <summary>Window sizes, with the player's text size (the largest one on the smallest and the widest windows).</summary>
+    public static TheoryData<int, int, float> Sizes => new()
+    {
+        { 640, 360, 1 }, { 1600, 640, 1 }, { 960, 900, 1 }, { 1280, 1024, 1 }, { 1920, 1080, 1 },
+        { 640, 360, 1.5f }, { 1600, 640, 1.5f }, { 960, 900, 1.5f },
+    };
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_upgrade_pages_fit_the_window(int width, int height)
+    public void The_upgrade_pages_fit_the_window(int width, int height, float textSize)
     {
         Screen.SetSize(width, height);
+        UiScale.Factor = textSize;
         for (int tab = 1; tab <= 4; tab++)
         {
             Open(tab);
@@ -25,8 +32,9 @@ public class WindowLayoutTests : UpgradeSceneTest
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_play_scene_start_screen_fits_the_window_and_follows_a_resize(int width, int height)
+    public void The_play_scene_start_screen_fits_the_window_and_follows_a_resize(int width, int height, float textSize)
     {
+        UiScale.Factor = textSize;
         SceneManager.Register(GamePlayScene.SceneName, GamePlaySceneBuilder.Build);
         SceneManager.LoadSceneNow(GamePlayScene.SceneName);
         Frames(2);

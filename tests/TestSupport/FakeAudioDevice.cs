@@ -9,7 +9,7 @@ public sealed class FakeAudioDevice : IAudioBackend
     {
         public readonly string Clip = clip;
         public bool Playing;
-        public int Starts;
+        public int Starts, Resumes;
         public float Volume = 1;
     }
 
@@ -48,6 +48,15 @@ public sealed class FakeAudioDevice : IAudioBackend
         var s = (Stream)stream;
         s.Playing = true;
         s.Starts++;
+    }
+
+    public void HoldStream(object stream) => ((Stream)stream).Playing = false;
+
+    public void ResumeStream(object stream)
+    {
+        var s = (Stream)stream;
+        s.Playing = true;
+        s.Resumes++;
     }
 
     public void StopStream(object stream) => ((Stream)stream).Playing = false;

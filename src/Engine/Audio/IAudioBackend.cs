@@ -28,6 +28,12 @@ public interface IAudioBackend
     /// <summary>Starts a stream from its beginning.</summary>
     void PlayStream(object stream);
 
+    /// <summary>Silences a stream, keeping its place for <see cref="ResumeStream"/>.</summary>
+    void HoldStream(object stream);
+
+    /// <summary>Goes on with a held stream from where it was held.</summary>
+    void ResumeStream(object stream);
+
     void StopStream(object stream);
 
     void SetStreamVolume(object stream, float volume);

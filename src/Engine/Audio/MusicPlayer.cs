@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// Background music: one looping track at a time, streamed from its file by the sound device, so a long
 /// track costs a few small buffers rather than its whole samples. A change of track cross-fades: the old
-/// one fades out while the new one fades in from its start. Fades run in unscaled seconds and hold while
+/// one fades out while the new one fades in, from its start or, if asked, from where it was last left. A
+/// track faded out is held where it stopped, its stream kept open. Fades run in unscaled seconds and hold while
 /// audio is paused. A track sounds at its fade × the music channel's volume (the device applies the
 /// master volume on top). Without a device the tracks and their fades are tracked all the same.
 /// </summary>
@@ -21,9 +22,17 @@ public static class MusicPlayer
         public float Rate;
     }
 
+    /// <summary>A stream opened on the present device, kept for the next time its track plays.</summary>
+    struct Opened
+    {
+        public AudioClip Clip;
+        public object? Stream;
+        /// <summary>Faded out and held where it stopped.</summary>
+        public bool Held;
+    }
+
     static Deck current, leaving;
-    // The streams opened on the present device, one per track, kept for the next time it plays.
-    static readonly List<(AudioClip Clip, object? Stream)> opened = new(4);
+    static readonly List<Opened> opened = new(4);
 
     /// <summary>The track playing (or fading in), null when none.</summary>
     public static AudioClip? Track => current.Clip;
@@ -39,8 +48,9 @@ public static class MusicPlayer
     /// <summary>
     /// Plays the track, looping; the one playing fades out over <paramref name="fadeSeconds"/> as this one
     /// fades in (0: at once). The track already playing goes on where it is; the one fading out turns back.
+    /// Any other starts from its beginning, or with <paramref name="resume"/> from where it was last left.
     /// </summary>
-    public static void Play(AudioClip clip, float fadeSeconds = DefaultFadeSeconds)
+    public static void Play(AudioClip clip, float fadeSeconds = DefaultFadeSeconds, bool resume = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (ReferenceEquals(current.Clip, clip))
@@ -53,10 +63,10 @@ public static class MusicPlayer
             (current, leaving) = (leaving, current);
         else
         {
-            StopDeck(ref leaving);
+            Hold(ref leaving);
             leaving = current;
             current = new Deck { Clip = clip };
-            Start(ref current);
+            Start(ref current, resume);
         }
         FadeIn(ref current, fadeSeconds);
         FadeOut(ref leaving, fadeSeconds);
@@ -67,7 +77,7 @@ public static class MusicPlayer
     public static void Stop(float fadeSeconds = DefaultFadeSeconds)
     {
         if (current.Clip is null) return;
-        StopDeck(ref leaving);
+        Hold(ref leaving);
         leaving = current;
         current = default;
         FadeOut(ref leaving, fadeSeconds);
@@ -83,7 +93,7 @@ public static class MusicPlayer
     static void FadeOut(ref Deck deck, float seconds)
     {
         if (deck.Clip is null) return;
-        if (seconds <= 0) StopDeck(ref deck);
+        if (seconds <= 0) Hold(ref deck);
         else deck.Rate = -1f / seconds;
     }
 
@@ -104,7 +114,7 @@ public static class MusicPlayer
             float dt = Time.UnscaledDeltaTime;
             Fade(ref current, dt);
             Fade(ref leaving, dt);
-            if (leaving.Clip is not null && leaving.Gain <= 0) StopDeck(ref leaving);
+            if (leaving.Clip is not null && leaving.Gain <= 0) Hold(ref leaving);
             ApplyVolume();
         }
         if (AudioSystem.Backend is { IsReady: true } b) b.UpdateStreams();
@@ -117,49 +127,60 @@ public static class MusicPlayer
         if (deck.Gain is 0f or 1f) deck.Rate = 0;
     }
 
-    static void Start(ref Deck deck)
+    static void Start(ref Deck deck, bool resume)
     {
         if (AudioSystem.Backend is not { IsReady: true } b || deck.Clip is null) return;
-        deck.Stream = StreamOf(b, deck.Clip);
-        if (deck.Stream is not null)
+        int i = OpenedIndex(b, deck.Clip);
+        var o = opened[i];
+        deck.Stream = o.Stream;
+        if (o.Stream is null) return;
+        b.SetStreamVolume(o.Stream, deck.Gain * AudioListener.GetChannelVolume(AudioChannel.Music));
+        if (resume && o.Held) b.ResumeStream(o.Stream);
+        else b.PlayStream(o.Stream);
+        o.Held = false;
+        opened[i] = o;
+    }
+
+    /// <summary>The track's entry in <see cref="opened"/>, opening its stream the first time.</summary>
+    static int OpenedIndex(IAudioBackend b, AudioClip clip)
+    {
+        for (int i = 0; i < opened.Count; i++)
+            if (ReferenceEquals(opened[i].Clip, clip)) return i;
+        opened.Add(new Opened { Clip = clip, Stream = b.OpenStream(clip) });
+        return opened.Count - 1;
+    }
+
+    /// <summary>Silences the deck's track, holding its stream where it stopped, and empties the deck.</summary>
+    static void Hold(ref Deck deck)
+    {
+        if (deck.Stream is { } s && AudioSystem.Backend is { IsReady: true } b)
         {
-            b.SetStreamVolume(deck.Stream, 0f);
-            b.PlayStream(deck.Stream);
+            b.HoldStream(s);
+            for (int i = 0; i < opened.Count; i++)
+                if (ReferenceEquals(opened[i].Stream, s)) opened[i] = opened[i] with { Held = true };
         }
-    }
-
-    static object? StreamOf(IAudioBackend b, AudioClip clip)
-    {
-        foreach (var (c, s) in opened)
-            if (ReferenceEquals(c, clip)) return s;
-        var stream = b.OpenStream(clip);
-        opened.Add((clip, stream));
-        return stream;
-    }
-
-    static void StopDeck(ref Deck deck)
-    {
-        if (deck.Stream is { } s && AudioSystem.Backend is { IsReady: true } b) b.StopStream(s);
         deck = default;
     }
 
     /// <summary>
-    /// The device changed: the old one's streams are gone with it, and what was playing starts again on
-    /// the new one (from its start, at its fade).
+    /// The device changed: the old one's streams are gone with it. The track playing starts again on the
+    /// new one (from its start, at its fade); one that was fading out is let go.
     /// </summary>
     internal static void BackendChanged()
     {
         opened.Clear();
-        current.Stream = leaving.Stream = null;
-        Start(ref current);
-        Start(ref leaving);
+        leaving = default;
+        current.Stream = null;
+        Start(ref current, resume: false);
         ApplyVolume();
     }
 
     internal static void Reset()
     {
-        StopDeck(ref current);
-        StopDeck(ref leaving);
+        if (AudioSystem.Backend is { IsReady: true } b)
+            foreach (var o in opened)
+                if (o.Stream is not null) b.StopStream(o.Stream);
+        current = leaving = default;
         opened.Clear();
     }
 }

@@ -9,7 +9,7 @@ namespace Engine;
 /// cells; each block is stood for by its walkable cell nearest to its centre, and two neighbouring blocks
 /// are joined when the straight line between those points is walkable. The links are worked out once per
 /// mesh; the distances again when the target moves into another block, at most once per fixed step, and
-/// only over the blocks its area reaches. All arrays are kept from build to build.
+/// only over the blocks of its area as far out as an agent asks. All arrays are kept from build to build.
 /// </summary>
 internal sealed class NavChaseField
 {
@@ -145,7 +145,11 @@ internal sealed class NavChaseField
         return true;
     }
 
-    /// <summary>Dijkstra from the target's block over the linked blocks of its area.</summary>
+    /// <summary>
+    /// Starts Dijkstra from the target's block over the linked blocks of its area. The search goes only as
+    /// far as the blocks agents ask about (<see cref="Settle"/>): a crowd near the target costs a few rings
+    /// of blocks, not the whole reach, and what it finds is what the whole search would have found.
+    /// </summary>
     void Build(int goal)
     {
         if (++stamp == int.MaxValue)
@@ -160,14 +164,29 @@ internal sealed class NavChaseField
         parent[goal] = -1;
         reached[goal] = stamp;
         open.Push(goal, 0);
+    }
+
+    /// <summary>Carries the search on until block <paramref name="b"/> has its final distance, or it is found out of reach.</summary>
+    void Settle(int b)
+    {
+        // A block with no standing point or on another part of the mesh is never reached: no search for it.
+        if (point[b] < 0 || region[b] != region[TargetBlock]) return;
         while (open.Count > 0)
         {
-            var (d, b) = open.Pop();
-            if (d > distance[b] || d > reach) continue;
-            byte l = links[b];
+            // Nothing left in the list is nearer than b: its distance is final.
+            if (reached[b] == stamp && distance[b] <= open.Least) return;
+            var (d, at) = open.Pop();
+            if (d > reach)
+            {
+                // Everything still listed is farther still.
+                open.Clear();
+                return;
+            }
+            if (d > distance[at]) continue;
+            byte l = links[at];
             if (l == 0) continue;
-            var p = grid.CellCenter(point[b]);
-            int bi = b % width, bk = b / width;
+            var p = grid.CellCenter(point[at]);
+            int bi = at % width, bk = at / width;
             for (int n = 0; n < Neighbours.Length; n++)
             {
                 if ((l & (1 << n)) == 0) continue;
@@ -177,10 +196,19 @@ internal sealed class NavChaseField
                 if (reached[other] == stamp && distance[other] <= nd) continue;
                 reached[other] = stamp;
                 distance[other] = nd;
-                parent[other] = b;
+                parent[other] = at;
                 open.Push(other, nd);
             }
         }
+    }
+
+    /// <summary>How far the target is along the field from the block at (x, z); infinity where the field does not reach.</summary>
+    public float WayLength(float x, float z)
+    {
+        int b = BlockOf(x, z);
+        if (b < 0 || TargetBlock < 0) return float.PositiveInfinity;
+        Settle(b);
+        return reached[b] == stamp ? distance[b] : float.PositiveInfinity;
     }
 
     /// <summary>Whether blocks <paramref name="a"/> and <paramref name="b"/> lie within <paramref name="blocks"/> of each other along both axes.</summary>
@@ -194,6 +222,7 @@ internal sealed class NavChaseField
     public bool SeesTarget(int b)
     {
         if (sightChecked[b] == stamp) return seesTarget[b];
+        Settle(b);
         sightChecked[b] = stamp;
         var p = grid.CellCenter(point[b]);
         return seesTarget[b] = reached[b] == stamp && grid.IsClear(p.X, p.Z, Target.X, Target.Z);
@@ -208,7 +237,9 @@ internal sealed class NavChaseField
     {
         waypoint = default;
         int b = BlockOf(x, z);
-        if (b < 0 || reached[b] != stamp || TargetBlock < 0) return false;
+        if (b < 0 || TargetBlock < 0) return false;
+        Settle(b);
+        if (reached[b] != stamp) return false;
         waypoint = grid.CellCenter(point[b]);
         int at = b;
         for (int step = 0; step < LookAhead; step++)

@@ -23,6 +23,9 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Within this many field blocks of the chased target an agent traces its own line of sight.</summary>
     const int SightBlocks = 3;
 
+    /// <summary>How far a chaser's mesh position may drift from its object before the object is moved.</summary>
+    const float RestingDrift = 1e-3f;
+
     public float Speed { get; set; } = 3.5f;
 
     /// <summary>Degrees per second the object turns towards its motion; 0 turns at once.</summary>
@@ -59,6 +62,15 @@ public sealed class NavMeshAgent : Behaviour
     [RuntimeState] Vector3 waypoint;
     [RuntimeState] float speedNow, replanWait;
     readonly NavMeshPath path = new();
+    // Chasers ahead, as the last frame's parting found them: the unit vector from each to this agent and
+    // the room between them. The next step closes that room at most, so a crowd queues instead of
+    // shoving, and a chaser slides round the one in its way.
+    readonly Vector3[] blockers = new Vector3[NavAgents.MostBlockers];
+    [RuntimeState] int blockerCount;
+    [RuntimeState] Vector2 heading;
+
+    /// <summary>Whether the agent is led by <see cref="Chase"/>, so it queues behind the other chasers.</summary>
+    internal bool IsChasing => chasing && hasPath;
 
     public bool HasPath => hasPath;
 
@@ -267,7 +279,7 @@ public sealed class NavMeshAgent : Behaviour
             SlideBy(velocity.X * dt, velocity.Z * dt);
         }
         else velocity = Vector3.Zero;
-        if (position != start) Write();
+        if (position != start) WriteMoved();
         if (UpdateRotation && heading.LengthSquared() > 1e-8f) Turn(heading, dt);
     }
 
@@ -275,10 +287,11 @@ public sealed class NavMeshAgent : Behaviour
     protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;
+        blockerCount = 0;
         if (dt <= 0 || NavAgents.Count < 2 || !Sync()) return;
         // An object carried by a tween or script this frame is left to it; the others still keep clear of it.
         if (movedByOthersFrame == Time.FrameCount) return;
-        var push = NavAgents.Push(this, PathEnd, out bool goalTaken);
+        var push = NavAgents.Push(this, PathEnd, IsChasing ? heading : default, new Vector2(destination.X, destination.Z), blockers, out blockerCount, out bool goalTaken);
         if (hasPath && goalTaken) Arrive();
         float length = push.Length();
         if (length < 1e-6f) return;
@@ -286,7 +299,7 @@ public sealed class NavMeshAgent : Behaviour
         float most = 2f * MathF.Max(Speed, 1f) * dt;
         if (length > most) push *= most / length;
         SlideBy(push.X, push.Y);
-        Write();
+        WriteMoved();
     }
 
     /// <summary>Advances along the corners; returns the direction it meant to go.</summary>
@@ -299,6 +312,7 @@ public sealed class NavMeshAgent : Behaviour
         if (step <= 0)
         {
             velocity = Vector3.Zero;
+            heading = default;
             if (left <= 0 && (StoppingDistance <= 0 || towardsWaypoint)) Arrive();
             return default;
         }
@@ -323,11 +337,43 @@ public sealed class NavMeshAgent : Behaviour
         }
         float wantX = px - position.X, wantZ = pz - position.Z;
         var before = position;
-        if (SlideBy(wantX, wantZ)) replanSoon = true;
-        else corner = c;
+        float moveX = wantX, moveZ = wantZ;
+        bool held = chasing && blockerCount > 0 && KeepRoom(ref moveX, ref moveZ);
+        if (SlideBy(moveX, moveZ)) replanSoon = true;
+        else if (!held) corner = c;
         velocity = (position - before) / dt;
         if (corner >= cs.Count) Arrive();
-        return new Vector2(wantX, wantZ);
+        heading = new Vector2(wantX, wantZ);
+        return heading;
+    }
+
+    /// <summary>
+    /// Cuts a step so it closes no more than the room left to each chaser ahead: the step is moved onto the
+    /// edge of each limit it crosses (sliding along the one in the way), and what still crosses one after a
+    /// few rounds is shortened. True when the step was changed.
+    /// </summary>
+    bool KeepRoom(ref float x, ref float z)
+    {
+        var step = new Vector2(x, z);
+        var wanted = step;
+        for (int round = 0; round < 3; round++)
+            for (int i = 0; i < blockerCount; i++)
+            {
+                var b = blockers[i];
+                float over = step.X * b.X + step.Y * b.Y + b.Z;
+                if (over < 0) step -= new Vector2(b.X, b.Y) * over;
+            }
+        float keep = 1f;
+        for (int i = 0; i < blockerCount; i++)
+        {
+            var b = blockers[i];
+            float closing = -(step.X * b.X + step.Y * b.Y);
+            if (closing > b.Z + 1e-6f) keep = MathF.Min(keep, b.Z / closing);
+        }
+        step *= keep;
+        x = step.X;
+        z = step.Y;
+        return step != wanted;
     }
 
     void Arrive()
@@ -374,7 +420,11 @@ public sealed class NavMeshAgent : Behaviour
     void Turn(Vector2 heading, float dt)
     {
         var target = MathX.LookRotation(new Vector3(heading.X, 0, heading.Y), Vector3.UnitY);
-        Transform.Rotation = AngularSpeed > 0 ? MathX.RotateTowards(Transform.Rotation, target, AngularSpeed * dt) : target;
+        var now = Transform.Rotation;
+        // Already facing that way (a chaser at rest in a crowd): the object is left untouched, so nothing
+        // that follows it (its parts, its bounds, its collider) is worked out again.
+        if (MathF.Abs(Quaternion.Dot(now, target)) > 0.9999999f) return;
+        Transform.Rotation = AngularSpeed > 0 ? MathX.RotateTowards(now, target, AngularSpeed * dt) : target;
     }
 
     bool SlideBy(float dx, float dz)
@@ -424,6 +474,15 @@ public sealed class NavMeshAgent : Behaviour
             replanWait = 0;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Puts the object where the agent now is; a chaser's object only once the agent has drifted a hair
+    /// from it, so a crowd at rest, nudged by fractions of a millimetre, leaves its objects alone.
+    /// </summary>
+    void WriteMoved()
+    {
+        if (!chasing || NavGrid.FlatDistance(position, written) > RestingDrift) Write();
     }
 
     void Write()

@@ -12,6 +12,9 @@ internal sealed class NavOpenList(int capacity)
 
     public void Clear() => Count = 0;
 
+    /// <summary>The lowest priority in the list; only while it is not empty.</summary>
+    public float Least => heap[0].F;
+
     public void Push(int item, float f)
     {
         if (Count == heap.Length) Array.Resize(ref heap, heap.Length * 2);

@@ -77,9 +77,16 @@ public static class TextLayout
         int own = Math.Max(1, text.FontSize);
         Break(text, content, own, size.X, lines);
         int ownLines = lines.Count;
-        for (int s = Math.Max(own, (int)MathF.Round(own * scale, MidpointRounding.AwayFromZero)); s > own; s--)
-            if (Fits(text, content, s, size, lines) && lines.Count <= ownLines) return s;
-        return own;
+        // Larger sizes only ever take more room, so the largest that fits is found by halving.
+        int fits = own, high = Math.Max(own, (int)MathF.Round(own * scale, MidpointRounding.AwayFromZero));
+        int low = own + 1;
+        while (low <= high)
+        {
+            int mid = (low + high) / 2;
+            if (Fits(text, content, mid, size, lines) && lines.Count <= ownLines) { fits = mid; low = mid + 1; }
+            else high = mid - 1;
+        }
+        return fits;
     }
 
     /// <summary>Set by a line break that had to cut a word between its characters.</summary>

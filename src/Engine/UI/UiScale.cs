@@ -117,7 +117,7 @@ public static class UiScale
             var local = new Rect(((r.Position - screenCentre) / pixelsPerUnit - origin) / unit, r.Size / pixelsPerUnit / unit);
             members.Add(new Member { Local = local, Box = local, Zoom = 1f, Fixed = true });
         }
-        Fit(members, rect, want);
+        Fit(members, Body(box, rect), want);
         for (int i = 0; i < own; i++)
         {
             // Deeper levels use lists of their own, so this level's members stay as they are.
@@ -161,6 +161,14 @@ public static class UiScale
         }
     }
 
+    /// <summary>The part of the rectangle its children may grow into: a panel or button in the skin's shape leaves its shadow out.</summary>
+    static Rect Body(RectTransform box, Rect rect)
+    {
+        if (box.GameObject.GetComponent<Image>() is not { Sprite: { } sprite } || (sprite != UiSkin.Panel && sprite != UiSkin.Button)) return rect;
+        var inset = UiSkin.ShadowInset; // left, bottom, right, top
+        return new Rect(rect.X + inset.X, rect.Y + inset.Y, MathF.Max(0, rect.Width - inset.X - inset.Z), MathF.Max(0, rect.Height - inset.Y - inset.W));
+    }
+
     /// <summary>A picture of its own, or a dimmed layer under it that catches touches (a popup's backdrop).</summary>
     static bool IsBox(RectTransform rt)
     {
@@ -174,9 +182,10 @@ public static class UiScale
         return false;
     }
 
+    /// <summary>In steps of 1/64, so that a box moving by a hair does not lay its text out again every frame.</summary>
     static void SetGrowth(RectTransform rt, float growth)
     {
-        if (rt.GameObject.GetComponent<Text>() is { } text) text.growth = growth;
+        if (rt.GameObject.GetComponent<Text>() is { } text) text.growth = MathF.Max(1f, MathF.Floor(growth * 64f) / 64f);
     }
 
     /// <summary>

@@ -44,6 +44,8 @@ public sealed class InitScene : Behaviour
     void TryStart()
     {
         var saveName = Application.IsDevelopmentBuild ? Database.DevelopmentName : Database.ReleaseName;
+        // The preferences live apart from the save: a failure screen comes up at the player's text size too.
+        SettingsApplier.ApplyTextScale();
         if (ShippedAssets.Problem(Application.AssetsPath) is { } assetsProblem)
         {
             assetsMissing = true;

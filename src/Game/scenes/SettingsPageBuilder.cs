@@ -25,7 +25,8 @@ public static class SettingsPageBuilder
         UiKit.Image(dim, Dim, raycast: true);
         var panel = UiKit.Panel(UiKit.Centred("Panel", dim, PanelPosition, PanelSize), PanelFill, raycast: true).RectTransform;
         var page = dim.GameObject.AddComponent<SettingsPage>();
-        LabelAt(panel, "Title", Texts.Key("SETTINGS/TITLE"), 34, Ink, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 52));
+        // Centred where it always was, and clear of the first row, so that row may grow at a larger text size.
+        LabelAt(panel, "Title", Texts.Key("SETTINGS/TITLE"), 34, Ink, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(400, 40));
         page.backButton = BackButton.Mark(UiKit.Button(UiKit.At("BackButton", panel, new Vector2(1, 1), new Vector2(-14, -12), new Vector2(140, 52)), Texts.Key("SETTINGS/BACK"), 26, Danger, Ink));
 
         int row = 0;

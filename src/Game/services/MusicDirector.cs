@@ -31,8 +31,12 @@ public sealed class MusicDirector : Behaviour
     /// <summary>The process-wide director, made from its template on first use.</summary>
     public static MusicDirector Instance => KeptObject.Get(ref instance, templatePath: TemplatePath);
 
-    /// <summary>Cross-fades to the mood's track.</summary>
-    public static void Play(MusicMood mood) => MusicPlayer.Play(Instance.TrackOf(mood));
+    /// <summary>
+    /// Cross-fades to the mood's track. A fight's music starts from its top; the calm track goes on from
+    /// where it was left, so the short visits to the start screen between stages do not hear its opening
+    /// bars over and over.
+    /// </summary>
+    public static void Play(MusicMood mood) => MusicPlayer.Play(Instance.TrackOf(mood), resume: mood == MusicMood.Calm);
 
     public AudioClip TrackOf(MusicMood mood) => mood switch
     {
