@@ -175,6 +175,26 @@ public class UiFocusTests : UiTestWorld
     }
 
     [Fact]
+    public void With_no_focus_the_arrows_land_only_on_a_widget_that_may_take_it_on_its_own()
+    {
+        var strip = MakeCanvas("Strip", order: 9); // a battle with only an advert strip beside it
+        Widget(strip, "StripClose", 400, -220, 40, 40).AutoFocus = false;
+        Frames(1);
+        Key(Engine.Key.Left);
+        Key(Engine.Key.Down);
+        Key(Engine.Key.Enter);
+        Assert.Null(UiFocus.Current);
+        Assert.Empty(pressed);
+
+        Widget(MakeCanvas(), "Menu", 0, 0);
+        Frames(1);
+        Key(Engine.Key.Down);
+        Assert.Equal("Menu", Focused);
+        Key(Engine.Key.Right);
+        Assert.Equal("StripClose", Focused); // the player may still move there
+    }
+
+    [Fact]
     public void Esc_without_a_back_button_is_left_to_the_game()
     {
         Grid();

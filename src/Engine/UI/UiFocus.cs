@@ -268,8 +268,10 @@ public static class UiFocus
     {
         if (current == null)
         {
-            // The first push only shows where the focus is; with none, it lands on the first widget.
-            if (StepInReadingOrder(1) is { } first) Focus(first);
+            // The first push only shows where the focus is; with none, it lands on the first widget that
+            // may take the focus on its own. Where none may (a battle, with only an advert strip beside
+            // it), the arrows are left to play.
+            if (StepInReadingOrder(1, autoFocusOnly: true) is { } first) Focus(first);
             return;
         }
         if (direction.X != 0 && current is IFocusAdjustable adjustable)
@@ -327,12 +329,12 @@ public static class UiFocus
     static float IntervalGap(float a0, float a1, float b0, float b1) => MathF.Max(0, MathF.Max(b0 - a1, a0 - b1));
 
     /// <summary>The next (or previous) reachable widget in reading order, wrapping round; the first one when nothing has the focus.</summary>
-    static Selectable? StepInReadingOrder(int step)
+    static Selectable? StepInReadingOrder(int step, bool autoFocusOnly = false)
     {
         order.Clear();
         foreach (var s in Selectable.Live)
         {
-            if (!IsCandidate(s)) continue;
+            if ((autoFocusOnly && !s.AutoFocus) || !IsCandidate(s)) continue;
             // Insertion sort: the row test is not a strict order, and the lists are short.
             var rect = ((RectTransform)s.Transform).GetScreenRect();
             int i = order.Count;
