@@ -40,6 +40,7 @@ public static class UiFocus
     static readonly List<Selectable> order = new();
     static Vector2 lastMouse;
     static Vector2 heldDirection;
+    static bool heldBeforeMain;
     static float heldFor, nextRepeat;
 
     // The frame the focus was last checked against the screen; it is checked only when something needs it
@@ -70,7 +71,13 @@ public static class UiFocus
     }
 
     /// <summary>A main button was shown: the focus follows it again, once it can be reached.</summary>
-    internal static void MainShown() => chosen = false;
+    internal static void MainShown()
+    {
+        chosen = false;
+        // An arrow or stick still held from before (steering into the end of a battle) waits for its
+        // release, so it does not carry the focus off the new main button onto, say, an advert beside it.
+        heldBeforeMain = HeldDirection() != Vector2.Zero;
+    }
 
     internal static void FocusByPointer(Selectable target)
     {
@@ -245,8 +252,10 @@ public static class UiFocus
         if (direction == Vector2.Zero)
         {
             heldDirection = Vector2.Zero;
+            heldBeforeMain = false;
             return 0;
         }
+        if (heldBeforeMain) return 0;
         if (direction != heldDirection)
         {
             heldDirection = direction;
@@ -372,6 +381,7 @@ public static class UiFocus
         KeysSuspended = false;
         lastMouse = default;
         heldDirection = default;
+        heldBeforeMain = false;
         heldFor = nextRepeat = 0;
         Selectable.ResetLive();
     }
