@@ -35,7 +35,8 @@ t, s = r["frameTimeMs"], r["slowFrames"]
 on = max([a["mostOnScreen"] for a in r["attempts"]] or [0])
 med = lambda k: r[k]["p50"] if r.get(k) else float("nan")
 print(f'{sys.argv[2]:<24} median {t["p50"]:6.2f}  p95 {t["p95"]:6.2f}  p99 {t["p99"]:6.2f}  max {t["max"]:7.2f} ms; '
-      f'{s["count"]:4d} of {r["frames"]} frames over {s["overMs"]} ms ({s["withCollection"]} with a collection, '
+      f'{s["count"]:4d} of {r["frames"]} frames over {s["overMs"]} ms (late wake {s["lateWake"]}, long work {s["longWork"]}, '
+      f'long swap {s["longSwap"]}; {s["withCollection"]} with a collection, '
       f'{s["withCompiling"]} compiling, {s["load"]} loading); work {med("workMs"):.2f}, swap {med("swapMs"):.2f}, '
       f'wait {med("waitMs"):.2f} ms median; {on} on screen; load {sys.argv[3]}')
 PY

@@ -10,9 +10,9 @@ public enum FrameKind { Other, Battle, Load }
 /// <summary>
 /// Measures each frame in memory that does not grow with the length of the run: the interval from one
 /// frame's start to the next (what the player feels: the work, the buffer swap and any wait for the frame
-/// rate), the work alone (input, world step, drawing commands), the swap (in a window; the wait for the
-/// frame rate comes with it unless the run is uncapped), and the managed bytes the frame
-/// allocated, split by <see cref="FrameKind"/>. The running byte count is sampled at most
+/// rate), the work alone (world step, drawing commands), the swap and the wait for the frame rate (in a
+/// window), the managed bytes the frame allocated, split by <see cref="FrameKind"/>, and the frames over
+/// one 60 Hz period with what was in them (<see cref="SlowFrames"/>). The running byte count is sampled at most
 /// <see cref="ByteMarks"/> times, more sparsely as the run goes on, for the steady-state figure.
 /// </summary>
 public sealed class FrameStats

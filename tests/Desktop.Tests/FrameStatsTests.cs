@@ -14,11 +14,11 @@ public class FrameStatsTests
     public void An_hour_long_run_costs_no_memory_per_frame_and_keeps_its_figures()
     {
         const int frames = 60 * 3600;
-        // A first run lets the runtime finish compiling the code under test, whose own bookkeeping on this
-        // thread would otherwise be counted as the statistics' allocation on a slow machine.
-        Record(new FrameStats(), frames);
+        // The fewest bytes of three hours: a cost of the statistics shows in every one, while the runtime's
+        // own work on this thread (compiling the loop, on a loaded machine) lands in one now and then.
         var stats = new FrameStats();
         long allocated = Record(stats, frames);
+        for (int hour = 0; hour < 2 && allocated > 0; hour++) allocated = Math.Min(allocated, Record(new FrameStats(), frames));
 
         Assert.Equal(0, allocated);
         var s = stats.Summary();

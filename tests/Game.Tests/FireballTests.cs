@@ -33,6 +33,7 @@ public class FireballTests : HeroTest
         Assert.True(ball.hasCollided);
         Assert.Equal(Vector3.Zero, ball.GetComponent<Rigidbody>()!.Velocity);
         Assert.False(ball.GetComponent<Renderer>()!.Enabled);
+        Assert.False(ball.GetComponent<Collider>()!.Enabled);
         Assert.True(Showing(ball.impactParticle));
         Assert.False(Showing(ball.projectileParticle));
         Assert.Contains(ball, weapon.createBullets);
@@ -46,6 +47,7 @@ public class FireballTests : HeroTest
         Assert.Same(ball, weapon.createBullets[0]);
         Assert.False(ball.hasCollided);
         Assert.True(ball.GetComponent<Renderer>()!.Enabled);
+        Assert.True(ball.GetComponent<Collider>()!.Enabled);
         Assert.False(Showing(ball.impactParticle));
     }
 

@@ -5,7 +5,7 @@ namespace Engine;
 /// due, so a frame that ends a little late is made up by the next one instead of pushing every later
 /// frame back. It sleeps while the due time is far and spins through the last stretch, because a sleep
 /// can wake a millisecond or more late on a busy machine; that stretch follows the latest sleeps'
-/// lateness, from 1 to 4 ms. A frame that overran by more than a quarter of a period starts
+/// worst lateness, from 1 to 4 ms. A frame that overran by more than a quarter of a period starts
 /// the rhythm anew from its own end, so the frames after a hitch do not rush to catch up.
 /// </summary>
 public sealed class FramePacer
@@ -60,8 +60,9 @@ public sealed class FramePacer
                 sleep(ms);
                 now = clock();
                 long late = now - asleep - ms * frequency / 1000;
-                // The margin follows the latest lateness up at once and eases back down slowly.
-                margin = Math.Clamp(Math.Max(late + late / 4, margin - margin / 64), minMargin, maxMargin);
+                // The margin follows a late wake-up at once and eases back down over some seconds, so
+                // it covers the wake-ups that come late only now and then on a busy machine.
+                margin = Math.Clamp(Math.Max(late + late / 4, margin - margin / 1024), minMargin, maxMargin);
             }
             else
             {

@@ -162,7 +162,7 @@ public abstract class Enemy : Behaviour
             near = Vector3.DistanceSquared(Transform.Position, hero.Transform.Position) < DetectDistance * DetectDistance;
         else
         {
-            hero = FindObjectOfType<Hero>();
+            hero = Hero.Find();
             near = false;
         }
         if (visibleTrigger != null) return near || visibleTrigger.Visible;
@@ -274,5 +274,5 @@ public abstract class Enemy : Behaviour
     protected override void OnDestroy() => damageTweener.Kill();
 
     /// <summary>The hero of the scene, kept for the kinds' <see cref="Init"/>.</summary>
-    protected void FindHero() => hero = FindObjectOfType<Hero>();
+    protected void FindHero() => hero = Hero.Find();
 }

@@ -26,6 +26,7 @@ public sealed class Fireball : Bullet
     [RuntimeState] public GameObject? impactParticle;
     [RuntimeState] Rigidbody? body;
     [RuntimeState] Renderer? bodyRenderer;
+    [RuntimeState] Collider? trigger;
     // The end routine and the unseen-flight guard as timers, so a volley allocates nothing.
     [RuntimeState] float impactLeft = -1;
     [RuntimeState] float flightLeft;
@@ -34,6 +35,7 @@ public sealed class Fireball : Bullet
     {
         body = GetComponent<Rigidbody>();
         bodyRenderer = GetComponent<Renderer>();
+        trigger = GetComponent<Collider>();
     }
 
     /// <summary>Unseen flight plus the impact it may end with.</summary>
@@ -61,6 +63,7 @@ public sealed class Fireball : Bullet
         impactLeft = -1;
         flightLeft = UnseenLifetime;
         if (bodyRenderer != null) bodyRenderer.Enabled = true;
+        if (trigger != null) trigger.Enabled = true;
         projectileParticle = ShowEffect(projectileParticle, projectileParticleOrigin);
         muzzleParticle = ShowEffect(muzzleParticle, muzzleParticleOrigin);
         if (impactParticle != null) impactParticle.SetActive(false);
@@ -127,6 +130,9 @@ public sealed class Fireball : Bullet
         hasCollided = true;
         if (body != null) body.Velocity = Vector3.Zero;
         if (bodyRenderer != null) bodyRenderer.Enabled = false;
+        // A spent shot leaves the physics world: a hundred impacts piled on one monster would otherwise
+        // stay as live triggers touching each other for the whole two seconds.
+        if (trigger != null) trigger.Enabled = false;
         if (projectileParticle != null) projectileParticle.SetActive(false);
         if (muzzleParticle != null) muzzleParticle.SetActive(false);
         if (!effectable)

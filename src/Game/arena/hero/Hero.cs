@@ -17,6 +17,21 @@ public sealed class Hero : Behaviour
     const float LineOfSightHeight = 1f;
     const float PetDistance = 5f;
 
+    // The hero that monsters and magic bullets last looked up. A search walks the whole world, every
+    // monster's parts included, so 300 monsters each searching at a battle's start cost a frame of
+    // their own; the answer is kept while the hero it found is still there and active.
+    static Hero? found;
+
+    static Hero() => EngineSystems.RegisterReset(static () => found = null);
+
+    /// <summary>The active hero of the loaded scenes, as a search for one finds it, searched again only once the last one found is gone or inactive.</summary>
+    public static Hero? Find()
+    {
+        if (found == null || found.IsDestroyRequested || found.GameObject.IsDestroyRequested || !found.GameObject.ActiveInHierarchy)
+            found = FindObjectOfType<Hero>();
+        return found;
+    }
+
     public Action? onAttacked;
     public Action? onUseShield;
 

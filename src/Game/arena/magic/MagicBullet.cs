@@ -31,7 +31,7 @@ public sealed class MagicBullet : Behaviour
     protected override void Awake()
     {
         attackPoint = super ? SuperAttackPoint : AttackPointOf(type, Config.Instance, attackPoint);
-        hero = FindObjectOfType<Hero>();
+        hero = Hero.Find();
     }
 
     /// <summary>The attack value the configuration gives a kind; an unknown kind keeps <paramref name="fallback"/>.</summary>
