@@ -13,8 +13,8 @@ namespace Bench;
 /// from its centre, and 300, 600 or 1,000 monsters of the chasing kinds closing in on it from a ring
 /// 25 to 70 units out and then crowding round it. The monsters are given health they cannot lose and
 /// the hero cannot be touched, so the number of chasers stays the same for the whole measurement.
-/// Two windows of 600 frames: the first ten seconds (the crowd closing in, pools still filling) and
-/// after thirty seconds (the crowd pressed round the hero). Then the cost of one hit on a monster.
+/// Three windows of 600 frames: the first ten seconds (the crowd closing in, pools still filling), after
+/// thirty seconds (the crowd pressed round the hero, still shifting) and after a minute (the crowd settled). Then the cost of one hit on a monster.
 /// Every crowd is measured twice: with the hero firing, and with its weapon holstered, the crowd alone.
 /// Firing, every shot strikes the nearest monster, which never dies, so the shots' two-second impacts
 /// pile up on one spot and their contacts with each other weigh on the frame as no real battle's would.
@@ -26,7 +26,7 @@ public sealed class BattleBench : IBenchmark
     public string Name => "battle";
 
     const int Seed = 20261223;
-    const int Frames = 600, CrowdedAfter = 1800;
+    const int Frames = 600, CrowdedAfter = 1800, SettledAfter = 3600;
     const float Dt = 1f / 60f;
 
     static readonly string[] Chasers =
@@ -37,7 +37,7 @@ public sealed class BattleBench : IBenchmark
         var counts = (Environment.GetEnvironmentVariable("BATTLE_BENCH_COUNTS") ?? "300,600,1000").Split(',').Select(int.Parse).ToArray();
         foreach (bool firing in new[] { true, false })
         {
-            var medians = new double[counts.Length];
+            var medians = new (double Crowded, double Settled)[counts.Length];
             for (int i = 0; i < counts.Length; i++)
             {
                 medians[i] = Measure(counts[i], firing, hitCost: firing && i == 0);
@@ -45,11 +45,11 @@ public sealed class BattleBench : IBenchmark
             }
             string what = firing ? "hero firing" : "weapon holstered";
             for (int i = 1; i < counts.Length; i++)
-                Console.WriteLine($"{what}: {counts[i]} cost {medians[i] / medians[0]:F2}x the frame of {counts[0]}");
+                Console.WriteLine($"{what}: {counts[i]} cost {medians[i].Crowded / medians[0].Crowded:F2}x the frame of {counts[0]} crowded, {medians[i].Settled / medians[0].Settled:F2}x settled");
         }
     }
 
-    static double Measure(int count, bool firing, bool hitCost)
+    static (double Crowded, double Settled) Measure(int count, bool firing, bool hitCost)
     {
         var shippedAssets = Application.AssetsPath;
         var previousData = Application.PersistentDataPath;
@@ -91,17 +91,20 @@ public sealed class BattleBench : IBenchmark
             var closing = Window();
             for (int f = Frames; f < CrowdedAfter; f++) World.Step(Dt);
             var crowded = Window();
+            for (int f = CrowdedAfter + Frames; f < SettledAfter; f++) World.Step(Dt);
+            var settled = Window();
             long damage = 0;
             foreach (var e in EnemyManager.GetEnemies()) damage += e.maxHealthPoint - e.healthPoint;
             Console.WriteLine(firing
-                ? $"{count} chasing monsters, hero firing at weapon level 3 ({damage} damage dealt in {CrowdedAfter + Frames} frames):"
+                ? $"{count} chasing monsters, hero firing at weapon level 3 ({damage} damage dealt in {SettledAfter + Frames} frames):"
                 : $"{count} chasing monsters, the hero's weapon holstered:");
             Console.WriteLine($"  closing in (0-10 s): {closing.Text}");
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
+            Console.WriteLine($"  settled (60-70 s):   {settled.Text}");
             Console.WriteLine($"  set-up (stage, hero and the pools it fills): {setupBytes / 1024.0:F0} KB allocated");
             if (Environment.GetEnvironmentVariable("BATTLE_BENCH_PROFILE") is not null) Console.WriteLine($"  crowded, by section (ms): {Profile()}");
             if (hitCost) HitCost();
-            return crowded.Median;
+            return (crowded.Median, settled.Median);
         }
         finally
         {
