@@ -18,7 +18,8 @@ namespace Bench;
 /// Every crowd is measured twice: with the hero firing, and with its weapon holstered, the crowd alone.
 /// Firing, every shot strikes the nearest monster, which never dies, so the shots' two-second impacts
 /// pile up on one spot and their contacts with each other weigh on the frame as no real battle's would.
-/// BATTLE_BENCH_COUNTS (say "600") picks the crowds; the ratios are to the first.
+/// BATTLE_BENCH_COUNTS (say "600") picks the crowds; the ratios are to the first. BATTLE_BENCH_PROFILE=1
+/// adds a third window, timed section by section.
 /// </summary>
 public sealed class BattleBench : IBenchmark
 {
@@ -98,6 +99,7 @@ public sealed class BattleBench : IBenchmark
             Console.WriteLine($"  closing in (0-10 s): {closing.Text}");
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
             Console.WriteLine($"  set-up (stage, hero and the pools it fills): {setupBytes / 1024.0:F0} KB allocated");
+            if (Environment.GetEnvironmentVariable("BATTLE_BENCH_PROFILE") is not null) Console.WriteLine($"  crowded, by section (ms): {Profile()}");
             if (hitCost) HitCost();
             return crowded.Median;
         }
@@ -123,6 +125,23 @@ public sealed class BattleBench : IBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         Array.Sort(times);
         return (times[Frames / 2], $"frame median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms, max {times[^1]:F3} ms; {bytes / (double)Frames:F1} bytes allocated per frame");
+    }
+
+    /// <summary>The mean ms per frame of each section of the frame's work, over one more window of the crowded battle.</summary>
+    static string Profile()
+    {
+        var sums = new double[FrameProfile.SectionCount];
+        FrameProfile.Begin(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+        for (int f = 0; f < Frames; f++)
+        {
+            World.Step(Dt);
+            for (int i = 0; i < sums.Length; i++) sums[i] += FrameProfile.Ms((FrameSection)i);
+        }
+        FrameProfile.Stop();
+        var text = new StringBuilder();
+        for (int i = 0; i < sums.Length; i++)
+            if (sums[i] / Frames >= 0.001) text.Append($"{FrameProfile.Name((FrameSection)i)} {sums[i] / Frames:F3} ");
+        return text.ToString().TrimEnd();
     }
 
     /// <summary>Bytes one hit costs (damage, shrink and the start of the body pulse).</summary>

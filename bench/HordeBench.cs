@@ -25,7 +25,7 @@ public sealed class HordeBench : IBenchmark
         {
             double game = WindowBench.Measure($"Horde{n}", Width, Height, _ => Desktop.HordeScene.Build(n));
             var (plain, plainP99) = PlainInstancedProgram.Measure(n, Width, Height, WindowBench.WarmFrames, WindowBench.MeasuredFrames);
-            Console.WriteLine($"  plain instanced raylib, {n} monsters ({4 * n} meshes): median {plain:F2} ms ({1000 / plain:F0} fps), p99 {plainP99:F2} ms; "
+            Console.WriteLine($"  plain instanced raylib, {n} monsters ({4 * n} meshes, {n} shadows): median {plain:F2} ms ({1000 / plain:F0} fps), p99 {plainP99:F2} ms; "
                 + $"the game takes {game / plain:F2}x; load {GameRun.LoadAverage()}");
         }
     }

@@ -12,8 +12,9 @@ namespace Bench;
 /// and two horns for each monster, moving on circles, each part cut at the level of detail the game
 /// gives it at its distance, so both draw the same vertices) in one instanced call per mesh and
 /// detail with a minimal lit shader, over a ground plane, uncapped; its start-to-start frame interval
-/// is the best the machine's GL does for that many meshes. What it leaves out: the game's lighting
-/// (one diffuse term here), the blob shadows and the ground's pattern.
+/// is the best the machine's GL does for that many meshes. Each monster stands on a blob shadow as in
+/// the scene (a soft disc, one instanced call for all). What it leaves out: the game's lighting (one
+/// diffuse term here) and the ground's pattern.
 /// </summary>
 public static class PlainInstancedProgram
 {
@@ -40,19 +41,49 @@ public static class PlainInstancedProgram
         void main() { finalColor = shade; }
         """;
 
-    /// <summary>Median and 99th percentile of the start-to-start interval in ms over the measured frames.</summary>
-    public static (double Median, double P99) Measure(int monsters, int width, int height, int warmFrames, int measuredFrames)
+    const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 offset;
+        void main() {
+            offset = vertexPosition.xz * 2.0;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string ShadowFragment = """
+        #version 330
+        in vec2 offset;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(0.0, 0.0, 0.0, 0.45 * (1.0 - smoothstep(0.3, 1.0, length(offset)))); }
+        """;
+
+    static Shader Instancing(string vertex, string fragment)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "plain instanced");
-        Raylib.SetTargetFPS(0);
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         unsafe
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
         }
+        return shader;
+    }
+
+    /// <summary>Median and 99th percentile of the start-to-start interval in ms over the measured frames.</summary>
+    public static (double Median, double P99) Measure(int monsters, int width, int height, int warmFrames, int measuredFrames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "plain instanced");
+        Raylib.SetTargetFPS(0);
+        var shader = Instancing(Vertex, Fragment);
+        var shadowShader = Instancing(ShadowVertex, ShadowFragment);
+        var shadowQuad = Upload(PrimitiveGeometry.ShadowQuad());
+        var shadowMaterial = Raylib.LoadMaterialDefault();
+        shadowMaterial.Shader = shadowShader;
+        var shadows = new Matrix4x4[monsters];
         // The scene's monsters: each kind's body, then the head and two horns they all share.
         var horn = new Raylib_cs.Color(242, 235, 217, 255);
         var kinds = new (PrimitiveType Body, Raylib_cs.Color Color)[]
@@ -110,6 +141,8 @@ public static class PlainInstancedProgram
                 var at = m.Centre + new Vector3(MathF.Cos(a) * m.Radius, 0, MathF.Sin(a) * m.Radius);
                 float pixels = pixelsPerUnit / MathF.Max(Vector3.Distance(camera.Position, at), 1e-3f);
                 int kind = i % kinds.Length;
+                // The scene's shadow: radius 0.7, just above the ground.
+                shadows[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(1.4f, 1, 1.4f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.02f, 0)));
                 for (int p = 0; p < 4; p++)
                 {
                     var part = parts[kind][p];
@@ -127,11 +160,19 @@ public static class PlainInstancedProgram
             Raylib.DrawMesh(ground, groundMaterial, Matrix4x4.Identity);
             foreach (var (mesh, material, transforms, count) in batches)
                 if (count > 0) Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+            // Culling off for the one-sided quad: only how it looks from above matters.
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMeshInstanced(shadowQuad, shadowMaterial, shadows, monsters);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
             Raylib.EndDrawing();
         }
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadMesh(ground);
+        Raylib.UnloadMesh(shadowQuad);
+        Raylib.UnloadShader(shadowShader);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
         intervals.Sort();

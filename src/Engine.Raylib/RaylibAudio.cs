@@ -77,10 +77,15 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         return alias;
     }
 
+    // Kept between prunes, so forgetting finished voices allocates nothing once the game is warm.
+    readonly List<int> finished = new();
+
     void PruneFinished()
     {
-        foreach (var (id, s) in voices.ToArray())
-            if (!Raylib.IsSoundPlaying(s)) voices.Remove(id);
+        finished.Clear();
+        foreach (var (id, s) in voices)
+            if (!Raylib.IsSoundPlaying(s)) finished.Add(id);
+        foreach (int id in finished) voices.Remove(id);
     }
 
     public void Stop(int voice)

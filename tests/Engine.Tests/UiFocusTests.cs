@@ -175,6 +175,46 @@ public class UiFocusTests : UiTestWorld
     }
 
     [Fact]
+    public void With_no_focus_the_arrows_land_only_on_a_widget_that_may_take_it_on_its_own()
+    {
+        var strip = MakeCanvas("Strip", order: 9); // a battle with only an advert strip beside it
+        Widget(strip, "StripClose", 400, -220, 40, 40).AutoFocus = false;
+        Frames(1);
+        Key(Engine.Key.Left);
+        Key(Engine.Key.Down);
+        Key(Engine.Key.Enter);
+        Assert.Null(UiFocus.Current);
+        Assert.Empty(pressed);
+
+        Widget(MakeCanvas(), "Menu", 0, 0);
+        Frames(1);
+        Key(Engine.Key.Down);
+        Assert.Equal("Menu", Focused);
+        Key(Engine.Key.Right);
+        Assert.Equal("StripClose", Focused); // the player may still move there
+    }
+
+    [Fact]
+    public void An_arrow_held_from_before_a_main_button_shows_moves_the_focus_only_once_pressed_again()
+    {
+        var canvas = MakeCanvas();
+        Widget(canvas, "Advert", -150, 0).AutoFocus = false;
+        var next = MainButton.Mark(Widget(canvas, "Next", 0, 0));
+        next.GameObject.SetActive(false);
+        Frames(1);
+        input.HoldKey(Engine.Key.Left); // steering as the battle ends
+        Frames(2);
+        next.GameObject.SetActive(true);
+        Frames((int)((UiFocus.RepeatDelay + 4 * UiFocus.RepeatInterval) * 60) + 2);
+        Assert.Equal("Next", Focused);
+
+        input.ReleaseKey(Engine.Key.Left);
+        Frames(1);
+        Key(Engine.Key.Left);
+        Assert.Equal("Advert", Focused);
+    }
+
+    [Fact]
     public void Esc_without_a_back_button_is_left_to_the_game()
     {
         Grid();

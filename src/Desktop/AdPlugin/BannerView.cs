@@ -44,7 +44,8 @@ sealed class BannerView : Behaviour
         AdUi.Label(UiKit.Fill("Caption", download), new TextKey("ADVIEW/FREE_DOWNLOAD"), 20, Color.White);
 
         var close = UiKit.At("Close", strip, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(28, 28));
-        AdUi.CloseButton(close, view.Close);
+        // The strip sits beside play, whose arrows steer: its cross too is reached only by moving there.
+        AdUi.CloseButton(close, view.Close).AutoFocus = false;
         return view;
     }
 

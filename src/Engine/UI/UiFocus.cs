@@ -40,6 +40,7 @@ public static class UiFocus
     static readonly List<Selectable> order = new();
     static Vector2 lastMouse;
     static Vector2 heldDirection;
+    static bool heldBeforeMain;
     static float heldFor, nextRepeat;
 
     // The frame the focus was last checked against the screen; it is checked only when something needs it
@@ -70,7 +71,13 @@ public static class UiFocus
     }
 
     /// <summary>A main button was shown: the focus follows it again, once it can be reached.</summary>
-    internal static void MainShown() => chosen = false;
+    internal static void MainShown()
+    {
+        chosen = false;
+        // An arrow or stick still held from before (steering into the end of a battle) waits for its
+        // release, so it does not carry the focus off the new main button onto, say, an advert beside it.
+        heldBeforeMain = HeldDirection() != Vector2.Zero;
+    }
 
     internal static void FocusByPointer(Selectable target)
     {
@@ -245,8 +252,10 @@ public static class UiFocus
         if (direction == Vector2.Zero)
         {
             heldDirection = Vector2.Zero;
+            heldBeforeMain = false;
             return 0;
         }
+        if (heldBeforeMain) return 0;
         if (direction != heldDirection)
         {
             heldDirection = direction;
@@ -268,8 +277,10 @@ public static class UiFocus
     {
         if (current == null)
         {
-            // The first push only shows where the focus is; with none, it lands on the first widget.
-            if (StepInReadingOrder(1) is { } first) Focus(first);
+            // The first push only shows where the focus is; with none, it lands on the first widget that
+            // may take the focus on its own. Where none may (a battle, with only an advert strip beside
+            // it), the arrows are left to play.
+            if (StepInReadingOrder(1, autoFocusOnly: true) is { } first) Focus(first);
             return;
         }
         if (direction.X != 0 && current is IFocusAdjustable adjustable)
@@ -327,12 +338,12 @@ public static class UiFocus
     static float IntervalGap(float a0, float a1, float b0, float b1) => MathF.Max(0, MathF.Max(b0 - a1, a0 - b1));
 
     /// <summary>The next (or previous) reachable widget in reading order, wrapping round; the first one when nothing has the focus.</summary>
-    static Selectable? StepInReadingOrder(int step)
+    static Selectable? StepInReadingOrder(int step, bool autoFocusOnly = false)
     {
         order.Clear();
         foreach (var s in Selectable.Live)
         {
-            if (!IsCandidate(s)) continue;
+            if ((autoFocusOnly && !s.AutoFocus) || !IsCandidate(s)) continue;
             // Insertion sort: the row test is not a strict order, and the lists are short.
             var rect = ((RectTransform)s.Transform).GetScreenRect();
             int i = order.Count;
@@ -370,6 +381,7 @@ public static class UiFocus
         KeysSuspended = false;
         lastMouse = default;
         heldDirection = default;
+        heldBeforeMain = false;
         heldFor = nextRepeat = 0;
         Selectable.ResetLive();
     }
