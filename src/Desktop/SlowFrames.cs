@@ -46,8 +46,8 @@ public sealed class SlowFrames
     {
         if (frame.IntervalMs <= OverMs) return;
         count++;
-        // A frame that waited at all was ready before it was due.
-        if (frame.WaitMs > 0.02) lateWake++;
+        // A frame whose work, swap and input fit in a period was ready in time: the wait ended late.
+        if (frame.IntervalMs - frame.WaitMs < OverMs) lateWake++;
         else if (frame.WorkMs >= frame.SwapMs) longWork++;
         else longSwap++;
         if (frame.Gen0 + frame.Gen1 + frame.Gen2 > 0) withCollection++;

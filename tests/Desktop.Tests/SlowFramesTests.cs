@@ -10,11 +10,13 @@ public class SlowFramesTests
     {
         var slow = new SlowFrames();
         slow.Add(new SlowFrames.Frame { IntervalMs = 18, WorkMs = 2, SwapMs = 3, WaitMs = 12.9 });
+        // A long frame that still waited a moment (the wait's own first call) is not a late wake.
+        slow.Add(new SlowFrames.Frame { IntervalMs = 300, WorkMs = 295, SwapMs = 4, WaitMs = 0.3 });
         slow.Add(new SlowFrames.Frame { IntervalMs = 25, WorkMs = 20, SwapMs = 5 });
         slow.Add(new SlowFrames.Frame { IntervalMs = 30, WorkMs = 20, SwapMs = 10 });
         slow.Add(new SlowFrames.Frame { IntervalMs = 21, WorkMs = 4, SwapMs = 17 });
         var s = slow.Summary(sections: false);
-        Assert.Equal((4, 1, 2, 1), ((int)s["count"], (int)s["lateWake"], (int)s["longWork"], (int)s["longSwap"]));
+        Assert.Equal((5, 1, 3, 1), ((int)s["count"], (int)s["lateWake"], (int)s["longWork"], (int)s["longSwap"]));
     }
 
     [Fact]
