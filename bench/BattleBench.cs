@@ -19,7 +19,7 @@ namespace Bench;
 /// Firing, every shot strikes the nearest monster, which never dies, so the shots' two-second impacts
 /// pile up on one spot and their contacts with each other weigh on the frame as no real battle's would.
 /// BATTLE_BENCH_COUNTS (say "600") picks the crowds; the ratios are to the first. BATTLE_BENCH_PROFILE=1
-/// adds a third window, timed section by section.
+/// adds a fourth window, timed section by section.
 /// </summary>
 public sealed class BattleBench : IBenchmark
 {
@@ -102,7 +102,7 @@ public sealed class BattleBench : IBenchmark
             Console.WriteLine($"  crowded (30-40 s):   {crowded.Text}");
             Console.WriteLine($"  settled (60-70 s):   {settled.Text}");
             Console.WriteLine($"  set-up (stage, hero and the pools it fills): {setupBytes / 1024.0:F0} KB allocated");
-            if (Environment.GetEnvironmentVariable("BATTLE_BENCH_PROFILE") is not null) Console.WriteLine($"  crowded, by section (ms): {Profile()}");
+            if (Environment.GetEnvironmentVariable("BATTLE_BENCH_PROFILE") is not null) Console.WriteLine($"  settled, by section (70-80 s, ms): {Profile()}");
             if (hitCost) HitCost();
             return (crowded.Median, settled.Median);
         }

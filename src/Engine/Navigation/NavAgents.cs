@@ -260,12 +260,11 @@ internal static class NavAgents
                 Bz = BucketOf(a.position.Z),
             };
         }
-        for (int i = leftAt.Count - 1; i >= 0; i--)
-        {
-            var (at, frame) = leftAt[i];
-            if (frame < Time.FrameCount - 1) leftAt.RemoveAt(i);
-            else unsettled[Slot(BucketOf(at.X), BucketOf(at.Y))]++;
-        }
+        // The spots lie in the order agents left, so those of older frames are the first ones.
+        int stale = 0;
+        while (stale < leftAt.Count && leftAt[stale].Frame < Time.FrameCount - 1) stale++;
+        leftAt.RemoveRange(0, stale);
+        for (int i = 0; i < leftAt.Count; i++) unsettled[Slot(BucketOf(leftAt[i].At.X), BucketOf(leftAt[i].At.Y))]++;
         hashedFrame = Time.FrameCount;
         dirty = false;
     }
