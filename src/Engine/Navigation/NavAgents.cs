@@ -6,9 +6,7 @@ namespace Engine;
 /// The enabled agents, and a spatial hash over a snapshot of them taken once per frame, after they have
 /// all moved, so each agent finds the others it overlaps without looking at all of them and every pair
 /// sees the same overlap. The snapshot is sorted by hash slot, so the agents of one slot lie side by side
-/// and a neighbour is read from one packed record, not from its component. Per slot the snapshot also counts
-/// the agents not at rest and the spots agents just left, so a sleeping chaser learns in nine reads whether
-/// anything near it moves.
+/// and a neighbour is read from one packed record, not from its component.
 /// </summary>
 internal static class NavAgents
 {
@@ -51,14 +49,6 @@ internal static class NavAgents
     static readonly List<NavMeshAgent> all = new(128);
     /// <summary>Per slot, where its records start in <see cref="sorted"/> (one more entry closes the last slot).</summary>
     static int[] slotStart = new int[1025];
-    /// <summary>Per slot: agents in it that are not at rest, and spots where one left since the last snapshot.</summary>
-    static int[] unsettled = new int[1025];
-    /// <summary>
-    /// Where agents left, and in which frame: the room they leave wakes the sleepers round it. A spot
-    /// counts in the snapshots of that frame and the next, so a sleeper that looked before the agent left
-    /// still learns of it.
-    /// </summary>
-    static readonly List<(Vector2 At, int Frame)> leftAt = new(64);
     static Entry[] sorted = new Entry[128];
     /// <summary>Per registry index: the agent's place in <see cref="sorted"/> (-1 when not placed) and its slot.</summary>
     static int[] sortedAt = new int[128], slotOf = new int[128];
@@ -87,7 +77,6 @@ internal static class NavAgents
         {
             slotMask = (slotMask + 1) * 2 - 1;
             slotStart = new int[slotMask + 2];
-            unsettled = new int[slotMask + 2];
         }
         dirty = true;
     }
@@ -96,7 +85,6 @@ internal static class NavAgents
     {
         int index = agent.registryIndex;
         if (index < 0) return;
-        if (agent.placed) leftAt.Add((new Vector2(agent.position.X, agent.position.Z), Time.FrameCount));
         var last = all[^1];
         all[index] = last;
         last.registryIndex = index;
@@ -193,22 +181,6 @@ internal static class NavAgents
         return s.Chasing && pushes > 1 ? push / pushes : push;
     }
 
-    /// <summary>
-    /// Whether any agent near this one (in its bucket or the eight round it, so within parting or
-    /// blocking reach) is not at rest, or left, since the last frame: a sleeper must then step again.
-    /// </summary>
-    public static bool Disturbed(NavMeshAgent self)
-    {
-        EnsureHash();
-        int me = sortedAt[self.registryIndex];
-        if (me < 0) return true;
-        ref readonly var s = ref sorted[me];
-        for (int bz = s.Bz - 1; bz <= s.Bz + 1; bz++)
-            for (int bx = s.Bx - 1; bx <= s.Bx + 1; bx++)
-                if (unsettled[Slot(bx, bz)] > 0) return true;
-        return false;
-    }
-
     /// <summary>Snapshots the placed agents and sorts them by slot (a counting sort: two passes over the agents, one over the slots).</summary>
     static void EnsureHash()
     {
@@ -217,7 +189,6 @@ internal static class NavAgents
         for (int i = 0; i < all.Count; i++) largest = MathF.Max(largest, all[i].Radius);
         bucketSize = BucketWidth(largest);
         Array.Clear(slotStart);
-        Array.Clear(unsettled);
         int placed = 0;
         for (int i = 0; i < all.Count; i++)
         {
@@ -230,7 +201,6 @@ internal static class NavAgents
             int slot = Slot(BucketOf(a.position.X), BucketOf(a.position.Z));
             slotOf[i] = slot;
             slotStart[slot]++;
-            if (!a.IsSettled) unsettled[slot]++;
             placed++;
         }
         // Each slot's count becomes its end; filling each slot from its end backwards leaves its start.
@@ -260,11 +230,6 @@ internal static class NavAgents
                 Bz = BucketOf(a.position.Z),
             };
         }
-        // The spots lie in the order agents left, so those of older frames are the first ones.
-        int stale = 0;
-        while (stale < leftAt.Count && leftAt[stale].Frame < Time.FrameCount - 1) stale++;
-        leftAt.RemoveRange(0, stale);
-        for (int i = 0; i < leftAt.Count; i++) unsettled[Slot(BucketOf(leftAt[i].At.X), BucketOf(leftAt[i].At.Y))]++;
         hashedFrame = Time.FrameCount;
         dirty = false;
     }
@@ -284,7 +249,6 @@ internal static class NavAgents
     {
         for (int i = 0; i < all.Count; i++) all[i].registryIndex = -1;
         all.Clear();
-        leftAt.Clear();
         hashedFrame = searchFrame = -1;
         dirty = true;
     }

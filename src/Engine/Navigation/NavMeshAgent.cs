@@ -26,24 +26,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>How far a chaser's mesh position may drift from its object before the object is moved.</summary>
     const float RestingDrift = 1e-3f;
 
-    /// <summary>Frames a chaser stays within <see cref="RestingDrift"/> of one spot before it counts as at rest.</summary>
-    internal const int FramesToRest = 8;
-
-    /// <summary>
-    /// How far a sleeping chaser's target may stray from where it was when the chaser fell asleep before
-    /// it wakes: a hovering target sways by a few centimetres, a target that runs moves farther in a frame.
-    /// </summary>
-    const float SleepingTargetDrift = 0.05f;
-
-    public float Speed
-    {
-        get => speed;
-        set
-        {
-            if (value != speed) Wake();
-            speed = value;
-        }
-    }
+    public float Speed { get; set; } = 3.5f;
 
     /// <summary>Degrees per second the object turns towards its motion; 0 turns at once.</summary>
     public float AngularSpeed { get; set; } = 360f;
@@ -77,13 +60,7 @@ public sealed class NavMeshAgent : Behaviour
     [RuntimeState] bool chasing, towardsWaypoint;
     [RuntimeState] int waypointBlock = -1, waypointVersion = -1;
     [RuntimeState] Vector3 waypoint;
-    float speed = 3.5f;
     [RuntimeState] float speedNow, replanWait;
-    // Rest: a chaser that has kept within a hair of restAnchor for FramesToRest frames, with nothing near it
-    // moving, sleeps: it skips its step, its parting and its chase until something wakes it.
-    [RuntimeState] Vector3 restAnchor;
-    [RuntimeState] int stillFrames;
-    [RuntimeState] bool asleep;
     readonly NavMeshPath path = new();
     // Chasers ahead, as the last frame's parting found them: the unit vector from each to this agent and
     // the room between them. The next step closes that room at most, so a crowd queues instead of
@@ -91,15 +68,6 @@ public sealed class NavMeshAgent : Behaviour
     readonly Vector3[] blockers = new Vector3[NavAgents.MostBlockers];
     [RuntimeState] int blockerCount;
     [RuntimeState] Vector2 heading;
-
-    /// <summary>Whether the agent is asleep: at rest in a still neighbourhood, chasing a target that has not moved.</summary>
-    internal bool IsAsleep => asleep;
-
-    /// <summary>
-    /// Whether the agent has stayed put long enough to count as at rest; one that has not keeps the
-    /// sleepers near it awake.
-    /// </summary>
-    internal bool IsSettled => stillFrames >= FramesToRest && NavGrid.FlatDistance(position, restAnchor) <= RestingDrift;
 
     /// <summary>Whether the agent is led by <see cref="Chase"/>, so it queues behind the other chasers.</summary>
     internal bool IsChasing => chasing && hasPath;
@@ -118,11 +86,7 @@ public sealed class NavMeshAgent : Behaviour
     public bool IsStopped
     {
         get => stopped;
-        set
-        {
-            if (value != stopped) Wake();
-            stopped = value;
-        }
+        set => stopped = value;
     }
 
     public bool IsOnNavMesh => placed && placedVersion == NavMesh.Version && NavMesh.IsBuilt && IsActiveAndEnabled;
@@ -155,7 +119,6 @@ public sealed class NavMeshAgent : Behaviour
         get => velocity;
         set
         {
-            Wake();
             velocity = new Vector3(value.X, 0, value.Z);
             driven = true;
         }
@@ -168,7 +131,6 @@ public sealed class NavMeshAgent : Behaviour
         set
         {
             if (!Sync()) return;
-            Wake();
             SlideBy(value.X - position.X, value.Z - position.Z);
             Write();
         }
@@ -182,7 +144,6 @@ public sealed class NavMeshAgent : Behaviour
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        Wake();
         chasing = towardsWaypoint = false;
         bool same = hasDestination && hasPath && target == destination;
         bool jumped = !hasDestination || NavGrid.FlatDistance(destination, target) > RetargetReach;
@@ -208,10 +169,6 @@ public sealed class NavMeshAgent : Behaviour
     public bool Chase(Vector3 target)
     {
         if (!Sync()) return SetDestination(target);
-        // Asleep and the target where it was (a hovering target sways a little): the way there, and the
-        // crowd in it, are as they were.
-        if (asleep && NavGrid.FlatDistance(target, destination) <= SleepingTargetDrift) return true;
-        Wake();
         var grid = NavMesh.Grid!;
         int region = grid.RegionAt(position.X, position.Z);
         float gx = target.X, gz = target.Z;
@@ -262,7 +219,6 @@ public sealed class NavMeshAgent : Behaviour
 
     public void ResetPath()
     {
-        Wake();
         chasing = towardsWaypoint = false;
         hasDestination = hasPath = planWhenPlaced = replanSoon = driven = false;
         path.ClearCorners();
@@ -274,7 +230,6 @@ public sealed class NavMeshAgent : Behaviour
     public void Move(Vector3 offset)
     {
         if (!Sync()) return;
-        Wake();
         SlideBy(offset.X, offset.Z);
         Write();
     }
@@ -302,7 +257,6 @@ public sealed class NavMeshAgent : Behaviour
     protected override void OnDisable()
     {
         NavAgents.Remove(this);
-        Wake();
         placed = false;
         velocity = Vector3.Zero;
     }
@@ -312,11 +266,6 @@ public sealed class NavMeshAgent : Behaviour
         if (!Sync()) return;
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
-        if (asleep)
-        {
-            velocity = Vector3.Zero;
-            return;
-        }
         replanWait -= dt;
         // A chaser is led again at its next chase, never by a search.
         if (replanSoon && hasDestination && !chasing && replanWait <= 0 && NavAgents.TakeSearch()) Plan(true);
@@ -338,22 +287,8 @@ public sealed class NavMeshAgent : Behaviour
     protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;
-        if (dt <= 0 || !Sync())
-        {
-            blockerCount = 0;
-            return;
-        }
-        // A sleeper keeps the chasers ahead it last found: nothing near it has moved since.
-        if (asleep && !NavAgents.Disturbed(this)) return;
-        asleep = false;
-        Part(dt);
-        Settle();
-    }
-
-    void Part(float dt)
-    {
         blockerCount = 0;
-        if (NavAgents.Count < 2) return;
+        if (dt <= 0 || NavAgents.Count < 2 || !Sync()) return;
         // An object carried by a tween or script this frame is left to it; the others still keep clear of it.
         if (movedByOthersFrame == Time.FrameCount) return;
         var push = NavAgents.Push(this, PathEnd, IsChasing ? heading : default, new Vector2(destination.X, destination.Z), blockers, out blockerCount, out bool goalTaken);
@@ -361,27 +296,11 @@ public sealed class NavMeshAgent : Behaviour
         float length = push.Length();
         if (length < 1e-6f) return;
         // Parting is gradual, so agents that spawn on top of each other do not jump apart.
-        float most = 2f * MathF.Max(speed, 1f) * dt;
+        float most = 2f * MathF.Max(Speed, 1f) * dt;
         if (length > most) push *= most / length;
         SlideBy(push.X, push.Y);
         WriteMoved();
     }
-
-    /// <summary>Counts the frames the agent has kept to one spot; a chaser at rest there, with every agent near it at rest too, falls asleep.</summary>
-    void Settle()
-    {
-        if (NavGrid.FlatDistance(position, restAnchor) > RestingDrift)
-        {
-            restAnchor = position;
-            stillFrames = 0;
-            return;
-        }
-        if (stillFrames < FramesToRest) stillFrames++;
-        asleep = chasing && stillFrames >= FramesToRest && !NavAgents.Disturbed(this);
-    }
-
-    /// <summary>Ends a sleep: the agent steps, parts and chases again from this frame on.</summary>
-    void Wake() => asleep = false;
 
     /// <summary>Advances along the corners; returns the direction it meant to go.</summary>
     Vector2 FollowPath(float dt)
@@ -531,7 +450,6 @@ public sealed class NavMeshAgent : Behaviour
         if (!grid.FindNearest(p.X, p.Z, float.PositiveInfinity, 0, out float x, out float z, out _)) return;
         position = new Vector3(x, grid.Height, z);
         placed = true;
-        Wake();
         Write();
         if (planWhenPlaced && hasDestination && !chasing) Plan(true);
     }
@@ -550,7 +468,6 @@ public sealed class NavMeshAgent : Behaviour
         position = new Vector3(x, grid.Height, z);
         written = p;
         movedByOthersFrame = Time.FrameCount;
-        Wake();
         if (hasPath)
         {
             replanSoon = true;
