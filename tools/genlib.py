@@ -8,10 +8,23 @@ that way and compares it with what ships.
 import json
 import os
 import re
+import sys
 
 REPO = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
 ASSETS = os.path.join(REPO, "assets")
 OUT = os.environ.get("GENERATED_OUT") or REPO
+
+
+def numpy():
+    """numpy, from Debian's python3-numpy: a python3 earlier on the PATH without it hands the run to
+    /usr/bin/python3, which tools/install-deps.sh gives the package."""
+    try:
+        import numpy as np
+    except ImportError:
+        if sys.executable != "/usr/bin/python3" and os.path.exists("/usr/bin/python3"):
+            os.execv("/usr/bin/python3", ["/usr/bin/python3"] + sys.argv)
+        raise
+    return np
 
 
 def output_path(rel):

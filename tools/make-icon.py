@@ -12,15 +12,10 @@ import struct
 import sys
 import zlib
 
-try:
-    import numpy as np
-except ImportError:
-    if sys.executable != "/usr/bin/python3" and os.path.exists("/usr/bin/python3"):
-        os.execv("/usr/bin/python3", ["/usr/bin/python3"] + sys.argv)
-    raise
-
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import genlib  # noqa: E402
+
+np = genlib.numpy()
 
 
 # Signed distances on a grid of points (x right, y up, the tile spans -1..1); negative inside.

@@ -19,15 +19,10 @@ import os
 import sys
 import wave
 
-try:
-    import numpy as np
-except ImportError:
-    if sys.executable != "/usr/bin/python3" and os.path.exists("/usr/bin/python3"):
-        os.execv("/usr/bin/python3", ["/usr/bin/python3"] + sys.argv)
-    raise
-
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import genlib  # noqa: E402
+
+np = genlib.numpy()
 
 RATE = 22050
 # Every track is as loud as the others (RMS -23 dBFS) and peaks below -6 dBFS, well under the effects,
